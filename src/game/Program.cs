@@ -1,0 +1,50 @@
+using Harborline.Game.Content;
+using Harborline.Platform;
+using Harborline.Platform.Hosting;
+using Harborline.Platform.Hosting.Window;
+
+namespace Harborline.Game;
+
+/// <summary>Reads the command line, then runs the game in a window or headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLine.Error e)
+        {
+            Console.Error.WriteLine($"harborline: {e.Message}");
+            Console.Error.WriteLine("Run ./run.sh --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine($"{HarborlineGame.GameTitle}: an open-world action game.\nUsage: ./run.sh [options]\n{CommandLine.Usage}");
+            return 0;
+        }
+        var game = new HarborlineGame();
+        if (options.Headless) return RunHeadless(game, options);
+        if (!WindowHost.DisplayAvailable(out string reason))
+        {
+            Console.Error.WriteLine($"harborline: {reason}");
+            return 1;
+        }
+        using var host = new WindowHost(game, options);
+        host.HandleInterrupts();
+        int code = host.Run();
+        if (options.Stats) Console.WriteLine(host.Stats.Summarize());
+        return code;
+    }
+
+    static int RunHeadless(HarborlineGame game, LaunchOptions options)
+    {
+        using var host = new HeadlessHost(game, options);
+        host.HandleInterrupts();
+        host.Start();
+        host.Run(options.Seconds);
+        host.Shutdown();
+        if (options.Stats) Console.WriteLine(host.Stats.Summarize());
+        return 0;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Harborline.Game.Content.Art;
+using Harborline.Game.Content.Menu;
+using Harborline.Game.Core;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.UI;
+
+namespace Harborline.Game.Content.Scenes;
+
+/// <summary>Scene 0: the title screen with its start panel and the loading screen that leads into the world.</summary>
+public sealed class MenuScene : SceneDefinition
+{
+    public override string Name => "Menu";
+
+    public override IEnumerable<float> Prepare()
+    {
+        var pictures = LoadingPictures.All;   // painted once, here, before the first frame of the menu
+        yield return pictures.Count > 0 ? 1f : 1f;
+    }
+
+    public override void Build(Runtime runtime)
+    {
+        new SceneObject("SaveData").AddComponent<SaveData>();
+        new SceneObject("Links").AddComponent<LinkOpener>();
+
+        var canvas = UiBuilder.Canvas("MenuCanvas", 0);
+        var root = canvas.Transform;
+        UiBuilder.Picture("Backdrop", root, LoadingPictures.All[0]);
+        UiBuilder.Panel("Shade", root, new Color(0, 0, 0, 0.35f), r => r.StretchToParent()).GetComponent<UIImage>()!.RaycastTarget = false;
+        UiBuilder.Text("Title", root, "HARBORLINE", 96, Color.White, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(1000, 130)));
+        UiBuilder.Text("Subtitle", root, "<color=#ffd27a>港口城市</color>", 44, Color.White, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.40f), Vector2.Zero, new Vector2(600, 60)));
+
+        var panel = UiBuilder.Panel("StartPanel", root, new Color(0.05f, 0.07f, 0.12f, 0.72f),
+            r => r.Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(420, 210)));
+        var freeRoam = UiBuilder.Button("FreeRoamButton", panel.Transform, "Free roam", new Vector2(0.5f, 0.3f), Vector2.Zero,
+            new Vector2(340, 70), new Color(0.95f, 0.55f, 0.15f), Key.Enter);
+        var quit = UiBuilder.Button("QuitButton", panel.Transform, "Quit", new Vector2(0.5f, 0.75f), Vector2.Zero,
+            new Vector2(340, 52), new Color(0.25f, 0.3f, 0.38f));
+        UiBuilder.Text("Hint", root, "Press Enter or click Free roam · F11 full screen", 20, new Color(1, 1, 1, 0.7f), TextAlign.LowerCenter,
+            r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = new(0, 40); r.AnchoredPosition = new(0, -12); });
+
+        var loading = BuildLoadingScreen();
+
+        var title = new SceneObject("TitleScreen").AddComponent<TitleScreen>();
+        title.startPanel = panel;
+        title.loading = loading;
+        title.freeRoamButton = freeRoam;
+        title.quitButton = quit;
+    }
+
+    static LoadingScreenBarSystem BuildLoadingScreen()
+    {
+        var canvas = UiBuilder.Canvas("LoadingCanvas", 5);
+        var system = canvas.SceneObject.AddComponent<LoadingScreenBarSystem>();
+        var screen = UiBuilder.Panel("LoadingScreen", canvas.Transform, new Color(0.02f, 0.02f, 0.03f), r => r.StretchToParent());
+        var pictures = new List<SceneObject>();
+        for (int i = 0; i < LoadingPictures.All.Count; i++)
+            pictures.Add(UiBuilder.Picture("Background" + i, screen.Transform, LoadingPictures.All[i]).SceneObject);
+        foreach (var p in pictures) p.SetActive(false);
+        var band = UiBuilder.Panel("Band", screen.Transform, new Color(0, 0, 0, 0.55f),
+            r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = new(0, 110); });
+        UiBuilder.Text("LoadingText", band.Transform, "加载中 Loading…", 30, Color.White, TextAlign.MiddleLeft,
+            r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0.6f); r.SizeDelta = new(-200, 0); r.AnchoredPosition = new(0, 0); });
+        var barBack = UiBuilder.Panel("BarBack", band.Transform, new Color(1, 1, 1, 0.15f),
+            r => { r.AnchorMin = new(0, 0.7f); r.AnchorMax = new(1, 0.7f); r.SizeDelta = new(-200, 10); });
+        var bar = UiBuilder.Panel("Bar", barBack.Transform, new Color(0.95f, 0.6f, 0.2f), r => r.StretchToParent()).GetComponent<UIImage>()!;
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+
+        var spinnerObj = new SceneObject("Spinner", band.Transform);
+        spinnerObj.AddComponent<UIRect>().Place(new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(64, 64));
+        var spinner = spinnerObj.AddComponent<UIImage>();
+        spinner.Texture = Spinner.Texture;
+        spinnerObj.AddComponent<RotateBar>().speed = 300f;
+
+        system.backgroundImages = pictures.ToArray();
+        system.loadingScreenObject = screen;
+        system.progressBar = bar;
+        screen.SetActive(false);
+        return system;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Harborline.Platform;
+
+namespace Harborline.Game.Content.World;
+
+/// <summary>
+/// A camera the player flies with WASD (Space and C for up and down, Shift to hurry) and turns with the mouse while
+/// a mouse button is held. Escape returns to the title screen.
+/// </summary>
+public sealed class FreeFlyCamera : Behaviour
+{
+    public float speed = 12f;
+    public float lookDegreesPerPixel = 0.15f;
+    public float yaw, pitch;
+
+    protected override void OnStarted()
+    {
+        var e = Transform.EulerAngles;
+        yaw = e.Y;
+        pitch = e.X > 180 ? e.X - 360 : e.X;
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Runtime.Require().Scenes.LoadScene(0);
+            return;
+        }
+        if (Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButton(MouseButton.Right))
+        {
+            var d = Input.MouseDelta;
+            // Mouse right turns right: with y up and +z forward, turning right is a negative yaw.
+            yaw -= d.X * lookDegreesPerPixel;
+            pitch = Math.Clamp(pitch + d.Y * lookDegreesPerPixel, -85f, 85f);
+        }
+        Transform.Rotation = MathUtil.Euler(pitch, yaw, 0);
+
+        Vector3 move = Vector3.Zero;
+        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) move += Transform.Forward;
+        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) move -= Transform.Forward;
+        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) move += Transform.Right;
+        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) move -= Transform.Right;
+        if (Input.GetKey(Key.Space)) move += Vector3.UnitY;
+        if (Input.GetKey(Key.C)) move -= Vector3.UnitY;
+        if (move == Vector3.Zero) return;
+        float s = speed * (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? 3f : 1f);
+        var p = Transform.Position + Vector3.Normalize(move) * s * Time.DeltaTime;
+        p.Y = Math.Max(p.Y, 1.5f);   // never below the ground
+        Transform.Position = p;
+    }
+}

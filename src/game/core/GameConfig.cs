@@ -1,0 +1,46 @@
+using Harborline.Platform;
+
+namespace Harborline.Game.Core;
+
+/// <summary>The game's settings file (harborline.ini in the data folder): the font to prefer and the makers' links.</summary>
+public static class GameConfig
+{
+    public const string FileName = "harborline.ini";
+
+    public const string DefaultText = """
+        # Harborline settings. Lines are "key = value" under [sections]; '#' starts a comment.
+
+        [text]
+        # A font file with Chinese characters to use before the ones found on the system (.ttf, .otf or .ttc).
+        font =
+
+        [links]
+        # Pages the menu's buttons open in the browser (http or https addresses only).
+        insta = https://www.instagram.com/harborline.game/
+        youtube = https://www.youtube.com/@harborlinegame
+        ratings = https://harborline.games/rate
+        credits = https://harborline.games/credits
+        privacy = https://harborline.games/privacy
+        terms = https://harborline.games/terms
+        """;
+
+    public sealed record LinkAddresses(string Insta, string Youtube, string Ratings, string Credits, string Privacy, string Terms);
+
+    static ConfigFile file = ConfigFile.FromText("", DefaultText);
+
+    public static LinkAddresses Links { get; private set; } = Read(file);
+    public static string? FontPath { get; private set; }
+
+    /// <summary>Reads the settings file of the data folder, writing it with the defaults when it is missing.</summary>
+    public static void Load(string dataDirectory)
+    {
+        file = ConfigFile.Load(Path.Combine(dataDirectory, FileName), DefaultText, Log.Warning);
+        Links = Read(file);
+        string font = file.Get("text", "font");
+        FontPath = font.Length > 0 ? font : null;
+    }
+
+    static LinkAddresses Read(ConfigFile f) => new(
+        f.Get("links", "insta"), f.Get("links", "youtube"), f.Get("links", "ratings"),
+        f.Get("links", "credits"), f.Get("links", "privacy"), f.Get("links", "terms"));
+}

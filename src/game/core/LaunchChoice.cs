@@ -1,0 +1,10 @@
+namespace Harborline.Game.Core;
+
+/// <summary>The story mission or job the command line asked to start in, handed to the scene flow.</summary>
+public static class LaunchChoice
+{
+    /// <summary>Story mission number 1–18, or null.</summary>
+    public static int? Mission;
+    /// <summary>Job 0–5, or null.</summary>
+    public static int? Job;
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Harborline.Platform;
+using Harborline.Platform.UI;
+
+namespace Harborline.Game.UI;
+
+/// <summary>
+/// The loading screen: shown when a scene is asked for, it loads that scene asynchronously and shows a background
+/// picture that changes every 10 s of real time, plus a progress bar, until the new scene replaces it.
+/// </summary>
+public sealed class LoadingScreenBarSystem : Behaviour
+{
+    /// <summary>The background pictures, one shown at a time.</summary>
+    public SceneObject[] backgroundImages = [];
+    /// <summary>False when the next picture cycle may start.</summary>
+    public bool flag = true;
+    /// <summary>Index of the picture shown.</summary>
+    public int RandomNumber;
+    /// <summary>The object that is the visible loading screen (hidden until a load starts).</summary>
+    public SceneObject? loadingScreenObject;
+    /// <summary>Optional bar filled with the load's progress.</summary>
+    public UIImage? progressBar;
+
+    public const float PictureSeconds = 10f;
+    /// <summary>How many of the latest pictures a new draw avoids (fewer when there are few pictures).</summary>
+    public const int RecentPicturesAvoided = 5;
+
+    readonly List<int> recentPicks = new(RecentPicturesAvoided);
+    readonly List<int> candidates = new(16);
+    bool cycling;
+
+    public SceneLoadOperation? Operation { get; private set; }
+
+    /// <summary>Shows the loading screen and begins loading scene <paramref name="sceneNo"/> in the background.</summary>
+    public void loadingScreen(int sceneNo)
+    {
+        (loadingScreenObject ?? SceneObject).SetActive(true);
+        if (progressBar != null) progressBar.FillAmount = 0;
+        Operation = Runtime.Require().Scenes.LoadSceneAsync(sceneNo);
+        if (!cycling)
+        {
+            cycling = true;
+            flag = true;
+            StartRoutine(PictureCycle());
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!cycling) return;
+        if (!flag)
+        {
+            flag = true;
+            StartRoutine(PictureCycle());
+        }
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (Operation != null && progressBar != null) progressBar.FillAmount = Operation.Progress;
+    }
+
+    IEnumerator PictureCycle()
+    {
+        foreach (var picture in backgroundImages) picture?.SetActive(false);
+        if (backgroundImages.Length > 0)
+        {
+            RandomNumber = DrawPicture(backgroundImages.Length);
+            backgroundImages[RandomNumber]?.SetActive(true);
+        }
+        yield return Wait.RealTimeSeconds(PictureSeconds);
+        if (backgroundImages.Length > 0) backgroundImages[RandomNumber]?.SetActive(false);
+        flag = false;
+    }
+
+    /// <summary>
+    /// Draws a picture index in 0..count−1: any picture can come up, the last few shown are skipped, and with few
+    /// pictures fewer are skipped so there is always a choice.
+    /// </summary>
+    public int DrawPicture(int count)
+    {
+        if (count <= 1) return 0;
+        int avoid = Math.Min(RecentPicturesAvoided, count - 1);
+        while (recentPicks.Count > avoid) recentPicks.RemoveAt(0);
+        candidates.Clear();
+        for (int i = 0; i < count; i++) if (!recentPicks.Contains(i)) candidates.Add(i);
+        int pick = candidates[Rng.Range(0, candidates.Count)];
+        recentPicks.Add(pick);
+        if (recentPicks.Count > avoid) recentPicks.RemoveAt(0);
+        return pick;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Harborline.Platform.Hosting;
+
+/// <summary>Per-frame costs of a run: whole frame and logic milliseconds, bytes allocated, draw calls, collections.</summary>
+public sealed class FrameStats
+{
+    const int Capacity = 1 << 17;
+    readonly float[] frameMs = new float[Capacity], logicMs = new float[Capacity];
+    readonly long[] allocated = new long[Capacity];
+    readonly int[] drawCalls = new int[Capacity];
+    readonly int[] gen0At = new int[Capacity];
+    long frames;
+    readonly int gen0Start = GC.CollectionCount(0), gen1Start = GC.CollectionCount(1), gen2Start = GC.CollectionCount(2);
+
+    /// <summary>Frames at the start left out of the allocation and collection figures (loading, first-use caches).</summary>
+    public int WarmupFrames { get; set; } = 120;
+    public long Frames => frames;
+
+    public void Record(double frameMilliseconds, double logicMilliseconds, long bytesAllocated, int draws)
+    {
+        int i = (int)(frames % Capacity);
+        frameMs[i] = (float)frameMilliseconds;
+        logicMs[i] = (float)logicMilliseconds;
+        allocated[i] = bytesAllocated;
+        drawCalls[i] = draws;
+        gen0At[i] = GC.CollectionCount(0);
+        frames++;
+    }
+
+    public static double Milliseconds(long fromTimestamp) => Stopwatch.GetElapsedTime(fromTimestamp).TotalMilliseconds;
+
+    public sealed record Summary(long Frames, double MedianFrameMs, double P99FrameMs, double MedianLogicMs, double P99LogicMs,
+        double BytesPerFrameAfterWarmup, double MedianDrawCalls, int Gen0, int Gen1, int Gen2, int Gen0AfterWarmup)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"frames {Frames}\nframe ms: median {MedianFrameMs:0.000}, p99 {P99FrameMs:0.000}\nlogic ms: median {MedianLogicMs:0.000}, p99 {P99LogicMs:0.000}\n" +
+            $"draw calls: median {MedianDrawCalls:0}\nbytes allocated per frame after warm-up: {BytesPerFrameAfterWarmup:0.0}\n" +
+            $"garbage collections: gen0 {Gen0}, gen1 {Gen1}, gen2 {Gen2} (gen0 after warm-up {Gen0AfterWarmup})");
+    }
+
+    public Summary Summarize()
+    {
+        int n = (int)Math.Min(frames, Capacity);
+        int first = frames > Capacity ? 0 : Math.Min(WarmupFrames, n);
+        int count = n - first;
+        double bytes = 0;
+        for (int i = first; i < n; i++) bytes += allocated[i];
+        int gen0After = count > 0 ? GC.CollectionCount(0) - gen0At[first] : 0;
+        return new Summary(frames,
+            Percentile(frameMs, first, n, 0.5), Percentile(frameMs, first, n, 0.99),
+            Percentile(logicMs, first, n, 0.5), Percentile(logicMs, first, n, 0.99),
+            count > 0 ? bytes / count : 0, PercentileInt(drawCalls, first, n, 0.5),
+            GC.CollectionCount(0) - gen0Start, GC.CollectionCount(1) - gen1Start, GC.CollectionCount(2) - gen2Start, gen0After);
+    }
+
+    static double Percentile(float[] values, int from, int to, double q)
+    {
+        if (to <= from) return 0;
+        var copy = values[from..to];
+        Array.Sort(copy);
+        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))];
+    }
+
+    static double PercentileInt(int[] values, int from, int to, double q)
+    {
+        if (to <= from) return 0;
+        var copy = values[from..to];
+        Array.Sort(copy);
+        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))];
+    }
+}

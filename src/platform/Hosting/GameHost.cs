@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Harborline.Platform.Rendering;
+
+namespace Harborline.Platform.Hosting;
+
+/// <summary>What a game hands its host: its name (data folder, window title) and how to set up a new runtime.</summary>
+public interface IGame
+{
+    string Title { get; }
+    /// <summary>Registers scenes and services on a new runtime, before the first scene loads.</summary>
+    void Configure(Runtime runtime, LaunchOptions options);
+}
+
+/// <summary>
+/// Owns one runtime and drives it a frame at a time (<see cref="Frame"/>), whether a window's loop or a test calls
+/// it; shuts down cleanly on a quit request, window close or Ctrl+C, flushing the stored preferences.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    PosixSignalRegistration? sigterm;
+    bool shutDown;
+
+    protected GameHost(IGame game, LaunchOptions options, IInputSource input, IDevice device, float loadSliceMs, bool propagateExceptions)
+    {
+        Game = game;
+        Options = options;
+        DataDirectory = DataFolder.Resolve(options.DataDirectory, game.Title);
+        Directory.CreateDirectory(DataDirectory);
+        Log.OpenFile(Path.Combine(DataDirectory, "harborline.log"));
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = DataDirectory,
+            Seed = options.Seed ?? Environment.TickCount,
+            Input = input,
+            Device = device,
+            LoadSliceMilliseconds = loadSliceMs,
+            PropagateExceptions = propagateExceptions,
+        });
+        game.Configure(Runtime, options);
+    }
+
+    public IGame Game { get; }
+    public LaunchOptions Options { get; }
+    public Runtime Runtime { get; }
+    public string DataDirectory { get; }
+    public FrameStats Stats { get; } = new();
+    /// <summary>Seconds of frames run so far (game frames of this host, unscaled).</summary>
+    public double Elapsed { get; private set; }
+
+    /// <summary>Ends the loop on Ctrl+C and SIGTERM instead of killing the process, so nothing is lost.</summary>
+    public void HandleInterrupts()
+    {
+        Console.CancelKeyPress += OnCancel;
+        try { sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; Runtime.RequestQuit(); }); }
+        catch (PlatformNotSupportedException) { }
+    }
+
+    void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        Runtime.RequestQuit();
+    }
+
+    /// <summary>The scene the run starts in: the game world for a mission or job, else the one asked for (the menu by default).</summary>
+    public int StartScene => Options.Mission != null || Options.Job != null ? 1 : Options.Scene;
+
+    public void Start() => Runtime.Scenes.LoadNow(StartScene);
+
+    /// <summary>Runs one frame of <paramref name="seconds"/>: input, logic, then drawing where the host draws.</summary>
+    public void Frame(float seconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        Runtime.Input.BeginFrame();
+        Runtime.Tick(seconds);
+        double logic = FrameStats.Milliseconds(start);
+        Draw();
+        Elapsed += seconds;
+        var registry = Runtime.GetService<RenderRegistry>();
+        Stats.Record(FrameStats.Milliseconds(start), logic, GC.GetAllocatedBytesForCurrentThread() - alloc, registry?.DrawCalls ?? 0);
+    }
+
+    protected virtual void Draw() { }
+
+    /// <summary>Flushes the stored preferences and closes the log; safe to call more than once.</summary>
+    public virtual void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        Console.CancelKeyPress -= OnCancel;
+        sigterm?.Dispose();
+        if (!Runtime.Preferences.Flush()) Log.Warning("The stored preferences could not be written at shutdown.");
+        Log.Info("Shut down cleanly.");
+        Log.CloseFile();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Runtime.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

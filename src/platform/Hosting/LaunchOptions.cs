@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Harborline.Platform.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    /// <summary>Quit after this many seconds (game seconds headless, real seconds in a window); null runs until closed.</summary>
+    public double? Seconds { get; set; }
+    public int Scene { get; set; }
+    public bool SceneGiven { get; set; }
+    /// <summary>Story mission 1–18 to start, as the menu would; null for none.</summary>
+    public int? Mission { get; set; }
+    /// <summary>Job 0–5 to start, as the menu would; null for none.</summary>
+    public int? Job { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public double ScreenshotAt { get; set; }
+    public bool Stats { get; set; }
+    public bool Help { get; set; }
+    /// <summary>A font file chosen in the game's settings; tried before the fonts found on the system.</summary>
+    public string? FontPath { get; set; }
+}
+
+/// <summary>Reads the command line; a bad option or value is reported in one clear sentence.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Options:
+          --headless          run without a window or sound (for tests and benchmarks)
+          --seconds S         quit after S seconds
+          --scene 0|1         start in the menu (0) or the game world (1)
+          --mission N         start story mission N (1-18) as the menu would
+          --job N             start job N (0-5) as the menu would
+          --seed N            seed the random source (a number)
+          --data-dir DIR      keep stored preferences, settings and logs in DIR
+          --screenshot FILE   save a picture of the window to FILE (PNG) ...
+          --at T              ... at T seconds (default 3)
+          --stats             print frame statistics at exit
+          --help              show this text
+        """;
+
+    public sealed class Error(string message) : Exception(message);
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        bool atGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new Error($"{a} needs a value.");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--stats": o.Stats = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--seconds":
+                    o.Seconds = Number(a, Value(), 0, 1e7, exclusiveMin: true); break;
+                case "--scene":
+                    o.Scene = Integer(a, Value(), 0, 1); o.SceneGiven = true; break;
+                case "--mission":
+                    o.Mission = Integer(a, Value(), 1, 18); break;
+                case "--job":
+                    o.Job = Integer(a, Value(), 0, 5); break;
+                case "--seed":
+                    o.Seed = Integer(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--data-dir":
+                    {
+                        string v = Value();
+                        if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || v.Trim().Length == 0) throw new Error($"--data-dir: '{v}' is not a usable folder name.");
+                        o.DataDirectory = v;
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        string v = Value();
+                        if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || v.Trim().Length == 0) throw new Error($"--screenshot: '{v}' is not a usable file name.");
+                        o.ScreenshotPath = v;
+                        break;
+                    }
+                case "--at":
+                    o.ScreenshotAt = Number(a, Value(), 0, 1e7, exclusiveMin: false); atGiven = true; break;
+                default:
+                    throw new Error(a.StartsWith('-') ? $"Unknown option {a}." : $"Unexpected argument '{a}' (options start with --).");
+            }
+        }
+        if (o.Mission != null && o.Job != null) throw new Error("--mission and --job cannot be used together.");
+        if (atGiven && o.ScreenshotPath == null) throw new Error("--at needs --screenshot FILE.");
+        if (o.ScreenshotPath != null && o.Headless) throw new Error("--screenshot needs a window; it cannot be used with --headless.");
+        if (o.ScreenshotPath != null && !atGiven) o.ScreenshotAt = 3;
+        if (o.ScreenshotPath != null && o.Seconds != null && o.ScreenshotAt > o.Seconds) throw new Error($"--at {o.ScreenshotAt} is after --seconds {o.Seconds}: the screenshot would never be taken.");
+        if ((o.Mission != null || o.Job != null) && o.SceneGiven && o.Scene == 0) throw new Error("--mission and --job start the game world; they cannot be used with --scene 0.");
+        return o;
+    }
+
+    static int Integer(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) throw new Error($"{option}: '{text}' is not a whole number.");
+        if (v < min || v > max) throw new Error($"{option}: {v} is outside {min}..{max}.");
+        return v;
+    }
+
+    static double Number(string option, string text, double min, double max, bool exclusiveMin)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v)) throw new Error($"{option}: '{text}' is not a number.");
+        if (exclusiveMin ? v <= min : v < min) throw new Error($"{option}: {text} must be {(exclusiveMin ? "more than" : "at least")} {min}.");
+        if (v > max) throw new Error($"{option}: {text} is too large.");
+        return v;
+    }
+}

@@ -1,0 +1,80 @@
+namespace Harborline.Platform;
+
+/// <summary>
+/// A piece of a scene object. The runtime calls a component in this order:
+/// <list type="number">
+/// <item><see cref="OnCreated"/> once, when its object is first active in the scene (templates: after the whole hierarchy is built);</item>
+/// <item><see cref="OnEnabled"/> whenever it becomes enabled on an active object;</item>
+/// <item><see cref="OnStarted"/> once, before its first tick;</item>
+/// <item>each frame: <see cref="OnPhysicsStep"/> per 0.02 s physics step, <see cref="OnFrameTick"/>, <see cref="OnLateFrame"/>,
+/// then <see cref="OnScreenPass"/> while drawing (never in headless runs);</item>
+/// <item><see cref="OnDisabled"/> when disabled or its object goes inactive; <see cref="OnDestroyed"/> when destroyed.</item>
+/// </list>
+/// A disabled component gets no ticks. Its timed routines keep running while it is merely disabled and end when its
+/// object goes inactive or is destroyed. Only overridden tick methods cost anything per frame.
+/// </summary>
+public abstract class Component
+{
+    bool enabled = true;
+    internal bool created, started, running, destroyed;
+    internal Runtime? runtime;
+    SceneObject? sceneObject;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
+    public Transform Transform => SceneObject.Transform;
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>Whether this component gets its ticks; setting it calls <see cref="OnEnabled"/> / <see cref="OnDisabled"/>.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            runtime?.RefreshRunning(this);
+        }
+    }
+
+    /// <summary>Enabled, created, not destroyed and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => running;
+
+    internal void Bind(SceneObject owner, Runtime rt) { sceneObject = owner; runtime = rt; }
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStarted() { }
+    protected internal virtual void OnFrameTick() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnScreenPass(IScreenPass screen) { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+
+    // ---- convenience, scene object pass-throughs ----
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    // ---- timed routines and delayed calls ----
+
+    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
+    public RoutineHandle StartRoutine(System.Collections.IEnumerator routine)
+        => (runtime ?? throw new InvalidOperationException("Component is not in a scene.")).Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle handle) => handle.Cancel();
+    public void StopAllRoutines() => runtime?.Routines.StopAll(this);
+
+    /// <summary>Calls the public or private parameterless method named <paramref name="methodName"/> after <paramref name="delay"/> s of game time.</summary>
+    public void Invoke(string methodName, float delay) => runtime?.Routines.Invoke(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) => runtime?.Routines.Invoke(this, methodName, delay, repeatRate);
+    public void CancelInvoke(string methodName) => runtime?.Routines.CancelInvoke(this, methodName);
+    public void CancelInvoke() => runtime?.Routines.CancelInvoke(this, null);
+    public bool IsInvoking(string methodName) => runtime?.Routines.IsInvoking(this, methodName) ?? false;
+}
+
+/// <summary>The base of the game's behaviours: a component with game logic.</summary>
+public abstract class Behaviour : Component { }

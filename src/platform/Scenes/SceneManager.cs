@@ -1,0 +1,118 @@
+using System.Diagnostics;
+
+namespace Harborline.Platform;
+
+/// <summary>
+/// Scenes by index (0 the menu, 1 the game). Loads happen at the end of a frame: the old scene's objects are
+/// destroyed (except those kept across loads), then the new one is built.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly Runtime runtime;
+    readonly Dictionary<int, Func<SceneDefinition>> factories = new();
+    int pendingSync = -1;
+    SceneLoadOperation? pendingAsync;
+
+    internal SceneManager(Runtime runtime) => this.runtime = runtime;
+
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public string ActiveSceneName { get; private set; } = "";
+    public bool IsLoading => pendingAsync != null || pendingSync >= 0;
+
+    /// <summary>Raised after a scene has been built (with its index).</summary>
+    public event Action<int>? SceneLoaded;
+
+    public void Register(int index, Func<SceneDefinition> factory) => factories[index] = factory;
+    public bool Has(int index) => factories.ContainsKey(index);
+
+    /// <summary>Loads the scene at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        Require(index);
+        pendingSync = index;
+    }
+
+    /// <summary>Starts preparing the scene over the next frames; it replaces the current one when ready.</summary>
+    public SceneLoadOperation LoadSceneAsync(int index)
+    {
+        Require(index);
+        var op = new SceneLoadOperation(index);
+        if (pendingAsync != null)
+        {
+            Log.Warning($"Scene {pendingAsync.SceneIndex} was still loading when scene {index} was asked for; the newer load wins.");
+        }
+        pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Loads a scene at once (host start-up and tests; not from inside a tick).</summary>
+    public void LoadNow(int index)
+    {
+        Require(index);
+        var def = factories[index]();
+        foreach (var _ in def.Prepare()) { }
+        Activate(index, def);
+    }
+
+    void Require(int index)
+    {
+        if (!factories.ContainsKey(index)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has this index.");
+    }
+
+    internal void EndOfFrame()
+    {
+        if (pendingSync >= 0)
+        {
+            int index = pendingSync;
+            pendingSync = -1;
+            pendingAsync = null;
+            LoadNow(index);
+            return;
+        }
+        var op = pendingAsync;
+        if (op == null) return;
+        try
+        {
+            if (op.Steps == null)
+            {
+                op.Definition = factories[op.SceneIndex]();
+                op.Steps = op.Definition.Prepare().GetEnumerator();
+            }
+            float budget = runtime.Options.LoadSliceMilliseconds;
+            long start = Stopwatch.GetTimestamp();
+            bool more;
+            do
+            {
+                more = op.Steps.MoveNext();
+                if (more) op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 1f);
+            }
+            while (more && budget > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
+            if (more) return;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Loading scene {op.SceneIndex} failed: {e}");
+            op.Error = e;
+            op.IsDone = true;
+            pendingAsync = null;
+            return;
+        }
+        pendingAsync = null;
+        Activate(op.SceneIndex, op.Definition!);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    void Activate(int index, SceneDefinition def)
+    {
+        runtime.ClearScene();
+        runtime.Physics?.Reset();
+        runtime.ResetPhysicsDebt();
+        ActiveSceneIndex = index;
+        ActiveSceneName = def.Name;
+        runtime.Clock.SceneStartTime = runtime.Clock.GameTime;
+        using (runtime.BeginBuild()) def.Build(runtime);
+        Log.Info($"Scene {index} ({def.Name}) loaded.");
+        SceneLoaded?.Invoke(index);
+    }
+}

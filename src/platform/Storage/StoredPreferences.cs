@@ -1,0 +1,17 @@
+namespace Harborline.Platform.Storage;
+
+/// <summary>The running game's stored preferences (see <see cref="PreferencesStore"/>).</summary>
+public static class StoredPreferences
+{
+    static PreferencesStore Store => Runtime.Require().Preferences;
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    /// <summary>Writes every change to disk now; false (already logged) when the disk refused.</summary>
+    public static bool Flush() => Store.Flush();
+}
