@@ -16,6 +16,6 @@ public sealed class Camera : Component
     /// <summary>The camera the frame is drawn from, or null.</summary>
     public static Camera? Main => Runtime.Current == null ? null : RenderRegistry.For(Runtime.Current).MainCamera;
 
-    protected internal override void OnEnabled() => RenderRegistry.For(runtime!).Cameras.Add(this);
-    protected internal override void OnDisabled() => RenderRegistry.For(runtime!).Cameras.Remove(this);
+    protected override void OnEnabled() => RenderRegistry.For(runtime!).Cameras.Add(this);
+    protected override void OnDisabled() => RenderRegistry.For(runtime!).Cameras.Remove(this);
 }

@@ -11,6 +11,6 @@ public sealed class PrimitiveRenderer : Component
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
     public Color Color { get; set; } = Color.White;
 
-    protected internal override void OnEnabled() => RenderRegistry.For(runtime!).Primitives.Add(this);
-    protected internal override void OnDisabled() => RenderRegistry.For(runtime!).Primitives.Remove(this);
+    protected override void OnEnabled() => RenderRegistry.For(runtime!).Primitives.Add(this);
+    protected override void OnDisabled() => RenderRegistry.For(runtime!).Primitives.Remove(this);
 }

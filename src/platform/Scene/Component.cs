@@ -41,15 +41,27 @@ public abstract class Component
 
     internal void Bind(SceneObject owner, Runtime rt) { sceneObject = owner; runtime = rt; }
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnStarted() { }
-    protected internal virtual void OnFrameTick() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnScreenPass(IScreenPass screen) { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnStarted() { }
+    protected virtual void OnFrameTick() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnScreenPass(IScreenPass screen) { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+
+
+    // The runtime calls the lifecycle through these.
+    internal void CallCreated() => OnCreated();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallStarted() => OnStarted();
+    internal void CallFrameTick() => OnFrameTick();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallScreenPass(IScreenPass screen) => OnScreenPass(screen);
 
     // ---- convenience, scene object pass-throughs ----
     public string Name => SceneObject.Name;

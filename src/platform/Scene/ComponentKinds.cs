@@ -23,10 +23,10 @@ internal static class ComponentKinds
         {
             if (cache.TryGetValue(type, out var k)) return k;
             k = TickKinds.None;
-            if (Overrides(type, nameof(Component.OnFrameTick))) k |= TickKinds.Frame;
-            if (Overrides(type, nameof(Component.OnPhysicsStep))) k |= TickKinds.Physics;
-            if (Overrides(type, nameof(Component.OnLateFrame))) k |= TickKinds.Late;
-            if (Overrides(type, nameof(Component.OnScreenPass))) k |= TickKinds.Screen;
+            if (Overrides(type, "OnFrameTick")) k |= TickKinds.Frame;
+            if (Overrides(type, "OnPhysicsStep")) k |= TickKinds.Physics;
+            if (Overrides(type, "OnLateFrame")) k |= TickKinds.Late;
+            if (Overrides(type, "OnScreenPass")) k |= TickKinds.Screen;
             cache[type] = k;
             return k;
         }

@@ -41,7 +41,7 @@ public sealed partial class Runtime
         {
             var c = frameTickers[i];
             if (c == null || !c.running || !c.started) continue;
-            try { c.OnFrameTick(); }
+            try { c.CallFrameTick(); }
             catch (Exception e) { ReportException(c, e, "OnFrameTick"); }
         }
         Routines.RunFrame();
@@ -51,7 +51,7 @@ public sealed partial class Runtime
         {
             var c = lateFramers[i];
             if (c == null || !c.running || !c.started) continue;
-            try { c.OnLateFrame(); }
+            try { c.CallLateFrame(); }
             catch (Exception e) { ReportException(c, e, "OnLateFrame"); }
         }
 
@@ -72,7 +72,7 @@ public sealed partial class Runtime
             {
                 var c = physicsSteppers[i];
                 if (c == null || !c.running || !c.started) continue;
-                try { c.OnPhysicsStep(); }
+                try { c.CallPhysicsStep(); }
                 catch (Exception e) { ReportException(c, e, "OnPhysicsStep"); }
             }
             Routines.RunPhysicsStep();
@@ -88,7 +88,7 @@ public sealed partial class Runtime
         {
             var c = screenPassers[i];
             if (c == null || !c.running || !c.started) continue;
-            try { c.OnScreenPass(screen); }
+            try { c.CallScreenPass(screen); }
             catch (Exception e) { ReportException(c, e, "OnScreenPass"); }
         }
     }

@@ -84,7 +84,7 @@ public sealed partial class Runtime
     void Create(Component c)
     {
         c.created = true;
-        try { c.OnCreated(); }
+        try { c.CallCreated(); }
         catch (Exception e) { ReportException(c, e, "OnCreated"); }
     }
 
@@ -96,13 +96,13 @@ public sealed partial class Runtime
         c.running = should;
         if (should)
         {
-            try { c.OnEnabled(); }
+            try { c.CallEnabled(); }
             catch (Exception e) { ReportException(c, e, "OnEnabled"); }
             if (!c.started && c.running) startQueue.Add(c);
         }
         else
         {
-            try { c.OnDisabled(); }
+            try { c.CallDisabled(); }
             catch (Exception e) { ReportException(c, e, "OnDisabled"); }
         }
     }
@@ -153,14 +153,14 @@ public sealed partial class Runtime
         if (c.running)
         {
             c.running = false;
-            try { c.OnDisabled(); }
+            try { c.CallDisabled(); }
             catch (Exception e) { ReportException(c, e, "OnDisabled"); }
         }
         Routines.StopAll(c);
         Routines.CancelInvoke(c, null);
         if (c.created)
         {
-            try { c.OnDestroyed(); }
+            try { c.CallDestroyed(); }
             catch (Exception e) { ReportException(c, e, "OnDestroyed"); }
         }
         c.destroyed = true;
@@ -219,7 +219,7 @@ public sealed partial class Runtime
             {
                 if (c.started || !c.running) continue;
                 c.started = true;
-                try { c.OnStarted(); }
+                try { c.CallStarted(); }
                 catch (Exception e) { ReportException(c, e, "OnStarted"); }
             }
         }

@@ -50,9 +50,9 @@ public sealed class FontLocator
         var chineseOnly = new List<FontMatch>();  // given out last: they need a second face for Latin text
         int opened = 0;
 
-        if (!string.IsNullOrWhiteSpace(configuredPath))
+        string? path = FullPathOrNull(configuredPath);
+        if (path != null)
         {
-            string path = Path.GetFullPath(configuredPath);
             FaceReport? face = Configured(path);
             if (face != null)
             {
@@ -139,6 +139,20 @@ public sealed class FontLocator
                 : $"Configured font '{path}' has no Chinese characters; looking for an installed font with Chinese characters instead.");
         }
         return best;
+    }
+
+    private string? FullPathOrNull(string? configuredPath)
+    {
+        if (string.IsNullOrWhiteSpace(configuredPath)) return null;
+        try
+        {
+            return Path.GetFullPath(configuredPath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            WarnOnce(configuredPath, $"Configured font '{configuredPath}' is not a valid path; looking for an installed font with Chinese characters instead.");
+            return null;
+        }
     }
 
     private List<FaceReport>? InspectCached(string path)

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -96,7 +97,7 @@ internal sealed unsafe class GlyphTier : IDisposable
                 GlyphInfo info = infos[i];
                 float advance = face.Metrics.Advance(face.Map.GlyphIndex(cp)) * scale;
                 Image bitmap = info.Image;
-                bool blank = System.Text.Rune.IsWhiteSpace(new System.Text.Rune(cp)) || bitmap.Data == null || bitmap.Width <= 0 || bitmap.Height <= 0;
+                bool blank = Rune.IsWhiteSpace(new Rune(cp)) || bitmap.Data == null || bitmap.Width <= 0 || bitmap.Height <= 0;
                 glyphs[cp] = blank
                     ? new CachedGlyph(-1, default, 0, 0, advance, missing: false)
                     : Place((byte*)bitmap.Data, bitmap.Width, bitmap.Height, info.OffsetX, info.OffsetY + baselineShift, advance, missing: false);

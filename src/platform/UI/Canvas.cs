@@ -23,8 +23,8 @@ public sealed class Canvas : Component
         return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
     }
 
-    protected internal override void OnEnabled() => UISystem.For(runtime!).AddCanvas(this);
-    protected internal override void OnDisabled() => UISystem.For(runtime!).RemoveCanvas(this);
+    protected override void OnEnabled() => UISystem.For(runtime!).AddCanvas(this);
+    protected override void OnDisabled() => UISystem.For(runtime!).RemoveCanvas(this);
 }
 
 /// <summary>Fades and locks a UI subtree: alpha multiplies down the tree; not interactable or not blocking turns off input.</summary>

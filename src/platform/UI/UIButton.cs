@@ -18,8 +18,8 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; private set; }
 
-    protected internal override void OnCreated() => TargetGraphic ??= GetComponent<UIGraphic>();
-    protected internal override void OnDisabled() { IsPressed = false; IsHovered = false; ApplyTint(); }
+    protected override void OnCreated() => TargetGraphic ??= GetComponent<UIGraphic>();
+    protected override void OnDisabled() { IsPressed = false; IsHovered = false; ApplyTint(); }
 
     public void OnPointerDown(PointerEvent e) { if (Interactable) IsPressed = true; ApplyTint(); }
     public void OnPointerUp(PointerEvent e) { IsPressed = false; ApplyTint(); }

@@ -5,6 +5,8 @@ using static Raylib_cs.Raylib;
 
 namespace Harborline.Platform.Tests.Text;
 
+using Color = Raylib_cs.Color;
+
 [Collection("Window")]
 public sealed class DynamicFontDrawTests : IDisposable
 {

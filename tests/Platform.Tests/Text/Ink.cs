@@ -3,6 +3,8 @@ using static Raylib_cs.Raylib;
 
 namespace Harborline.Platform.Tests.Text;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Draws into an off-screen render texture cleared to black, reads the pixels back, and reports where the
 /// lit (drawn) pixels are. Window tests only.
@@ -37,6 +39,8 @@ internal sealed class Ink
 
     public static Ink Of(Action draw)
     {
+        if (Environment.CurrentManagedThreadId != WindowFixture.ThreadId)
+            throw new InvalidOperationException("Window tests must run on the thread that opened the window (the \"Window\" collection).");
         RenderTexture2D target = LoadRenderTexture(WindowFixture.Width, WindowFixture.Height);
         try
         {

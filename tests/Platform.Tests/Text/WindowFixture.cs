@@ -12,12 +12,16 @@ public sealed class WindowFixture : IDisposable
     public const int Width = 640, Height = 360;
     private readonly bool opened;
 
+    /// <summary>The GL context is current only on the thread that opened the window.</summary>
+    public static int ThreadId { get; private set; } = -1;
+
     public WindowFixture()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;  // every test here is skipped
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.HiddenWindow);
         InitWindow(Width, Height, "Harborline platform tests");
+        ThreadId = Environment.CurrentManagedThreadId;
         opened = true;
     }
 
