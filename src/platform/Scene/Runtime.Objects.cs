@@ -239,6 +239,14 @@ public sealed partial class Runtime
         delayedDestroys.RemoveAll(d => d.obj.destroyed);
     }
 
+    void DestroyEverything()
+    {
+        scratchObjects.Clear();
+        foreach (var o in objects) if (o.Transform.Parent == null) scratchObjects.Add(o);
+        foreach (var o in scratchObjects) DestroyNow(o);
+        scratchObjects.Clear();
+    }
+
     // ---- queries ----
 
     internal SceneObject? FindByName(string name)

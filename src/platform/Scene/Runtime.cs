@@ -82,10 +82,18 @@ public sealed partial class Runtime : IDisposable
         if (!c.destroyed) c.Enabled = false;
     }
 
+    /// <summary>Tears the game down: every object, kept across loads or not, is destroyed (so statics they published let go).</summary>
     public void Dispose()
     {
-        if (Current == this) Current = null;
+        if (disposed) return;
+        disposed = true;
+        var previous = Current;
+        Current = this;
+        try { DestroyEverything(); }
+        finally { Current = previous == this ? null : previous; }
     }
+
+    bool disposed;
 }
 
 /// <summary>How a runtime is made: where its data lives, its seed and its device services.</summary>

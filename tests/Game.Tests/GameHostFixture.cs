@@ -1,0 +1,33 @@
+using Harborline.Game.Content;
+using Harborline.Platform;
+using Harborline.Platform.Hosting;
+
+namespace Harborline.Game.Tests;
+
+/// <summary>Starts the whole game headless over a data folder (fresh unless given), failing on any behaviour exception.</summary>
+internal sealed class GameRun : IDisposable
+{
+    public readonly string DataDir;
+    public readonly HeadlessHost Host;
+    readonly bool ownsFolder;
+
+    public GameRun(int scene = 0, string? dataDir = null, int seed = 5)
+    {
+        Log.ToConsole = false;
+        ownsFolder = dataDir == null;
+        DataDir = dataDir ?? NewFolder();
+        var options = CommandLine.Parse(["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir]);
+        Host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
+        Host.Start();
+    }
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "harborline-game-" + Guid.NewGuid().ToString("N"));
+
+    public Runtime Runtime => Host.Runtime;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownsFolder) try { Directory.Delete(DataDir, true); } catch (DirectoryNotFoundException) { }
+    }
+}

@@ -1,0 +1,30 @@
+using Harborline.Game.Core;
+using Harborline.Game.UI;
+using Harborline.Platform;
+
+namespace Harborline.Game.Tests.UI;
+
+public class LinkOpenerTests
+{
+    [Fact]
+    public void Each_button_opens_its_configured_address_and_nothing_else()
+    {
+        string dir = GameRun.NewFolder();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, GameConfig.FileName), """
+            [links]
+            insta = https://photos.example/harborline
+            terms = file:///etc/passwd
+            """);
+        using var run = new GameRun(dataDir: dir);
+        var links = run.Runtime.FindFirst<LinkOpener>()!;
+        links.openinsta(); links.openyoutube(); links.openratings(); links.opencredits(); links.openprivacy(); links.openterms();
+        var opened = run.Host.Device.OpenedUrls;
+        Assert.Equal(5, opened.Count);
+        Assert.Equal("https://photos.example/harborline", opened[0]);
+        Assert.Equal(GameConfig.Links.Youtube, opened[1]);
+        Assert.DoesNotContain(opened, u => u.StartsWith("file:"));
+        Assert.True(Log.Contains("Not opening 'file:///etc/passwd'", LogLevel.Warning));
+        Directory.Delete(dir, true);
+    }
+}
