@@ -199,8 +199,10 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         // Lay out in canvas units, draw in pixels.
         text.Layout.Update(text, r.Width / scale, r.Height / scale, metrics);
         string plain = text.PlainText;
-        foreach (var seg in text.Layout.Segments)
+        var segments = text.Layout.Segments;
+        for (int i = 0; i < segments.Count; i++)   // an index loop: enumerating the list interface would allocate
         {
+            var seg = segments[i];
             var color = Multiply(seg.Color ?? text.Color, text.Tint, alpha);
             if (seg.Color != null) color.A = (byte)Math.Clamp((int)(seg.Color.Value.A * text.Color.A * alpha * 255), 0, 255);
             face.Draw(plain.AsSpan(seg.Start, seg.Length), new Vector2(r.X + seg.X * scale, r.Y + seg.Y * scale), text.FontSize * scale, color);
