@@ -24,6 +24,13 @@ public static class Program
             return 0;
         }
         var game = new HarborlineGame();
+        string dataDir = DataFolder.Resolve(options.DataDirectory, game.Title);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"harborline: cannot use the data folder {dataDir}: {e.Message}");
+            return 2;
+        }
         if (options.Headless) return RunHeadless(game, options);
         if (!WindowHost.DisplayAvailable(out string reason))
         {

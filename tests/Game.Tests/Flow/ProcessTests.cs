@@ -31,6 +31,7 @@ public class ProcessTests
     [InlineData("Unknown option --bogus", "--bogus")]
     [InlineData("must be more than 0", "--seconds", "-1")]
     [InlineData("outside 1..18", "--mission", "40")]
+    [InlineData("cannot use the data folder", "--headless", "--data-dir", "/proc/harborline-cannot-be-here")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string reason, params string[] args)
     {
         var (code, output) = Run(args);
