@@ -66,7 +66,7 @@ public static class FontFolders
             {
                 foreach (string file in Directory.EnumerateFiles(folder, "*", options))
                 {
-                    if (!FontInspector.IsFontFileName(file)) continue;
+                    if (!FontExaminer.IsFontFileName(file)) continue;
                     files.Add((Rank(Path.GetFileName(file), known, chineseHints), file));
                     if (files.Count >= maxFiles) break;
                 }

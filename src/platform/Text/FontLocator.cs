@@ -160,7 +160,7 @@ public sealed class FontLocator
         if (inspected.TryGetValue(path, out List<FaceReport>? faces)) return faces;
         try
         {
-            faces = FontInspector.Inspect(path);
+            faces = FontExaminer.Inspect(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or OverflowException)
         {

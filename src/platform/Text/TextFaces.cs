@@ -31,7 +31,7 @@ public static class TextFaces
         foreach (FontMatch match in locator.ChineseCandidates(configuredPath))
         {
             if (attempts++ >= MaxLoadAttempts) break;
-            SfntFace? face = TryLoad(match, FontInspector.ChineseProbe[0], warn);
+            SfntFace? face = TryLoad(match, FontExaminer.ChineseProbe[0], warn);
             if (face == null) continue;
             var faces = new List<SfntFace> { face };
             string latinNote = "";

@@ -6,7 +6,7 @@ namespace Harborline.Platform.Text;
 /// Reads just enough of a font file to judge it: the collection header, each face's table directory, its
 /// cmap and its name table. Glyph outlines are never read, so scanning a folder of fonts stays cheap.
 /// </summary>
-internal static class FontInspector
+internal static class FontExaminer
 {
     /// <summary>港, 口 and 务 (a Simplified-only form): what the game's Chinese text needs at the very least.</summary>
     public static readonly int[] ChineseProbe = [0x6E2F, 0x53E3, 0x52A1];
