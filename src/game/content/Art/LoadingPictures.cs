@@ -120,7 +120,7 @@ public static class LoadingPictures
         p.FillPolygon([new(560, 150), new(780, 95), new(800, 100), new(790, 110), new(575, 165)], c);
         p.FillPolygon([new(660, 125), new(700, 60), new(718, 62), new(700, 130)], c);
         p.FillPolygon([new(660, 132), new(730, 175), new(712, 178), new(640, 140)], new Color(0.85f, 0.86f, 0.9f));
-        p.FillPolygon([new(770, 100), new(790, 68), new(800, 70), new(795, 103)], new Color(0.2f, 0.4f, 0.75f));
+        p.FillPolygon([new(566, 152), new(552, 112), new(566, 110), new(592, 146)], new Color(0.2f, 0.4f, 0.75f));   // tail fin at the back
         return t;
     }
 
