@@ -76,8 +76,8 @@ public sealed class FadeController : Behaviour
         m_canvasComp = null;
     }
 
-    public void FadeIn(float seconds) => StartRoutine(AlphaTransition(-seconds, seconds == 0));
-    public void FadeOut(float seconds) => StartRoutine(AlphaTransition(seconds, false));
+    public void FadeIn(float seconds) => StartRoutine(AlphaTransition(-seconds, fadingIn: true));
+    public void FadeOut(float seconds) => StartRoutine(AlphaTransition(seconds, fadingIn: false));
     public void FadeIn(float seconds, Color color) { m_color = color; FadeIn(seconds); }
     public void FadeOut(float seconds, Color color) { m_color = color; FadeOut(seconds); }
     public void FadeIn(float seconds, Action callback) { m_callBack = callback; FadeIn(seconds); }
@@ -94,10 +94,10 @@ public sealed class FadeController : Behaviour
 
     // Positive time covers, negative uncovers. The alpha moves by frame time / time each frame until it leaves 0..1.
     // A time of 0 (either sign) jumps to the end in one frame instead of dividing by zero.
-    IEnumerator AlphaTransition(float time, bool uncoverAtOnce)
+    IEnumerator AlphaTransition(float time, bool fadingIn)
     {
         IsFinish = false;
-        bool uncovering = time < 0 || uncoverAtOnce;
+        bool uncovering = time < 0 || (time == 0 && fadingIn);   // the sign of a zero time cannot say
         float a = uncovering ? 1f : 0f;
         // The callback belongs to the transition it was handed to: a transition started later cannot take it.
         Action? mine = m_callBack != null && !claimed.Contains(m_callBack) ? m_callBack : null;

@@ -51,23 +51,15 @@ public sealed class FrameStats
         return new Summary(frames,
             Percentile(frameMs, first, n, 0.5), Percentile(frameMs, first, n, 0.99),
             Percentile(logicMs, first, n, 0.5), Percentile(logicMs, first, n, 0.99),
-            count > 0 ? bytes / count : 0, PercentileInt(drawCalls, first, n, 0.5),
+            count > 0 ? bytes / count : 0, Percentile(drawCalls, first, n, 0.5),
             GC.CollectionCount(0) - gen0Start, GC.CollectionCount(1) - gen1Start, GC.CollectionCount(2) - gen2Start, gen0After);
     }
 
-    static double Percentile(float[] values, int from, int to, double q)
+    static double Percentile<T>(T[] values, int from, int to, double q) where T : struct, IConvertible
     {
         if (to <= from) return 0;
         var copy = values[from..to];
         Array.Sort(copy);
-        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))];
-    }
-
-    static double PercentileInt(int[] values, int from, int to, double q)
-    {
-        if (to <= from) return 0;
-        var copy = values[from..to];
-        Array.Sort(copy);
-        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))];
+        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))].ToDouble(CultureInfo.InvariantCulture);
     }
 }

@@ -234,7 +234,6 @@ public sealed partial class Runtime
             if (o.Transform.Parent == null && !o.persistent) scratchObjects.Add(o);
         foreach (var o in scratchObjects) DestroyNow(o);
         scratchObjects.Clear();
-        foreach (var o in destroyQueue) if (!o.destroyed) o.destroyQueued = false;
         destroyQueue.RemoveAll(o => o.destroyed);
         delayedDestroys.RemoveAll(d => d.obj.destroyed);
     }

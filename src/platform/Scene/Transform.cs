@@ -122,7 +122,6 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChildrenList(List<Transform> into) => into.AddRange(children);
     internal void RemoveChild(Transform child) => children.Remove(child);
 
     void MarkDirty()

@@ -86,12 +86,9 @@ public sealed class TextLayout
             float w = m.Measure(plain.AsSpan(i, 1), size).X;
             if (x + w > width + 0.5f && i > lineStart)
             {
-                int cut;
-                bool cjkBoundary = ch >= 0x2E80 || plain[i - 1] >= 0x2E80;
-                if (ch == ' ') cut = i;
-                else if (cjkBoundary) cut = i;
-                else if (lastSpace > lineStart) cut = lastSpace;
-                else cut = i;   // one long word: break it
+                // Break before a space or next to a Chinese character; else at the last space; else inside a long word.
+                bool breakHere = ch == ' ' || ch >= 0x2E80 || plain[i - 1] >= 0x2E80;
+                int cut = !breakHere && lastSpace > lineStart ? lastSpace : i;
                 lines.Add((lineStart, cut));
                 lineStart = cut < end && plain[cut] == ' ' ? cut + 1 : cut;
                 lastSpace = -1;

@@ -15,8 +15,8 @@ public sealed class MenuScene : SceneDefinition
 
     public override IEnumerable<float> Prepare()
     {
-        var pictures = LoadingPictures.All;   // painted once, here, before the first frame of the menu
-        yield return pictures.Count > 0 ? 1f : 1f;
+        _ = LoadingPictures.All;   // painted once, here, before the first frame of the menu
+        yield return 1f;
     }
 
     public override void Build(Runtime runtime)

@@ -203,8 +203,9 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         for (int i = 0; i < segments.Count; i++)   // an index loop: enumerating the list interface would allocate
         {
             var seg = segments[i];
-            var color = Multiply(seg.Color ?? text.Color, text.Tint, alpha);
-            if (seg.Color != null) color.A = (byte)Math.Clamp((int)(seg.Color.Value.A * text.Color.A * alpha * 255), 0, 255);
+            // A marked-up colour replaces the element's colour but keeps its alpha, so fades still apply.
+            var baseColor = seg.Color is { } c ? c.WithAlpha(c.A * text.Color.A) : text.Color;
+            var color = Multiply(baseColor, text.Tint, alpha);
             face.Draw(plain.AsSpan(seg.Start, seg.Length), new Vector2(r.X + seg.X * scale, r.Y + seg.Y * scale), text.FontSize * scale, color);
             drawCalls++;
         }
