@@ -65,6 +65,14 @@ public static class EffectsDrawer
         return calls;
     }
 
+    /// <summary>Frees the particle texture; call before the window closes (a new window makes a new one).</summary>
+    public static void Unload()
+    {
+        if (!textureReady) return;
+        RL.UnloadTexture(softDot);
+        textureReady = false;
+    }
+
     static void ViewAxes(Matrix4x4 v, out Vector3 right, out Vector3 up, out Vector3 forward)
     {
         bool transposed = MathF.Abs(v.M14) + MathF.Abs(v.M24) + MathF.Abs(v.M34) > MathF.Abs(v.M41) + MathF.Abs(v.M42) + MathF.Abs(v.M43);
