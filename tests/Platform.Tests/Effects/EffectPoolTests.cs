@@ -14,7 +14,7 @@ public sealed class EffectPoolTests : IDisposable
     public void A_played_out_explosion_goes_back_and_is_lent_out_again()
     {
         var pool = EffectPool.For(t.Runtime);
-        var first = pool.Spawn(EffectKind.Explosion, new Vector3(1, 0, 0), Quaternion.Identity);
+        var first = pool.Spawn(EffectPreset.Explosion, new Vector3(1, 0, 0), Quaternion.Identity);
         Assert.Equal(4, first.EmitterCount);
         t.Frame();
         Assert.True(first.GetEmitter(0).ParticleCount > 0);
@@ -22,9 +22,9 @@ public sealed class EffectPoolTests : IDisposable
         t.Frames(60 * 8);
         Assert.False(first.InUse);
         Assert.False(first.SceneObject.ActiveSelf);
-        Assert.Equal(1, pool.IdleCount(EffectKind.Explosion));
+        Assert.Equal(1, pool.IdleCount(EffectPreset.Explosion));
 
-        var second = pool.Spawn(EffectKind.Explosion, new Vector3(0, 0, 9), Quaternion.Identity);
+        var second = pool.Spawn(EffectPreset.Explosion, new Vector3(0, 0, 9), Quaternion.Identity);
         Assert.Same(first, second);
         Assert.Equal(new Vector3(0, 0, 9), second.Transform.Position);
         Assert.Equal(1, pool.BuiltCount);
@@ -36,25 +36,25 @@ public sealed class EffectPoolTests : IDisposable
     public void Effects_in_use_at_once_are_separate_and_past_the_cap_the_oldest_is_restarted()
     {
         var pool = EffectPool.For(t.Runtime);
-        pool.MaxPerKind = 2;
-        var a = pool.Spawn(EffectKind.Sparks, Vector3.Zero, Quaternion.Identity);
-        var b = pool.Spawn(EffectKind.Sparks, Vector3.One, Quaternion.Identity);
+        pool.MaxPerPreset = 2;
+        var a = pool.Spawn(EffectPreset.Sparks, Vector3.Zero, Quaternion.Identity);
+        var b = pool.Spawn(EffectPreset.Sparks, Vector3.One, Quaternion.Identity);
         Assert.NotSame(a, b);
-        var c = pool.Spawn(EffectKind.Sparks, new Vector3(5, 5, 5), Quaternion.Identity);
+        var c = pool.Spawn(EffectPreset.Sparks, new Vector3(5, 5, 5), Quaternion.Identity);
         Assert.Same(a, c);
         Assert.Equal(2, pool.BuiltCount);
-        Assert.Equal(2, pool.InUseCount(EffectKind.Sparks));
+        Assert.Equal(2, pool.InUseCount(EffectPreset.Sparks));
     }
 
     [Fact]
     public void A_looping_effect_stays_until_released()
     {
         var pool = EffectPool.For(t.Runtime);
-        var fire = pool.Spawn(EffectKind.SmokeAndFire, Vector3.Zero, Quaternion.Identity);
+        var fire = pool.Spawn(EffectPreset.SmokeAndFire, Vector3.Zero, Quaternion.Identity);
         t.Frames(600);
         Assert.True(fire.InUse);
         fire.Release();
         Assert.Equal(0, ParticleBudget.For(t.Runtime).LiveCount);
-        Assert.Same(fire, pool.Spawn(EffectKind.SmokeAndFire, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(fire, pool.Spawn(EffectPreset.SmokeAndFire, Vector3.Zero, Quaternion.Identity));
     }
 }

@@ -5,31 +5,31 @@ namespace Harborline.Platform.Rendering.Effects;
 /// <summary>Builds effect objects: a root named after the effect with one child emitter per particle preset.</summary>
 public static class EffectBuilder
 {
-    public static SceneObject Build(EffectKind kind, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public static SceneObject Build(EffectPreset preset, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var runtime = Runtime.Require();
         using (runtime.BeginBuild())
         {
-            var root = new SceneObject(kind.ToString(), parent);
+            var root = new SceneObject(preset.ToString(), parent);
             root.Transform.SetPositionAndRotation(position, rotation);
-            switch (kind)
+            switch (preset)
             {
-                case EffectKind.Explosion:
+                case EffectPreset.Explosion:
                     Child(root, "Flash", ParticlePresets.ExplosionFlash);
                     Child(root, "Fireball", ParticlePresets.ExplosionFireball);
                     Child(root, "Smoke", ParticlePresets.ExplosionSmoke);
                     Child(root, "Debris", ParticlePresets.ExplosionDebris);
                     break;
-                case EffectKind.MuzzleFlash: Child(root, "Flash", ParticlePresets.MuzzleFlash); break;
-                case EffectKind.Sparks: Child(root, "Sparks", ParticlePresets.Sparks); break;
-                case EffectKind.SmokeAndFire:
+                case EffectPreset.MuzzleFlash: Child(root, "Flash", ParticlePresets.MuzzleFlash); break;
+                case EffectPreset.Sparks: Child(root, "Sparks", ParticlePresets.Sparks); break;
+                case EffectPreset.SmokeAndFire:
                     Child(root, "Smoke", ParticlePresets.Smoke);
                     Child(root, "Fire", ParticlePresets.Fire);
                     break;
-                case EffectKind.Dust: Child(root, "Dust", ParticlePresets.Dust); break;
-                case EffectKind.Snow: Child(root, "Snow", ParticlePresets.Snow); break;
-                case EffectKind.Rain: Child(root, "Rain", ParticlePresets.Rain); break;
-                default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+                case EffectPreset.Dust: Child(root, "Dust", ParticlePresets.Dust); break;
+                case EffectPreset.Snow: Child(root, "Snow", ParticlePresets.Snow); break;
+                case EffectPreset.Rain: Child(root, "Rain", ParticlePresets.Rain); break;
+                default: throw new ArgumentOutOfRangeException(nameof(preset), preset, null);
             }
             return root;
         }

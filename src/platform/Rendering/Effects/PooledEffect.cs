@@ -9,7 +9,7 @@ public sealed class PooledEffect : Component
     readonly List<ParticleEmitter> emitters = new(4);
     internal EffectPool? Pool;
 
-    public EffectKind Kind { get; internal set; }
+    public EffectPreset Preset { get; internal set; }
     /// <summary>True from a spawn until the effect goes back to the pool.</summary>
     public bool InUse { get; internal set; }
     public int EmitterCount => emitters.Count;

@@ -1,7 +1,7 @@
 namespace Harborline.Platform.Rendering.Effects;
 
 /// <summary>The effects <see cref="EffectBuilder"/> puts together out of particle presets.</summary>
-public enum EffectKind
+public enum EffectPreset
 {
     /// <summary>Flash, fireball, smoke and debris sparks; ends by itself.</summary>
     Explosion,
