@@ -57,4 +57,21 @@ public sealed class EffectPoolTests : IDisposable
         Assert.Equal(0, ParticleBudget.For(t.Runtime).LiveCount);
         Assert.Same(fire, pool.Spawn(EffectPreset.SmokeAndFire, Vector3.Zero, Quaternion.Identity));
     }
+
+    [Fact]
+    public void Effects_destroyed_with_their_scene_are_never_lent_out_again()
+    {
+        var pool = EffectPool.For(t.Runtime);
+        var idle = pool.Spawn(EffectPreset.MuzzleFlash, Vector3.Zero, Quaternion.Identity);
+        var busy = pool.Spawn(EffectPreset.MuzzleFlash, Vector3.Zero, Quaternion.Identity);
+        idle.Release();
+        SceneObject.DestroyImmediate(idle.SceneObject);   // as a scene load destroys everything not kept
+        SceneObject.DestroyImmediate(busy.SceneObject);
+
+        var next = pool.Spawn(EffectPreset.MuzzleFlash, Vector3.One, Quaternion.Identity);
+        Assert.False(next.IsDestroyed);
+        Assert.NotSame(idle, next);
+        Assert.Equal(1, pool.InUseCount(EffectPreset.MuzzleFlash));
+        Assert.Equal(3, pool.BuiltCount);
+    }
 }
