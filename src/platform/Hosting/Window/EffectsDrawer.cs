@@ -20,8 +20,8 @@ public static class EffectsDrawer
         public byte R, G, Bl, Al;
     }
 
-    static Quad[] alpha = new Quad[1024], additive = new Quad[1024];
-    static float[] alphaKeys = new float[1024];
+    static Quad[] alpha = new Quad[4096], additive = new Quad[2048];
+    static float[] alphaKeys = new float[4096];
     static int alphaCount, additiveCount;
     static Texture2D softDot;
     static bool textureReady;
