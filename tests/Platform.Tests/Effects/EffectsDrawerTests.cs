@@ -17,6 +17,9 @@ public sealed class EffectsDrawerTests : IDisposable
     static readonly Vector3 Eye = new(0f, 3f, -10f);
     readonly TestRuntime t = new();
 
+    // Projection 0 is raylib's ordinary 3D projection.
+    static Camera3D View() => new(Eye, Vector3.Zero, Vector3.UnitY, 50f, default);
+
     public void Dispose() => t.Dispose();
 
     static ParticleSettings Still(ParticleBlend blend, Color color) => new()
@@ -34,7 +37,7 @@ public sealed class EffectsDrawerTests : IDisposable
     /// <summary>Draws a grey ground, an optional blue wall, then the effects; returns the picture and the drawer's draw calls.</summary>
     (Image image, int calls) Render(bool wall)
     {
-        var camera = new Camera3D(Eye, Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+        var camera = View();
         var rt = LoadRenderTexture(W, H);
         int calls;
         BeginTextureMode(rt);
@@ -53,7 +56,7 @@ public sealed class EffectsDrawerTests : IDisposable
 
     static RColor Pixel(Image image, Vector3 world)
     {
-        var camera = new Camera3D(Eye, Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+        var camera = View();
         Vector2 s = GetWorldToScreenEx(world, camera, W, H);
         return GetImageColor(image, (int)s.X, (int)s.Y);
     }
