@@ -29,7 +29,7 @@ public abstract class VirtualCamera : Component
     public float BlendInTime { get; set; } = -1f;
 
     /// <summary>The pose worked out at this camera's last step.</summary>
-    public CameraPose Pose { get; protected set; } = new(Vector3.Zero, Quaternion.Identity, 60f);
+    public CameraPose Pose { get; private set; } = new(Vector3.Zero, Quaternion.Identity, 60f);
 
     internal long EnableStamp;
     internal long LastStepFrame = -1;

@@ -1,8 +1,15 @@
 namespace Harborline.Platform.Rendering.Cutscenes;
 
 /// <summary>How a camera move runs from one keyframe to the next.</summary>
-public enum CutsceneEase { Linear, EaseIn, EaseOut, EaseInOut, /// <summary>Stays at the key, then jumps to the next (a cut).</summary>
-    Hold }
+public enum CutsceneEase
+{
+    Linear,
+    EaseIn,
+    EaseOut,
+    EaseInOut,
+    /// <summary>Stays at the key, then jumps to the next (a cut).</summary>
+    Hold,
+}
 
 internal static class CutsceneEasing
 {
