@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        world = new World { Gravity = new JVector(0, DefaultGravity, 0), SubstepCount = 2, SolverIterations = (6, 4) };
+        world = new World { Gravity = new JVector(0, DefaultGravity, 0), SubstepCount = 4, SolverIterations = (6, 4) };
         Array.Fill(layerMatrix, uint.MaxValue);
         world.BroadPhaseFilter = new LayerPairFilter(this);
         world.NarrowPhaseFilter = new TriggerPairFilter(this, world.NarrowPhaseFilter);
@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         queryPre = QueryPreFilter;
         queryPost = QueryPostFilter;
         sweepPre = SweepPreFilter;
+        // Report records are pooled; start with enough that a busy street never allocates mid-game.
+        for (int i = 0; i < 256; i++) contactPool.Push(new ContactPair());
+        for (int i = 0; i < 64; i++) triggerPool.Push(new TriggerPair());
     }
 
     /// <summary>The runtime's physics world, made and hooked into its physics steps on first use.</summary>
@@ -58,10 +61,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
     public bool MultiThreaded { get; set; }
 
-    /// <summary>Solver substeps per physics step: 2 keeps stacks and ragdoll limits firm at 0.02 s.</summary>
+    /// <summary>Solver substeps per physics step: 4 keeps ragdoll joint limits within a few degrees at 0.02 s (2 let a hip overshoot by 12°).</summary>
     public int SubstepCount { get => world.SubstepCount; set => world.SubstepCount = Math.Max(1, value); }
 
     public Vector3 Gravity { get => world.Gravity; set => world.Gravity = value; }
+
+    /// <summary>Whether resting bodies fall asleep (and cost almost nothing) until something touches them.</summary>
+    public bool AllowSleeping { get => world.AllowDeactivation; set => world.AllowDeactivation = value; }
 
     /// <summary>Physics steps simulated so far.</summary>
     public long StepCount { get; private set; }
