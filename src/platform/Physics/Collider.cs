@@ -65,11 +65,8 @@ public abstract class Collider : Component
     protected void Reshape() => world?.ReshapeCollider(this);
 
     /// <summary>Adds this collider's Jitter2 shapes, placed at <paramref name="offset"/>/<paramref name="rotation"/> in the body's frame.</summary>
-    internal virtual void CreateShapes(in JVector offset, in JMatrix rotation, Vector3 scale, List<RigidBodyShape> into)
-    {
-        JVector c = offset + JVector.Transform(new JVector(center.X * scale.X, center.Y * scale.Y, center.Z * scale.Z), rotation);
-        into.Add(new ColliderShape(this, CreateConvexShape(scale), c, rotation));
-    }
+    internal virtual void CreateShapes(Vector3 offset, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
+        => into.Add(new ColliderShape(this, CreateConvexShape(scale), offset + Vector3.Transform(center * scale, rotation), rotation));
 
     /// <summary>The convex shape about the collider's centre, in the object's axes, at the given scale.</summary>
     internal abstract RigidBodyShape CreateConvexShape(Vector3 scale);

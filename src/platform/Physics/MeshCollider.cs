@@ -34,14 +34,14 @@ public sealed class MeshCollider : Collider
 
     internal override RigidBodyShape CreateConvexShape(Vector3 scale) => throw new NotSupportedException("A mesh is not one convex shape.");
 
-    internal override void CreateShapes(in JVector offset, in JMatrix rotation, Vector3 scale, List<RigidBodyShape> into)
+    internal override void CreateShapes(Vector3 offset, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
     {
         if (indices.Length == 0) return;
         var placed = new JVector[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)
         {
             Vector3 v = (vertices[i] + Center) * scale;
-            placed[i] = offset + JVector.Transform(v, rotation);
+            placed[i] = offset + Vector3.Transform(v, rotation);
         }
         var mesh = new TriangleMesh(placed, indices, ignoreDegenerated: true);
         for (int t = 0; t < mesh.Indices.Length; t++) into.Add(new ColliderTriangle(this, mesh, t));

@@ -142,7 +142,9 @@ public sealed partial class PhysicsWorld
             JBody b = shape.RigidBody;
             JQuaternion q = b.Orientation;
             JVector p = b.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, q, c, p)) continue;
+            bool touches = shape is ColliderShape simple ? simple.TouchesSphere(center, radius, p, q, out bool known) : (known = false);
+            if (!known) touches = NarrowPhase.Overlap(sphere, shape, identity, q, c, p);
+            if (!touches) continue;
             col.queryStamp = stamp;
             results[n++] = col;
         }

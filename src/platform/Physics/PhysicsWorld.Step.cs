@@ -27,10 +27,10 @@ public sealed partial class PhysicsWorld
         DeliverQueuedEnds();
     }
 
-    /// <summary>After a scene load: forget reports owed to objects of the old scene.</summary>
+    /// <summary>After a scene load: the old scene's objects are gone; what survived the load hears its exits now.</summary>
     public void Reset()
     {
-        queuedEnds.Clear();
+        DeliverQueuedEnds();
         Flush();
     }
 

@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
                         if (proxy is not IColliderShape owner || proxy is not RigidBodyShape other) continue;
                         Collider oc = owner.Collider;
                         JBody ob = other.RigidBody;
-                        if (ob == self || ob.MotionType == MotionType.Dynamic) continue;   // dynamic pairs come from the narrow phase
+                        if (ob == self || (ob.MotionType == MotionType.Dynamic && ob.IsActive)) continue;   // awake dynamic pairs come from the narrow phase
                         if (!c.IsTrigger && !oc.IsTrigger) continue;
                         if (!LayersCollide(c.SceneObject.Layer, oc.SceneObject.Layer)) continue;
                         RigidBody? orb = oc.attachedBody;

@@ -268,7 +268,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         Transform t = c.Transform;
         scratchShapes.Clear();
-        c.CreateShapes(JVector.Zero, JMatrix.Identity, Collider.AbsScale(t.LossyScale), scratchShapes);
+        c.CreateShapes(Vector3.Zero, Quaternion.Identity, Collider.AbsScale(t.LossyScale), scratchShapes);
         JBody b = world.CreateRigidBody();
         for (int i = 0; i < scratchShapes.Count; i++) b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);
         b.Position = t.Position;
@@ -307,8 +307,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
                 c.shapes.Clear();
                 Transform ct = c.Transform;
                 Vector3 rel = Vector3.Transform(ct.Position - p, inv) - com;
-                JMatrix rot = JMatrix.CreateFromQuaternion(inv * ct.Rotation);
-                c.CreateShapes(rel, rot, Collider.AbsScale(ct.LossyScale), c.shapes);
+                c.CreateShapes(rel, Quaternion.Normalize(inv * ct.Rotation), Collider.AbsScale(ct.LossyScale), c.shapes);
             }
             if (pass == 0)
             {

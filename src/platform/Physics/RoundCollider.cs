@@ -1,7 +1,6 @@
 using System.Numerics;
 using Harborline.Platform.Rendering;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Harborline.Platform.Physics;
 
@@ -32,12 +31,8 @@ public abstract class RoundCollider : Collider
         return (radius * across, height * along);
     }
 
-    internal override void CreateShapes(in JVector offset, in JMatrix rotation, Vector3 scale, List<RigidBodyShape> into)
-    {
-        JVector c = offset + JVector.Transform(new JVector(Center.X * scale.X, Center.Y * scale.Y, Center.Z * scale.Z), rotation);
-        JMatrix r = rotation * JMatrix.CreateFromQuaternion(AxisRotation);
-        into.Add(new ColliderShape(this, CreateConvexShape(scale), c, r));
-    }
+    internal override void CreateShapes(Vector3 offset, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
+        => into.Add(new ColliderShape(this, CreateConvexShape(scale), offset + Vector3.Transform(Center * scale, rotation), rotation * AxisRotation));
 
     internal override void DrawOutline(DebugLines lines, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
     {

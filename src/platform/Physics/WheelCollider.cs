@@ -47,7 +47,7 @@ public sealed class WheelCollider : Component
 
     public bool GetGroundHit(out WheelHit hit)
     {
-        hit = groundHit;
+        hit = IsGrounded ? groundHit : default;
         return IsGrounded;
     }
 

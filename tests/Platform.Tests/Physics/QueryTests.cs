@@ -79,6 +79,30 @@ public class QueryTests
         Assert.Equal(4, P.OverlapSphere(new Vector3(0, 1, 4), 6f).Length);   // the tow bar too, but not the zone
     }
 
+    // A 2 m box turned 45° about y: its corners reach 1.41 m along x and z, its faces lie 1 m out along the diagonals.
+    [Theory]
+    [InlineData(1.3f, 0f, 0.05f, true)]     // inside the corner that points along x
+    [InlineData(1f, 1f, 0.3f, false)]       // off a face: the unturned box would contain this point
+    [InlineData(1f, 1f, 0.45f, true)]       // the face is 0.414 m away
+    public void Overlap_spheres_test_turned_boxes_exactly(float x, float z, float radius, bool expected)
+    {
+        using var t = new TestRuntime();
+        var box = PhysicsScene.StaticBox(Vector3.Zero, new Vector3(2, 2, 2), name: "turned");
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        Assert.Equal(expected ? 1 : 0, P.OverlapSphereNonAlloc(new Vector3(x, 0, z), radius, new Collider[4]));
+    }
+
+    [Theory]
+    [InlineData(0.49f, 0)]
+    [InlineData(0.51f, 1)]
+    public void Overlap_spheres_touch_sphere_colliders_at_the_sum_of_the_radii(float radius, int expected)
+    {
+        using var t = new TestRuntime();
+        var ball = new SceneObject("ball", new Vector3(10, 0, 0)).AddComponent<SphereCollider>();
+        ball.Center = new Vector3(0, 1, 0);
+        Assert.Equal(expected, P.OverlapSphereNonAlloc(new Vector3(10, 2, 0), radius, new Collider[4]));
+    }
+
     [Fact]
     public void A_sphere_cast_stops_where_the_sphere_first_touches()
     {
