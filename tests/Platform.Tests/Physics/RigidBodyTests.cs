@@ -179,4 +179,19 @@ public class RigidBodyTests
         Assert.Equal(1f, rb.Velocity.Z, 2);
         Assert.Equal(new Vector3(3, 30, 0).X, right.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void Two_runs_of_the_same_scene_end_in_the_same_poses()
+    {
+        static Vector3[] Run()
+        {
+            using var t = new TestRuntime();
+            PhysicsScene.GroundBox();
+            var boxes = new List<RigidBody>();
+            for (int i = 0; i < 12; i++) boxes.Add(PhysicsScene.Box(new Vector3(i % 3 * 0.4f, 1 + i * 1.1f, i % 2 * 0.3f)));
+            t.Seconds(3f);
+            return boxes.Select(b => b.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
 }
