@@ -12,7 +12,7 @@ namespace Harborline.Platform.Physics;
 /// once per physics step (after the behaviours' physics steps), writes the poses back to the transforms and reports
 /// contacts and trigger volumes. One per runtime, made on first use (<see cref="For"/>).
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsSimulation
+public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
 {
     readonly Runtime runtime;
     internal readonly World world;
@@ -56,6 +56,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         runtime.SetService(w);
         runtime.Physics = w;
         return w;
+    }
+
+    /// <summary>Frees the simulation's native memory when its runtime ends.</summary>
+    public void Dispose()
+    {
+        if (world.IsDisposed) return;
+        world.Dispose();
     }
 
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
