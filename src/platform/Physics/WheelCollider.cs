@@ -24,7 +24,7 @@ public sealed class WheelCollider : Component
     /// <summary>Longest travel of the suspension (m).</summary>
     public float SuspensionDistance { get; set; } = 0.3f;
     public JointSpring SuspensionSpring { get; set; } = new(35000f, 4500f, 0.5f);
-    /// <summary>How quickly a free wheel stops turning (N·m per rad/s).</summary>
+    /// <summary>Torque resisting the wheel's turning (N·m per rad/s): it slows a free wheel in the air and, on the ground, the car.</summary>
     public float WheelDampingRate { get; set; } = 0.25f;
     public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
     public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
@@ -133,7 +133,8 @@ public sealed class WheelCollider : Component
         WheelFrictionCurve fc = ForwardFriction, sc = SidewaysFriction;
         float stopF = MathF.Abs(vF) * share / dt, stopS = MathF.Abs(vS) * share / dt;
         float forwardGrip = fc.Peak * load, sideGrip = sc.Peak * load;
-        float brake = MathF.Max(0, BrakeTorque) / Radius;
+        // The wheel's own damping resists rolling like a light brake (a large rate holds a parked car).
+        float brake = MathF.Max(0, BrakeTorque) / Radius + MathF.Max(0, WheelDampingRate) * MathF.Abs(vF) / (Radius * Radius);
         float drive = MotorTorque / Radius;
         float slipAngle = MathF.Atan2(vS, MathF.Max(MathF.Abs(vF), 0.5f));
         float fx, fy, forwardSlip;

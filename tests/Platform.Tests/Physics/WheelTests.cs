@@ -86,6 +86,25 @@ public class WheelTests
     }
 
     [Fact]
+    public void A_large_wheel_damping_rate_holds_a_parked_car_against_a_push()
+    {
+        float Drift(float damping)
+        {
+            using var t = new TestRuntime();
+            PhysicsScene.GroundBox(2000f);
+            var car = new TestCar(new Vector3(0, 1.2f, 0));
+            foreach (var w in car.Wheels) w.WheelDampingRate = damping;
+            t.Seconds(1f);
+            car.Body.AddForce(new Vector3(0, 0, 3600f), ForceMode.Impulse);   // 3 m/s forward
+            t.Seconds(2f);
+            return car.Body.Transform.Position.Z;
+        }
+        float rolling = Drift(0.25f), held = Drift(1000f);
+        Assert.True(rolling > 4f, $"a free car rolls on: {rolling:F2} m");
+        Assert.True(held < 1f, $"a held car stops at once: {held:F2} m");
+    }
+
+    [Fact]
     public void A_locked_rear_axle_lets_the_tail_slide_out_in_a_turn()
     {
         float Turn(bool handbrake)
@@ -105,5 +124,31 @@ public class WheelTests
         }
         float gripping = Turn(false), drifting = Turn(true);
         Assert.True(drifting > 2 * gripping + 0.05f, $"rear slip angle {drifting:F3} rad drifting against {gripping:F3} gripping");
+    }
+
+    sealed class Pusher : Behaviour
+    {
+        protected override void OnPhysicsStep()
+        {
+            var rb = GetComponent<RigidBody>()!;
+            rb.MoveRotation(rb.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * MathUtil.Deg2Rad));
+            rb.MovePosition(rb.Position + rb.Transform.Forward * 0.1f);   // 5 m/s
+        }
+    }
+
+    [Fact]
+    public void A_dynamic_car_moved_directly_each_step_keeps_riding_on_its_wheels()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(2000f);
+        var car = new TestCar(new Vector3(0, 1.2f, 0));
+        t.Seconds(1f);
+        car.Body.SceneObject.AddComponent<Pusher>();
+        t.Seconds(4f);
+        Vector3 p = car.Body.Transform.Position;
+        Assert.InRange(p.Y, 0.7f, 0.8f);
+        Assert.True(new Vector2(p.X, p.Z).Length() > 15f, $"moved to {p}");
+        Assert.InRange(car.Yaw, 35f, 45f);                 // 0.2° a step for 200 steps
+        Assert.True(car.Wheels[0].IsGrounded && car.Wheels[1].IsGrounded);
     }
 }
