@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
                 b.Orientation = r;
                 rb.syncedPosition = p;
                 rb.syncedRotation = r;
+                rb.keepAsleep = false;
                 b.SetActivationState(true);
             }
             if (!rb.IsKinematic) continue;
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld
             b.Velocity = (Vector3)b.Velocity + rb.Mask(rb.pendingLinear, linear: true);
             b.AngularVelocity = (Vector3)b.AngularVelocity + rb.Mask(rb.pendingAngular, linear: false);
             rb.pendingLinear = rb.pendingAngular = Vector3.Zero;
+            rb.keepAsleep = false;
             if (!b.IsActive) b.SetActivationState(true);
         }
     }

@@ -362,6 +362,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         rb.syncedPosition = p;
         rb.syncedRotation = r;
         rb.ApplyConstraints();
-        b.SetActivationState(true);
+        b.SetActivationState(!rb.keepAsleep);
     }
 }

@@ -120,7 +120,7 @@ public sealed class RigidBody : Component
             if (body == null) return;
             if (isKinematic) { kinematicVelocity = value; return; }
             body.Velocity = Mask(value, linear: true);
-            if (value != Vector3.Zero) body.SetActivationState(true);
+            if (value != Vector3.Zero) { keepAsleep = false; body.SetActivationState(true); }
         }
     }
 
@@ -133,7 +133,7 @@ public sealed class RigidBody : Component
             if (body == null) return;
             if (isKinematic) { kinematicAngularVelocity = value; return; }
             body.AngularVelocity = Mask(value, linear: false);
-            if (value != Vector3.Zero) body.SetActivationState(true);
+            if (value != Vector3.Zero) { keepAsleep = false; body.SetActivationState(true); }
         }
     }
 
@@ -141,8 +141,22 @@ public sealed class RigidBody : Component
     public Quaternion Rotation => Transform.Rotation;
 
     public bool IsSleeping => body != null && !body.IsActive;
-    public void Sleep() => body?.SetActivationState(false);
-    public void WakeUp() => body?.SetActivationState(true);
+
+    /// <summary>Puts the body to sleep: it stays where it is, ignoring gravity, until something strikes it or it is woken.</summary>
+    public void Sleep()
+    {
+        keepAsleep = true;
+        body?.SetActivationState(false);
+    }
+
+    public void WakeUp()
+    {
+        keepAsleep = false;
+        body?.SetActivationState(true);
+    }
+
+    /// <summary>Sleep was asked for: a rebuild of the body's shape must not wake it.</summary>
+    internal bool keepAsleep;
 
     /// <summary>The velocity of the body's material at a world point.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)

@@ -194,4 +194,20 @@ public class RigidBodyTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void A_body_put_to_sleep_hangs_where_it_is_until_something_strikes_it()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox();
+        var part = PhysicsScene.Box(new Vector3(0, 3, 0), name: "loose part");
+        part.Sleep();
+        t.Seconds(1f);
+        Assert.True(part.IsSleeping);
+        Assert.Equal(3f, part.Transform.Position.Y, 3);
+
+        PhysicsScene.Box(new Vector3(0.2f, 6, 0), name: "rock");
+        t.Seconds(3f);
+        Assert.True(part.Transform.Position.Y < 1f, $"the struck part fell to {part.Transform.Position}");
+    }
 }
