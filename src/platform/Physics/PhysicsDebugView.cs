@@ -1,4 +1,3 @@
-using System.Numerics;
 using Harborline.Platform.Rendering;
 
 namespace Harborline.Platform.Physics;
