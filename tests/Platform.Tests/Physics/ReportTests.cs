@@ -136,4 +136,34 @@ public class ReportTests
         var e = Assert.Throws<InvalidOperationException>(() => t.Seconds(1f));
         Assert.Equal("boom", e.Message);
     }
+
+    sealed class Spawns : SceneDefinition
+    {
+        public override string Name => "spawns";
+        public override void Build(Runtime runtime) => PhysicsScene.StaticBox(Vector3.Zero, new Vector3(4, 4, 4), trigger: true, name: "spawn point");
+    }
+
+    sealed class Empty : SceneDefinition
+    {
+        public override string Name => "empty";
+        public override void Build(Runtime runtime) { }
+    }
+
+    [Fact]
+    public void A_sensor_kept_across_a_scene_load_hears_the_exit_of_the_volumes_the_load_removed()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.Register(0, () => new Spawns());
+        t.Runtime.Scenes.Register(1, () => new Empty());
+        t.Runtime.Scenes.LoadNow(0);
+        var (sensor, log) = PlayerSensor(Vector3.Zero, moveByTransform: true);
+        sensor.GetComponent<Carrier>()!.Velocity = Vector3.Zero;
+        sensor.SceneObject.DontDestroyOnLoad();
+        t.Seconds(0.1f);
+        Assert.Equal(["enter spawn point"], log.Events);
+        t.Runtime.Scenes.LoadScene(1);
+        t.Seconds(0.5f);
+        Assert.Equal(["enter spawn point", "exit spawn point"], log.Events);
+        Assert.Equal(1, Harborline.Platform.Physics.Physics.World.StaticColliderCount + Harborline.Platform.Physics.Physics.World.BodyCount);
+    }
 }
