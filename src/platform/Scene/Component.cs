@@ -8,6 +8,9 @@ namespace Harborline.Platform;
 /// <item><see cref="OnStarted"/> once, before its first tick;</item>
 /// <item>each frame: <see cref="OnPhysicsStep"/> per 0.02 s physics step, <see cref="OnFrameTick"/>, <see cref="OnLateFrame"/>,
 /// then <see cref="OnScreenPass"/> while drawing (never in headless runs);</item>
+/// <item>after each physics step: <see cref="OnContactBegin"/> / <see cref="OnContactStay"/> / <see cref="OnContactEnd"/> for touching
+/// colliders and <see cref="OnTriggerEnter"/> / <see cref="OnTriggerStay"/> / <see cref="OnTriggerExit"/> for trigger volumes,
+/// on the collider's object and on the object of the rigid body it belongs to;</item>
 /// <item><see cref="OnDisabled"/> when disabled or its object goes inactive; <see cref="OnDestroyed"/> when destroyed.</item>
 /// </list>
 /// A disabled component gets no ticks. Its timed routines keep running while it is merely disabled and end when its
@@ -50,6 +53,12 @@ public abstract class Component
     protected virtual void OnScreenPass(IScreenPass screen) { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
+    protected virtual void OnContactBegin(in Physics.Contact contact) { }
+    protected virtual void OnContactStay(in Physics.Contact contact) { }
+    protected virtual void OnContactEnd(in Physics.Contact contact) { }
+    protected virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected virtual void OnTriggerStay(Physics.Collider other) { }
+    protected virtual void OnTriggerExit(Physics.Collider other) { }
 
 
     // The runtime calls the lifecycle through these.
@@ -62,6 +71,16 @@ public abstract class Component
     internal void CallDisabled() => OnDisabled();
     internal void CallDestroyed() => OnDestroyed();
     internal void CallScreenPass(IScreenPass screen) => OnScreenPass(screen);
+    internal void CallContactBegin(in Physics.Contact contact) => OnContactBegin(contact);
+    internal void CallContactStay(in Physics.Contact contact) => OnContactStay(contact);
+    internal void CallContactEnd(in Physics.Contact contact) => OnContactEnd(contact);
+    internal void CallTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Physics.Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Physics.Collider other) => OnTriggerExit(other);
+
+    TickKinds? kinds;
+    /// <summary>Which callbacks this component's type overrides (looked up once per component).</summary>
+    internal TickKinds Kinds => kinds ??= ComponentKinds.Of(GetType());
 
     // ---- convenience, scene object pass-throughs ----
     public string Name => SceneObject.Name;

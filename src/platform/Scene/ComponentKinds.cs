@@ -11,6 +11,8 @@ internal enum TickKinds
     Physics = 2,
     Late = 4,
     Screen = 8,
+    Contact = 16,
+    Trigger = 32,
 }
 
 internal static class ComponentKinds
@@ -27,6 +29,8 @@ internal static class ComponentKinds
             if (Overrides(type, "OnPhysicsStep")) k |= TickKinds.Physics;
             if (Overrides(type, "OnLateFrame")) k |= TickKinds.Late;
             if (Overrides(type, "OnScreenPass")) k |= TickKinds.Screen;
+            if (Overrides(type, "OnContactBegin") || Overrides(type, "OnContactStay") || Overrides(type, "OnContactEnd")) k |= TickKinds.Contact;
+            if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit")) k |= TickKinds.Trigger;
             cache[type] = k;
             return k;
         }

@@ -89,7 +89,12 @@ public sealed partial class Runtime : IDisposable
         disposed = true;
         var previous = Current;
         Current = this;
-        try { DestroyEverything(); }
+        try
+        {
+            DestroyEverything();
+            (Physics as IDisposable)?.Dispose();   // the simulation holds native memory
+            Physics = null;
+        }
         finally { Current = previous == this ? null : previous; }
     }
 
