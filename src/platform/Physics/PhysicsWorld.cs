@@ -1,3 +1,4 @@
+using Harborline.Platform.Rendering.Cameras;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -55,6 +56,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         w = new PhysicsWorld(runtime);
         runtime.SetService(w);
         runtime.Physics = w;
+        // Orbit cameras find their wall collision through this service; a game may publish its own first.
+        if (runtime.GetService<ICameraCollision>() == null) runtime.SetService<ICameraCollision>(new PhysicsCameraCollision(w));
         return w;
     }
 
