@@ -1,0 +1,34 @@
+namespace Harborline.Platform.Audio;
+
+/// <summary>
+/// One playing sound in the mixer: a clip, a read position in clip frames (fractional: pitch resamples) and the
+/// channel gains it is mixed at. The mixer owns a fixed set of these and hands them out; an owner keeps the
+/// <see cref="Generation"/> it got, so a voice reused for another sound is never mistaken for its own.
+/// </summary>
+internal sealed class AudioVoice
+{
+    public int Generation;
+    public bool Active, Paused, Loop, OneShot;
+    public AudioClip? Clip;
+    public AudioSource? Owner;
+    /// <summary>Read position in clip frames.</summary>
+    public double Position;
+    /// <summary>Clip frames advanced per output frame (clip rate / output rate × pitch).</summary>
+    public double Step = 1;
+    /// <summary>Extra level of a one-shot (its volume scale) or of a play-at-point sound.</summary>
+    public float VolumeScale = 1;
+    /// <summary>Gains the voice is heading for (set once a frame) and the ones it reached; the mix ramps between them.</summary>
+    public float TargetLeft, TargetRight, Left, Right;
+    public bool GainsSet;
+    /// <summary>When it started, in mixer order, so the oldest one-shot can be taken when all voices are busy.</summary>
+    public long StartOrder;
+
+    public void Release()
+    {
+        Active = false;
+        Paused = false;
+        Clip = null;
+        Owner = null;
+        Generation++;
+    }
+}
