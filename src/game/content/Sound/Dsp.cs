@@ -49,6 +49,13 @@ internal struct Svf
         Low = v2; Band = v1; High = x - k * v1 - v2;
         return v2;
     }
+
+    /// <summary>Filters <paramref name="x"/> and returns the band-pass output (unity gain at the centre).</summary>
+    public float BandPass(float x)
+    {
+        Process(x);
+        return Band * k;
+    }
 }
 
 /// <summary>A one-pole low-pass (gentle smoothing, 6 dB per octave); the high-pass is the input minus it.</summary>

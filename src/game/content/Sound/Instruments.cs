@@ -75,7 +75,7 @@ internal sealed class Clap : Instrument
         {
             float t = i / (float)R;
             float e = Wave.Decay(t, 0.006f) + Wave.Decay(t - 0.011f, 0.006f) * (t > 0.011f ? 1 : 0) + (t > 0.022f ? Wave.Decay(t - 0.022f, 0.07f) : 0);
-            o[i] = f.Process(n.Next()) * e * 2f * velocity;
+            o[i] = f.BandPass(n.Next()) * e * 2f * velocity;
         }
     }
 }
@@ -245,7 +245,7 @@ internal sealed class Flute(float breath = 0.08f) : Instrument
             float vib = 1f + 0.006f * MathF.Min(1f, MathF.Max(0, t - 0.15f) / 0.3f) * MathF.Sin(Wave.TwoPi * 5f * t);
             ph += hz * vib / R;
             float env = Wave.Gate(t, 0.05f, seconds, 0.15f);
-            float s = Wave.Sine(ph) + 0.18f * Wave.Sine(ph * 2) + 0.05f * Wave.Sine(ph * 3) + bp.Process(n.Next()) * breath * 4f;
+            float s = Wave.Sine(ph) + 0.18f * Wave.Sine(ph * 2) + 0.05f * Wave.Sine(ph * 3) + bp.BandPass(n.Next()) * breath * 4f;
             o[i] = s * env * velocity * 0.5f;
         }
     }

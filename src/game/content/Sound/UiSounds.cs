@@ -14,7 +14,7 @@ internal static class UiSounds
         for (int i = 0; i < p.Length; i++)
         {
             float t = Pcm.Time(i);
-            p.Data[i] = tick.Process(n.Next() * Wave.Decay(t, 0.002f)) * 2f + MathF.Sin(Wave.TwoPi * 900f * t) * Wave.Decay(t, 0.006f) * 0.5f;
+            p.Data[i] = tick.BandPass(n.Next() * Wave.Decay(t, 0.002f)) * 2f + MathF.Sin(Wave.TwoPi * 900f * t) * Wave.Decay(t, 0.006f) * 0.5f;
         }
         return p.Edges(0.0002f, 0.01f).Normalize(0.7f);
     }
@@ -40,7 +40,7 @@ internal static class UiSounds
             float t = Pcm.Time(i);
             float w = n.Next();
             float c = clunk.Process(w * Wave.AttackDecay(t, 0.001f, 0.03f)) * 2f;
-            float r = coins.Process(w * (n.Next() > 0.995f ? 1f : 0f)) * Wave.Gate(t - 0.1f, 0.05f, 0.4f, 0.3f) * 3f;
+            float r = coins.BandPass(w * (n.Next() > 0.995f ? 1f : 0f)) * Wave.Gate(t - 0.1f, 0.05f, 0.4f, 0.3f) * 10f;
             p.Data[i] = c + r;
         }
         AddBell(p, 0.05f, 1568f, 0.18f, 1f, 3.5f);

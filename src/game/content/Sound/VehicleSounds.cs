@@ -74,7 +74,7 @@ internal static class VehicleSounds
             band1.Set(f, 28f, R);
             band2.Set(f * 2.02f, 22f, R);
             float w = n.Next();
-            float squeal = band1.Process(w) * 6f + band2.Process(w) * 2.5f;
+            float squeal = band1.BandPass(w) * 6f + band2.BandPass(w) * 2.5f;
             float env = sustained ? 1f : Wave.Gate(t, 0.03f, seconds * 0.55f, seconds * 0.45f);
             float road = roar.Process(w) * 0.35f;
             p.Data[i] = Wave.Soft((squeal * (0.8f + 0.2f * MathF.Sin(t * 17f)) + road) * env * 1.5f);
@@ -110,11 +110,11 @@ internal static class VehicleSounds
             float excite = 0;
             foreach (float h in hits) excite += Wave.AttackDecay(t - h, 0.002f, 0.035f) * (h == 0 ? 1f : 0.6f);
             float metal = 0;
-            for (int m = 0; m < modes; m++) metal += bank[m].Process(w * excite) * gains[m];
+            for (int m = 0; m < modes; m++) metal += bank[m].BandPass(w * excite) * gains[m];
             float grit = crunch.Process(w) * Wave.Decay(t, 0.12f) * 0.8f;
             float thud = MathF.Sin(Wave.TwoPi * thudHz * t * (1f - 0.3f * MathF.Min(1f, t * 4f))) * Wave.AttackDecay(t, 0.003f, 0.12f) * 1.2f;
             float rattle = w * Wave.Decay(t - 0.2f, 0.25f) * (t > 0.2f ? 0.08f : 0f) * (0.5f + 0.5f * MathF.Sin(t * 90f));
-            p.Data[i] = metal * 2.5f + grit + thud + rattle;
+            p.Data[i] = metal * 12f + grit + thud + rattle;
         }
         if (glass) AddGlass(p, seed + 100, 0.03f);
         return p.Edges(0.0005f, 0.1f).Normalize();
@@ -151,7 +151,7 @@ internal static class VehicleSounds
             float t = Pcm.Time(i);
             float w = n.Next();
             float thump = panel.Process(w * Wave.AttackDecay(t, 0.002f, 0.04f)) * 3f + MathF.Sin(Wave.TwoPi * 85f * t) * Wave.AttackDecay(t, 0.002f, 0.07f);
-            float click = latch.Process(w * (Wave.Decay(t - 0.012f, 0.004f) + 0.7f * Wave.Decay(t - 0.045f, 0.003f)) * (t > 0.012f ? 1f : 0f));
+            float click = latch.BandPass(w * (Wave.Decay(t - 0.012f, 0.004f) + 0.7f * Wave.Decay(t - 0.045f, 0.003f)) * (t > 0.012f ? 1f : 0f));
             float rattle = w * 0.05f * Wave.Decay(t - 0.05f, 0.06f) * (t > 0.05f ? 1f : 0f);
             p.Data[i] = thump + click * 2f + rattle;
         }

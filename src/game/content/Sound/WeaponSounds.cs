@@ -31,7 +31,7 @@ internal static class WeaponSounds
             float crack = crackHp.High * Wave.AttackDecay(t, 0.0003f, crackTau) * 1.4f;
             float body = bodyLp.Process(w) * Wave.AttackDecay(t, 0.0008f, bodyTau) * 1.6f;
             float boom = MathF.Sin(Wave.TwoPi * boomHz * t * (1f - 0.35f * MathF.Min(1f, t * 6f))) * Wave.AttackDecay(t, 0.001f, bodyTau * 1.6f) * 1.1f;
-            float mech = click.Process(w * Wave.Decay(t - clickAt, 0.002f) * (t > clickAt ? 1f : 0f)) * 0.6f;
+            float mech = click.BandPass(w * Wave.Decay(t - clickAt, 0.002f) * (t > clickAt ? 1f : 0f)) * 2f;
             dry[i] = Wave.Soft((crack + body + boom) * 1.8f) + mech;
         }
         // Echoes: a few delayed, darker copies (a street of hard walls).
@@ -85,7 +85,7 @@ internal static class WeaponSounds
             float t = Pcm.Time(i);
             float w = n.Next();
             float a = thud.Process(w) * Wave.AttackDecay(t, 0.002f, 0.04f) * 3f;
-            float b = slap.Process(w) * Wave.AttackDecay(t, 0.0005f, 0.012f) * 1.5f;
+            float b = slap.BandPass(w) * Wave.AttackDecay(t, 0.0005f, 0.012f) * 1.5f;
             float c = MathF.Sin(Wave.TwoPi * hz * t) * Wave.AttackDecay(t, 0.003f, 0.06f);
             p.Data[i] = a + b + c;
         }
@@ -105,7 +105,7 @@ internal static class WeaponSounds
             float t = Pcm.Time(i);
             float w = n.Next();
             air.Set(600f + 2500f * MathF.Min(1f, t / hit), 1.8f, R);
-            float whoosh = air.Process(w) * (t < hit ? MathF.Pow(t / hit, 2f) : Wave.Decay(t - hit, 0.01f)) * 0.6f;
+            float whoosh = air.BandPass(w) * (t < hit ? MathF.Pow(t / hit, 2f) : Wave.Decay(t - hit, 0.01f)) * 0.6f;
             float th = t >= hit ? body.Process(w) * Wave.AttackDecay(t - hit, 0.001f, 0.05f) * 4f : body.Process(0);
             float smack = t >= hit ? MathF.Sin(Wave.TwoPi * 110f * (t - hit)) * Wave.Decay(t - hit, 0.05f) : 0f;
             p.Data[i] = whoosh + th + smack;

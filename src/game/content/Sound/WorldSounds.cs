@@ -18,8 +18,8 @@ internal static class WorldSounds
         {
             float t = Pcm.Time(i);
             float w = n.Next();
-            float a = tap.Process(w) * Wave.AttackDecay(t, 0.0005f, 0.006f) * 2.5f;
-            float b = scuff.Process(w) * Wave.AttackDecay(t - sole, 0.004f, 0.02f) * (t > sole ? 0.5f : 0f);
+            float a = tap.BandPass(w) * Wave.AttackDecay(t, 0.0005f, 0.006f) * 2.5f;
+            float b = scuff.BandPass(w) * Wave.AttackDecay(t - sole, 0.004f, 0.02f) * (t > sole ? 0.5f : 0f);
             float c = thump.Process(w) * Wave.AttackDecay(t, 0.002f, 0.02f) * 3f;
             p.Data[i] = a + b + c;
         }
@@ -73,7 +73,7 @@ internal static class WorldSounds
             float env = MathF.Exp(-c * 11f) * (1f - MathF.Exp(-c * 160f));
             float s = slap.Process(w * env * 2.5f) * 2f;
             float pulse = MathF.Sin(Wave.TwoPi * bladeHz * 2 * t) * env * 0.5f;
-            float whine = whineBand.Process(w) * 0.08f + MathF.Sin(Wave.TwoPi * 5230f * t) * 0.015f;
+            float whine = whineBand.BandPass(w) * 0.08f + MathF.Sin(Wave.TwoPi * 5230f * t) * 0.015f;
             p.Data[i] = Wave.Soft(s + pulse) + whine;
         }
         return p.MakeLoop(0.1f).Normalize(0.85f);
@@ -163,7 +163,7 @@ internal static class WorldSounds
             float w = n.Next();
             float ex = 0;
             foreach (float h in hits) ex += Wave.AttackDecay(c - h, 0.001f, 0.012f);
-            float s = roar.Process(w) * 0.6f + rail.Process(w * ex) * 2.5f + thunk.Process(w * ex) * 3f;
+            float s = roar.Process(w) * 0.6f + rail.BandPass(w * ex) * 6f + thunk.Process(w * ex) * 3f;
             p.Data[i] = s;
         }
         return p.MakeLoop(0.1f).Normalize(0.85f);
@@ -181,7 +181,7 @@ internal static class WorldSounds
             float t = Pcm.Time(i);
             float w = n.Next();
             spray.Set(900f + 4000f * MathF.Exp(-t / 0.25f), 1.2f, R);
-            float s = spray.Process(w) * Wave.AttackDecay(t, 0.01f, 0.3f) * 1.2f + slap.Process(w) * Wave.AttackDecay(t, 0.001f, 0.04f) * 2.5f;
+            float s = spray.BandPass(w) * Wave.AttackDecay(t, 0.01f, 0.3f) * 1.2f + slap.Process(w) * Wave.AttackDecay(t, 0.001f, 0.04f) * 2.5f;
             p.Data[i] = s;
         }
         for (int k = 0; k < 24; k++)
@@ -235,7 +235,7 @@ internal static class WorldSounds
             float pitch = 120f + 25f * MathF.Sin(t * 3.1f);
             voice += pitch / R;
             float buzz = Wave.Saw(voice, pitch / R) * 0.6f + w * 0.4f;
-            float speech = (f1.Process(buzz) * 1.2f + f2.Process(buzz) * 0.8f) * syl;
+            float speech = (f1.BandPass(buzz) * 1.2f + f2.BandPass(buzz) * 0.8f) * syl;
             float hiss = w * (t < talkEnd ? 0.05f : 0.18f * Wave.Decay(t - talkEnd, 0.08f));
             float squelch = (Wave.Decay(t, 0.01f) + Wave.Decay(t - talkEnd, 0.008f) * (t > talkEnd ? 1f : 0f)) * w * 0.8f;
             float x = speech + hiss + squelch;
