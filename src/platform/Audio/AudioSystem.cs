@@ -55,7 +55,7 @@ public sealed partial class AudioSystem : IFrameSystem, IDisposable
         {
             var device = DeviceAudioBackend.TryOpen(Mixer.SampleRate, out string reason);
             if (device != null) Use(device);
-            else Use(new SilentAudioBackend(reason), warning: "Audio: " + reason + "; the game plays on without sound.");
+            else Use(new SilentAudioBackend(reason, wallClock: true), warning: "Audio: " + reason + "; the game plays on without sound.");
         }
         if (recordPath != null) StartRecording(recordPath);
     }

@@ -1,22 +1,27 @@
 namespace Harborline.Platform.Audio;
 
 /// <summary>
-/// No device: the mix advances with the frames it is given (game frames headless, real frame time in a window
-/// without a sound card), so sounds start, run and end on time and a recording still gets every sample.
-/// The same frames always render the same samples.
+/// No device: the mix still advances, so sounds start, run and end on time and a recording gets every sample.
+/// Headless it follows the game frames it is given (the same frames always render the same samples); in a window
+/// (<paramref name="wallClock"/>) it follows the real clock, so a long frame does not put it behind.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend(string reason, bool wallClock = false) : IAudioBackend
 {
     double owed;
+    long lastTimestamp;
 
-    public SilentAudioBackend(string reason) => Description = "silent (" + reason + ")";
-
-    public string Description { get; }
+    public string Description { get; } = "silent (" + reason + ")";
 
     public void Pump(AudioSystem system, float realSeconds)
     {
+        if (wallClock)
+        {
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            realSeconds = lastTimestamp == 0 ? realSeconds : (float)System.Diagnostics.Stopwatch.GetElapsedTime(lastTimestamp, now).TotalSeconds;
+            lastTimestamp = now;
+        }
         if (!(realSeconds > 0)) return;
-        owed += realSeconds * system.Mixer.SampleRate;
+        owed += Math.Min(realSeconds, 5f) * system.Mixer.SampleRate;
         int frames = (int)owed;
         owed -= frames;
         system.RenderFrames(frames);
