@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Harborline.Game.Content.Sound;
 using Harborline.Platform.Audio;
@@ -22,13 +21,13 @@ public sealed class SoundsScenario : IBenchScenario
         Directory.CreateDirectory(dir);
         Harborline.Platform.Log.ToConsole = false;
         var lib = SoundLibrary.Build();   // a cold build (the runtime's JIT included), then a warm one
-        var sw = Stopwatch.StartNew();
+        double cold = lib.BuildMilliseconds;
         lib = SoundLibrary.Build();
-        double warm = sw.Elapsed.TotalMilliseconds;
+        double warm = lib.BuildMilliseconds;
         long bytes = 0;
         foreach (var c in lib.All) bytes += c.Samples.Length * sizeof(float);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{lib.All.Count} clips, {bytes / 1048576.0:0.0} MiB of samples; first build {lib.BuildMilliseconds:0} ms, second {warm:0} ms on {Environment.ProcessorCount} cores"));
+            $"{lib.All.Count} clips, {bytes / 1048576.0:0.0} MiB of samples; first build {cold:0} ms, second {warm:0} ms on {Environment.ProcessorCount} cores"));
         Console.WriteLine("| clip | s | sounding s | peak dBFS | RMS dBFS | clipped | seam/step |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var c in lib.All)
