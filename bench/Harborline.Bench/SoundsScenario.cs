@@ -38,6 +38,12 @@ public sealed class SoundsScenario : IBenchScenario
             using var w = new WavFileWriter(Path.Combine(dir, c.Name + ".wav"), c.SampleRate, c.Channels);
             w.Write(c.Samples);
         }
+        foreach (var song in MusicTracks.All)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            song.Render();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{song.Name}: {song.NoteCount} notes, rendered alone in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms"));
+        }
         var siren = ClipLevels.PitchTrack(lib.Siren, 0.05f);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"siren pitch over 50 ms windows: {siren.Min():0} to {siren.Max():0} Hz"));
         Console.WriteLine($"WAV files in {dir}");

@@ -32,6 +32,39 @@ internal sealed class Song
     public int TotalBeats => Bars * BeatsPerBar;
     public float Seconds => TotalBeats * SecondsPerBeat;
     public int NoteCount => notes.Count;
+    /// <summary>
+    /// Renders the notes that start in [<paramref name="from"/>, +<paramref name="frames"/>) into one buffer of
+    /// interleaved dry left, dry right, reverb-send left and right, long enough for their tails.
+    /// </summary>
+    float[] RenderStretch(int from, int frames, int maxNote)
+    {
+        var part = new float[(frames + maxNote) * 4];
+        var scratch = new float[maxNote];
+        for (int index = 0; index < notes.Count; index++)
+        {
+            var n = notes[index];
+            int start = (int)Math.Round(n.Beat * SecondsPerBeat * Rate);
+            if (start < from || start >= from + frames) continue;
+            float seconds = n.Beats * SecondsPerBeat;
+            int len = Math.Min(scratch.Length, (int)((seconds + n.Instrument.Tail) * Rate));
+            var buf = scratch.AsSpan(0, len);
+            buf.Clear();
+            n.Instrument.Render(buf, Wave.MidiToHz(n.Midi), seconds, n.Velocity, (uint)index + 1);
+            float angle = (Math.Clamp(n.Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+            float gl = MathF.Cos(angle), gr = MathF.Sin(angle);
+            int o = (start - from) * 4;
+            for (int i = 0; i < len; i++, o += 4)
+            {
+                float v = buf[i];
+                part[o] += v * gl;
+                part[o + 1] += v * gr;
+                part[o + 2] += v * gl * n.Reverb;
+                part[o + 3] += v * gr * n.Reverb;
+            }
+        }
+        return part;
+    }
+
     /// <summary>Reverb decay: the comb feedback (0.7 a small room, 0.88 a hall).</summary>
     public float Room { get; set; } = 0.8f;
 
@@ -50,36 +83,30 @@ internal sealed class Song
         var right = new float[total];
         var sendL = new float[total];
         var sendR = new float[total];
-        var scratch = new float[(int)((16 * SecondsPerBeat + TailSeconds) * Rate)];
-        uint seed = 1;
-        foreach (var n in notes)
+        // Notes are rendered in parallel by stretches of the song, each into its own small buffers, then summed in
+        // order (so the result is the same whatever the threads do).
+        int maxNote = (int)((16 * SecondsPerBeat + TailSeconds) * Rate);
+        int segmentFrames = (int)(8 * BeatsPerBar * SecondsPerBeat * Rate);
+        int segments = (loopFrames + segmentFrames - 1) / segmentFrames;
+        var parts = new float[segments][];
+        Parallel.For(0, segments, seg => parts[seg] = RenderStretch(seg * segmentFrames, segmentFrames, maxNote));
+        for (int seg = 0; seg < segments; seg++)
         {
-            float seconds = n.Beats * SecondsPerBeat;
-            int len = Math.Min(scratch.Length, (int)((seconds + n.Instrument.Tail) * Rate));
-            var buf = scratch.AsSpan(0, len);
-            buf.Clear();
-            n.Instrument.Render(buf, Wave.MidiToHz(n.Midi), seconds, n.Velocity, seed++);
-            float angle = (Math.Clamp(n.Pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-            float gl = MathF.Cos(angle), gr = MathF.Sin(angle);
-            int start = (int)Math.Round(n.Beat * SecondsPerBeat * Rate);
-            for (int i = 0; i < len; i++)
+            var part = parts[seg];
+            int offset = seg * segmentFrames, frames = part.Length / 4;
+            for (int i = 0; i < frames && offset + i < total; i++)
             {
-                int j = start + i;
-                if (j >= total) break;
-                float s = buf[i];
-                left[j] += s * gl;
-                right[j] += s * gr;
-                sendL[j] += s * gl * n.Reverb;
-                sendR[j] += s * gr * n.Reverb;
+                left[offset + i] += part[4 * i];
+                right[offset + i] += part[4 * i + 1];
+                sendL[offset + i] += part[4 * i + 2];
+                sendR[offset + i] += part[4 * i + 3];
             }
         }
+        // The two sides of the room are independent: each runs on its own thread.
         var reverb = new Reverb(Rate, Room);
-        for (int i = 0; i < total; i++)
-        {
-            reverb.Process(sendL[i], sendR[i], out float rl, out float rr);
-            left[i] += rl;
-            right[i] += rr;
-        }
+        Parallel.Invoke(
+            () => { for (int i = 0; i < total; i++) left[i] += reverb.Left(sendL[i]); },
+            () => { for (int i = 0; i < total; i++) right[i] += reverb.Right(sendR[i]); });
         // Fold what rang past the end back over the start: the loop point is then inaudible.
         for (int i = loopFrames; i < total; i++)
         {
@@ -123,13 +150,15 @@ internal sealed class Reverb
         passR = [new AllPass((int)(579 * scale)), new AllPass((int)(464 * scale))];
     }
 
-    public void Process(float inL, float inR, out float outL, out float outR)
+    public float Left(float x) => Side(combsL, passL, x);
+    public float Right(float x) => Side(combsR, passR, x);
+
+    static float Side(Comb[] combs, AllPass[] passes, float x)
     {
-        float l = 0, r = 0;
-        for (int i = 0; i < 4; i++) { l += combsL[i].Process(inL); r += combsR[i].Process(inR); }
-        for (int i = 0; i < 2; i++) { l = passL[i].Process(l); r = passR[i].Process(r); }
-        outL = l * 0.25f;
-        outR = r * 0.25f;
+        float y = 0;
+        for (int i = 0; i < combs.Length; i++) y += combs[i].Process(x);
+        for (int i = 0; i < passes.Length; i++) y = passes[i].Process(y);
+        return y * 0.25f;
     }
 
     sealed class Comb(int length, float feedback, float damp)
