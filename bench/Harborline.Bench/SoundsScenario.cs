@@ -28,13 +28,13 @@ public sealed class SoundsScenario : IBenchScenario
         foreach (var c in lib.All) bytes += c.Samples.Length * sizeof(float);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{lib.All.Count} clips, {bytes / 1048576.0:0.0} MiB of samples; first build {cold:0} ms, second {warm:0} ms on {Environment.ProcessorCount} cores"));
-        Console.WriteLine("| clip | s | sounding s | peak dBFS | RMS dBFS | clipped | seam/step |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| clip | s | sounding s | peak at s | peak dBFS | RMS dBFS | clipped | seam/step | crossings/s |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var c in lib.All)
         {
             var m = ClipLevels.Measure(c);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {c.Name} | {c.Length:0.000} | {m.SoundingSeconds:0.000} | {m.PeakDb:0.0} | {m.RmsDb:0.0} | {m.Clipped} | {m.SeamRatio:0.00} |"));
+                $"| {c.Name} | {c.Length:0.000} | {m.SoundingSeconds:0.000} | {m.PeakSeconds:0.000} | {m.PeakDb:0.0} | {m.RmsDb:0.0} | {m.Clipped} | {m.SeamRatio:0.00} | {m.CrossingsPerSecond:0} |"));
             using var w = new WavFileWriter(Path.Combine(dir, c.Name + ".wav"), c.SampleRate, c.Channels);
             w.Write(c.Samples);
         }

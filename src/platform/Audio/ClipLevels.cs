@@ -4,7 +4,7 @@ namespace Harborline.Platform.Audio;
 /// Measurements of a clip for checking synthesized sound: peak and RMS level, clipped samples, how long it
 /// actually sounds, how big the jump is where a loop wraps, and a rough pitch track from zero crossings.
 /// </summary>
-public readonly record struct ClipLevels(float Peak, float Rms, int Clipped, float SoundingSeconds, float SeamJump, float TypicalStep)
+public readonly record struct ClipLevels(float Peak, float Rms, int Clipped, float SoundingSeconds, float SeamJump, float TypicalStep, float PeakSeconds, float CrossingsPerSecond)
 {
     public float PeakDb => Db(Peak);
     public float RmsDb => Db(Rms);
@@ -19,11 +19,11 @@ public readonly record struct ClipLevels(float Peak, float Rms, int Clipped, flo
         int ch = clip.Channels;
         float peak = 0;
         double sum = 0;
-        int clipped = 0;
+        int clipped = 0, peakAt = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float a = MathF.Abs(s[i]);
-            if (a > peak) peak = a;
+            if (a > peak) { peak = a; peakAt = i / ch; }
             if (a >= 0.999f) clipped++;
             sum += a * (double)a;
         }
@@ -38,7 +38,11 @@ public readonly record struct ClipLevels(float Peak, float Rms, int Clipped, flo
         Array.Sort(steps);
         float typical = steps[(int)(steps.Length * 0.99)];
         float seam = frames > 1 ? MathF.Abs(s[0] - s[(frames - 1) * ch]) : 0;
-        return new ClipLevels(peak, rms, clipped, (last + 1) / (float)clip.SampleRate, seam, typical);
+        // Zero crossings a second over the sounding part: a rough brightness (a low rumble crosses rarely, a hiss often).
+        int crossings = 0;
+        for (int f = 1; f <= last && f < frames; f++) if ((s[f * ch] >= 0) != (s[(f - 1) * ch] >= 0)) crossings++;
+        float rate = clip.SampleRate;
+        return new ClipLevels(peak, rms, clipped, (last + 1) / rate, seam, typical, peakAt / rate, crossings / 2f / MathF.Max(1e-6f, (last + 1) / rate));
     }
 
     /// <summary>

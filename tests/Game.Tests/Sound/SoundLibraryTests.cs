@@ -5,18 +5,19 @@ namespace Harborline.Game.Tests.Sound;
 
 public class SoundLibraryTests
 {
-    // Name prefix, shortest and longest length (s), whether it loops, the most it may still sound (s; 0: all of it).
+    // Name prefix, shortest and longest length (s), whether it loops, and for percussive sounds the most they may
+    // still sound (s; 0: not percussive).
     public static readonly TheoryData<string, float, float, bool, float> Expected = new()
     {
-        { "crash", 0.8f, 2f, false, 0f },
+        { "crash", 0.8f, 2f, false, 1.2f },
         { "brake", 0.6f, 1.6f, false, 0f },
-        { "rifle", 0.4f, 1.2f, false, 0f },
-        { "pistol", 0.3f, 0.8f, false, 0f },
-        { "playerimpact", 0.1f, 0.5f, false, 0f },
+        { "rifle", 0.4f, 1.2f, false, 0.8f },
+        { "pistol", 0.3f, 0.8f, false, 0.5f },
+        { "playerimpact", 0.1f, 0.5f, false, 0.3f },
         { "footstep", 0.05f, 0.25f, false, 0.15f },   // short and percussive
         { "policeradio", 1.5f, 4f, false, 0f },
         { "purchase", 0.4f, 1.5f, false, 0f },
-        { "cardoor", 0.2f, 1f, false, 0f },
+        { "cardoor", 0.2f, 1f, false, 0.4f },
         { "explosion", 1.5f, 5f, false, 0f },
         { "punch", 0.15f, 0.6f, false, 0f },
         { "splash", 0.5f, 2f, false, 0f },
@@ -47,7 +48,12 @@ public class SoundLibraryTests
             Assert.True(m.RmsDb > -32f, $"{c.Name}: RMS {m.RmsDb:0.0} dBFS is nearly silent");
             Assert.Equal(0, m.Clipped);
             Assert.InRange(c.Length, min, max);
-            if (soundsAtMost > 0) Assert.True(m.SoundingSeconds <= soundsAtMost, $"{c.Name} still sounds at {m.SoundingSeconds:0.000} s");
+            if (soundsAtMost > 0)
+            {
+                // Short and percussive: it also hits hardest at once.
+                Assert.True(m.SoundingSeconds <= soundsAtMost, $"{c.Name} still sounds at {m.SoundingSeconds:0.000} s");
+                Assert.True(m.PeakSeconds < 0.02f, $"{c.Name} peaks at {m.PeakSeconds:0.000} s");
+            }
             // A loop's wrap is no bigger a step than its ordinary sample-to-sample steps; a one-shot ends in silence.
             if (loops) Assert.True(m.SeamRatio < 1.2f, $"{c.Name}: seam {m.SeamRatio:0.00}× a typical step");
             else Assert.True(MathF.Abs(c.Samples[^1]) < 0.01f, $"{c.Name} ends on {c.Samples[^1]}");

@@ -84,37 +84,40 @@ internal static class VehicleSounds
 
     /// <summary>
     /// A collision: a low body thump, the crunch of panels (noise through a bank of ringing metal modes whose
-    /// frequencies are not harmonic) and, for some, breaking glass.
+    /// frequencies are not harmonic), the crackle of metal crumpling, debris settling and, for some, breaking glass.
     /// </summary>
     public static Pcm Crash(uint seed, float seconds, bool glass)
     {
         var p = new Pcm(seconds);
         var n = new Noise(seed);
-        const int modes = 7;
+        const int modes = 9;
         var bank = new Svf[modes];
         var gains = new float[modes];
         for (int m = 0; m < modes; m++)
         {
-            float f = n.Range(180f, 2600f);
-            bank[m] = new Svf(f, n.Range(12f, 40f), R);
-            gains[m] = n.Range(0.4f, 1f);
+            float f = 250f * MathF.Pow(16f, n.Range(0, 1));   // 250 Hz to 4 kHz, spread evenly by octave
+            bank[m] = new Svf(f, n.Range(25f, 70f), R);
+            gains[m] = n.Range(0.5f, 1f);
         }
-        var crunch = new Svf(2200f, 0.8f, R);
+        var crunch = new Svf(1800f, 0.9f, R);
+        var crackle = new Svf(3500f, 1.5f, R);
+        var debris = new Svf(2500f, 3f, R);
         float thudHz = n.Range(55f, 75f);
-        // Several crunches in quick succession: a collision is never one clean hit.
-        float[] hits = [0f, n.Range(0.05f, 0.09f), n.Range(0.14f, 0.22f)];
+        // Several hits in quick succession: a collision is never one clean blow.
+        float[] hits = [0f, n.Range(0.04f, 0.08f), n.Range(0.11f, 0.18f)];
         for (int i = 0; i < p.Length; i++)
         {
             float t = Pcm.Time(i);
             float w = n.Next();
             float excite = 0;
-            foreach (float h in hits) excite += Wave.AttackDecay(t - h, 0.002f, 0.035f) * (h == 0 ? 1f : 0.6f);
+            for (int h = 0; h < hits.Length; h++) excite += Wave.AttackDecay(t - hits[h], 0.002f, 0.04f) * (h == 0 ? 1f : 0.6f);
             float metal = 0;
             for (int m = 0; m < modes; m++) metal += bank[m].BandPass(w * excite) * gains[m];
-            float grit = crunch.Process(w) * Wave.Decay(t, 0.12f) * 0.8f;
+            float grit = crunch.Process(w) * Wave.AttackDecay(t, 0.001f, 0.09f) * 0.7f;
+            float crumple = crackle.BandPass(n.Next() > 0.985f - 0.01f * excite ? n.Next() * 4f : 0f) * Wave.AttackDecay(t, 0.005f, 0.25f);
             float thud = MathF.Sin(Wave.TwoPi * thudHz * t * (1f - 0.3f * MathF.Min(1f, t * 4f))) * Wave.AttackDecay(t, 0.003f, 0.12f) * 1.2f;
-            float rattle = w * Wave.Decay(t - 0.2f, 0.25f) * (t > 0.2f ? 0.08f : 0f) * (0.5f + 0.5f * MathF.Sin(t * 90f));
-            p.Data[i] = metal * 12f + grit + thud + rattle;
+            float settle = debris.BandPass(n.Next() > 0.997f ? 1f : 0f) * Wave.AttackDecay(t - 0.15f, 0.1f, 0.3f) * 2f;
+            p.Data[i] = metal * 6f + grit + crumple + thud + settle;
         }
         if (glass) AddGlass(p, seed + 100, 0.03f);
         return p.Edges(0.0005f, 0.1f).Normalize();

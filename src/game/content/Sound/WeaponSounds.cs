@@ -13,7 +13,7 @@ internal static class WeaponSounds
     public static Pcm Shot(uint seed, bool rifle)
     {
         var n = new Noise(seed);
-        float length = rifle ? 0.9f : 0.6f;
+        float length = rifle ? 1.0f : 0.65f;
         var p = new Pcm(length);
         var crackHp = new Svf(rifle ? 2500f : 3200f, 0.7f, R);
         var bodyLp = new Svf(rifle ? 900f : 1400f, 0.9f, R);
@@ -35,14 +35,14 @@ internal static class WeaponSounds
             dry[i] = Wave.Soft((crack + body + boom) * 1.8f) + mech;
         }
         // Echoes: a few delayed, darker copies (a street of hard walls).
-        float[] delays = rifle ? [0.07f, 0.13f, 0.21f, 0.32f] : [0.06f, 0.11f, 0.18f];
+        float[] delays = rifle ? [0.11f, 0.19f, 0.28f, 0.4f] : [0.08f, 0.14f, 0.22f];
         for (int i = 0; i < p.Length; i++)
         {
             float e = 0;
             for (int d = 0; d < delays.Length; d++)
             {
                 int j = i - Pcm.Index(delays[d] + 0.003f * (seed % 3));
-                if (j >= 0) e += dry[j] * (rifle ? 0.32f : 0.22f) / (d + 1);
+                if (j >= 0) e += dry[j] * (rifle ? 0.3f : 0.2f) / (d + 1);
             }
             p.Data[i] = dry[i] + echoLp.Process(e);
         }

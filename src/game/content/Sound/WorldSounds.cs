@@ -73,7 +73,7 @@ internal static class WorldSounds
             float env = MathF.Exp(-c * 11f) * (1f - MathF.Exp(-c * 160f));
             float s = slap.Process(w * env * 2.5f) * 2f;
             float pulse = MathF.Sin(Wave.TwoPi * bladeHz * 2 * t) * env * 0.5f;
-            float whine = whineBand.BandPass(w) * 0.08f + MathF.Sin(Wave.TwoPi * 5230f * t) * 0.015f;
+            float whine = whineBand.BandPass(w) * 0.05f + MathF.Sin(Wave.TwoPi * 5230f * t) * 0.004f * (1f + 0.3f * MathF.Sin(t * 9f));
             p.Data[i] = Wave.Soft(s + pulse) + whine;
         }
         return p.MakeLoop(0.1f).Normalize(0.85f);
@@ -236,8 +236,8 @@ internal static class WorldSounds
             voice += pitch / R;
             float buzz = Wave.Saw(voice, pitch / R) * 0.6f + w * 0.4f;
             float speech = (f1.BandPass(buzz) * 1.2f + f2.BandPass(buzz) * 0.8f) * syl;
-            float hiss = w * (t < talkEnd ? 0.05f : 0.18f * Wave.Decay(t - talkEnd, 0.08f));
-            float squelch = (Wave.Decay(t, 0.01f) + Wave.Decay(t - talkEnd, 0.008f) * (t > talkEnd ? 1f : 0f)) * w * 0.8f;
+            float hiss = w * (t < talkEnd ? 0.04f : 0.08f * Wave.Decay(t - talkEnd, 0.08f));
+            float squelch = (Wave.Decay(t, 0.01f) + Wave.Decay(t - talkEnd, 0.008f) * (t > talkEnd ? 1f : 0f)) * w * 0.25f;
             float x = speech + hiss + squelch;
             bandLow.Process(x);
             bandHigh.Process(bandLow.Low);
