@@ -45,12 +45,14 @@ public sealed partial class AudioSystem : IFrameSystem, IDisposable
     public IAudioBackend Backend => backend;
 
     /// <summary>
-    /// Chooses the backend (the sound device unless <paramref name="silent"/>; a device that will not open falls back
-    /// to silence) and starts recording to <paramref name="recordPath"/> when given. Logs what it chose.
+    /// Chooses the backend — the sound device, unless the run is <paramref name="headless"/> (silent, following the
+    /// game frames) or <paramref name="mute"/> (silent, following the real clock); a device that will not open
+    /// falls back to silence — and starts recording to <paramref name="recordPath"/> when given. Logs what it chose.
     /// </summary>
-    public void Open(bool silent, string? recordPath)
+    public void Open(bool headless, bool mute, string? recordPath)
     {
-        if (silent) Use(new SilentAudioBackend("headless run"));
+        if (headless) Use(new SilentAudioBackend("headless run"));
+        else if (mute) Use(new SilentAudioBackend("muted with --mute", wallClock: true));
         else
         {
             var device = DeviceAudioBackend.TryOpen(Mixer.SampleRate, out string reason);

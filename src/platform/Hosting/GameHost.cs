@@ -42,10 +42,10 @@ public abstract class GameHost : IDisposable
         OpenAudio();
     }
 
-    /// <summary>Sound: silent headless, the sound device in a window (silent if it will not open); records with --audio-out.</summary>
+    /// <summary>Sound: silent headless or with --mute, else the sound device (silent if it will not open); records with --audio-out.</summary>
     void OpenAudio()
     {
-        try { AudioSystem.For(Runtime).Open(Options.Headless, Options.AudioOutPath); }
+        try { AudioSystem.For(Runtime).Open(Options.Headless, Options.Mute, Options.AudioOutPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Audio: cannot record to {Options.AudioOutPath}: {e.Message}");

@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public string? FontPath { get; set; }
     /// <summary>A WAV file the final sound mix is recorded to; null records nothing.</summary>
     public string? AudioOutPath { get; set; }
+    /// <summary>Play without opening the sound device (a recording still gets the mix).</summary>
+    public bool Mute { get; set; }
 }
 
 /// <summary>Reads the command line; a bad option or value is reported in one clear sentence.</summary>
@@ -42,6 +44,7 @@ public static class CommandLine
           --at T              ... at T seconds (default 3)
           --stats             print frame statistics at exit
           --audio-out FILE    record the sound mix to FILE (16-bit WAV), with or without a sound card
+          --mute              play without sound (the sound card is not opened)
           --help              show this text
         """;
 
@@ -63,6 +66,7 @@ public static class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;
+                case "--mute": o.Mute = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--seconds":
                     o.Seconds = Number(a, Value(), 0, 1e7, exclusiveMin: true); break;
