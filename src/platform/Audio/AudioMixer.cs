@@ -66,9 +66,10 @@ public sealed class AudioMixer
             for (int i = 0; i < voices.Length; i++)
             {
                 var v = voices[i];
+                if (v.Stopping) { pick = v; break; }   // already on its way out
                 if (v.OneShot && (pick == null || v.StartOrder < pick.StartOrder)) pick = v;
             }
-            if (pick == null || !oneShot)
+            if (pick == null || (!oneShot && !pick.Stopping))
             {
                 if (!warnedFull) { warnedFull = true; Log.Warning($"Audio: all {voices.Length} voices are busy; a sound was dropped."); }
                 return null;
@@ -78,6 +79,7 @@ public sealed class AudioMixer
         pick.Generation++;
         pick.Active = true;
         pick.Paused = false;
+        pick.Stopping = false;
         pick.Clip = clip;
         pick.Owner = owner;
         pick.OneShot = oneShot;
@@ -118,8 +120,8 @@ public sealed class AudioMixer
         int clipFrames = clip.Frames;
         if (clipFrames == 0) { v.Release(); return; }
         if (!v.GainsSet) { v.Left = v.TargetLeft; v.Right = v.TargetRight; v.GainsSet = true; }
-        float gl = v.Left, gr = v.Right;
-        float dl = (v.TargetLeft - gl) / frames, dr = (v.TargetRight - gr) / frames;
+        float gl0 = v.Left, gr0 = v.Right;
+        float dl = (v.TargetLeft - gl0) / frames, dr = (v.TargetRight - gr0) / frames;
         double pos = v.Position, step = v.Step;
         bool stereo = clip.Channels == 2, loop = v.Loop;
         bool ended = false;
@@ -148,14 +150,14 @@ public sealed class AudioMixer
                 float a0 = data[i0], a1 = hasNext ? data[i1] : 0f;
                 l = r = a0 + (a1 - a0) * t;
             }
-            gl += dl; gr += dr;
-            output[2 * f] += l * gl;
-            output[2 * f + 1] += r * gr;
+            // Gains ramp linearly across the block, landing on the target at its last frame.
+            output[2 * f] += l * (gl0 + dl * (f + 1));
+            output[2 * f + 1] += r * (gr0 + dr * (f + 1));
             pos += step;
         }
         v.Left = v.TargetLeft;
         v.Right = v.TargetRight;
-        if (ended || (!loop && pos >= clipFrames)) { v.Release(); return; }
+        if (ended || v.Stopping || (!loop && pos >= clipFrames)) { v.Release(); return; }
         v.Position = pos;
     }
 }

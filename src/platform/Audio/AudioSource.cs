@@ -75,7 +75,10 @@ public sealed class AudioSource : Component
         if (v != null) v.VolumeScale = Clamp(volumeScale, 0f, 4f);
     }
 
-    /// <summary>Stops the clip and every one-shot of this source; the next <see cref="Play"/> starts from the beginning.</summary>
+    /// <summary>
+    /// Stops the clip and every one-shot of this source (each fades out over a few milliseconds, so it does not
+    /// click); the next <see cref="Play"/> starts from the beginning.
+    /// </summary>
     public void Stop() => ForEachVoice(VoiceAction.Stop);
 
     /// <summary>Holds the clip and the one-shots where they are.</summary>
@@ -96,7 +99,7 @@ public sealed class AudioSource : Component
             if (!v.Active || v.Owner != this) continue;
             switch (action)
             {
-                case VoiceAction.Stop: v.Release(); break;
+                case VoiceAction.Stop: v.FadeOut(); break;
                 case VoiceAction.Pause: v.Paused = true; break;
                 default: v.Paused = false; break;
             }

@@ -155,7 +155,7 @@ public sealed partial class AudioSystem : IFrameSystem, IDisposable
         for (int i = 0; i < Mixer.VoiceCount; i++)
         {
             var v = Mixer.GetVoice(i);
-            if (!v.Active || v.Clip == null) continue;
+            if (!v.Active || v.Clip == null || v.Stopping) continue;
             var src = v.Owner;
             float gain = master * v.VolumeScale;
             if (src == null)

@@ -9,6 +9,8 @@ internal sealed class AudioVoice
 {
     public int Generation;
     public bool Active, Paused, Loop, OneShot;
+    /// <summary>Stopped by its owner: it fades to silence over its next block, then frees itself (a cut-off would click).</summary>
+    public bool Stopping;
     public AudioClip? Clip;
     public AudioSource? Owner;
     /// <summary>Read position in clip frames.</summary>
@@ -23,10 +25,21 @@ internal sealed class AudioVoice
     /// <summary>When it started, in mixer order, so the oldest one-shot can be taken when all voices are busy.</summary>
     public long StartOrder;
 
+    /// <summary>Lets go of the owner now and fades out over the next block; a voice never heard yet just ends.</summary>
+    public void FadeOut()
+    {
+        if (!GainsSet || Paused) { Release(); return; }
+        Stopping = true;
+        Owner = null;
+        Generation++;
+        TargetLeft = TargetRight = 0;
+    }
+
     public void Release()
     {
         Active = false;
         Paused = false;
+        Stopping = false;
         Clip = null;
         Owner = null;
         Generation++;

@@ -124,6 +124,25 @@ public class MixerTests
     }
 
     [Fact]
+    public void Stop_fades_the_sound_out_over_one_block_instead_of_cutting_it()
+    {
+        using var rig = new AudioRig();
+        var src = rig.Source(AudioRig.Steady(2f), Vector3.Zero, spatial: 0f);
+        src.Play();
+        rig.Run(0.1f);
+        src.Stop();
+        Assert.False(src.IsPlaying);
+        int from = rig.Run(1f / 60f);
+        var fade = rig.Left.GetRange(from, rig.Left.Count - from);
+        Assert.InRange(fade[0], 0.49f, 0.5f);
+        Assert.InRange(fade[^1], -1e-6f, 0.01f);
+        for (int i = 1; i < fade.Count; i++) Assert.True(fade[i] <= fade[i - 1] + 1e-6f);
+        Assert.Equal(0, rig.Audio.Mixer.ActiveVoices);
+        var (after, _) = rig.Level(rig.Run(0.1f));
+        Assert.Equal(0f, after);
+    }
+
+    [Fact]
     public void A_looped_clip_wraps_without_a_seam_and_at_a_resampled_rate()
     {
         using var rig = new AudioRig();
