@@ -80,6 +80,7 @@ public sealed class AudioMixer
         pick.Active = true;
         pick.Paused = false;
         pick.Stopping = false;
+        pick.Pausing = false;
         pick.Clip = clip;
         pick.Owner = owner;
         pick.OneShot = oneShot;
@@ -159,5 +160,6 @@ public sealed class AudioMixer
         v.Right = v.TargetRight;
         if (ended || v.Stopping || (!loop && pos >= clipFrames)) { v.Release(); return; }
         v.Position = pos;
+        if (v.Pausing) { v.Pausing = false; v.Paused = true; }
     }
 }

@@ -34,7 +34,7 @@ public sealed class AudioSource : Component
     AudioVoice? OwnVoice => voice != null && voice.Generation == voiceGeneration && voice.Active ? voice : null;
 
     /// <summary>Whether the clip started by <see cref="Play"/> is sounding (not paused, not finished; one-shots do not count).</summary>
-    public bool IsPlaying => OwnVoice is { Paused: false };
+    public bool IsPlaying => OwnVoice is { Paused: false, Pausing: false };
 
     /// <summary>Position of the played clip in seconds of the clip; setting it seeks while the clip is playing or paused.</summary>
     public float Time
@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
     {
         if (Clip == null || !CanSound) return;
         var v = OwnVoice;
-        if (v != null) { v.Clip = Clip; v.Position = 0; v.Paused = false; v.Loop = Loop; v.GainsSet = false; return; }
+        if (v != null) { v.Clip = Clip; v.Position = 0; v.Resume(); v.Loop = Loop; v.GainsSet = false; return; }
         v = AudioSystem.For(runtime!).Mixer.Acquire(this, Clip, oneShot: false);
         if (v == null) return;
         v.Loop = Loop;
@@ -81,7 +81,7 @@ public sealed class AudioSource : Component
     /// </summary>
     public void Stop() => ForEachVoice(VoiceAction.Stop);
 
-    /// <summary>Holds the clip and the one-shots where they are.</summary>
+    /// <summary>Holds the clip and the one-shots where they are (fading out over a few milliseconds).</summary>
     public void Pause() => ForEachVoice(VoiceAction.Pause);
 
     /// <summary>Lets paused sounds go on from where they were held.</summary>
@@ -100,8 +100,8 @@ public sealed class AudioSource : Component
             switch (action)
             {
                 case VoiceAction.Stop: v.FadeOut(); break;
-                case VoiceAction.Pause: v.Paused = true; break;
-                default: v.Paused = false; break;
+                case VoiceAction.Pause: v.Pause(); break;
+                default: v.Resume(); break;
             }
         }
     }

@@ -175,6 +175,7 @@ public sealed partial class AudioSystem : IFrameSystem, IDisposable
                 left = (1 - blend) + blend * att * pl;
                 right = (1 - blend) + blend * att * pr;
             }
+            if (v.Pausing) gain = 0;
             v.TargetLeft = gain * left;
             v.TargetRight = gain * right;
             v.Step = v.Clip.SampleRate / (double)Mixer.SampleRate * src.Pitch;

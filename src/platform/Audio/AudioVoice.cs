@@ -11,6 +11,8 @@ internal sealed class AudioVoice
     public bool Active, Paused, Loop, OneShot;
     /// <summary>Stopped by its owner: it fades to silence over its next block, then frees itself (a cut-off would click).</summary>
     public bool Stopping;
+    /// <summary>Paused by its owner: it fades to silence over its next block, then holds (and fades back in on resume).</summary>
+    public bool Pausing;
     public AudioClip? Clip;
     public AudioSource? Owner;
     /// <summary>Read position in clip frames.</summary>
@@ -29,10 +31,26 @@ internal sealed class AudioVoice
     public void FadeOut()
     {
         if (!GainsSet || Paused) { Release(); return; }
+        Pausing = false;
         Stopping = true;
         Owner = null;
         Generation++;
         TargetLeft = TargetRight = 0;
+    }
+
+    /// <summary>Holds the voice where it is, fading out over its next block when it has been heard.</summary>
+    public void Pause()
+    {
+        if (Paused) return;
+        if (GainsSet) Pausing = true;
+        else Paused = true;
+    }
+
+    /// <summary>Goes on from where it was held, fading back in over its next block.</summary>
+    public void Resume()
+    {
+        Pausing = false;
+        Paused = false;
     }
 
     public void Release()
@@ -40,6 +58,7 @@ internal sealed class AudioVoice
         Active = false;
         Paused = false;
         Stopping = false;
+        Pausing = false;
         Clip = null;
         Owner = null;
         Generation++;

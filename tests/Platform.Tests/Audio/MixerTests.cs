@@ -115,7 +115,10 @@ public class MixerTests
         Assert.Equal(held, src.Time);
         Assert.InRange(held, 0.49f, 0.54f);
         src.UnPause();
-        rig.Run(0.5f);
+        int resumed = rig.Run(1f / 60f);
+        Assert.InRange(rig.Left[resumed], 0f, 0.01f);   // it fades back in rather than jumping
+        Assert.InRange(rig.Left[^1], 0.49f, 0.5f);
+        rig.Run(0.5f - 1f / 60f);
         Assert.True(src.IsPlaying);
         Assert.InRange(src.Time, held + 0.45f, held + 0.55f);
         src.Stop();
