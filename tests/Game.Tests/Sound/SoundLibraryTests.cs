@@ -47,6 +47,7 @@ public class SoundLibraryTests
             Assert.True(m.Peak is > 0.5f and < 0.9f, $"{c.Name}: peak {m.PeakDb:0.0} dBFS");
             Assert.True(m.RmsDb > -32f, $"{c.Name}: RMS {m.RmsDb:0.0} dBFS is nearly silent");
             Assert.Equal(0, m.Clipped);
+            Assert.True(MathF.Abs(c.Samples.Average()) < 0.005f, $"{c.Name} sits off centre by {c.Samples.Average():0.0000}");
             Assert.InRange(c.Length, min, max);
             if (soundsAtMost > 0)
             {

@@ -35,9 +35,24 @@ internal sealed class Pcm
         return this;
     }
 
-    /// <summary>Short fades at the start and the end so a one-shot never starts or stops on a click.</summary>
+    /// <summary>Takes out any constant offset (asymmetric pulses leave one), which would waste headroom and thump on start; for loops, where the mean is the whole cycle's.</summary>
+    public Pcm RemoveDc()
+    {
+        double sum = 0;
+        foreach (float v in Data) sum += v;
+        float mean = (float)(sum / Data.Length);
+        for (int i = 0; i < Data.Length; i++) Data[i] -= mean;
+        return this;
+    }
+
+    /// <summary>
+    /// Readies a one-shot: a gentle high-pass below 20 Hz takes out any offset (which would thump and waste headroom),
+    /// and short fades at the start and the end keep it from starting or stopping on a click.
+    /// </summary>
     public Pcm Edges(float fadeIn = 0.001f, float fadeOut = 0.01f)
     {
+        var dc = new OnePole(20f, Rate);
+        for (int i = 0; i < Data.Length; i++) Data[i] = dc.High(Data[i]);
         int a = Math.Min(Data.Length, Index(fadeIn)), b = Math.Min(Data.Length, Index(fadeOut));
         for (int i = 0; i < a; i++) Data[i] *= i / (float)a;
         for (int i = 0; i < b; i++) Data[Data.Length - 1 - i] *= i / (float)b;

@@ -113,6 +113,11 @@ internal sealed class Song
             left[(i - loopFrames) % loopFrames] += left[i];
             right[(i - loopFrames) % loopFrames] += right[i];
         }
+        // A loop's mean is a constant offset (kicks are not symmetric): take it out of each side.
+        double meanL = 0, meanR = 0;
+        for (int i = 0; i < loopFrames; i++) { meanL += left[i]; meanR += right[i]; }
+        float dcL = (float)(meanL / loopFrames), dcR = (float)(meanR / loopFrames);
+        for (int i = 0; i < loopFrames; i++) { left[i] -= dcL; right[i] -= dcR; }
         var mix = new float[loopFrames * 2];
         float peak = 0;
         for (int i = 0; i < loopFrames; i++) peak = MathF.Max(peak, MathF.Max(MathF.Abs(left[i]), MathF.Abs(right[i])));

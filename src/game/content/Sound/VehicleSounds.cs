@@ -50,7 +50,7 @@ internal static class VehicleSounds
             float s = tone.Process(body * e.Body * 3f + rasp) + rum * 0.3f;
             p.Data[i] = Wave.Soft(s * 2.5f);
         }
-        return p.MakeLoop(0.1f).Normalize(0.8f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.8f);
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ internal static class VehicleSounds
             float road = roar.Process(w) * 0.35f;
             p.Data[i] = Wave.Soft((squeal * (0.8f + 0.2f * MathF.Sin(t * 17f)) + road) * env * 1.5f);
         }
-        return sustained ? p.MakeLoop(0.15f).Normalize(0.85f) : p.Edges(0.005f, 0.05f).Normalize();
+        return sustained ? p.MakeLoop(0.15f).RemoveDc().Normalize(0.85f) : p.Edges(0.005f, 0.05f).Normalize();
     }
 
     /// <summary>
@@ -180,7 +180,7 @@ internal static class VehicleSounds
             float s = Wave.Square(phase, inc, 0.4f) * 0.5f + Wave.Saw(phase * 2, inc * 2) * 0.2f;
             p.Data[i] = Wave.Soft(horn.Process(s) * 1.5f);
         }
-        return p.MakeLoop(0.1f).Normalize(0.8f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.8f);
     }
 
     /// <summary>A car alarm: a fast two-tone warble alternating with a rising whoop, looped.</summary>
@@ -197,6 +197,6 @@ internal static class VehicleSounds
             phase += inc;
             p.Data[i] = tone.Process(Wave.Square(phase, inc)) * 0.6f;
         }
-        return p.MakeLoop(0.1f).Normalize(0.8f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.8f);
     }
 }

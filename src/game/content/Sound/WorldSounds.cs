@@ -37,7 +37,7 @@ internal static class WorldSounds
             AddThump(p, b * beat, 52f, 0.07f, 1f);
             AddThump(p, b * beat + gap, 64f, 0.05f, 0.7f);
         }
-        return p.Normalize(0.85f);
+        return p.RemoveDc().Normalize(0.85f);
     }
 
     static void AddThump(Pcm p, float at, float hz, float tau, float amp)
@@ -76,7 +76,7 @@ internal static class WorldSounds
             float whine = whineBand.BandPass(w) * 0.05f + MathF.Sin(Wave.TwoPi * 5230f * t) * 0.004f * (1f + 0.3f * MathF.Sin(t * 9f));
             p.Data[i] = Wave.Soft(s + pulse) + whine;
         }
-        return p.MakeLoop(0.1f).Normalize(0.85f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.85f);
     }
 
     /// <summary>A light aircraft's propeller: a buzzing engine tone chopped by the blades, with air rush, looped.</summary>
@@ -98,7 +98,7 @@ internal static class WorldSounds
             float rush = air.Process(n.Next()) * 0.35f * chop;
             p.Data[i] = Wave.Soft((buzz + rush) * 1.8f);
         }
-        return p.MakeLoop(0.1f).Normalize(0.85f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.85f);
     }
 
     /// <summary>A diesel locomotive idling under load: a deep, lumpy rumble with a rhythmic chug, looped.</summary>
@@ -120,7 +120,7 @@ internal static class WorldSounds
             float s = rumble.Process(w * fire * 3f) * 2.5f + Wave.Saw(ph, 31.0 / R) * 0.18f * fire + chug.Process(w) * chugEnv * 0.9f;
             p.Data[i] = Wave.Soft(s * 1.6f);
         }
-        return p.MakeLoop(0.1f).Normalize(0.85f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.85f);
     }
 
     /// <summary>A train horn: three reedy tones in a minor chord, swelling in and tailing off.</summary>
@@ -166,7 +166,7 @@ internal static class WorldSounds
             float s = roar.Process(w) * 0.6f + rail.BandPass(w * ex) * 6f + thunk.Process(w * ex) * 3f;
             p.Data[i] = s;
         }
-        return p.MakeLoop(0.1f).Normalize(0.85f);
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.85f);
     }
 
     /// <summary>Something falling into water: the slap on the surface, the spray (noise sweeping down) and bubbles rising in pitch.</summary>
