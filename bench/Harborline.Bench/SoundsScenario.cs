@@ -41,12 +41,56 @@ public sealed class SoundsScenario : IBenchScenario
         foreach (var song in MusicTracks.All)
         {
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            song.Render();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{song.Name}: {song.NoteCount} notes, rendered alone in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms"));
+            var clip = song.Render();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{song.Name}: {song.NoteCount} notes, {song.Bpm} bpm, the beat {BeatStrength(clip, song.Bpm):0.0}x and the bar {BeatStrength(clip, song.Bpm / song.BeatsPerBar):0.0}x the mean onset correlation, rendered alone in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms"));
         }
         var siren = ClipLevels.PitchTrack(lib.Siren, 0.05f);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"siren pitch over 50 ms windows: {siren.Min():0} to {siren.Max():0} Hz"));
         Console.WriteLine($"WAV files in {dir}");
         return 0;
+    }
+
+    /// <summary>
+    /// How strongly the written beat shows in the sound: onsets (rises in 20 ms level) are autocorrelated, and the
+    /// value at the beat's lag is set against the mean over lags of 0.25 to 1.5 s (1 would be no beat at all).
+    /// </summary>
+    static double BeatStrength(AudioClip clip, double bpm)
+    {
+        int hop = clip.SampleRate / 100, window = 2 * hop;
+        int n = (clip.Frames - window) / hop;
+        var energy = new double[n];
+        for (int k = 0; k < n; k++)
+        {
+            double e = 0;
+            for (int f = k * hop; f < k * hop + window; f++)
+            {
+                float l = clip.Samples[f * clip.Channels], r = clip.Samples[f * clip.Channels + clip.Channels - 1];
+                e += l * l + r * r;
+            }
+            energy[k] = Math.Sqrt(e / window);
+        }
+        // Rises in level, less their local average (so a long swell is not an onset).
+        var onset = new double[n];
+        for (int k = 1; k < n; k++) onset[k] = Math.Max(0, energy[k] - energy[k - 1]);
+        var flat = new double[n];
+        for (int k = 0; k < n; k++)
+        {
+            double m = 0; int c = 0;
+            for (int j = Math.Max(0, k - 25); j < Math.Min(n, k + 25); j++) { m += onset[j]; c++; }
+            flat[k] = Math.Max(0, onset[k] - m / c);
+        }
+        onset = flat;
+        double Ac(double lag)
+        {
+            int a = (int)lag;
+            double t = lag - a, c0 = 0, c1 = 0;
+            for (int k = a + 1; k < n; k++) { c0 += onset[k] * onset[k - a]; c1 += onset[k] * onset[k - a - 1]; }
+            return c0 * (1 - t) + c1 * t;
+        }
+        double mean = 0;
+        int count = 0;
+        for (int lag = 25; lag <= 150; lag++) { mean += Ac(lag); count++; }
+        return Ac(100 * 60 / bpm) / (mean / count);
     }
 }
