@@ -1,4 +1,5 @@
 using Harborline.Game.Content.Scenes;
+using Harborline.Game.Content.Sound;
 using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
@@ -17,6 +18,11 @@ public sealed class HarborlineGame : IGame
         options.FontPath ??= GameConfig.FontPath;
         LaunchChoice.Mission = options.Mission;
         LaunchChoice.Job = options.Job;
+        // The sounds are synthesized on worker threads from the start; the game scene waits for them while loading.
+        // Headless runs wait here instead, so how long a load takes in frames never depends on the machine.
+        var sounds = SoundLibrary.Warm();
+        if (options.Headless) sounds.Wait();
+        sounds.ContinueWith(t => { if (t.IsCompletedSuccessfully) SoundLibrary.LogBuilt(t.Result); }, TaskScheduler.Default);
         runtime.Scenes.Register(0, () => new MenuScene());
         runtime.Scenes.Register(1, () => new GameScene());
     }

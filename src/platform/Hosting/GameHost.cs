@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Harborline.Platform.Audio;
 using Harborline.Platform.Rendering;
 
 namespace Harborline.Platform.Hosting;
@@ -38,6 +39,17 @@ public abstract class GameHost : IDisposable
             PropagateExceptions = propagateExceptions,
         });
         game.Configure(Runtime, options);
+        OpenAudio();
+    }
+
+    /// <summary>Sound: silent headless or with --mute, else the sound device (silent if it will not open); records with --audio-out.</summary>
+    void OpenAudio()
+    {
+        try { AudioSystem.For(Runtime).Open(Options.Headless, Options.Mute, Options.AudioOutPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Audio: cannot record to {Options.AudioOutPath}: {e.Message}");
+        }
     }
 
     public IGame Game { get; }
@@ -90,6 +102,7 @@ public abstract class GameHost : IDisposable
         shutDown = true;
         Console.CancelKeyPress -= OnCancel;
         sigterm?.Dispose();
+        AudioSystem.For(Runtime).Dispose();
         if (!Runtime.Preferences.Flush()) Log.Warning("The stored preferences could not be written at shutdown.");
         Log.Info("Shut down cleanly.");
         Log.CloseFile();

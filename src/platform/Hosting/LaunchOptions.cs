@@ -22,6 +22,10 @@ public sealed class LaunchOptions
     public bool Help { get; set; }
     /// <summary>A font file chosen in the game's settings; tried before the fonts found on the system.</summary>
     public string? FontPath { get; set; }
+    /// <summary>A WAV file the final sound mix is recorded to; null records nothing.</summary>
+    public string? AudioOutPath { get; set; }
+    /// <summary>Play without opening the sound device (a recording still gets the mix).</summary>
+    public bool Mute { get; set; }
 }
 
 /// <summary>Reads the command line; a bad option or value is reported in one clear sentence.</summary>
@@ -39,6 +43,8 @@ public static class CommandLine
           --screenshot FILE   save a picture of the window to FILE (PNG) ...
           --at T              ... at T seconds (default 3)
           --stats             print frame statistics at exit
+          --audio-out FILE    record the sound mix to FILE (16-bit WAV), with or without a sound card
+          --mute              play without sound (the sound card is not opened)
           --help              show this text
         """;
 
@@ -60,6 +66,7 @@ public static class CommandLine
             {
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;
+                case "--mute": o.Mute = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--seconds":
                     o.Seconds = Number(a, Value(), 0, 1e7, exclusiveMin: true); break;
@@ -85,6 +92,8 @@ public static class CommandLine
                         o.ScreenshotPath = v;
                         break;
                     }
+                case "--audio-out":
+                    o.AudioOutPath = WavPath(a, Value()); break;
                 case "--at":
                     o.ScreenshotAt = Number(a, Value(), 0, 1e7, exclusiveMin: false); atGiven = true; break;
                 default:
@@ -98,6 +107,16 @@ public static class CommandLine
         if (o.ScreenshotPath != null && o.Seconds != null && o.ScreenshotAt > o.Seconds) throw new Error($"--at {o.ScreenshotAt} is after --seconds {o.Seconds}: the screenshot would never be taken.");
         if ((o.Mission != null || o.Job != null) && o.SceneGiven && o.Scene == 0) throw new Error("--mission and --job start the game world; they cannot be used with --scene 0.");
         return o;
+    }
+
+    static string WavPath(string option, string v)
+    {
+        if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || v.Trim().Length == 0) throw new Error($"{option}: '{v}' is not a usable file name.");
+        if (!v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) throw new Error($"{option}: '{v}' must be a .wav file.");
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(v));
+        if (folder != null && !Directory.Exists(folder)) throw new Error($"{option}: the folder {folder} does not exist.");
+        if (Directory.Exists(v)) throw new Error($"{option}: '{v}' is a folder.");
+        return v;
     }
 
     static int Integer(string option, string text, int min, int max)

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Harborline.Game.Content.Sound;
 using Harborline.Game.Content.World;
 using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;
+using Harborline.Platform.Audio;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.UI;
 
@@ -30,12 +32,14 @@ public sealed class GameScene : SceneDefinition
             }
             yield return (gx + 5) / 9f;
         }
+        foreach (float p in Await(SoundLibrary.Warm(), 1f)) yield return p;
     }
 
     public override void Build(Runtime runtime)
     {
         new SceneObject("SaveData").AddComponent<SaveData>();
         new SceneObject("UIController").AddComponent<UIController>();
+        SoundManagerBuilder.Build(SoundLibrary.Shared);
 
         Box("Ground", new Vector3(0, -0.5f, 60), new Vector3(400, 1, 300), new Color(0.42f, 0.55f, 0.33f));
         Box("Sea", new Vector3(0, -0.6f, -190), new Vector3(1200, 1, 200), new Color(0.12f, 0.32f, 0.55f));
@@ -54,6 +58,7 @@ public sealed class GameScene : SceneDefinition
         var cam = camObj.AddComponent<Camera>();
         cam.FarClip = 1500;
         camObj.AddComponent<FreeFlyCamera>();
+        camObj.AddComponent<AudioListener>();
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
         UiBuilder.Text("Controls", hud.Transform, "WASD move · hold a mouse button to look · Space/C up and down · Shift faster · Esc menu",
