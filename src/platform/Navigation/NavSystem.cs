@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace Harborline.Platform.Navigation;
+
+/// <summary>
+/// The runtime's navigation service: its one walkable surface, the queue of path requests, the agents and the
+/// obstacles. Queued searches run at the start of every frame (before physics and ticks) within a budget of expanded
+/// cells shared by all requests; a search that does not finish continues next frame. One per runtime
+/// (<see cref="For"/>); a scene installs its surface with <see cref="Surface"/>.
+/// </summary>
+public sealed partial class NavSystem : IFrameSystem
+{
+    readonly Runtime runtime;
+    readonly NavPathSearch queuedSearch = new();
+    readonly NavPathSearch immediateSearch = new();
+    readonly NavPathSmoother smoother = new();
+    readonly List<int> cells = new(1024);
+
+    NavPath?[] queue = new NavPath?[64];
+    int queueHead, queueCount;
+    NavPath? active;
+    int activeRequestId;
+    Vector3 activeStart, activeEnd;
+
+    NavSurface? surface;
+
+    NavSystem(Runtime runtime) { this.runtime = runtime; }
+
+    public static NavSystem For(Runtime runtime)
+    {
+        var s = runtime.GetService<NavSystem>();
+        if (s == null)
+        {
+            s = new NavSystem(runtime);
+            runtime.SetService(s);
+            runtime.AddFrameSystem(s);
+        }
+        return s;
+    }
+
+    /// <summary>The walkable surface; replacing it drops queued searches (they fail) and re-seats agents.</summary>
+    public NavSurface? Surface
+    {
+        get => surface;
+        set
+        {
+            if (surface == value) return;
+            surface = value;
+            DropQueue();
+            SurfaceSerial++;
+            RecordChange(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        }
+    }
+
+    /// <summary>Raised with every new surface, so obstacles and agents know their cached cells are stale.</summary>
+    public int SurfaceSerial { get; private set; }
+
+    public NavPathPool Paths { get; } = new();
+
+    /// <summary>Cells a frame may expand across all queued searches.</summary>
+    public int NodeBudgetPerFrame { get; set; } = 8192;
+    /// <summary>Most cells one search may reach before it ends with the best partial path.</summary>
+    public int MaxNodesPerSearch { get => queuedSearch.MaxNodes; set { queuedSearch.MaxNodes = value; immediateSearch.MaxNodes = value; } }
+    /// <summary>How far a path's start and goal are moved onto the surface when they lie just off it.</summary>
+    public float EndpointSnapRadius { get; set; } = 4f;
+
+    public int QueuedCount => queueCount + (active != null ? 1 : 0);
+    /// <summary>Cells expanded in the last frame (for statistics and tests of the budget).</summary>
+    public int NodesExpandedLastFrame { get; private set; }
+
+    /// <summary>The nearest walkable point within the radius on the current surface; false when none (or no surface).</summary>
+    public bool SamplePosition(Vector3 point, float radius, int areaMask, out NavHit hit)
+    {
+        if (surface == null) { hit = NavHit.None; return false; }
+        return surface.SamplePosition(point, radius, areaMask, out hit);
+    }
+
+    /// <summary>
+    /// Queues a search from <paramref name="from"/> to <paramref name="to"/>; <paramref name="path"/> reads
+    /// <see cref="NavPathStatus.Pending"/> until a later frame fills it. Asking again with a path that is still
+    /// queued only changes its ends (it keeps its place); one whose search has begun starts over.
+    /// </summary>
+    public void RequestPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    {
+        bool queued = path.Status == NavPathStatus.Pending && path != active;
+        path.RequestFrom = from; path.RequestTo = to; path.RequestMask = areaMask;
+        path.Status = NavPathStatus.Pending;
+        if (queued) return;
+        path.RequestId++;
+        Enqueue(path);
+    }
+
+    /// <summary>Stops a request: the path goes back to <see cref="NavPathStatus.None"/> with no corners.</summary>
+    public void Cancel(NavPath path) => path.Reset();
+
+    /// <summary>Searches at once, without the queue or the frame budget (tools, tests, loading-time work).</summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    {
+        path.Reset();
+        path.RequestFrom = from; path.RequestTo = to; path.RequestMask = areaMask;
+        if (!BeginSearch(immediateSearch, from, to, areaMask, path, out var start, out var end)) return path.Status;
+        while (immediateSearch.Current == NavPathSearch.State.Running) immediateSearch.Step(int.MaxValue);
+        Finish(immediateSearch, path, start, end);
+        return path.Status;
+    }
+
+    void IFrameSystem.EarlyFrame()
+    {
+        if (debugView == null) WatchDebugView();
+        int budget = NodeBudgetPerFrame, used = 0;
+        while (used < budget)
+        {
+            if (active == null && !StartNext()) break;
+            var path = active!;
+            if (path.RequestId != activeRequestId || path.Status != NavPathStatus.Pending) { active = null; continue; }
+            if (queuedSearch.Current == NavPathSearch.State.Running)
+            {
+                used += queuedSearch.Step(budget - used);
+                if (queuedSearch.Current == NavPathSearch.State.Running) break;
+            }
+            Finish(queuedSearch, path, activeStart, activeEnd);
+            active = null;
+        }
+        NodesExpandedLastFrame = used;
+    }
+
+    Rendering.DebugLines? debugLines;
+    NavDebugView? debugView;
+
+    /// <summary>Puts the debug view on a kept object the first time debug lines are switched on.</summary>
+    void WatchDebugView()
+    {
+        debugLines ??= runtime.GetService<Rendering.DebugLines>();
+        if (debugLines == null || !debugLines.Active) return;
+        var holder = new SceneObject("Navigation debug view");
+        holder.DontDestroyOnLoad();
+        debugView = holder.AddComponent<NavDebugView>();
+    }
+
+    bool StartNext()
+    {
+        while (queueCount > 0)
+        {
+            var path = queue[queueHead]!;
+            queue[queueHead] = null;
+            queueHead = (queueHead + 1) % queue.Length;
+            queueCount--;
+            if (path.Status != NavPathStatus.Pending) continue;
+            activeRequestId = path.RequestId;
+            if (!BeginSearch(queuedSearch, path.RequestFrom, path.RequestTo, path.RequestMask, path, out activeStart, out activeEnd))
+                continue;   // settled at once (failed, or start and goal in one cell)
+            active = path;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Snaps both ends onto the surface; false when the request is settled without a search.</summary>
+    bool BeginSearch(NavPathSearch search, Vector3 from, Vector3 to, int areaMask, NavPath path, out Vector3 start, out Vector3 end)
+    {
+        start = from; end = to;
+        path.Clear();
+        path.SurfaceVersion = surface?.Version ?? 0;
+        if (surface == null
+            || !surface.SamplePosition(from, EndpointSnapRadius, areaMask, out var s)
+            || !surface.SamplePosition(to, EndpointSnapRadius, areaMask, out var e))
+        {
+            path.Status = NavPathStatus.Failed;
+            return false;
+        }
+        start = s.Position; end = e.Position;
+        surface.TryGetCell(start, out int sc, out int sr);
+        surface.TryGetCell(end, out int ec, out int er);
+        if (sc == ec && sr == er)
+        {
+            path.Add(start); path.Add(end);
+            path.Status = NavPathStatus.Complete;
+            return false;
+        }
+        search.Begin(surface, sc, sr, ec, er, areaMask);
+        return true;
+    }
+
+    void Finish(NavPathSearch search, NavPath path, Vector3 start, Vector3 end)
+    {
+        search.CopyCells(cells);
+        bool found = search.Current == NavPathSearch.State.Found;
+        var s = surface!;
+        if (!found)
+        {
+            s.CellOf(cells[^1], out int c, out int r);
+            end = s.CellCenter(c, r);
+        }
+        smoother.Smooth(s, cells, start, end, path.RequestMask, path);
+        path.SurfaceVersion = s.Version;
+        path.Status = found ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    void Enqueue(NavPath path)
+    {
+        if (queueCount == queue.Length)
+        {
+            var bigger = new NavPath?[queue.Length * 2];
+            for (int i = 0; i < queueCount; i++) bigger[i] = queue[(queueHead + i) % queue.Length];
+            queue = bigger; queueHead = 0;
+        }
+        queue[(queueHead + queueCount) % queue.Length] = path;
+        queueCount++;
+    }
+
+    void DropQueue()
+    {
+        while (queueCount > 0)
+        {
+            var p = queue[queueHead]!;
+            queue[queueHead] = null;
+            queueHead = (queueHead + 1) % queue.Length;
+            queueCount--;
+            if (p.Status == NavPathStatus.Pending) { p.Clear(); p.Status = NavPathStatus.Failed; }
+        }
+        if (active != null && active.Status == NavPathStatus.Pending) { active.Clear(); active.Status = NavPathStatus.Failed; }
+        active = null;
+    }
+}
