@@ -19,10 +19,12 @@ public sealed class NavObstacle : Component
     Quaternion carvedRotation;
     float stillFor;
 
-    /// <summary>Footprint centre in the object's own space.</summary>
-    public Vector3 Center { get; set; }
-    /// <summary>Footprint size in the object's own space (x and z are used; scaled by the object's scale).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    Vector3 center, size = Vector3.One;
+
+    /// <summary>Footprint centre in the object's own space; a change re-blocks at once.</summary>
+    public Vector3 Center { get => center; set { center = value; Recarve(); } }
+    /// <summary>Footprint size in the object's own space (x and z are used; scaled by the object's scale); a change re-blocks at once.</summary>
+    public Vector3 Size { get => size; set { size = value; Recarve(); } }
     public bool CarveOnlyStationary { get; set; } = true;
     /// <summary>Seconds an obstacle must stand still before it blocks again after moving.</summary>
     public float StationaryTime { get; set; } = 0.5f;
@@ -64,6 +66,13 @@ public sealed class NavObstacle : Component
             if (moved) { carvedPosition = Transform.Position; carvedRotation = Transform.Rotation; stillFor = 0; }
             if (!CarveOnlyStationary || stillFor >= StationaryTime) Carve();
         }
+    }
+
+    void Recarve()
+    {
+        if (!carved) return;
+        Uncarve();
+        Carve();
     }
 
     void Carve()
