@@ -61,6 +61,8 @@ public sealed partial class NavSystem : IFrameSystem
     public int NodeBudgetPerFrame { get; set; } = 8192;
     /// <summary>Most cells one search may reach before it ends with the best partial path.</summary>
     public int MaxNodesPerSearch { get => queuedSearch.MaxNodes; set { queuedSearch.MaxNodes = value; immediateSearch.MaxNodes = value; } }
+    /// <summary>Weight on the search's distance estimate: 1 finds shortest paths, more expands fewer cells for slightly longer ones.</summary>
+    public float HeuristicWeight { get => queuedSearch.HeuristicWeight; set { queuedSearch.HeuristicWeight = value; immediateSearch.HeuristicWeight = value; } }
     /// <summary>How far a path's start and goal are moved onto the surface when they lie just off it.</summary>
     public float EndpointSnapRadius { get; set; } = 4f;
 
