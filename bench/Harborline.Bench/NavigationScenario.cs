@@ -18,7 +18,7 @@ public sealed class NavigationScenario : IBenchScenario
 
     public int Run(string[] args)
     {
-        float cell = 1f, weight = 1f;
+        float cell = 1f, weight = 1.2f;
         int seed = 1;
         for (int i = 0; i < args.Length; i++)
         {
@@ -118,7 +118,8 @@ public sealed class NavigationScenario : IBenchScenario
         var path = nav.Paths.Rent();
         var times = new double[100];
         int complete = 0, partial = 0, failed = 0;
-        double straight = 0, walked = 0;
+        double straight = 0, walked = 0, smoothMs = 0;
+        long expanded = 0;
         nav.FindPath(RandomWalkable(nav, random, size), RandomWalkable(nav, random, size), NavArea.Walkable, path);   // warm the buffers
         for (int i = 0; i < times.Length; i++)
         {
@@ -127,6 +128,8 @@ public sealed class NavigationScenario : IBenchScenario
             long t0 = Stopwatch.GetTimestamp();
             var status = nav.FindPath(a, b, NavArea.Walkable, path);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            expanded += nav.LastSearchExpanded;
+            smoothMs += Stopwatch.GetElapsedTime(0, nav.LastSmoothTicks).TotalMilliseconds;
             if (status == NavPathStatus.Complete) { complete++; straight += Vector3.Distance(a, b); walked += path.Length; }
             else if (status == NavPathStatus.Partial) partial++;
             else failed++;
@@ -135,7 +138,8 @@ public sealed class NavigationScenario : IBenchScenario
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"100 path requests: median {times[50]:0.00} ms, p99 {times[98]:0.00} ms, max {times[99]:0.00} ms, total {total:0} ms; " +
-            $"{complete} complete (paths {walked / Math.Max(straight, 1):0.000} x the straight line), {partial} partial (goal over water), {failed} failed"));
+            $"{complete} complete (paths {walked / Math.Max(straight, 1):0.000} x the straight line), {partial} partial, {failed} failed; " +
+            $"{expanded / times.Length} cells expanded a request, {smoothMs:0} ms of the total in smoothing"));
     }
 
     static void QueuedRequests(Runtime runtime, NavSystem nav, int seed)

@@ -20,15 +20,16 @@ internal sealed class NavPathSearch
     bool[] nodeClosed = new bool[1024];
     int nodeCount;
 
-    // Cell index → node, open addressing; a slot is used when its stamp is the current search's.
-    int[] hashCell = new int[4096];
-    int[] hashNode = new int[4096];
-    int[] hashStamp = new int[4096];
-    int hashMask = 4095, stamp;
+    // Cell → node, one map per surface block the search touched; a map belongs to this search when its stamp does.
+    int[]?[] blockNodes = [];
+    int[] blockStamp = [];
+    int stamp;
 
-    // Open list: binary min-heap on the estimated total.
-    float[] heapKey = new float[1024];
-    int[] heapNode = new int[1024];
+    // Open list: a 4-ary min-heap on the estimated total, one entry per open node (a better route to a node moves
+    // its entry up instead of adding another); one array of pairs keeps a sift in few cache lines.
+    struct OpenEntry { public float Key; public int Node; }
+    int[] nodeHeapIndex = new int[1024];
+    OpenEntry[] heap = new OpenEntry[1024];
     int heapCount;
 
     NavSurface surface = null!;
@@ -38,8 +39,8 @@ internal sealed class NavPathSearch
 
     /// <summary>Most nodes one search may reach; past it the search ends with the best partial result.</summary>
     public int MaxNodes { get; set; } = 250_000;
-    /// <summary>Estimate weight: 1 finds shortest paths; above 1 trades length for fewer expanded cells.</summary>
-    public float HeuristicWeight { get; set; } = 1f;
+    /// <summary>Estimate weight: 1 finds shortest paths; the default 1.2 gives paths a few per cent longer for a fraction of the cells expanded.</summary>
+    public float HeuristicWeight { get; set; } = 1.2f;
 
     public State Current { get; private set; }
     public int NodesReached => nodeCount;
@@ -54,7 +55,9 @@ internal sealed class NavPathSearch
         straightCost = surface.CellSize;
         diagonalCost = surface.CellSize * MathF.Sqrt(2f);
         nodeCount = 0; heapCount = 0; Expanded = 0;
-        if (++stamp == int.MaxValue) { Array.Clear(hashStamp); stamp = 1; }
+        int blocks = surface.ChunkColumns * surface.ChunkRows;
+        if (blockStamp.Length != blocks) { blockStamp = new int[blocks]; blockNodes = new int[]?[blocks]; stamp = 0; }
+        if (++stamp == int.MaxValue) { Array.Clear(blockStamp); stamp = 1; }
         int start = AddNode(surface.CellIndex(startCol, startRow), 0f, -1);
         bestNode = start; endNode = -1;
         bestH = Estimate(startCol, startRow);
@@ -70,7 +73,6 @@ internal sealed class NavPathSearch
         {
             if (heapCount == 0) { endNode = bestNode; Current = State.Exhausted; break; }
             int node = Pop();
-            if (nodeClosed[node]) continue;
             nodeClosed[node] = true;
             done++; Expanded++;
             int cell = nodeCell[node];
@@ -87,32 +89,35 @@ internal sealed class NavPathSearch
     void Expand(int node, int col, int row)
     {
         float g = nodeG[node];
-        float height = surface.CellHeight(col, row);
+        float height = surface.CellHeight(col, row), climb = surface.MaxClimb;
         Span<bool> open = stackalloc bool[4];
         for (int d = 0; d < 8; d++)
         {
             int nc = col + DirCol[d], nr = row + DirRow[d];
-            bool ok;
-            if (d < 4) ok = open[d] = surface.CanStep(col, row, nc, nr, areaMask);
-            else
+            if (d >= 4)
             {
                 // Diagonals need both side cells: no squeezing between two blocked corners.
-                bool sideX = open[DirCol[d] > 0 ? 0 : 1], sideZ = open[DirRow[d] > 0 ? 2 : 3];
-                ok = sideX && sideZ && surface.CanStep(col, row, nc, nr, areaMask);
+                if (!open[DirCol[d] > 0 ? 0 : 1] || !open[DirRow[d] > 0 ? 2 : 3]) continue;
             }
+            bool ok = surface.TryWalkableHeight(nc, nr, areaMask, out float h) && MathF.Abs(h - height) <= climb;
+            if (d < 4) open[d] = ok;
             if (!ok) continue;
-            float dh = surface.CellHeight(nc, nr) - height;
+            float dh = h - height;
             float flat = d < 4 ? straightCost : diagonalCost;
             float tentative = g + MathF.Sqrt(flat * flat + dh * dh);
-            int ncell = surface.CellIndex(nc, nr);
-            int other = Find(ncell);
+            int other = Find(nc, nr);
             if (other < 0)
             {
                 if (nodeCount >= MaxNodes) continue;
-                other = AddNode(ncell, tentative, node);
+                other = AddNode(surface.CellIndex(nc, nr), tentative, node);
             }
             else if (nodeClosed[other] || tentative >= nodeG[other] - 1e-5f) continue;
-            else { nodeG[other] = tentative; nodeParent[other] = node; }
+            else
+            {
+                nodeG[other] = tentative; nodeParent[other] = node;
+                SiftUp(nodeHeapIndex[other], other, tentative + Estimate(nc, nr) * 1.001f);
+                continue;
+            }
             Push(other, tentative + Estimate(nc, nr) * 1.001f);
         }
     }
@@ -141,82 +146,80 @@ internal sealed class NavPathSearch
             int size = nodeCell.Length * 2;
             Array.Resize(ref nodeCell, size); Array.Resize(ref nodeG, size);
             Array.Resize(ref nodeParent, size); Array.Resize(ref nodeClosed, size);
+            Array.Resize(ref nodeHeapIndex, size);
         }
-        if ((nodeCount + 1) * 2 > hashMask + 1) GrowHash();
         int id = nodeCount++;
         nodeCell[id] = cell; nodeG[id] = g; nodeParent[id] = parent; nodeClosed[id] = false;
         Insert(cell, id);
         return id;
     }
 
-    int Find(int cell)
+    int Find(int col, int row)
     {
-        int i = Hash(cell) & hashMask;
-        while (hashStamp[i] == stamp)
-        {
-            if (hashCell[i] == cell) return hashNode[i];
-            i = (i + 1) & hashMask;
-        }
-        return -1;
+        int block = (row >> NavChunk.Shift) * surface.ChunkColumns + (col >> NavChunk.Shift);
+        return blockStamp[block] == stamp ? blockNodes[block]![NavSurface.Local(col, row)] : -1;
     }
 
     void Insert(int cell, int node)
     {
-        int i = Hash(cell) & hashMask;
-        while (hashStamp[i] == stamp) i = (i + 1) & hashMask;
-        hashStamp[i] = stamp; hashCell[i] = cell; hashNode[i] = node;
+        surface.CellOf(cell, out int col, out int row);
+        int block = (row >> NavChunk.Shift) * surface.ChunkColumns + (col >> NavChunk.Shift);
+        if (blockStamp[block] != stamp)
+        {
+            var map = blockNodes[block] ??= new int[NavChunk.CellCount];
+            Array.Fill(map, -1);
+            blockStamp[block] = stamp;
+        }
+        blockNodes[block]![NavSurface.Local(col, row)] = node;
     }
-
-    void GrowHash()
-    {
-        int size = (hashMask + 1) * 2;
-        hashCell = new int[size]; hashNode = new int[size]; hashStamp = new int[size];
-        hashMask = size - 1;
-        stamp = 1;
-        for (int n = 0; n < nodeCount; n++) Insert(nodeCell[n], n);
-    }
-
-    static int Hash(int cell) => (int)((uint)cell * 2654435761u >> 7) ^ cell;
 
     // ---- open heap ----
 
     void Push(int node, float key)
     {
-        if (heapCount == heapKey.Length)
-        {
-            Array.Resize(ref heapKey, heapCount * 2);
-            Array.Resize(ref heapNode, heapCount * 2);
-        }
-        int i = heapCount++;
+        if (heapCount == heap.Length) Array.Resize(ref heap, heapCount * 2);
+        SiftUp(heapCount++, node, key);
+    }
+
+    /// <summary>Places <paramref name="node"/> with a key no larger than before at slot <paramref name="i"/> or above.</summary>
+    void SiftUp(int i, int node, float key)
+    {
         while (i > 0)
         {
-            int parent = (i - 1) >> 1;
-            if (heapKey[parent] <= key) break;
-            heapKey[i] = heapKey[parent]; heapNode[i] = heapNode[parent];
+            int parent = (i - 1) >> 2;
+            if (heap[parent].Key <= key) break;
+            heap[i] = heap[parent];
+            nodeHeapIndex[heap[i].Node] = i;
             i = parent;
         }
-        heapKey[i] = key; heapNode[i] = node;
+        heap[i].Key = key; heap[i].Node = node;
+        nodeHeapIndex[node] = i;
     }
 
     int Pop()
     {
-        int top = heapNode[0];
+        int top = heap[0].Node;
         heapCount--;
         if (heapCount > 0)
         {
-            float key = heapKey[heapCount];
-            int node = heapNode[heapCount];
+            var last = heap[heapCount];
             int i = 0;
             while (true)
             {
-                int child = 2 * i + 1;
-                if (child >= heapCount) break;
-                if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child]) child++;
-                if (heapKey[child] >= key) break;
-                heapKey[i] = heapKey[child]; heapNode[i] = heapNode[child];
-                i = child;
+                int first = (i << 2) + 1;
+                if (first >= heapCount) break;
+                int best = first;
+                float bestKey = heap[first].Key;
+                int end = Math.Min(first + 4, heapCount);
+                for (int c = first + 1; c < end; c++)
+                    if (heap[c].Key < bestKey) { best = c; bestKey = heap[c].Key; }
+                if (bestKey >= last.Key) break;
+                heap[i] = heap[best];
+                nodeHeapIndex[heap[i].Node] = i;
+                i = best;
             }
-            heapKey[i] = key; heapNode[i] = node;
+            heap[i] = last;
+            nodeHeapIndex[last.Node] = i;
         }
         return top;
     }

@@ -112,6 +112,19 @@ public sealed partial class NavSurface
         return c?.Blocks != null && c.Blocks[Local(col, row)] != 0;
     }
 
+    /// <summary>The search's inner test: walkable for the mask and not blocked, with the cell's height.</summary>
+    internal bool TryWalkableHeight(int col, int row, int areaMask, out float height)
+    {
+        height = 0;
+        if ((uint)col >= (uint)Columns || (uint)row >= (uint)Rows) return false;
+        var c = chunks[(row >> NavChunk.Shift) * ChunkColumns + (col >> NavChunk.Shift)];
+        if (c == null) return false;
+        int l = Local(col, row);
+        if ((c.Areas[l] & areaMask) == 0 || (c.Blocks != null && c.Blocks[l] != 0)) return false;
+        height = HeightFloor + c.Heights[l] * HeightStep;
+        return true;
+    }
+
     public bool IsWalkable(int col, int row, int areaMask) => (AreaAt(col, row) & areaMask) != 0;
 
     public bool IsWalkable(Vector3 point, int areaMask) => TryGetCell(point, out int c, out int r) && IsWalkable(c, r, areaMask);

@@ -58,7 +58,7 @@ public sealed partial class NavSystem : IFrameSystem
     public NavPathPool Paths { get; } = new();
 
     /// <summary>Cells a frame may expand across all queued searches.</summary>
-    public int NodeBudgetPerFrame { get; set; } = 8192;
+    public int NodeBudgetPerFrame { get; set; } = 4096;
     /// <summary>Most cells one search may reach before it ends with the best partial path.</summary>
     public int MaxNodesPerSearch { get => queuedSearch.MaxNodes; set { queuedSearch.MaxNodes = value; immediateSearch.MaxNodes = value; } }
     /// <summary>Weight on the search's distance estimate: 1 finds shortest paths, more expands fewer cells for slightly longer ones.</summary>
@@ -185,6 +185,8 @@ public sealed partial class NavSystem : IFrameSystem
 
     void Finish(NavPathSearch search, NavPath path, Vector3 start, Vector3 end)
     {
+        LastSearchExpanded = search.Expanded;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         search.CopyCells(cells);
         bool found = search.Current == NavPathSearch.State.Found;
         var s = surface!;
@@ -194,9 +196,14 @@ public sealed partial class NavSystem : IFrameSystem
             end = s.CellCenter(c, r);
         }
         smoother.Smooth(s, cells, start, end, path.RequestMask, path);
+        LastSmoothTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         path.SurfaceVersion = s.Version;
         path.Status = found ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
+
+    // Statistics of the last finished search, for the bench.
+    internal int LastSearchExpanded;
+    internal long LastSmoothTicks;
 
     void Enqueue(NavPath path)
     {
