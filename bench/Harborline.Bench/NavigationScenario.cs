@@ -42,6 +42,7 @@ public sealed class NavigationScenario : IBenchScenario
             var nav = NavSystem.For(runtime);
             nav.Surface = surface;
             nav.HeuristicWeight = weight;
+            NearestPoints(nav, seed);
             PathRequests(nav, seed);
             QueuedRequests(runtime, nav, seed);
             Agents(runtime, nav, seed);
@@ -109,6 +110,26 @@ public sealed class NavigationScenario : IBenchScenario
             probe.Y = nav.Surface!.HeightAt(probe);
             if (nav.SamplePosition(probe, 20f, NavArea.Walkable, out var hit)) return hit.Position;
         }
+    }
+
+    static void NearestPoints(NavSystem nav, int seed)
+    {
+        var random = new Random(seed + 4);
+        float size = nav.Surface!.Columns * nav.Surface.CellSize;
+        const int count = 2000;
+        var times = new double[count];
+        int found = 0;
+        for (int i = 0; i < count; i++)
+        {
+            // Probes anywhere over the map and up to 300 m beyond its edges (open sea), radius 100 m.
+            var probe = new Vector3((float)random.NextDouble() * (size + 600) - 300, 0, (float)random.NextDouble() * (size + 600) - 300);
+            long t0 = Stopwatch.GetTimestamp();
+            if (nav.SamplePosition(probe, 100f, NavArea.Walkable, out _)) found++;
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{count} nearest-point queries (100 m radius, {found} found): median {times[count / 2]:0.0} us, p99 {times[(int)(count * 0.99)]:0.0} us"));
     }
 
     static void PathRequests(NavSystem nav, int seed)

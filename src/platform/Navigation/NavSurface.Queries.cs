@@ -14,14 +14,58 @@ public sealed partial class NavSurface
         hit = NavHit.None;
         if (!(radius >= 0) || !float.IsFinite(point.X) || !float.IsFinite(point.Z) || areaMask == 0) return false;
 
-        float chunkMetres = NavChunk.Size * CellSize;
-        float gx = (point.X - Origin.X) / CellSize, gz = (point.Z - Origin.Y) / CellSize;
-        int pcx = (int)MathF.Floor(gx / NavChunk.Size), pcz = (int)MathF.Floor(gz / NavChunk.Size);
-        int rings = (int)MathF.Ceiling(radius / chunkMetres) + 1;
-
         float best = radius;
         int bestCol = -1, bestRow = -1;
         Vector3 bestPoint = default;
+        // Most probes stand on or near the ground: rings of cells round the probe settle them without a block scan.
+        if (!NearbyRings(point, areaMask, ref best, ref bestCol, ref bestRow, ref bestPoint))
+            ScanBlocks(point, areaMask, ref best, ref bestCol, ref bestRow, ref bestPoint);
+        if (bestCol < 0) return false;
+        bestPoint.Y = HeightAt(bestPoint);
+        hit = new NavHit(bestPoint, Vector3.Distance(point, bestPoint), AreaAt(bestCol, bestRow));
+        return true;
+    }
+
+    const int NearbyRingCount = 12;
+
+    /// <summary>Searches rings of cells outward; true when the best point is proven (nothing nearer can lie further out).</summary>
+    bool NearbyRings(Vector3 point, int areaMask, ref float best, ref int bestCol, ref int bestRow, ref Vector3 bestPoint)
+    {
+        int pc = (int)MathF.Floor((point.X - Origin.X) / CellSize), pr = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
+        for (int k = 0; k <= NearbyRingCount; k++)
+        {
+            if ((k - 1) * CellSize > best) return true;
+            for (int row = pr - k; row <= pr + k; row++)
+            {
+                bool edgeRow = row == pr - k || row == pr + k;
+                for (int col = pc - k; col <= pc + k; col += edgeRow || k == 0 ? 1 : 2 * k)
+                    TryCandidate(col, row, point, areaMask, ref best, ref bestCol, ref bestRow, ref bestPoint);
+            }
+        }
+        return NearbyRingCount * CellSize > best;
+    }
+
+    void TryCandidate(int col, int row, Vector3 point, int areaMask, ref float best, ref int bestCol, ref int bestRow, ref Vector3 bestPoint)
+    {
+        if (!TryWalkableHeight(col, row, areaMask, out float y)) return;
+        float inset = CellSize * 0.001f;
+        float minX = Origin.X + col * CellSize, minZ = Origin.Y + row * CellSize;
+        float x = Math.Clamp(point.X, minX + inset, minX + CellSize - inset);
+        float z = Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset);
+        float dx = x - point.X, dy = y - point.Y, dz = z - point.Z;
+        float d2 = dx * dx + dy * dy + dz * dz;
+        if (d2 > best * best || (bestCol >= 0 && d2 >= best * best)) return;
+        best = MathF.Sqrt(d2);
+        bestCol = col; bestRow = row;
+        bestPoint = new Vector3(x, y, z);
+    }
+
+    void ScanBlocks(Vector3 point, int areaMask, ref float best, ref int bestCol, ref int bestRow, ref Vector3 bestPoint)
+    {
+        float chunkMetres = NavChunk.Size * CellSize;
+        float gx = (point.X - Origin.X) / CellSize, gz = (point.Z - Origin.Y) / CellSize;
+        int pcx = (int)MathF.Floor(gx / NavChunk.Size), pcz = (int)MathF.Floor(gz / NavChunk.Size);
+        int rings = (int)MathF.Ceiling(best / chunkMetres) + 1;
         for (int k = 0; k <= rings; k++)
         {
             if ((k - 1) * chunkMetres > best) break;
@@ -42,10 +86,6 @@ public sealed partial class NavSurface
                 }
             }
         }
-        if (bestCol < 0) return false;
-        bestPoint.Y = HeightAt(bestPoint);
-        hit = new NavHit(bestPoint, Vector3.Distance(point, bestPoint), AreaAt(bestCol, bestRow));
-        return true;
     }
 
     void ScanChunk(NavChunk chunk, int cx, int cz, Vector3 point, int areaMask, ref float best, ref int bestCol, ref int bestRow, ref Vector3 bestPoint)
