@@ -50,8 +50,8 @@ public sealed partial class NavSurface
         if (!TryWalkableHeight(col, row, areaMask, out float y)) return;
         float inset = CellSize * 0.001f;
         float minX = Origin.X + col * CellSize, minZ = Origin.Y + row * CellSize;
-        float x = Math.Clamp(point.X, minX + inset, minX + CellSize - inset);
-        float z = Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset);
+        float x = Math.Clamp(point.X, minX, minX + CellSize - inset);
+        float z = Math.Clamp(point.Z, minZ, minZ + CellSize - inset);
         float dx = x - point.X, dy = y - point.Y, dz = z - point.Z;
         float d2 = dx * dx + dy * dy + dz * dz;
         if (d2 > best * best || (bestCol >= 0 && d2 >= best * best)) return;
@@ -99,14 +99,14 @@ public sealed partial class NavSurface
         for (int row = row0; row <= row1; row++)
         {
             float minZ = Origin.Y + row * CellSize;
-            float z = Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset);
+            float z = Math.Clamp(point.Z, minZ, minZ + CellSize - inset);
             for (int col = col0; col <= col1; col++)
             {
                 int l = Local(col, row);
                 if ((chunk.Areas[l] & areaMask) == 0) continue;
                 if (chunk.Blocks != null && chunk.Blocks[l] != 0) continue;
                 float minX = Origin.X + col * CellSize;
-                float x = Math.Clamp(point.X, minX + inset, minX + CellSize - inset);
+                float x = Math.Clamp(point.X, minX, minX + CellSize - inset);
                 float y = HeightFloor + chunk.Heights[l] * HeightStep;
                 float ddx = x - point.X, ddy = y - point.Y, ddz = z - point.Z;
                 float d2 = ddx * ddx + ddy * ddy + ddz * ddz;

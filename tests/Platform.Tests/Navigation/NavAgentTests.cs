@@ -105,6 +105,25 @@ public class NavAgentTests
         Assert.InRange(agent.Destination.X, 49.5f, 50f);
     }
 
+    [Fact]
+    public void Warping_puts_the_agent_on_the_surface_and_plans_again_from_there()
+    {
+        using var t = new TestRuntime();
+        NavWorlds.Install(t, NavWorlds.Walled());
+        var agent = Spawn(new Vector3(20, 0, 10));
+        agent.SetDestination(new Vector3(40, 0, 10));
+        t.Frames(30);
+        Assert.False(agent.Warp(new Vector3(20, 0, 500)));      // far off the surface: stays put
+        Assert.True(agent.Transform.Position.Z < 60);
+
+        Assert.True(agent.Warp(new Vector3(35, 0.5f, 12)));     // across the wall, 0.5 m above the ground
+        Assert.Equal(new Vector3(35, 0, 12), agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        t.Frames(2);
+        Assert.True(agent.HasPath);
+        Assert.InRange(agent.RemainingDistance, 5.2f, 5.5f);   // straight on, no more detour round the wall
+    }
+
     [Theory]
     [InlineData(ObstacleAvoidance.None, false)]
     [InlineData(ObstacleAvoidance.High, true)]
