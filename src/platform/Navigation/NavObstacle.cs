@@ -48,24 +48,23 @@ public sealed class NavObstacle : Component
     protected override void OnLateFrame()
     {
         if (nav == null) return;
-        if (nav.Surface == null) { carved = false; blocked.Clear(); return; }
-        if (carved && carvedSerial != nav.SurfaceSerial) { carved = false; blocked.Clear(); }
+        if (carved && carvedSerial != nav.SurfaceSerial) { carved = false; blocked.Clear(); }   // its surface was replaced
+        if (nav.Surface == null) return;
+
+        // The pose last blocked at (or last seen moving) is the reference for "moved".
         bool moved = Vector3.DistanceSquared(Transform.Position, carvedPosition) > MoveThreshold * MoveThreshold
                      || MathF.Abs(Quaternion.Dot(Transform.Rotation, carvedRotation)) < 0.9995f;
-        if (!carved && !moved && nav.Surface != null) { stillFor += runtime!.Clock.DeltaTime; }
-        if (carved && moved)
+        if (moved)
         {
             Uncarve();
-            stillFor = 0;
             carvedPosition = Transform.Position; carvedRotation = Transform.Rotation;
+            stillFor = 0;
             if (!CarveOnlyStationary) Carve();
             return;
         }
-        if (!carved)
-        {
-            if (moved) { carvedPosition = Transform.Position; carvedRotation = Transform.Rotation; stillFor = 0; }
-            if (!CarveOnlyStationary || stillFor >= StationaryTime) Carve();
-        }
+        if (carved) return;
+        stillFor += runtime!.Clock.DeltaTime;
+        if (!CarveOnlyStationary || stillFor >= StationaryTime) Carve();
     }
 
     void Recarve()
@@ -84,9 +83,11 @@ public sealed class NavObstacle : Component
         var scale = Transform.LossyScale;
         float hx = MathF.Abs(Size.X * scale.X) * 0.5f, hz = MathF.Abs(Size.Z * scale.Z) * 0.5f;
         Vector3 c = Transform.TransformPoint(Center);
-        Vector3 ax = Transform.TransformDirection(Vector3.UnitX), az = Transform.TransformDirection(Vector3.UnitZ);
-        ax = Vector3.Normalize(new Vector3(ax.X, 0, ax.Z) + new Vector3(1e-9f, 0, 0));
-        az = Vector3.Normalize(new Vector3(az.X, 0, az.Z) + new Vector3(0, 0, 1e-9f));
+        // The footprint turns with the object's heading only (a tilted car still covers the ground under it).
+        Vector3 forward = Transform.TransformDirection(Vector3.UnitZ);
+        forward.Y = 0;
+        Vector3 az = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        Vector3 ax = new(az.Z, 0, -az.X);
         float ex = MathF.Abs(ax.X) * hx + MathF.Abs(az.X) * hz, ez = MathF.Abs(ax.Z) * hx + MathF.Abs(az.Z) * hz;
         minX = c.X - ex; maxX = c.X + ex; minZ = c.Z - ez; maxZ = c.Z + ez;
 
