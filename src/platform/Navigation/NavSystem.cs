@@ -5,22 +5,16 @@ namespace Harborline.Platform.Navigation;
 /// <summary>
 /// The runtime's navigation service: its one walkable surface, the queue of path requests, the agents and the
 /// obstacles. Queued searches run at the start of every frame (before physics and ticks) within a budget of expanded
-/// cells shared by all requests; a search that does not finish continues next frame. One per runtime
+/// cells shared by all requests; a search that does not finish continues next frame. A search that grows long moves
+/// to a lane of its own with half the budget, so the short requests behind it are not held up. One per runtime
 /// (<see cref="For"/>); a scene installs its surface with <see cref="Surface"/>.
 /// </summary>
 public sealed partial class NavSystem : IFrameSystem
 {
     readonly Runtime runtime;
-    readonly NavPathSearch queuedSearch = new();
     readonly NavPathSearch immediateSearch = new();
     readonly NavPathSmoother smoother = new();
     readonly List<int> cells = new(1024);
-
-    NavPath?[] queue = new NavPath?[64];
-    int queueHead, queueCount;
-    NavPath? active;
-    int activeRequestId;
-    Vector3 activeStart, activeEnd;
 
     NavSurface? surface;
 
@@ -60,13 +54,21 @@ public sealed partial class NavSystem : IFrameSystem
     /// <summary>Cells a frame may expand across all queued searches.</summary>
     public int NodeBudgetPerFrame { get; set; } = 4096;
     /// <summary>Most cells one search may reach before it ends with the best partial path.</summary>
-    public int MaxNodesPerSearch { get => queuedSearch.MaxNodes; set { queuedSearch.MaxNodes = value; immediateSearch.MaxNodes = value; } }
+    public int MaxNodesPerSearch
+    {
+        get => immediateSearch.MaxNodes;
+        set { immediateSearch.MaxNodes = value; quick.Search.MaxNodes = value; slow.Search.MaxNodes = value; }
+    }
     /// <summary>Weight on the search's distance estimate: 1 finds shortest paths, more expands fewer cells for slightly longer ones.</summary>
-    public float HeuristicWeight { get => queuedSearch.HeuristicWeight; set { queuedSearch.HeuristicWeight = value; immediateSearch.HeuristicWeight = value; } }
+    public float HeuristicWeight
+    {
+        get => immediateSearch.HeuristicWeight;
+        set { immediateSearch.HeuristicWeight = value; quick.Search.HeuristicWeight = value; slow.Search.HeuristicWeight = value; }
+    }
     /// <summary>How far a path's start and goal are moved onto the surface when they lie just off it.</summary>
     public float EndpointSnapRadius { get; set; } = 4f;
 
-    public int QueuedCount => queueCount + (active != null ? 1 : 0);
+    public int QueuedCount => queueCount + (quick.Path != null ? 1 : 0) + (slow.Path != null ? 1 : 0);
     /// <summary>Cells expanded in the last frame (for statistics and tests of the budget).</summary>
     public int NodesExpandedLastFrame { get; private set; }
 
@@ -84,7 +86,7 @@ public sealed partial class NavSystem : IFrameSystem
     /// </summary>
     public void RequestPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {
-        bool queued = path.Status == NavPathStatus.Pending && path != active;
+        bool queued = path.Status == NavPathStatus.Pending && path != quick.Path && path != slow.Path;
         path.RequestFrom = from; path.RequestTo = to; path.RequestMask = areaMask;
         path.Status = NavPathStatus.Pending;
         if (queued) return;
@@ -104,57 +106,6 @@ public sealed partial class NavSystem : IFrameSystem
         while (immediateSearch.Current == NavPathSearch.State.Running) immediateSearch.Step(int.MaxValue);
         Finish(immediateSearch, path, start, end);
         return path.Status;
-    }
-
-    void IFrameSystem.EarlyFrame()
-    {
-        if (debugView == null) WatchDebugView();
-        int budget = NodeBudgetPerFrame, used = 0;
-        while (used < budget)
-        {
-            if (active == null && !StartNext()) break;
-            var path = active!;
-            if (path.RequestId != activeRequestId || path.Status != NavPathStatus.Pending) { active = null; continue; }
-            if (queuedSearch.Current == NavPathSearch.State.Running)
-            {
-                used += queuedSearch.Step(budget - used);
-                if (queuedSearch.Current == NavPathSearch.State.Running) break;
-            }
-            Finish(queuedSearch, path, activeStart, activeEnd);
-            active = null;
-        }
-        NodesExpandedLastFrame = used;
-    }
-
-    Rendering.DebugLines? debugLines;
-    NavDebugView? debugView;
-
-    /// <summary>Puts the debug view on a kept object the first time debug lines are switched on.</summary>
-    void WatchDebugView()
-    {
-        debugLines ??= runtime.GetService<Rendering.DebugLines>();
-        if (debugLines == null || !debugLines.Active) return;
-        var holder = new SceneObject("Navigation debug view");
-        holder.DontDestroyOnLoad();
-        debugView = holder.AddComponent<NavDebugView>();
-    }
-
-    bool StartNext()
-    {
-        while (queueCount > 0)
-        {
-            var path = queue[queueHead]!;
-            queue[queueHead] = null;
-            queueHead = (queueHead + 1) % queue.Length;
-            queueCount--;
-            if (path.Status != NavPathStatus.Pending) continue;
-            activeRequestId = path.RequestId;
-            if (!BeginSearch(queuedSearch, path.RequestFrom, path.RequestTo, path.RequestMask, path, out activeStart, out activeEnd))
-                continue;   // settled at once (failed, or start and goal in one cell)
-            active = path;
-            return true;
-        }
-        return false;
     }
 
     /// <summary>Snaps both ends onto the surface; false when the request is settled without a search.</summary>
@@ -204,30 +155,4 @@ public sealed partial class NavSystem : IFrameSystem
     // Statistics of the last finished search, for the bench.
     internal int LastSearchExpanded;
     internal long LastSmoothTicks;
-
-    void Enqueue(NavPath path)
-    {
-        if (queueCount == queue.Length)
-        {
-            var bigger = new NavPath?[queue.Length * 2];
-            for (int i = 0; i < queueCount; i++) bigger[i] = queue[(queueHead + i) % queue.Length];
-            queue = bigger; queueHead = 0;
-        }
-        queue[(queueHead + queueCount) % queue.Length] = path;
-        queueCount++;
-    }
-
-    void DropQueue()
-    {
-        while (queueCount > 0)
-        {
-            var p = queue[queueHead]!;
-            queue[queueHead] = null;
-            queueHead = (queueHead + 1) % queue.Length;
-            queueCount--;
-            if (p.Status == NavPathStatus.Pending) { p.Clear(); p.Status = NavPathStatus.Failed; }
-        }
-        if (active != null && active.Status == NavPathStatus.Pending) { active.Clear(); active.Status = NavPathStatus.Failed; }
-        active = null;
-    }
 }

@@ -35,6 +35,25 @@ public class NavPathQueueTests
         AssertCornersSeeEachOther(nav.Surface!, queued);
     }
 
+    [Fact]
+    public void Short_requests_behind_a_long_search_are_answered_while_it_goes_on()
+    {
+        using var t = new TestRuntime();
+        var nav = NavWorlds.Install(t, NavWorlds.Serpentine(120, 9));
+        nav.NodeBudgetPerFrame = 600;
+        nav.LongSearchAfter = 1000;
+        var longWay = nav.Paths.Rent();
+        var shortWay = nav.Paths.Rent();
+        nav.RequestPath(new Vector3(60, 0, 2), new Vector3(60, 0, 118), NavArea.AllAreas, longWay);
+        nav.RequestPath(new Vector3(10, 0, 2), new Vector3(30, 0, 8), NavArea.AllAreas, shortWay);
+        t.Frames(4);
+        Assert.Equal(NavPathStatus.Complete, shortWay.Status);
+        Assert.True(longWay.IsPending);
+        while (longWay.IsPending) { t.Frame(); Assert.InRange(nav.NodesExpandedLastFrame, 0, 600); }
+        Assert.Equal(NavPathStatus.Complete, longWay.Status);
+        Assert.InRange(longWay.Length, 900f, 1200f);
+    }
+
     static void AssertCornersSeeEachOther(NavSurface surface, NavPath path)
     {
         for (int i = 1; i < path.CornerCount; i++)
