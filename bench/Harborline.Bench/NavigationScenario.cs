@@ -207,35 +207,53 @@ public sealed class NavigationScenario : IBenchScenario
         for (int i = 0; i < 12; i++)
             new SceneObject("parked car " + i, Near(nav, random, centre, 150f)).AddComponent<NavObstacle>().Size = new Vector3(2, 1.5f, 4.5f);
 
-        const int warmup = 300, measured = 1800;
+        // Warm up for at least 2 s of wall time as well, so the JIT has finished optimising the per-frame code.
+        const int measured = 1800;
+        int warmup = 0;
+        long warmStart = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warmStart).TotalSeconds < 2 || warmup < 300)
+        {
+            StepAgents(runtime, nav, agents, random);
+            warmup++;
+        }
         var frameMs = new double[measured];
         long bytes = 0;
         int gcBefore = 0, arrivals = 0;
-        for (int f = 0; f < warmup + measured; f++)
+        gcBefore = GC.CollectionCount(0);
+        for (int f = 0; f < measured; f++)
         {
-            if (f == warmup) gcBefore = GC.CollectionCount(0);
-            for (int i = 0; i < agents.Length; i++)
-            {
-                var a = agents[i];
-                if (!a.PathPending && a.RemainingDistance <= a.StoppingDistance)
-                {
-                    a.SetDestination(Near(nav, random, a.NextPosition, 60f));
-                    if (f >= warmup) arrivals++;
-                }
-            }
+            arrivals += NewDestinations(nav, agents, random);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             runtime.Tick(1f / 60f);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long b1 = GC.GetAllocatedBytesForCurrentThread();
-            if (f >= warmup) { frameMs[f - warmup] = ms; bytes += b1 - b0; }
+            frameMs[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
         double mean = frameMs.Average();
         Array.Sort(frameMs);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"60 agents walking (12 parked obstacles), {measured} frames after {warmup} warm-up: median {frameMs[measured / 2]:0.000} ms, " +
+            $"60 agents walking (12 parked obstacles), {measured} frames after {warmup} warm-up frames: median {frameMs[measured / 2]:0.000} ms, " +
             $"p99 {frameMs[(int)(measured * 0.99)]:0.000} ms, mean {mean:0.000} ms a frame; {bytes / (double)measured:0} bytes a frame, {gcs} collections; {arrivals} new destinations"));
+    }
+
+    static void StepAgents(Runtime runtime, NavSystem nav, NavAgent[] agents, Random random)
+    {
+        NewDestinations(nav, agents, random);
+        runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>Agents that have arrived walk on to a point up to 60 m away.</summary>
+    static int NewDestinations(NavSystem nav, NavAgent[] agents, Random random)
+    {
+        int n = 0;
+        foreach (var a in agents)
+        {
+            if (a.PathPending || a.RemainingDistance > a.StoppingDistance) continue;
+            a.SetDestination(Near(nav, random, a.NextPosition, 60f));
+            n++;
+        }
+        return n;
     }
 
     static Vector3 Near(NavSystem nav, Random random, Vector3 around, float radius)
