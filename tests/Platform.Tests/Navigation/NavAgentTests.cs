@@ -51,6 +51,29 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_climbs_onto_a_terrace_only_by_its_ramp_and_walks_at_the_surface_height()
+    {
+        using var t = new TestRuntime();
+        var input = NavWorlds.Ground(60);
+        // A terrace 2 m up (a cliff all round for a 0.6 m step) with a 10 m ramp up its south side at x = 40..44.
+        input.AddRectangle(new Vector3(30, 2, 40), 30, 20);
+        input.AddTriangle(new Vector3(40, 0, 20), new Vector3(44, 0, 20), new Vector3(44, 2, 30));
+        input.AddTriangle(new Vector3(40, 0, 20), new Vector3(44, 2, 30), new Vector3(40, 2, 30));
+        var nav = NavWorlds.Install(t, NavSurfaceBaker.Bake(input));
+        var agent = Spawn(new Vector3(20, 0, 10), stopping: 0.2f);
+        Assert.True(agent.SetDestination(new Vector3(20, 2, 45)));
+        bool usedRamp = false;
+        RunUntil(t, () => agent.HasPath && !agent.PathPending && agent.RemainingDistance <= 0.2f && agent.Velocity.Length() < 0.05f, 60, () =>
+        {
+            var p = agent.Transform.Position;
+            Assert.Equal(nav.Surface!.HeightAt(p), p.Y, 0.001f);
+            if (p.Y > 0.5f && p.Y < 1.5f) { usedRamp = true; Assert.InRange(p.X, 39.5f, 44.5f); }
+        });
+        Assert.True(usedRamp);
+        Assert.Equal(2f, agent.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Stopping_holds_the_agent_and_resuming_walks_on()
     {
         using var t = new TestRuntime();
