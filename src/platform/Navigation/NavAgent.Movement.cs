@@ -15,6 +15,7 @@ public sealed partial class NavAgent
             path.Reset();
             if (hasDestination) { pending.Reset(); nav.RequestPath(nextPosition, Destination, AreaMask, pending); }
         }
+        if (UpdatePosition && Vector3.DistanceSquared(Transform.Position, placedPosition) > 1e-4f) FollowOutsideMove();
         TakeArrivedPath();
         ReplanAfterChanges(surface);
         if (dt <= 0f) return;
@@ -22,6 +23,19 @@ public sealed partial class NavAgent
         Steer();
         if (ObstacleAvoidance != ObstacleAvoidance.None) AvoidOthers();
         Move(surface, dt);
+    }
+
+    /// <summary>
+    /// Something else moved the object (a spawner placing it after creation, a script teleporting it): the agent
+    /// takes the new place as its own and, if it has a destination, plans from there.
+    /// </summary>
+    void FollowOutsideMove()
+    {
+        Seat(Transform.Position - new Vector3(0, BaseOffset, 0));
+        velocity = Vector3.Zero;
+        if (!hasDestination || !onSurface) return;
+        path.Reset();
+        nav!.RequestPath(nextPosition, Destination, AreaMask, pending);
     }
 
     void TakeArrivedPath()
@@ -98,7 +112,7 @@ public sealed partial class NavAgent
             to.Y = surface.HeightAt(to);
             nextPosition = to;
         }
-        if (UpdatePosition) Transform.Position = nextPosition + new Vector3(0, BaseOffset, 0);
+        if (UpdatePosition) Transform.Position = placedPosition = nextPosition + new Vector3(0, BaseOffset, 0);
         if (UpdateRotation) Turn(dt);
     }
 

@@ -18,6 +18,8 @@ public sealed partial class NavAgent : Component
     bool hasDestination, destinationMoved, onSurface;
     int seenChanges, seenSerial;
     Vector3 nextPosition, velocity, desiredVelocity;
+    // Where the agent last put its object, to notice when something else moved it.
+    Vector3 placedPosition;
 
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -159,7 +161,7 @@ public sealed partial class NavAgent : Component
     {
         if (nav == null || !Seat(position)) return false;
         velocity = desiredVelocity = Vector3.Zero;
-        Transform.Position = nextPosition + new Vector3(0, BaseOffset, 0);
+        Transform.Position = placedPosition = nextPosition + new Vector3(0, BaseOffset, 0);
         path.Reset();
         if (hasDestination && IsActiveAndEnabled) { pending.Reset(); nav.RequestPath(nextPosition, Destination, AreaMask, pending); }
         return true;
@@ -167,6 +169,7 @@ public sealed partial class NavAgent : Component
 
     bool Seat(Vector3 position)
     {
+        placedPosition = Transform.Position;
         seenSerial = nav!.SurfaceSerial;
         onSurface = nav.SamplePosition(position, SeatRadius, AreaMask, out var hit);
         nextPosition = onSurface ? hit.Position : position;

@@ -147,6 +147,22 @@ public class NavAgentTests
         Assert.InRange(agent.RemainingDistance, 5.2f, 5.5f);   // straight on, no more detour round the wall
     }
 
+    [Fact]
+    public void An_agent_whose_object_is_moved_by_something_else_walks_on_from_the_new_place()
+    {
+        using var t = new TestRuntime();
+        NavWorlds.Install(t, NavWorlds.Walled());
+        var agent = Spawn(new Vector3(5, 0, 5));
+        agent.Transform.Position = new Vector3(35, 0, 5);     // a spawner placing it after it was made
+        agent.SetDestination(new Vector3(40, 0, 10));
+        t.Frames(3);
+        Assert.True(agent.Transform.Position.X > 34.9f, $"at {agent.Transform.Position}");
+        Assert.InRange(agent.RemainingDistance, 6.5f, 7.1f);
+        agent.Transform.Position = new Vector3(35, 0, 30);    // a teleport while walking
+        t.Frames(3);
+        Assert.InRange(agent.RemainingDistance, 19.8f, 20.62f);   // about 20.6 m straight to the goal
+    }
+
     [Theory]
     [InlineData(ObstacleAvoidance.None, false)]
     [InlineData(ObstacleAvoidance.High, true)]
