@@ -88,11 +88,11 @@ public sealed class NavigationScenario : IBenchScenario
 
     static NavSurface Bake(NavBakeInput input, string label)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetTotalAllocatedBytes(true);
         long t0 = Stopwatch.GetTimestamp();
         var surface = NavSurfaceBaker.Bake(input);
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = GC.GetTotalAllocatedBytes(true) - before;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label}: {surface.Columns} x {surface.Columns} cells, {input.WalkableShapeCount} walkable shapes, {input.BlockedShapeCount} buildings; " +
             $"bake {ms:0} ms; surface {surface.MemoryBytes / 1048576.0:0.0} MB in {surface.StoredChunkCount} of {surface.ChunkColumns * surface.ChunkRows} blocks " +

@@ -5,7 +5,8 @@ namespace Harborline.Platform.Navigation;
 /// <summary>
 /// Turns <see cref="NavBakeInput"/> into a <see cref="NavSurface"/>: every cell whose centre lies inside a walkable
 /// shape takes that shape's area and height, then blocked footprints clear their cells, then blocks left with
-/// nothing walkable are dropped. Touches no scene state, so a loading screen can run it on a worker thread.
+/// nothing walkable are dropped. Touches no scene state, so a loading screen can run it on a worker thread. Bands of
+/// block rows are painted in parallel, each by itself and in the shapes' order, so the result never depends on timing.
 /// </summary>
 public static class NavSurfaceBaker
 {
@@ -19,10 +20,38 @@ public static class NavSurfaceBaker
         var surface = new NavSurface(min, input.CellSize, columns, rows, input.HeightFloor, input.MaxClimb);
 
         float minNormalY = MathF.Cos(input.MaxSlopeDegrees * MathF.PI / 180f);
-        foreach (var s in input.Walkable) Paint(surface, input, s, minNormalY);
-        foreach (var s in input.Blocked) Paint(surface, input, s, 0);
+        int shapeCount = input.Walkable.Count + input.Blocked.Count;
+        int bands = surface.ChunkRows;
+        var bandShapes = ShapesByBand(surface, input, bands, shapeCount);
+        Parallel.For(0, bands, band =>
+        {
+            int bandRow0 = band << NavChunk.Shift, bandRow1 = Math.Min(surface.Rows - 1, bandRow0 + NavChunk.Mask);
+            foreach (int i in bandShapes[band])
+            {
+                bool walkable = i < input.Walkable.Count;
+                var shape = walkable ? input.Walkable[i] : input.Blocked[i - input.Walkable.Count];
+                Paint(surface, input, shape, walkable ? minNormalY : 0, bandRow0, bandRow1);
+            }
+        });
         surface.DropEmptyChunks();
         return surface;
+    }
+
+    /// <summary>For each band of block rows, the shapes (walkable first, then blocked, each in added order) that reach it.</summary>
+    static List<int>[] ShapesByBand(NavSurface surface, NavBakeInput input, int bands, int shapeCount)
+    {
+        var lists = new List<int>[bands];
+        for (int b = 0; b < bands; b++) lists[b] = new List<int>();
+        float bandMetres = NavChunk.Size * surface.CellSize;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            var shape = i < input.Walkable.Count ? input.Walkable[i] : input.Blocked[i - input.Walkable.Count];
+            ShapeBounds(input, shape, out var min, out var max);
+            int b0 = Math.Max(0, (int)MathF.Floor((min.Y - surface.Origin.Y - surface.CellSize) / bandMetres));
+            int b1 = Math.Min(bands - 1, (int)MathF.Floor((max.Y - surface.Origin.Y + surface.CellSize) / bandMetres));
+            for (int b = b0; b <= b1; b++) lists[b].Add(i);
+        }
+        return lists;
     }
 
     static void WalkableBounds(NavBakeInput input, out Vector2 min, out Vector2 max)
@@ -54,15 +83,15 @@ public static class NavSurfaceBaker
         }
     }
 
-    static void Paint(NavSurface surface, NavBakeInput input, in NavBakeInput.Shape s, float minNormalY)
+    static void Paint(NavSurface surface, NavBakeInput input, in NavBakeInput.Shape s, float minNormalY, int bandRow0, int bandRow1)
     {
         bool blocked = s.Area == NavArea.None;
         ShapeBounds(input, s, out var bmin, out var bmax);
         float cs = surface.CellSize;
         int col0 = Math.Max(0, (int)MathF.Floor((bmin.X - surface.Origin.X) / cs - 0.5f));
         int col1 = Math.Min(surface.Columns - 1, (int)MathF.Ceiling((bmax.X - surface.Origin.X) / cs - 0.5f));
-        int row0 = Math.Max(0, (int)MathF.Floor((bmin.Y - surface.Origin.Y) / cs - 0.5f));
-        int row1 = Math.Min(surface.Rows - 1, (int)MathF.Ceiling((bmax.Y - surface.Origin.Y) / cs - 0.5f));
+        int row0 = Math.Max(bandRow0, (int)MathF.Floor((bmin.Y - surface.Origin.Y) / cs - 0.5f));
+        int row1 = Math.Min(bandRow1, (int)MathF.Ceiling((bmax.Y - surface.Origin.Y) / cs - 0.5f));
         if (col0 > col1 || row0 > row1) return;
 
         // The plane that gives heights (triangles and polygons); rectangles are flat.

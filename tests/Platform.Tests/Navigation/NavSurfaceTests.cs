@@ -36,6 +36,22 @@ public class NavSurfaceTests
     }
 
     [Fact]
+    public void A_later_shape_paints_over_an_earlier_one_and_blocked_footprints_cut_through_everything()
+    {
+        var input = new NavBakeInput { CellSize = 1f };
+        input.AddBlockedRectangle(new Vector3(150, 0, 150), 4, 4);          // added first, cut last
+        input.AddRectangle(new Vector3(100, 0, 100), 200, 200);             // ground across four block rows
+        input.AddRectangle(new Vector3(150, 3, 150), 40, 40, 0, area: 2);   // a raised square over it
+        var surface = NavSurfaceBaker.Bake(input);
+        surface.TryGetCell(new Vector3(140, 0, 140), out int c, out int r);
+        Assert.Equal(2, surface.BakedAreaAt(c, r));
+        Assert.Equal(3f, surface.CellHeight(c, r), 0.02f);
+        Assert.False(surface.IsWalkable(new Vector3(150, 3, 150), NavArea.AllAreas));
+        Assert.True(surface.IsWalkable(new Vector3(50, 0, 199.5f), NavArea.Walkable));
+        Assert.Equal(0f, surface.HeightAt(new Vector3(50, 0, 50)), 0.02f);
+    }
+
+    [Fact]
     public void The_area_mask_picks_which_cells_count()
     {
         var input = NavWorlds.Ground(20);
