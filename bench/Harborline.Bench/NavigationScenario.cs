@@ -160,7 +160,7 @@ public sealed class NavigationScenario : IBenchScenario
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"100 path requests: median {times[50]:0.00} ms, p99 {times[98]:0.00} ms, max {times[99]:0.00} ms, total {total:0} ms; " +
             $"{complete} complete (paths {walked / Math.Max(straight, 1):0.000} x the straight line), {partial} partial, {failed} failed; " +
-            $"{expanded / times.Length} cells expanded a request, {smoothMs:0} ms of the total in smoothing"));
+            $"{expanded / times.Length} cells expanded a request, {smoothMs:0} ms of the total in smoothing; search scratch {nav.SearchScratchBytes / 1048576.0:0.0} MB"));
     }
 
     static void QueuedRequests(Runtime runtime, NavSystem nav, int seed)

@@ -4,37 +4,52 @@ namespace Harborline.Platform.Navigation;
 
 internal sealed partial class NavPathSearch
 {
-    // ---- cell → node: one map per surface block the search touched; a map is this search's when its stamp is ----
+    // ---- cell → node: one map per surface block the search touched, lent by a pool the searches share ----
 
+    readonly Stack<int[]> mapPool;
     int[]?[] blockNodes = [];
-    int[] blockStamp = [];
-    int stamp, blockColumns;
+    readonly List<int> touchedBlocks = new();
+    int blockColumns;
 
+    public NavPathSearch(Stack<int[]> mapPool) => this.mapPool = mapPool;
+
+    /// <summary>Bytes of scratch this search holds (node store, heap and the node maps it has out).</summary>
+    public long ScratchBytes => nodeCell.Length * (4L + 4 + 4 + 1 + 4) + heap.Length * 8L + blockNodes.Length * 8L
+                                + touchedBlocks.Count * (long)NavChunk.CellCount * 4;
+
+    /// <summary>Gives the last search's maps back to the pool; a new search starts with none.</summary>
     void ResetMaps()
     {
+        for (int i = 0; i < touchedBlocks.Count; i++)
+        {
+            int block = touchedBlocks[i];
+            if (block < blockNodes.Length && blockNodes[block] is { } map) { mapPool.Push(map); blockNodes[block] = null; }
+        }
+        touchedBlocks.Clear();
         int blocks = surface.ChunkColumns * surface.ChunkRows;
         blockColumns = surface.ChunkColumns;
-        if (blockStamp.Length != blocks) { blockStamp = new int[blocks]; blockNodes = new int[]?[blocks]; stamp = 0; }
-        if (++stamp == int.MaxValue) { Array.Clear(blockStamp); stamp = 1; }
+        if (blockNodes.Length != blocks) blockNodes = new int[]?[blocks];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int Find(int col, int row)
     {
-        int block = (row >> NavChunk.Shift) * blockColumns + (col >> NavChunk.Shift);
-        return blockStamp[block] == stamp ? blockNodes[block]![NavSurface.Local(col, row)] : -1;
+        var map = blockNodes[(row >> NavChunk.Shift) * blockColumns + (col >> NavChunk.Shift)];
+        return map == null ? -1 : map[NavSurface.Local(col, row)];
     }
 
     void Insert(int col, int row, int node)
     {
         int block = (row >> NavChunk.Shift) * blockColumns + (col >> NavChunk.Shift);
-        if (blockStamp[block] != stamp)
+        var map = blockNodes[block];
+        if (map == null)
         {
-            var map = blockNodes[block] ??= new int[NavChunk.CellCount];
+            map = mapPool.Count > 0 ? mapPool.Pop() : new int[NavChunk.CellCount];
             Array.Fill(map, -1);
-            blockStamp[block] = stamp;
+            blockNodes[block] = map;
+            touchedBlocks.Add(block);
         }
-        blockNodes[block]![NavSurface.Local(col, row)] = node;
+        map[NavSurface.Local(col, row)] = node;
     }
 
     // ---- open list: a 4-ary min-heap on the estimated total, one entry per open node (a better route to a node ----

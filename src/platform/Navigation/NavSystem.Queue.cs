@@ -7,10 +7,12 @@ public sealed partial class NavSystem
     /// <summary>One search in progress and the request it answers.</summary>
     sealed class Lane
     {
-        public readonly NavPathSearch Search = new();
+        public readonly NavPathSearch Search;
         public NavPath? Path;
         public int RequestId;
         public Vector3 Start, End;
+
+        public Lane(Stack<int[]> nodeMaps) => Search = new NavPathSearch(nodeMaps);
 
         /// <summary>The path still wants this answer (not asked again, cancelled or returned meanwhile).</summary>
         public bool Wanted => Path != null && Path.RequestId == RequestId && Path.Status == NavPathStatus.Pending;
@@ -18,10 +20,14 @@ public sealed partial class NavSystem
 
     NavPath?[] queue = new NavPath?[64];
     int queueHead, queueCount;
-    Lane quick = new(), slow = new();
+    Lane quick, slow;
 
     /// <summary>Cells a search may expand in the quick lane before it moves to the long-search lane.</summary>
     public int LongSearchAfter { get; set; } = 2048;
+
+    /// <summary>Bytes of scratch the searches hold: it grows with the largest searches run and is then reused.</summary>
+    public long SearchScratchBytes => immediateSearch.ScratchBytes + quick.Search.ScratchBytes + slow.Search.ScratchBytes
+                                      + nodeMaps.Count * (long)NavChunk.CellCount * 4;
 
     void IFrameSystem.EarlyFrame()
     {

@@ -12,13 +12,21 @@ namespace Harborline.Platform.Navigation;
 public sealed partial class NavSystem : IFrameSystem
 {
     readonly Runtime runtime;
-    readonly NavPathSearch immediateSearch = new();
+    // Node maps lent to the searches; what one search gives back the next one takes.
+    readonly Stack<int[]> nodeMaps = new();
+    readonly NavPathSearch immediateSearch;
     readonly NavPathSmoother smoother = new();
     readonly List<int> cells = new(1024);
 
     NavSurface? surface;
 
-    NavSystem(Runtime runtime) { this.runtime = runtime; }
+    NavSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        immediateSearch = new NavPathSearch(nodeMaps);
+        quick = new Lane(nodeMaps);
+        slow = new Lane(nodeMaps);
+    }
 
     public static NavSystem For(Runtime runtime)
     {
