@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Platform.Rendering;
 
 namespace Harborline.Platform.Paths;
 
@@ -10,8 +11,11 @@ namespace Harborline.Platform.Paths;
 /// </summary>
 public sealed class PathFollower : Component
 {
+    static readonly Color StretchColor = new(1f, 0.85f, 0.2f, 1f);
+
     IPathCurve? path;
     float distance;
+    DebugLines? lines;
 
     /// <summary>The curve followed; any <see cref="IPathCurve"/> (a <see cref="Path"/>, or one held by a <see cref="PathComponent"/>).</summary>
     public IPathCurve? Path
@@ -47,6 +51,22 @@ public sealed class PathFollower : Component
     protected override void OnPhysicsStep()
     {
         if (MoveInPhysicsStep) Advance(runtime!.Clock.PhysicsStep);
+    }
+
+    /// <summary>While debug lines are on: the stretch of path 20 m either side of the follower and an upright at its place.</summary>
+    protected override void OnLateFrame()
+    {
+        lines ??= DebugLines.For(runtime!);
+        if (!lines.Active || path == null) return;
+        Vector3 prev = path.PointAt(distance - 20f);
+        for (int i = -19; i <= 20; i++)
+        {
+            Vector3 p = path.PointAt(distance + i);
+            lines.Add(prev, p, StretchColor);
+            prev = p;
+        }
+        Vector3 at = path.PointAt(distance);
+        lines.Add(at, at + new Vector3(0, 3f, 0), StretchColor);
     }
 
     void Advance(float dt)

@@ -39,6 +39,15 @@ public class NavDebugViewTests
         Assert.Equal(1, pathLegs);
         Assert.True(curve > 600, $"{curve} curve segments");
 
+        // A follower adds the 40 m of track round it and an upright at its place.
+        int before = lines.Count;
+        var cart = new SceneObject("cart").AddComponent<PathFollower>();
+        cart.Path = track.Path;
+        cart.Distance = 100f;
+        lines.Clear();
+        t.Frame();
+        Assert.Equal(before + 41, lines.Count);
+
         lines.Enabled = false;
         lines.Clear();
         t.Frames(2);
