@@ -54,6 +54,27 @@ public class NavPathQueueTests
         Assert.InRange(longWay.Length, 900f, 1200f);
     }
 
+    [Fact]
+    public void A_new_surface_fails_the_requests_waiting_on_the_old_one_and_agents_plan_again_on_it()
+    {
+        using var t = new TestRuntime();
+        var nav = NavWorlds.Install(t, NavWorlds.Walled());
+        var waiting = nav.Paths.Rent();
+        nav.RequestPath(new Vector3(20, 0, 10), new Vector3(40, 0, 10), NavArea.AllAreas, waiting);
+        var agent = new SceneObject("walker", new Vector3(20, 0, 10)).AddComponent<NavAgent>();
+        agent.SetDestination(new Vector3(40, 0, 10));
+        t.Frames(2);
+        Assert.True(agent.CurrentPath!.Length > 70f);
+
+        var fresh = nav.Paths.Rent();
+        nav.RequestPath(new Vector3(20, 0, 10), new Vector3(40, 0, 10), NavArea.AllAreas, fresh);
+        nav.Surface = NavSurfaceBaker.Bake(NavWorlds.Ground(60));   // the wall is gone
+        Assert.Equal(NavPathStatus.Failed, fresh.Status);
+        Assert.Equal(NavPathStatus.Complete, waiting.Status);       // answered before the change: left alone
+        t.Frames(2);
+        Assert.InRange(agent.RemainingDistance, 18f, 21f);            // straight across now
+    }
+
     static void AssertCornersSeeEachOther(NavSurface surface, NavPath path)
     {
         for (int i = 1; i < path.CornerCount; i++)
