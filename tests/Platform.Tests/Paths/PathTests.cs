@@ -116,4 +116,21 @@ public class PathTests
         Assert.Equal(13f, square.NearestDistance(new Vector3(12, 0, 3)), 1e-3f);
         Assert.Equal(0f, square.NearestDistance(new Vector3(-5, 0, -5)), 1e-3f);
     }
+
+    [Fact]
+    public void Degenerate_paths_give_finite_answers()
+    {
+        Vector3 a = new(1, 2, 3);
+        foreach (var path in new[] { new Path([a], closed: true), new Path([a, a], closed: false), new Path([a, a, a, new Vector3(4, 2, 3)], closed: true) })
+        {
+            foreach (float d in new[] { -10f, 0f, 0.5f, 100f, float.NaN })
+            {
+                var p = path.PointAt(d);
+                var dir = path.DirectionAt(d);
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(dir.X + dir.Y + dir.Z), $"{path.PointCount} points at {d}");
+                Assert.Equal(1f, dir.Length(), 1e-3f);
+            }
+            Assert.True(float.IsFinite(path.NearestDistance(new Vector3(9, 9, 9))));
+        }
+    }
 }
