@@ -15,6 +15,9 @@ public sealed class HarborlineGame : IGame
     {
         GameConfig.Load(runtime.DataDirectory);
         options.FontPath ??= GameConfig.FontPath;
+        // The named controls are read (and the controls file written) before the first scene, so every frame has them.
+        InputMap.For(runtime);
+        Game.UI.OnScreenControls.Reset();
         LaunchChoice.Mission = options.Mission;
         LaunchChoice.Job = options.Job;
         runtime.Scenes.Register(0, () => new MenuScene());

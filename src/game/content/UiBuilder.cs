@@ -7,11 +7,20 @@ namespace Harborline.Game.Content;
 /// <summary>Shorthands for building canvases, panels, texts and buttons in scene builders.</summary>
 public static class UiBuilder
 {
+    /// <summary>The title, loading and hint screens are laid out in units of a 1280×720 screen.</summary>
+    public static readonly Vector2 FrontEndReference = new(1280, 720);
+
+    /// <summary>A canvas for the front-end screens (laid out at <see cref="FrontEndReference"/>).</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
+        => Canvas(name, sortingOrder, FrontEndReference, parent);
+
+    /// <summary>A canvas laid out for the given screen size (the HUD and its controls use the 1920×1080 default).</summary>
+    public static Canvas Canvas(string name, int sortingOrder, Vector2 referenceResolution, Transform? parent = null)
     {
         var obj = new SceneObject(name, parent);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        canvas.ReferenceResolution = referenceResolution;
         return canvas;
     }
 
