@@ -51,7 +51,8 @@ public sealed partial class UISystem
             End(mouse, null, ev);   // a release we never saw
             Begin(mouse, hitObj, ev);
         }
-        if (input.IsMouseDown(MouseButton.Left) && input.MouseDelta != Vector2.Zero) Drag(mouse, ev);
+        // The press frame's movement happened before the press: drags start with the next frame.
+        else if (input.IsMouseDown(MouseButton.Left) && input.MouseDelta != Vector2.Zero) Drag(mouse, ev);
         if (input.IsMouseReleased(MouseButton.Left)) End(mouse, hitObj, ev);
     }
 

@@ -7,12 +7,13 @@ namespace Harborline.Platform.UI;
 public sealed class UIToggle : Component, IPointerClickHandler
 {
     bool isOn;
+    UIGraphic? checkmark;
 
     /// <summary>Raised with the new state whenever it changes, by a click or by code.</summary>
     public event Action<bool>? Changed;
     public bool Interactable { get; set; } = true;
     /// <summary>Shown while the toggle is on, hidden while it is off.</summary>
-    public UIGraphic? Checkmark { get; set; }
+    public UIGraphic? Checkmark { get => checkmark; set { checkmark = value; ShowCheckmark(); } }
 
     public bool IsOn
     {
@@ -44,6 +45,6 @@ public sealed class UIToggle : Component, IPointerClickHandler
 
     void ShowCheckmark()
     {
-        if (Checkmark != null) Checkmark.Enabled = isOn;
+        if (checkmark != null) checkmark.Enabled = isOn;
     }
 }
