@@ -22,6 +22,13 @@ public sealed partial class InputMap
         public bool Held;
         public long DownFrame = -1, UpFrame = -1;
 
+        public bool ReadPhysical(IInputSource input)
+        {
+            var list = Bindings;
+            for (int j = 0; j < list.Length; j++) if (list[j].IsHeld(input)) return true;
+            return false;
+        }
+
         /// <summary>Stamps a change of the combined state with the frame it happened in.</summary>
         public void Update(long frame)
         {
@@ -41,10 +48,7 @@ public sealed partial class InputMap
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            bool held = false;
-            var list = b.Bindings;
-            for (int j = 0; j < list.Length && !held; j++) held = list[j].IsHeld(input);
-            b.Physical = held;
+            b.Physical = b.ReadPhysical(input);
             b.Update(frame);
         }
     }

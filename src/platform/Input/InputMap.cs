@@ -142,6 +142,7 @@ public sealed partial class InputMap : IFrameSystem
     {
         var b = buttons[id.Index];
         b.VirtualHolds++;
+        b.Physical = b.ReadPhysical(runtime.Input);   // this frame's devices, whether or not the map has sampled them yet
         b.Update(runtime.Clock.FrameCount);
     }
 
@@ -149,6 +150,7 @@ public sealed partial class InputMap : IFrameSystem
     {
         var b = buttons[id.Index];
         if (b.VirtualHolds > 0) b.VirtualHolds--;
+        b.Physical = b.ReadPhysical(runtime.Input);
         b.Update(runtime.Clock.FrameCount);
     }
 
