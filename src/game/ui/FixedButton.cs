@@ -19,6 +19,12 @@ public sealed class FixedButton : Behaviour, IPointerDownHandler, IPointerUpHand
     /// <summary>The image that shows the press; the one on this object when not set.</summary>
     public UIImage? image;
 
+    /// <summary>
+    /// Held on the screen, or — with a <see cref="buttonName"/> — by any binding of that named button (the mouse,
+    /// a key, the pad), so code that reads this button works for a desktop player too.
+    /// </summary>
+    public bool IsHeld => Pressed || (buttonName.Length > 0 && InputMap.For(Runtime.Require()).GetButton(buttonName));
+
     Color colorBeforePress;
     bool tinted, holdsNamedButton;
 

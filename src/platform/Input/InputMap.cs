@@ -43,16 +43,6 @@ public sealed partial class InputMap : IFrameSystem
         return map;
     }
 
-    /// <summary>Gives the runtime a map read from <paramref name="text"/> (tests, tools), replacing any it had.</summary>
-    public static InputMap Use(Runtime runtime, string text, Action<string>? warn = null)
-    {
-        var existing = runtime.GetService<InputMap>();
-        var map = new InputMap(runtime, text, "(text)", warn ?? Log.Warning);
-        if (existing != null) existing.replacedBy = map;
-        Install(runtime, map);
-        return map;
-    }
-
     static void Install(Runtime runtime, InputMap map)
     {
         runtime.SetService(map);
@@ -79,8 +69,6 @@ public sealed partial class InputMap : IFrameSystem
         }
         return new InputMap(runtime, text, path, Log.Warning);
     }
-
-    InputMap? replacedBy;
 
     void Define(ControlEntry e)
     {
@@ -161,7 +149,6 @@ public sealed partial class InputMap : IFrameSystem
 
     public void EarlyFrame()
     {
-        if (replacedBy != null) return;
         Sample(runtime.Clock.UnscaledDeltaTime);
     }
 }

@@ -125,6 +125,8 @@ public class OnScreenControlTests
         rig.Frame();
         Assert.True(rig.Map.GetButton("Fire"));
         Assert.False(rig.Map.GetButtonUp("Fire"));
+        Assert.False(button.Pressed);                             // not held on the screen any more...
+        Assert.True(button.IsHeld);                               // ...but held all the same
         rig.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
         rig.Frame();
         Assert.True(rig.Map.GetButtonUp("Fire"));
