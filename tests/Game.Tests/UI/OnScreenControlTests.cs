@@ -169,4 +169,22 @@ public class OnScreenControlTests
         Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
         Assert.False(stick.Held);
     }
+
+    [Fact]
+    public void The_cursor_is_locked_while_playing_and_free_while_paused_or_once_play_ends()
+    {
+        using var rig = new ControlsRig();
+        var capture = new SceneObject("Capture").AddComponent<CursorCapture>();
+        rig.Frame();
+        Assert.True(rig.Input.CursorLocked);
+        rig.Runtime.Clock.TimeScale = 0;      // the phone is open
+        rig.Frame();
+        Assert.False(rig.Input.CursorLocked);
+        rig.Runtime.Clock.TimeScale = 1;
+        rig.Frame();
+        Assert.True(rig.Input.CursorLocked);
+        SceneObject.Destroy(capture.SceneObject);
+        rig.Frame();
+        Assert.False(rig.Input.CursorLocked);
+    }
 }
