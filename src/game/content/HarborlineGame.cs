@@ -16,6 +16,9 @@ public sealed class HarborlineGame : IGame
     {
         GameConfig.Load(runtime.DataDirectory);
         options.FontPath ??= GameConfig.FontPath;
+        // The named controls are read (and the controls file written) before the first scene, so every frame has them.
+        InputMap.For(runtime);
+        Game.UI.OnScreenControls.Reset();
         LaunchChoice.Mission = options.Mission;
         LaunchChoice.Job = options.Job;
         // The sounds are synthesized on worker threads from the start; the game scene waits for them while loading.

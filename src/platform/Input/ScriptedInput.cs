@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Harborline.Platform;
 
 /// <summary>
-/// Input for headless runs and tests: keys and buttons are pressed, held and released by code; a press or release
-/// shows as "pressed"/"released" in the next frame only.
+/// Input for headless runs and tests: keys, buttons, gamepad and fingers are pressed, held, moved and released by
+/// code; every change shows from the next frame on (<see cref="BeginFrame"/>), a press or release in that frame only.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -15,6 +15,9 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] pendingMouseDown = new bool[3], pendingMouseUp = new bool[3];
     Vector2 mouse, pendingMouse, delta;
     float wheel, pendingWheel;
+    readonly float[] padAxes = new float[6], pendingPadAxes = new float[6];
+    readonly bool[] padButtons = new bool[15], pendingPadButtons = new bool[15];
+    readonly List<TouchPoint> touches = new(), pendingTouches = new();
 
     public ScriptedInput(float width = 1280, float height = 720)
     {
@@ -42,6 +45,32 @@ public sealed class ScriptedInput : IInputSource
         pendingMouseUp[(int)b] = true;
     }
     public void Scroll(float notches) => pendingWheel += notches;
+
+    // Gamepad: values hold until changed.
+    public bool GamepadConnected { get; set; }
+    public void SetGamepadAxis(GamepadAxis axis, float value) { pendingPadAxes[(int)axis] = value; GamepadConnected = true; }
+    public void GamepadButtonDown(GamepadButton b) { pendingPadButtons[(int)b] = true; GamepadConnected = true; }
+    public void GamepadButtonUp(GamepadButton b) => pendingPadButtons[(int)b] = false;
+    public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? padAxes[(int)axis] : 0f;
+    public bool IsGamepadButtonDown(GamepadButton button) => GamepadConnected && padButtons[(int)button];
+
+    // Touch: a finger put down, moved and lifted by its id.
+    public void TouchDown(int id, Vector2 position) => TouchMove(id, position);
+    public void TouchMove(int id, Vector2 position)
+    {
+        for (int i = 0; i < pendingTouches.Count; i++)
+            if (pendingTouches[i].Id == id) { pendingTouches[i] = new TouchPoint(id, position); return; }
+        pendingTouches.Add(new TouchPoint(id, position));
+    }
+    public void TouchUp(int id)
+    {
+        for (int i = 0; i < pendingTouches.Count; i++)
+            if (pendingTouches[i].Id == id) { pendingTouches.RemoveAt(i); return; }
+    }
+    public int TouchCount => touches.Count;
+    public TouchPoint GetTouch(int index) => touches[index];
+
+    public bool CursorLocked { get; set; }
 
     public void BeginFrame()
     {
@@ -71,6 +100,10 @@ public sealed class ScriptedInput : IInputSource
         mouse = pendingMouse;
         wheel = pendingWheel;
         pendingWheel = 0;
+        Array.Copy(pendingPadAxes, padAxes, padAxes.Length);
+        Array.Copy(pendingPadButtons, padButtons, padButtons.Length);
+        touches.Clear();
+        touches.AddRange(pendingTouches);
     }
 
     public bool IsKeyDown(Key key) => down.Contains(key);

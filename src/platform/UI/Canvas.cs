@@ -9,7 +9,9 @@ namespace Harborline.Platform.UI;
 public sealed class Canvas : Component
 {
     public int SortingOrder { get; set; }
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    /// <summary>The screen size the canvas is laid out for; other sizes scale it.</summary>
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+    public static readonly Vector2 DefaultReferenceResolution = new(1920, 1080);
     /// <summary>0 scales with the screen width, 1 with its height, between blends them.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     /// <summary>Screen pixels per canvas unit in the last layout pass.</summary>
@@ -27,10 +29,16 @@ public sealed class Canvas : Component
     protected override void OnDisabled() => UISystem.For(runtime!).RemoveCanvas(this);
 }
 
-/// <summary>Fades and locks a UI subtree: alpha multiplies down the tree; not interactable or not blocking turns off input.</summary>
+/// <summary>
+/// Fades and locks a UI subtree. Alpha multiplies down the tree. Not interactable: the subtree still catches the
+/// pointer but its controls do not react (a press held on one ends). Not blocking: the pointer passes through the
+/// subtree to whatever lies below it. Nested groups combine unless one ignores its parents.
+/// </summary>
 public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;
     public bool BlocksInput { get; set; } = true;
+    /// <summary>Starts afresh from this group: the groups above it no longer fade or lock it.</summary>
+    public bool IgnoreParentGroups { get; set; }
 }

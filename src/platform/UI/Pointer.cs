@@ -2,8 +2,15 @@ using System.Numerics;
 
 namespace Harborline.Platform.UI;
 
-/// <summary>A pointer (mouse or touch) event on a UI element, in screen pixels.</summary>
-public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, int PointerId);
+/// <summary>
+/// A pointer event on a UI element, in screen pixels: the mouse (<see cref="MouseId"/>) or a finger (its touch id).
+/// <see cref="Delta"/> is the movement since the pointer's previous frame.
+/// </summary>
+public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, int PointerId)
+{
+    public const int MouseId = -1;
+    public bool IsMouse => PointerId == MouseId;
+}
 
 /// <summary>Components on (or above) the graphic under the pointer that react to it.</summary>
 public interface IPointerDownHandler { void OnPointerDown(PointerEvent e); }

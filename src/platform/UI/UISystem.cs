@@ -6,18 +6,16 @@ namespace Harborline.Platform.UI;
 public readonly record struct UIDrawItem(UIGraphic Graphic, Rect ScreenRect, float Alpha, bool Interactable, bool BlocksInput, Canvas Canvas, float RotationDegrees);
 
 /// <summary>
-/// Lays out every canvas, routes the pointer to the element on top and keyboard shortcuts to buttons, and hands the
-/// drawing backend its list of graphics (canvases by sorting order, then hierarchy order).
+/// Lays out every canvas, routes the mouse and every finger to the element on top and keyboard shortcuts to buttons,
+/// and hands the drawing backend its list of graphics (canvases by sorting order, then hierarchy order).
 /// </summary>
-public sealed class UISystem : IFrameSystem
+public sealed partial class UISystem : IFrameSystem
 {
     readonly Runtime runtime;
     readonly List<Canvas> canvases = new();
     readonly List<UIDrawItem> drawList = new(512);
     readonly List<(UIButton button, bool interactable)> shortcutButtons = new();
     int canvasCounter;
-    Component? hoverTarget, pressTarget, dragTarget;
-    SceneObject? pressObject;
 
     UISystem(Runtime runtime) => this.runtime = runtime;
 
@@ -35,7 +33,7 @@ public sealed class UISystem : IFrameSystem
     public Vector2 ScreenSize { get; private set; }
     /// <summary>Metrics used to lay out texts; the window backend sets the real font's.</summary>
     public ITextMetrics TextMetrics { get; set; } = ApproximateTextMetrics.Instance;
-    /// <summary>True when the pointer was over a UI element that blocks input this frame.</summary>
+    /// <summary>True when the mouse or a finger was over a UI element that blocks input this frame.</summary>
     public bool PointerOverUI { get; private set; }
 
     internal void AddCanvas(Canvas c)
@@ -50,7 +48,7 @@ public sealed class UISystem : IFrameSystem
     public void EarlyFrame()
     {
         Layout();
-        RoutePointer();
+        RoutePointers();
         RouteShortcuts();
     }
 
@@ -99,6 +97,7 @@ public sealed class UISystem : IFrameSystem
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled)
         {
+            if (group.IgnoreParentGroups) { alpha = 1f; interactable = true; blocks = true; }
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             interactable &= group.Interactable;
             blocks &= group.BlocksInput;
@@ -135,41 +134,6 @@ public sealed class UISystem : IFrameSystem
             if (item.Graphic.RaycastTarget && item.BlocksInput && item.ScreenRect.Contains(screenPoint)) return item;
         }
         return null;
-    }
-
-    void RoutePointer()
-    {
-        var input = runtime.Input;
-        Vector2 pos = input.MousePosition;
-        var hit = HitTest(pos);
-        PointerOverUI = hit != null;
-        var ev = new PointerEvent(pos, input.MouseDelta, 0);
-        SceneObject? hitObj = hit is { Interactable: true } h ? h.Graphic.SceneObject : null;
-
-        var hover = Find<IPointerEnterHandler>(hitObj);
-        if (hover != hoverTarget)
-        {
-            (hoverTarget as IPointerExitHandler)?.OnPointerExit(ev);
-            hoverTarget = hover;
-            (hover as IPointerEnterHandler)?.OnPointerEnter(ev);
-        }
-
-        if (input.IsMousePressed(MouseButton.Left) && hitObj != null)
-        {
-            pressObject = hitObj;
-            pressTarget = Find<IPointerDownHandler>(hitObj) ?? Find<IPointerClickHandler>(hitObj);
-            dragTarget = Find<IDragHandler>(hitObj);
-            (pressTarget as IPointerDownHandler)?.OnPointerDown(ev);
-        }
-        if (input.IsMouseDown(MouseButton.Left) && dragTarget != null && !dragTarget.IsDestroyed && input.MouseDelta != Vector2.Zero)
-            ((IDragHandler)dragTarget).OnDrag(ev);
-        if (input.IsMouseReleased(MouseButton.Left) && pressObject != null)
-        {
-            if (pressTarget != null && !pressTarget.IsDestroyed) (pressTarget as IPointerUpHandler)?.OnPointerUp(ev);
-            var click = Find<IPointerClickHandler>(pressObject);
-            if (click != null && hitObj != null && IsWithin(hitObj, click.SceneObject)) ((IPointerClickHandler)click).OnPointerClick(ev);
-            pressObject = null; pressTarget = null; dragTarget = null;
-        }
     }
 
     void RouteShortcuts()

@@ -21,14 +21,21 @@ public class UITests
     public void Anchors_place_elements_in_canvas_units_scaled_to_the_screen()
     {
         using var t = new TestRuntime();
-        t.Input.ScreenSize = new Vector2(2560, 1440);   // twice the reference resolution
-        var (_, button) = Screen(0, new Vector2(1, 1), new Vector2(100, 50));
+        t.Input.ScreenSize = new Vector2(3840, 2160);   // twice the default reference resolution
+        var (canvas, button) = Screen(0, new Vector2(1, 1), new Vector2(100, 50));
         var full = new SceneObject("full", button.SceneObject.Transform.Parent);
         full.AddComponent<UIRect>().StretchToParent();
         t.Frame();
+        Assert.Equal(new Rect(1820, 1030, 100, 50), button.GetComponent<UIRect>()!.CanvasRect);
+        Assert.Equal(new Rect(3640, 2060, 200, 100), button.GetComponent<UIRect>()!.ScreenRect);
+        Assert.Equal(new Rect(0, 0, 3840, 2160), full.GetComponent<UIRect>()!.ScreenRect);
+
+        canvas.ReferenceResolution = new Vector2(1280, 720);   // a screen laid out for a smaller reference
+        t.Input.ScreenSize = new Vector2(1920, 1080);
+        t.Frame();
+        Assert.Equal(1.5f, canvas.ScaleFactor, 4);
         Assert.Equal(new Rect(1180, 670, 100, 50), button.GetComponent<UIRect>()!.CanvasRect);
-        Assert.Equal(new Rect(2360, 1340, 200, 100), button.GetComponent<UIRect>()!.ScreenRect);
-        Assert.Equal(new Rect(0, 0, 2560, 1440), full.GetComponent<UIRect>()!.ScreenRect);
+        Assert.Equal(new Rect(1770, 1005, 150, 75), button.GetComponent<UIRect>()!.ScreenRect);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class TitleScreen : Behaviour
 
     protected override void OnStarted()
     {
+        Input.CursorLocked = false;   // the menus are worked with a free cursor
         startPanel?.SetActive(false);
         FadeController.Instance.FadeIn(1f);
         StartRoutine(ShowStartPanel());

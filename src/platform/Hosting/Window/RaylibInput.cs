@@ -4,20 +4,71 @@ using RL = Raylib_cs.Raylib;
 
 namespace Harborline.Platform.Hosting.Window;
 
-/// <summary>Keyboard and mouse of the window, read once per frame. Keys tapped within one frame still count as pressed.</summary>
+/// <summary>
+/// Keyboard, mouse, first gamepad and touch screen of the window, read once per frame. Keys tapped within one frame
+/// still count as pressed.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
+    const int MaxTouches = 10;
     readonly bool[] down = new bool[512], pressed = new bool[512], released = new bool[512];
     readonly bool[] mouseDown = new bool[3], mousePressed = new bool[3], mouseReleased = new bool[3];
     static readonly Key[] allKeys = Enum.GetValues<Key>();
-    bool firstFrame = true;
+    readonly float[] padAxes = new float[6];
+    readonly bool[] padButtons = new bool[15];
+    // A trigger that has been seen below zero reports −1..1 (released at −1); one that never has reports 0..1.
+    readonly bool[] triggerSigned = new bool[2];
+    readonly TouchPoint[] touches = new TouchPoint[MaxTouches];
+    bool firstFrame = true, cursorLocked;
+
+    // Our pad buttons in order, as the window library numbers them.
+    static readonly Raylib_cs.GamepadButton[] padButtonCodes =
+    [
+        Raylib_cs.GamepadButton.RightFaceDown, Raylib_cs.GamepadButton.RightFaceRight, Raylib_cs.GamepadButton.RightFaceLeft,
+        Raylib_cs.GamepadButton.RightFaceUp, Raylib_cs.GamepadButton.LeftTrigger1, Raylib_cs.GamepadButton.RightTrigger1,
+        Raylib_cs.GamepadButton.MiddleLeft, Raylib_cs.GamepadButton.MiddleRight, Raylib_cs.GamepadButton.Middle,
+        Raylib_cs.GamepadButton.LeftThumb, Raylib_cs.GamepadButton.RightThumb, Raylib_cs.GamepadButton.LeftFaceUp,
+        Raylib_cs.GamepadButton.LeftFaceDown, Raylib_cs.GamepadButton.LeftFaceLeft, Raylib_cs.GamepadButton.LeftFaceRight,
+    ];
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float MouseWheel { get; private set; }
     public Vector2 ScreenSize { get; private set; }
+    public bool GamepadConnected { get; private set; }
+    public int TouchCount { get; private set; }
+
+    public bool CursorLocked
+    {
+        get => cursorLocked;
+        set
+        {
+            if (value == cursorLocked) return;
+            cursorLocked = value;
+            if (value) RL.DisableCursor(); else RL.EnableCursor();
+        }
+    }
 
     public void BeginFrame()
+    {
+        ReadKeys();
+        for (int b = 0; b < 3; b++)
+        {
+            mouseDown[b] = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
+            mousePressed[b] = RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b);
+            mouseReleased[b] = RL.IsMouseButtonReleased((Raylib_cs.MouseButton)b);
+        }
+        MousePosition = RL.GetMousePosition();
+        // The first frame's delta is the whole cursor position: ignore it.
+        MouseDelta = firstFrame ? Vector2.Zero : RL.GetMouseDelta();
+        firstFrame = false;
+        MouseWheel = RL.GetMouseWheelMove();
+        ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        ReadGamepad();
+        ReadTouches();
+    }
+
+    void ReadKeys()
     {
         Array.Clear(pressed);
         Array.Clear(released);
@@ -33,18 +84,32 @@ internal sealed class RaylibInput : IInputSource
         // A key pressed and released between two polls shows up only in the key queue.
         for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
             if (code > 0 && code < pressed.Length) pressed[code] = true;
-        for (int b = 0; b < 3; b++)
+    }
+
+    void ReadGamepad()
+    {
+        GamepadConnected = RL.IsGamepadAvailable(0);
+        if (!GamepadConnected)
         {
-            mouseDown[b] = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
-            mousePressed[b] = RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b);
-            mouseReleased[b] = RL.IsMouseButtonReleased((Raylib_cs.MouseButton)b);
+            Array.Clear(padAxes);
+            Array.Clear(padButtons);
+            return;
         }
-        MousePosition = RL.GetMousePosition();
-        // The first frame's delta is the whole cursor position: ignore it.
-        MouseDelta = firstFrame ? Vector2.Zero : RL.GetMouseDelta();
-        firstFrame = false;
-        MouseWheel = RL.GetMouseWheelMove();
-        ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        for (int a = 0; a < 4; a++) padAxes[a] = Math.Clamp(RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a), -1f, 1f);
+        for (int t = 0; t < 2; t++)
+        {
+            float raw = RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)(4 + t));
+            if (raw < -0.01f) triggerSigned[t] = true;
+            padAxes[4 + t] = Math.Clamp(triggerSigned[t] ? (raw + 1f) / 2f : raw, 0f, 1f);
+        }
+        for (int b = 0; b < padButtons.Length; b++) padButtons[b] = RL.IsGamepadButtonDown(0, padButtonCodes[b]);
+    }
+
+    void ReadTouches()
+    {
+        int n = Math.Min(RL.GetTouchPointCount(), MaxTouches);
+        for (int i = 0; i < n; i++) touches[i] = new TouchPoint(RL.GetTouchPointId(i), RL.GetTouchPosition(i));
+        TouchCount = n;
     }
 
     public bool IsKeyDown(Key key) => down[(int)key];
@@ -53,4 +118,7 @@ internal sealed class RaylibInput : IInputSource
     public bool IsMouseDown(Platform.MouseButton button) => mouseDown[(int)button];
     public bool IsMousePressed(Platform.MouseButton button) => mousePressed[(int)button];
     public bool IsMouseReleased(Platform.MouseButton button) => mouseReleased[(int)button];
+    public float GetGamepadAxis(Platform.GamepadAxis axis) => padAxes[(int)axis];
+    public bool IsGamepadButtonDown(Platform.GamepadButton button) => padButtons[(int)button];
+    public TouchPoint GetTouch(int index) => touches[index];
 }
