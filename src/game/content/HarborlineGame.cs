@@ -1,4 +1,5 @@
 using Harborline.Game.Content.Scenes;
+using Harborline.Game.Content.Showcase;
 using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
@@ -19,5 +20,6 @@ public sealed class HarborlineGame : IGame
         LaunchChoice.Job = options.Job;
         runtime.Scenes.Register(0, () => new MenuScene());
         runtime.Scenes.Register(1, () => new GameScene());
+        runtime.Scenes.Register(CommandLine.ShowcaseScene, () => new ShowcaseScene());
     }
 }

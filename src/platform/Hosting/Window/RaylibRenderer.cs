@@ -134,8 +134,9 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
     static void DrawTexturedDisc(Texture2D tex, Vector2 centre, float radius, RColor tint)
     {
         const int segments = 48;
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: starting a batch of a new mode resets its texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i < segments; i++)
         {
