@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Harborline.Platform.Rendering;
 
@@ -14,8 +15,9 @@ public sealed class SceneCuller
     public readonly List<DrawItem> Transparent = new(64);
     public readonly List<DrawItem> ShadowCasters = new(512);
 
-    static readonly IComparer<DrawItem> nearFirst = Comparer<DrawItem>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
-    static readonly IComparer<DrawItem> farFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    // Cached delegates sorting spans: List.Sort with a comparer object would make a new delegate on every call.
+    static readonly Comparison<DrawItem> nearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<DrawItem> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Chunks and renderers looked at and kept by the last <see cref="Cull"/>.</summary>
     public int Tested { get; private set; }
@@ -57,8 +59,8 @@ public sealed class SceneCuller
             Keep(new DrawItem(r.Mesh, r.Material, world, d));
         }
 
-        Opaque.Sort(nearFirst);      // near first: the depth test then skips hidden pixels early
-        Transparent.Sort(farFirst);  // far first: blending needs what lies behind drawn already
+        CollectionsMarshal.AsSpan(Opaque).Sort(nearFirst);      // near first: the depth test then skips hidden pixels early
+        CollectionsMarshal.AsSpan(Transparent).Sort(farFirst);  // far first: blending needs what lies behind drawn already
     }
 
     void Keep(in DrawItem item)

@@ -52,27 +52,11 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Places the shadow square: <paramref name="distance"/> metres of shadow ahead of <paramref name="eye"/>.</summary>
     public void Fit(Vector3 eye, Vector3 forward, Vector3 sunDirection, float distance)
     {
-        Vector3 flatForward = new(forward.X, 0, forward.Z);
-        flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.Zero;
-        Vector3 centre = eye + flatForward * (distance * 0.4f);
-        HalfExtent = distance * 0.6f;
-        float reach = HalfExtent + 250f;   // tall things far towards the sun still cast into the square
-        Depth = reach + HalfExtent * 2f;
-        Vector3 sun = Vector3.Normalize(sunDirection);
-        Vector3 up = MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-
-        // Snap the centre to whole texels across the light's view.
-        var view0 = Matrix4x4.CreateLookAt(Vector3.Zero, sun, up);
-        Vector3 lc = Vector3.Transform(centre, view0);
-        float texel = HalfExtent * 2 / Math.Max(1, Size);
-        lc.X = MathF.Round(lc.X / texel) * texel;
-        lc.Y = MathF.Round(lc.Y / texel) * texel;
-        Matrix4x4.Invert(view0, out var inv0);
-        centre = Vector3.Transform(lc, inv0);
-
-        Vector3 eyeOfSun = centre - sun * reach;
-        LightView = Matrix4x4.CreateLookAt(eyeOfSun, centre, up);
-        LightCamera = new Camera3D(eyeOfSun, centre, up, HalfExtent * 2, CameraProjection.Orthographic);
+        var box = ShadowBox.Fit(eye, forward, sunDirection, distance, Size);
+        LightView = box.LightView;
+        HalfExtent = box.HalfExtent;
+        Depth = box.Depth;
+        LightCamera = new Camera3D(box.SunEye, box.Centre, box.Up, box.HalfExtent * 2, CameraProjection.Orthographic);
     }
 
     /// <summary>Starts drawing depth from the sun; the caller draws the casters, then calls <see cref="End"/>.</summary>
