@@ -34,11 +34,19 @@ public static class ColorLuts
         return Contrast(c, 1.08f) + new Vector3(0.02f, 0.0f, 0f);
     }
 
-    // Moonlight: darker, much of the colour gone, a blue cast lifted in the shadows.
+    // Moonlight: darker, much of the colour gone, a blue cast lifted in the shadows; bright lights (lit windows,
+    // lamps) keep their own colour.
     static Vector3 NightGrade(Vector3 c)
     {
-        c = Saturate(c, 0.55f) * new Vector3(0.55f, 0.65f, 0.9f);
-        return c + new Vector3(0.0f, 0.02f, 0.06f) * (1 - Luma(c));
+        float l = Luma(c), h = SmoothStep(0.45f, 0.85f, l);
+        c = Saturate(c, 0.55f + 0.45f * h) * Vector3.Lerp(new Vector3(0.55f, 0.65f, 0.9f), new Vector3(0.95f, 0.9f, 0.82f), h);
+        return c + new Vector3(0.0f, 0.02f, 0.06f) * (1 - l);
+    }
+
+    static float SmoothStep(float a, float b, float x)
+    {
+        float t = MathUtil.Clamp01((x - a) / (b - a));
+        return t * t * (3 - 2 * t);
     }
 
     // Bright overcast snow: lifted, slightly cool, softened colour.

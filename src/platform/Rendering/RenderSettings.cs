@@ -25,11 +25,26 @@ public sealed class RenderSettings
         return s;
     }
 
-    public SunLight Sun = new(new Vector3(-0.45f, -0.8f, 0.35f), new Color(1f, 0.96f, 0.88f), 1.1f);
-    public AmbientLight Ambient = new(new Color(0.55f, 0.62f, 0.75f), new Color(0.32f, 0.3f, 0.27f), 0.75f);
-    public Fog Fog = Fog.Linear(new Color(0.75f, 0.83f, 0.92f), 150f, 1400f);
-    public Color SkyTop = new(0.33f, 0.55f, 0.85f);
-    public Color SkyHorizon = new(0.75f, 0.85f, 0.95f);
+    public SunLight Sun;
+    public AmbientLight Ambient;
+    public Fog Fog;
+    public Color SkyTop;
+    public Color SkyHorizon;
+
+    RenderSettings() => ResetLook();
+
+    /// <summary>
+    /// Puts back the daylight look (sun, ambient light, fog and sky) and leaves the player's graphics settings alone.
+    /// A scene that has a look of its own sets it while it is built, after calling this.
+    /// </summary>
+    public void ResetLook()
+    {
+        Sun = new SunLight(new Vector3(-0.45f, -0.8f, 0.35f), new Color(1f, 0.96f, 0.88f), 1.1f);
+        Ambient = new AmbientLight(new Color(0.55f, 0.62f, 0.75f), new Color(0.32f, 0.3f, 0.27f), 0.75f);
+        Fog = Fog.Linear(new Color(0.75f, 0.83f, 0.92f), 150f, 1400f);
+        SkyTop = new Color(0.33f, 0.55f, 0.85f);
+        SkyHorizon = new Color(0.75f, 0.85f, 0.95f);
+    }
 
     /// <summary>Sun shadows on or off ("all shadows" or none).</summary>
     public bool ShadowsEnabled { get; set; } = true;

@@ -72,6 +72,8 @@ public sealed class GameScene : SceneDefinition
         new SceneObject("SaveData").AddComponent<SaveData>();
         new SceneObject("UIController").AddComponent<UIController>();
 
+        RenderSettings.For(runtime).ResetLook();
+        ColorGrading.For(runtime).SetLut(ColorLuts.Neutral);
         new SceneObject("Waterfront").AddComponent<StaticGeometry>().AddChunks(chunks);
 
         var camObj = new SceneObject("Main Camera", new Vector3(0, 8, -55));

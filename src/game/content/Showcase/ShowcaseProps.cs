@@ -11,7 +11,9 @@ namespace Harborline.Game.Content.Showcase;
 internal static class ShowcaseProps
 {
     public static readonly Material Surface = new("surface");
-    public static readonly Material Glow = new("window glow") { Color = new Color(0.25f, 0.22f, 0.15f), Emission = new Color(1f, 0.78f, 0.42f) };
+    /// <summary>The light of a lit window at full glow; the look of the hour scales it.</summary>
+    public static readonly Color WindowLight = new(1f, 0.78f, 0.42f);
+    public static readonly Material Glow = new("window glow") { Color = new Color(0.25f, 0.22f, 0.15f), Emission = WindowLight };
     public static readonly Material LampHead = new("lamp head") { Emission = new Color(1f, 0.9f, 0.65f) };
     public static readonly Material Glass = new("glass") { Color = new Color(0.6f, 0.85f, 1f, 0.35f), Transparent = true };
     public static readonly Material Tiles = new("plaza tiles") { Texture = PlazaTiles() };

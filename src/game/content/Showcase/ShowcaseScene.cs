@@ -33,8 +33,7 @@ public sealed class ShowcaseScene : SceneDefinition
 
     public override void Build(Runtime runtime)
     {
-        var settings = RenderSettings.For(runtime);
-        settings.ShadowsEnabled = true;
+        RenderSettings.For(runtime).ResetLook();   // the look cycle sets the rest on its first frame
         new SceneObject("Town").AddComponent<StaticGeometry>().AddChunks(chunks);
         MovingThings();
         var camera = MainCamera();
