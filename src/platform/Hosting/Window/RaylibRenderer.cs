@@ -43,8 +43,14 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
     internal int UploadedMeshCount => meshes.Count;
     internal SceneCuller Culler => scene.Culler;
 
-    // The old scene's meshes are gone with its objects; drop every GPU copy, what remains is uploaded again when drawn.
-    void OnSceneLoaded(int index) => meshes.ReleaseAll();
+    // The old scene's meshes, pictures and minimap targets are gone with its objects: drop every GPU copy. Whatever the
+    // new scene (or an object kept across loads) still draws is uploaded again on its first frame.
+    void OnSceneLoaded(int index)
+    {
+        meshes.ReleaseAll();
+        targets.ReleaseAll();
+        textures.ReleaseAll();
+    }
 
     /// <summary>Draws one frame; <paramref name="beforePresent"/> runs after all drawing, before the frame is shown.</summary>
     public void Render(Action? beforePresent)

@@ -17,11 +17,14 @@ internal sealed class RenderTargetUploads : IDisposable
         return g.Handle;
     }
 
-    public void Dispose()
+    /// <summary>Frees every target; one still in use is made again the next time a camera draws into it.</summary>
+    public void ReleaseAll()
     {
         for (int i = live.Count - 1; i >= 0; i--) live[i].Dispose();
         live.Clear();
     }
+
+    public void Dispose() => ReleaseAll();
 
     sealed class GpuTarget : IDisposable
     {

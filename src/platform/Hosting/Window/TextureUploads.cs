@@ -27,6 +27,9 @@ internal sealed class TextureUploads : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees every copy (a scene change); textures still shown are uploaded again when next drawn.</summary>
+    public void ReleaseAll() => Dispose();
+
     public void Dispose()
     {
         foreach (var (gpu, _) in textures.Values) RL.UnloadTexture(gpu);

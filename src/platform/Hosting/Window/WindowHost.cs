@@ -56,9 +56,9 @@ public sealed class WindowHost : GameHost
     public int Run()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No window multisampling: the 3D scene is drawn into a target (render scale, grading) and smoothed by
-        // supersampling there when anti-aliasing is on; the UI draws its own soft edges.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // The window's own multisampling smooths the UI's shapes only: the 3D scene is drawn into a target (render
+        // scale, grading) and smoothed there by supersampling when the anti-aliasing setting asks for it.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(DefaultWidth, DefaultHeight, Game.Title);
         if (!RL.IsWindowReady())
         {
