@@ -15,7 +15,7 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
     public float Depth { get; set; }
-    /// <summary>Looks straight along its axis with no perspective; <see cref="OrthographicSize"/> is half the height seen.</summary>
+    /// <summary>Looks straight along its axis, far things as big as near ones (the minimap); <see cref="OrthographicSize"/> is half the height seen.</summary>
     public bool Orthographic { get; set; }
     public float OrthographicSize { get; set; } = 50f;
     /// <summary>Part of the window drawn into, in fractions of its size (x, y from the top-left, width, height).</summary>
@@ -61,16 +61,21 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Projection for a picture <paramref name="aspect"/> wide per unit of height (depth 0..1, right-handed).</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect)
+    /// <summary>Projection for a picture <paramref name="widthPerHeight"/> wide per unit of height (right-handed, depth 0..1).</summary>
+    public Matrix4x4 ProjectionMatrix(float widthPerHeight)
     {
-        aspect = aspect > 0 && float.IsFinite(aspect) ? aspect : 1f;
-        return Orthographic
-            ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
+        float ratio = widthPerHeight > 0 && float.IsFinite(widthPerHeight) ? widthPerHeight : 1f;
+        if (Orthographic) return Matrix4x4.CreateOrthographic(OrthographicSize * 2 * ratio, OrthographicSize * 2, NearClip, FarClip);
+        float y = 1f / MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2);
+        float depth = FarClip / (NearClip - FarClip);
+        return new Matrix4x4(
+            y / ratio, 0, 0, 0,
+            0, y, 0, 0,
+            0, 0, depth, -1,
+            0, 0, NearClip * depth, 0);
     }
 
-    public Frustum GetFrustum(float aspect) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
+    public Frustum GetFrustum(float widthPerHeight) => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix(widthPerHeight));
 
     protected override void OnEnabled() => RenderRegistry.For(runtime!).Cameras.Add(this);
     protected override void OnDisabled() => RenderRegistry.For(runtime!).Cameras.Remove(this);

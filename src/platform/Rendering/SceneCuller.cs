@@ -23,13 +23,13 @@ public sealed class SceneCuller
     public int Tested { get; private set; }
     public int Visible => Opaque.Count + Transparent.Count;
 
-    /// <summary>Fills <see cref="Opaque"/> and <see cref="Transparent"/> for <paramref name="camera"/> seeing a picture <paramref name="aspect"/> wide.</summary>
-    public void Cull(Camera camera, float aspect, RenderRegistry registry, float drawDistanceFactor)
+    /// <summary>Fills <see cref="Opaque"/> and <see cref="Transparent"/> for <paramref name="camera"/> seeing a picture <paramref name="widthPerHeight"/> wide per unit of height.</summary>
+    public void Cull(Camera camera, float widthPerHeight, RenderRegistry registry, float drawDistanceFactor)
     {
         Opaque.Clear();
         Transparent.Clear();
         Tested = 0;
-        var frustum = camera.GetFrustum(aspect);
+        var frustum = camera.GetFrustum(widthPerHeight);
         Vector3 eye = camera.Position;
 
         var chunks = registry.StaticChunks;

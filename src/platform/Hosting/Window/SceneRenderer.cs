@@ -89,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         cameraRight = t.Right;
         cameraUp = t.Up;
         var rc = new Camera3D(cameraPosition, cameraPosition + t.Forward, cameraUp,
-            cam.Orthographic ? cam.OrthographicSize * 2 : cam.FieldOfView, cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+            cam.Orthographic ? cam.OrthographicSize * 2 : cam.FieldOfView, cam.Orthographic ? CameraProjection.Orthographic : 0);   // 0: the ordinary foreshortened view
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         RL.BeginMode3D(rc);
         if (shadows)
