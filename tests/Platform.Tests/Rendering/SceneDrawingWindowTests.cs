@@ -119,6 +119,42 @@ public sealed class SceneDrawingWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void DebugLinesAreDrawnOverTheSceneOnlyWhenAsked()
+    {
+        var camObj = new SceneObject("Camera", new Vector3(0, 0, -10));
+        var cam = camObj.AddComponent<Camera>();
+        RenderSettings.For(test.Runtime).Fog = default;
+        test.Frame();
+        var lines = DebugLines.For(test.Runtime);
+        lines.Add(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), new Color(1, 0, 0));
+
+        using var scene = new SceneRenderer(test.Runtime, meshes, textures);
+        var target = LoadRenderTexture(W, H);
+        try
+        {
+            scene.Draw(cam, target, W, H, drawDebugLines: true);
+            Assert.True(RedAlongTheMiddle(target) >= 20, "the line was not drawn");
+            scene.Draw(cam, target, W, H, drawDebugLines: false);
+            Assert.Equal(0, RedAlongTheMiddle(target));
+        }
+        finally { UnloadRenderTexture(target); }
+    }
+
+    static int RedAlongTheMiddle(RenderTexture2D target)
+    {
+        Image img = LoadImageFromTexture(target.Texture);
+        int red = 0;
+        for (int x = 0; x < W; x++)
+            for (int y = H / 2 - 2; y <= H / 2 + 2; y++)
+            {
+                var c = GetImageColor(img, x, y);
+                if (c.R > 200 && c.G < 60 && c.B < 60) { red++; break; }
+            }
+        UnloadImage(img);
+        return red;
+    }
+
+    [WindowFact]
     public void AMeshIsUploadedOnceAndFreedWhenDisposedOrWhenTheSceneChanges()
     {
         var a = MeshBuilder.Box(Vector3.One, Color.White);
