@@ -80,7 +80,12 @@ public sealed class RenderScenario : IBenchScenario
                 var box = ShadowBox.Fit(at, camObj.Transform.Forward, settings.Sun.Direction, level.ShadowDistance, level.ShadowMapSize);
                 var lightView = box.LightView;
                 float half = box.HalfExtent, depth = box.Depth;
-                for (int w = 0; w < 400; w++) { culler.Cull(cam, 16f / 9f, registry, level.DrawDistanceFactor); culler.CullShadowCasters(lightView, half, depth, registry, -1); }
+                // Warm up for a quarter of a second, so the measured loop runs fully compiled code.
+                for (long w0 = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(w0).TotalMilliseconds < 250;)
+                {
+                    culler.Cull(cam, 16f / 9f, registry, level.DrawDistanceFactor);
+                    culler.CullShadowCasters(lightView, half, depth, registry, -1);
+                }
                 long alloc = GC.GetAllocatedBytesForCurrentThread();
                 long t1 = Stopwatch.GetTimestamp();
                 for (int f = 0; f < frames; f++)
