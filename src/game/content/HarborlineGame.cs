@@ -1,4 +1,5 @@
 using Harborline.Game.Content.Scenes;
+using Harborline.Game.Content.Showcase;
 using Harborline.Game.Content.Sound;
 using Harborline.Game.Core;
 using Harborline.Platform;
@@ -28,5 +29,6 @@ public sealed class HarborlineGame : IGame
         sounds.ContinueWith(t => { if (t.IsCompletedSuccessfully) SoundLibrary.LogBuilt(t.Result); }, TaskScheduler.Default);
         runtime.Scenes.Register(0, () => new MenuScene());
         runtime.Scenes.Register(1, () => new GameScene());
+        runtime.Scenes.Register(CommandLine.ShowcaseScene, () => new ShowcaseScene());
     }
 }

@@ -1,10 +1,14 @@
 namespace Harborline.Platform.Rendering;
 
-/// <summary>What the drawing backend draws this frame: the enabled cameras and renderers of one runtime.</summary>
+/// <summary>What the drawing backend draws this frame: the enabled cameras, renderers and static chunks of one runtime.</summary>
 public sealed class RenderRegistry
 {
     public readonly List<Camera> Cameras = new();
-    public readonly List<PrimitiveRenderer> Primitives = new(256);
+    public readonly List<Renderer> Renderers = new(256);
+    public readonly List<StaticChunk> StaticChunks = new(256);
+    public readonly List<RenderTextureView> TextureViews = new();
+    /// <summary>Called inside every camera's 3D pass (particles, tyre marks); see <see cref="IWorldPassDrawer"/>.</summary>
+    public readonly List<IWorldPassDrawer> WorldPassDrawers = new();
 
     public static RenderRegistry For(Runtime runtime)
     {
@@ -13,12 +17,17 @@ public sealed class RenderRegistry
         return r;
     }
 
+    /// <summary>The enabled camera drawing into the window with the highest depth, or null.</summary>
     public Camera? MainCamera
     {
         get
         {
             Camera? best = null;
-            foreach (var c in Cameras) if (best == null || c.Depth > best.Depth) best = c;
+            for (int i = 0; i < Cameras.Count; i++)
+            {
+                var c = Cameras[i];
+                if (c.Target == null && (best == null || c.Depth > best.Depth)) best = c;
+            }
             return best;
         }
     }

@@ -22,6 +22,8 @@ public sealed class Texture
     public byte[] Pixels { get; }
     /// <summary>Smooth (bilinear) sampling when drawn scaled; off gives crisp pixels.</summary>
     public bool Smooth { get; set; } = true;
+    /// <summary>Repeats past the edges (ground and wall patterns) instead of stretching the edge pixels.</summary>
+    public bool Repeat { get; set; }
     /// <summary>Counts changes, so the backend knows when to upload again.</summary>
     public int Version { get; private set; }
     public void MarkChanged() => Version++;

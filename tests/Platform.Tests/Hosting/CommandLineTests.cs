@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png", "--at", "9", "--seconds", "5")]
     [InlineData("--mission", "2", "--scene", "0")]
     [InlineData("stray")]
+    [InlineData("--showcase", "--scene", "1")]
+    [InlineData("--showcase", "--mission", "1")]
     public void Bad_options_and_values_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<CommandLine.Error>(() => CommandLine.Parse(args));
@@ -37,5 +39,6 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", o.DataDirectory);
         var shot = CommandLine.Parse(["--screenshot", "s.png", "--at", "8"]);
         Assert.Equal(("s.png", 8.0), (shot.ScreenshotPath, shot.ScreenshotAt));
+        Assert.Equal(CommandLine.ShowcaseScene, CommandLine.Parse(["--showcase"]).Scene);
     }
 }

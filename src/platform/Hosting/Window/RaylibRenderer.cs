@@ -9,17 +9,21 @@ using RColor = Raylib_cs.Color;
 namespace Harborline.Platform.Hosting.Window;
 
 /// <summary>
-/// Draws a frame: the main camera's sky and 3D primitives, canvases below the fade's sorting order, the screen
-/// pass, then the canvases at or above it (the fade panel covers everything).
+/// Draws a frame: cameras with a render target (the minimap) into their textures, the main camera's 3D scene into
+/// the scene target, the colour-graded picture stretched onto the window, render-texture views, canvases below the
+/// fade's sorting order, the screen pass, then the canvases at or above it (the fade panel covers everything).
 /// </summary>
 internal sealed class RaylibRenderer : IScreenPass, IDisposable
 {
     const int OverlaySortingOrder = 10;
-    static readonly Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
 
     readonly Runtime runtime;
     readonly ITextFace face;
-    readonly Dictionary<Texture, (Texture2D gpu, int version)> textures = new();
+    readonly TextureUploads textures = new();
+    readonly MeshUploads meshes = new();
+    readonly RenderTargetUploads targets = new();
+    readonly SceneRenderer scene;
+    readonly GradePass grade;
     readonly List<UIDrawItem> overlay = new(16);
     int drawCalls;
 
@@ -27,20 +31,52 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
     {
         this.runtime = runtime;
         this.face = face;
+        scene = new SceneRenderer(runtime, meshes, textures);
+        grade = new GradePass(textures);
+        DebugLines.For(runtime).HasRenderer = true;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
+    /// <summary>Meshes with a GPU copy now (for tests of freeing at a scene change).</summary>
+    internal int UploadedMeshCount => meshes.Count;
+    internal SceneCuller Culler => scene.Culler;
+
+    // The old scene's meshes, pictures and minimap targets are gone with its objects: drop every GPU copy. Whatever the
+    // new scene (or an object kept across loads) still draws is uploaded again on its first frame.
+    void OnSceneLoaded(int index)
+    {
+        meshes.ReleaseAll();
+        targets.ReleaseAll();
+        textures.ReleaseAll();
+    }
 
     /// <summary>Draws one frame; <paramref name="beforePresent"/> runs after all drawing, before the frame is shown.</summary>
     public void Render(Action? beforePresent)
     {
         drawCalls = 0;
-        RL.BeginDrawing();
+        scene.DrawCalls = 0;
         var registry = RenderRegistry.For(runtime);
+        var debug = DebugLines.For(runtime);
+        RL.BeginDrawing();
+        RL.ClearBackground(RColor.Black);
+
+        // Cameras drawing into textures go first, so the main picture and the UI can show them this frame.
+        var cameras = registry.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.Target == null || c.Target.IsDisposed || !c.IsActiveAndEnabled) continue;
+            var rt = targets.Get(c.Target);
+            scene.Draw(c, rt, c.Target.Width, c.Target.Height, drawDebugLines: false);
+            c.Target.FramesDrawn++;
+        }
+
         var cam = registry.MainCamera;
-        if (cam != null) DrawWorld(cam, registry);
-        else RL.ClearBackground(RColor.Black);
+        if (cam != null) DrawMain(cam, debug.Active);
+        DrawTextureViews(registry);
+        drawCalls += scene.DrawCalls;
 
         var ui = UISystem.For(runtime);
         ui.Layout();
@@ -55,86 +91,76 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         for (int i = 0; i < overlay.Count; i++) DrawItem(overlay[i]);
         beforePresent?.Invoke();
         RL.EndDrawing();
+        debug.Clear();
         registry.DrawCalls = drawCalls;
     }
 
-    void DrawWorld(Camera cam, RenderRegistry registry)
+    void DrawMain(Camera cam, bool debugLines)
     {
+        var v = cam.Viewport;
         int w = Width, h = Height;
-        RL.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
+        var dest = new Rectangle(v.X * w, v.Y * h, Math.Max(1, v.Width * w), Math.Max(1, v.Height * h));
+        var settings = RenderSettings.For(runtime);
+        grade.Prepare((int)dest.Width, (int)dest.Height, settings);
+        scene.Draw(cam, grade.Target, grade.Width, grade.Height, debugLines);
+        grade.Present(dest, ColorGrading.For(runtime));
         drawCalls++;
-        var t = cam.Transform;
-        var rc = new Camera3D(t.Position, t.Position + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
-        RL.BeginMode3D(rc);
-        foreach (var p in registry.Primitives)
+    }
+
+    void DrawTextureViews(RenderRegistry registry)
+    {
+        var views = registry.TextureViews;
+        int w = Width, h = Height;
+        for (int i = 0; i < views.Count; i++)
         {
-            if (!p.IsActiveAndEnabled) continue;
-            DrawPrimitive(p);
-            drawCalls++;
+            var view = views[i];
+            var tex = view.Texture;
+            if (!view.IsActiveAndEnabled || tex == null || tex.IsDisposed || tex.FramesDrawn == 0) continue;
+            var r = view.PixelRect(w, h);
+            var rt = targets.Get(tex);
+            var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
+            if (view.Round)
+            {
+                // A circle: the border disc, then the picture clipped to the disc by drawing it as a textured fan.
+                var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                float radius = MathF.Min(r.Width, r.Height) / 2;
+                if (view.BorderPixels > 0) RL.DrawCircleV(c, radius + view.BorderPixels, ToRl(view.BorderColor));
+                DrawTexturedDisc(rt.Texture, c, radius, ToRl(view.Tint));
+            }
+            else
+            {
+                float b = view.BorderPixels;
+                if (b > 0) RL.DrawRectangleRec(new Rectangle(r.X - b, r.Y - b, r.Width + 2 * b, r.Height + 2 * b), ToRl(view.BorderColor));
+                RL.DrawTexturePro(rt.Texture, src, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, ToRl(view.Tint));
+            }
+            drawCalls += 2;
         }
-        RL.EndMode3D();
     }
 
-    static void DrawPrimitive(PrimitiveRenderer p)
+    static void DrawTexturedDisc(Texture2D tex, Vector2 centre, float radius, RColor tint)
     {
-        Matrix4x4 m = p.Transform.LocalToWorld;
-        switch (p.Shape)
+        const int segments = 48;
+        // Begin first: starting a batch of a new mode resets its texture to the default one.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i < segments; i++)
         {
-            case PrimitiveShape.Box: DrawShadedBox(m, p.Color); break;
-            case PrimitiveShape.Plane: DrawShadedQuad(m, p.Color); break;
-            default:
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-                var c = Shade(p.Color, Vector3.TransformNormal(Vector3.UnitY, m));
-                if (p.Shape == PrimitiveShape.Sphere) RL.DrawSphereEx(Vector3.Zero, 0.5f, 12, 16, c);
-                else RL.DrawCylinder(new Vector3(0, -0.5f, 0), 0.5f, 0.5f, 1f, 16, c);
-                Rlgl.PopMatrix();
-                break;
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            Vertex(centre, radius, 0, 0, true);
+            Vertex(centre, radius, MathF.Cos(a1), MathF.Sin(a1), false);
+            Vertex(centre, radius, MathF.Cos(a0), MathF.Sin(a0), false);
         }
-    }
-
-    // A box with each face lit by the sun, so its shape reads without a lighting shader.
-    static void DrawShadedBox(Matrix4x4 m, Color color)
-    {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-            corners[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f), m);
-        Rlgl.Begin(DrawMode.Triangles);
-        Face(corners, 0, 2, 6, 4, color);   // -x
-        Face(corners, 1, 5, 7, 3, color);   // +x
-        Face(corners, 0, 4, 5, 1, color);   // -y
-        Face(corners, 2, 3, 7, 6, color);   // +y
-        Face(corners, 0, 1, 3, 2, color);   // -z
-        Face(corners, 4, 6, 7, 5, color);   // +z
         Rlgl.End();
-    }
+        Rlgl.SetTexture(0);
 
-    static void DrawShadedQuad(Matrix4x4 m, Color color)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        c[0] = Vector3.Transform(new Vector3(-0.5f, 0, -0.5f), m);
-        c[1] = Vector3.Transform(new Vector3(0.5f, 0, -0.5f), m);
-        c[2] = Vector3.Transform(new Vector3(0.5f, 0, 0.5f), m);
-        c[3] = Vector3.Transform(new Vector3(-0.5f, 0, 0.5f), m);
-        Rlgl.Begin(DrawMode.Triangles);
-        Face(c, 0, 3, 2, 1, color);
-        Rlgl.End();
-    }
-
-    static void Face(ReadOnlySpan<Vector3> p, int a, int b, int c, int d, Color color)
-    {
-        Vector3 n = Vector3.Cross(p[b] - p[a], p[d] - p[a]);
-        var col = Shade(color, n);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.Vertex3f(p[a].X, p[a].Y, p[a].Z); Rlgl.Vertex3f(p[b].X, p[b].Y, p[b].Z); Rlgl.Vertex3f(p[c].X, p[c].Y, p[c].Z);
-        Rlgl.Vertex3f(p[a].X, p[a].Y, p[a].Z); Rlgl.Vertex3f(p[c].X, p[c].Y, p[c].Z); Rlgl.Vertex3f(p[d].X, p[d].Y, p[d].Z);
-    }
-
-    static RColor Shade(Color c, Vector3 normal)
-    {
-        float l = normal.LengthSquared() > 0 ? 0.55f + 0.45f * MathF.Max(0, Vector3.Dot(Vector3.Normalize(normal), -sunDirection)) : 1f;
-        return ToRl(new Color(c.R * l, c.G * l, c.B * l, c.A));
+        // Texture v runs up in a render target, screen y runs down: flip v.
+        static void Vertex(Vector2 c, float r, float x, float y, bool middle)
+        {
+            if (middle) { Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(c.X, c.Y); return; }
+            Rlgl.TexCoord2f(0.5f + x * 0.5f, 0.5f - y * 0.5f);
+            Rlgl.Vertex2f(c.X + x * r, c.Y + y * r);
+        }
     }
 
     void DrawItem(in UIDrawItem item)
@@ -174,7 +200,7 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
             drawCalls++;
             return;
         }
-        var tex = Upload(img.Texture);
+        var tex = textures.Get(img.Texture);
         float tw = img.Texture.Width, th = img.Texture.Height;
         Rectangle src = new(0, 0, tw, th);
         if (img.CoverPreservingAspect && r.Width > 0 && r.Height > 0)
@@ -211,24 +237,6 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         }
     }
 
-    Texture2D Upload(Texture t)
-    {
-        if (textures.TryGetValue(t, out var e) && e.version == t.Version) return e.gpu;
-        if (e.gpu.Id != 0) RL.UnloadTexture(e.gpu);
-        Texture2D gpu;
-        unsafe
-        {
-            fixed (byte* p = t.Pixels)
-            {
-                var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = RL.LoadTextureFromImage(image);
-            }
-        }
-        RL.SetTextureFilter(gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        textures[t] = (gpu, t.Version);
-        return gpu;
-    }
-
     // ---- screen pass ----
     public void FillRect(float x, float y, float width, float height, Color color)
     {
@@ -250,7 +258,12 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in textures.Values) RL.UnloadTexture(gpu);
-        textures.Clear();
+        runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        DebugLines.For(runtime).HasRenderer = false;
+        scene.Dispose();
+        grade.Dispose();
+        meshes.Dispose();
+        targets.Dispose();
+        textures.Dispose();
     }
 }

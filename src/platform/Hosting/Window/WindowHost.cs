@@ -1,3 +1,4 @@
+using Harborline.Platform.Rendering;
 using Harborline.Platform.Text;
 using Harborline.Platform.UI;
 using Raylib_cs;
@@ -6,7 +7,8 @@ using RL = Raylib_cs.Raylib;
 namespace Harborline.Platform.Hosting.Window;
 
 /// <summary>
-/// Runs the game in a desktop window (1280×720, resizable, F11 for full screen) at real time, drawing every frame.
+/// Runs the game in a desktop window (1280×720, resizable, F11 for full screen, F3 for the debug lines) at real time,
+/// drawing every frame at the render settings' frame-rate cap.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -14,6 +16,9 @@ public sealed class WindowHost : GameHost
     RaylibRenderer? renderer;
     ITextFace? face;
     bool screenshotTaken;
+    DebugLines debugLines = null!;
+    int appliedFrameRate = -1;
+    bool appliedVSync = true;
 
     public WindowHost(IGame game, LaunchOptions options)
         : base(game, options, new RaylibInput(), new SystemDevice(), loadSliceMs: 8, propagateExceptions: false) { }
@@ -51,6 +56,8 @@ public sealed class WindowHost : GameHost
     public int Run()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window's own multisampling smooths the UI's shapes only: the 3D scene is drawn into a target (render
+        // scale, grading) and smoothed there by supersampling when the anti-aliasing setting asks for it.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(DefaultWidth, DefaultHeight, Game.Title);
         if (!RL.IsWindowReady())
@@ -59,7 +66,6 @@ public sealed class WindowHost : GameHost
             return 1;
         }
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
         RL.SetWindowMinSize(640, 360);
 
         face = TextFaces.Create(Options.FontPath, Log.Warning, Log.Info);
@@ -67,15 +73,35 @@ public sealed class WindowHost : GameHost
         renderer = new RaylibRenderer(Runtime, face);
         Runtime.SetService<IScreenPass>(renderer);
 
+        debugLines = DebugLines.For(Runtime);
         Start();
         while (!RL.WindowShouldClose() && !Runtime.QuitRequested)
         {
             if (Options.Seconds != null && Elapsed >= Options.Seconds.Value) break;
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (RL.IsKeyPressed(KeyboardKey.F3)) debugLines.Enabled = !debugLines.Enabled;
+            ApplyFrameRate();
             Frame(RL.GetFrameTime());
         }
         Shutdown();
         return 0;
+    }
+
+    // The frame-rate cap and vertical sync follow the render settings as soon as they change.
+    void ApplyFrameRate()
+    {
+        var settings = RenderSettings.For(Runtime);
+        if (settings.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = settings.TargetFrameRate;
+            RL.SetTargetFPS(appliedFrameRate);
+        }
+        if (settings.VSync != appliedVSync)
+        {
+            appliedVSync = settings.VSync;
+            if (appliedVSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     protected override void Draw()
