@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     public void Simulate(float step)
     {
         StepCount++;
+        WatchDebugView();
         DeliverQueuedEnds();
         Flush();
         SyncTransformsIn(step);

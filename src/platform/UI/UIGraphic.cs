@@ -18,6 +18,8 @@ public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 public sealed class UIImage : UIGraphic
 {
     public Texture? Texture { get; set; }
+    /// <summary>A camera's picture (the minimap) shown instead of <see cref="Texture"/>; nothing until it is first drawn.</summary>
+    public Rendering.RenderTexture? RenderTexture { get; set; }
     public FillMethod Fill { get; set; } = FillMethod.None;
     /// <summary>Portion shown for the fill methods, 0..1.</summary>
     public float FillAmount { get; set; } = 1f;

@@ -86,9 +86,10 @@ public sealed class GameScene : SceneDefinition
         cam.FarClip = 1500;
         camObj.AddComponent<FreeFlyCamera>();
         camObj.AddComponent<AudioListener>();
+        camObj.AddComponent<Game.UI.CursorCapture>();
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
-        UiBuilder.Text("Controls", hud.Transform, "WASD move · hold a mouse button to look · Space/C up and down · Shift faster · Esc menu",
+        UiBuilder.Text("Controls", hud.Transform, "WASD move · mouse to look · Space/C up and down · Shift faster · F3 debug lines · Esc menu",
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
 

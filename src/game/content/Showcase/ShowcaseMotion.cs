@@ -4,7 +4,7 @@ using Harborline.Platform;
 namespace Harborline.Game.Content.Showcase;
 
 /// <summary>Circles the camera round <see cref="centre"/> at <see cref="radius"/> and <see cref="height"/>, looking at it.</summary>
-public sealed class OrbitCamera : Behaviour
+public sealed class CircleAround : Behaviour
 {
     public Vector3 centre = new(0, 4, 0);
     public float radius = 62f, height = 34f, degreesPerSecond = 9f, angle = 200f;

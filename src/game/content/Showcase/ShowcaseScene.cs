@@ -1,6 +1,11 @@
 using System.Numerics;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
+using Harborline.Game.Content.Sound;
+using Harborline.Platform.Audio;
+using Harborline.Platform.Paths;
+using Path = Harborline.Platform.Paths.Path;
+using Harborline.Platform.Rendering.Effects;
 using Harborline.Platform.UI;
 
 namespace Harborline.Game.Content.Showcase;
@@ -9,7 +14,8 @@ namespace Harborline.Game.Content.Showcase;
 /// Scene 2, started with --showcase: a small town square that shows what the renderer does. Ground, streets,
 /// buildings with glowing windows, trees and lamps merged into static chunks; a moving car and turning vanes casting
 /// shadows; a glass pavilion; fog in the distance; a round minimap from a top-down camera in the corner; and the
-/// colour grade stepping through its looks with a caption. Each part is one method, so more can be added.
+/// colour grade stepping through its looks with a caption; smoke, fire, explosions, sparks and tyre marks; an engine,
+/// bangs and music; a HUD of marked-up Chinese text and on-screen controls that take the pressed colour while held.
 /// </summary>
 public sealed class ShowcaseScene : SceneDefinition
 {
@@ -28,7 +34,7 @@ public sealed class ShowcaseScene : SceneDefinition
         Town(b);
         yield return 0.6f;
         chunks = b.Build();
-        yield return 1f;
+        foreach (float p in Await(SoundLibrary.Warm(), 1f)) yield return p;
     }
 
     public override void Build(Runtime runtime)
@@ -39,6 +45,18 @@ public sealed class ShowcaseScene : SceneDefinition
         var camera = MainCamera();
         Minimap(camera.Transform);
         Caption();
+        ShowcaseHud.Build();
+        ShowcaseMusic();
+    }
+
+    static void ShowcaseMusic()
+    {
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.Clip = SoundLibrary.Shared.CarMusic;
+        music.Loop = true;
+        music.Volume = 0.35f;
+        music.SpatialBlend = 0f;
+        music.Play();
     }
 
     static void Ground(StaticBatcher b)
@@ -93,7 +111,18 @@ public sealed class ShowcaseScene : SceneDefinition
         var r = car.AddComponent<MeshRenderer>();
         r.Mesh = ShowcaseProps.Car(new Color(0.85f, 0.18f, 0.12f));
         r.Material = ShowcaseProps.Surface;
-        car.AddComponent<StreetLoop>().halfSize = 30f;
+        var follower = car.AddComponent<PathFollower>();
+        follower.Path = StreetLoopPath(30f, 7f);
+        follower.Speed = 11f;
+        car.AddComponent<AudioSource>();
+        car.AddComponent<CarEngineSound>();
+        new SceneObject("Effects").AddComponent<ShowcaseEffects>().car = car.Transform;
+        var wreck = new SceneObject("Wreck", new Vector3(-9f, 0f, 8f));
+        wreck.Transform.Rotation = MathUtil.Euler(0, 35f, 8f);
+        var wr = wreck.AddComponent<MeshRenderer>();
+        wr.Mesh = ShowcaseProps.Car(new Color(0.16f, 0.15f, 0.14f));
+        wr.Material = ShowcaseProps.Surface;
+        EffectBuilder.Build(EffectPreset.SmokeAndFire, new Vector3(-9f, 0.9f, 8f), Quaternion.Identity);
 
         var pavilion = new SceneObject("Pavilion", new Vector3(10f, 1.6f, -8f));
         pavilion.Transform.LocalScale = new Vector3(6f, 3.2f, 4f);
@@ -103,6 +132,17 @@ public sealed class ShowcaseScene : SceneDefinition
         glass.CastShadows = false;
     }
 
+    // The streets round the square as a closed loop with rounded corners: a point each side of every corner.
+    static Path StreetLoopPath(float half, float corner)
+    {
+        Span<Vector3> p = stackalloc Vector3[8];
+        p[0] = new(-half + corner, 0, -half); p[1] = new(half - corner, 0, -half);
+        p[2] = new(half, 0, -half + corner); p[3] = new(half, 0, half - corner);
+        p[4] = new(half - corner, 0, half); p[5] = new(-half + corner, 0, half);
+        p[6] = new(-half, 0, half - corner); p[7] = new(-half, 0, -half + corner);
+        return new Path(p, closed: true, smooth: true);
+    }
+
     static Camera MainCamera()
     {
         var obj = new SceneObject("Main Camera");
@@ -110,7 +150,10 @@ public sealed class ShowcaseScene : SceneDefinition
         var cam = obj.AddComponent<Camera>();
         cam.FarClip = 800f;
         cam.CullingMask = ~(1 << MinimapOnlyLayer);
-        obj.AddComponent<OrbitCamera>();
+        obj.AddComponent<AudioListener>();
+        var circle = obj.AddComponent<CircleAround>();
+        circle.radius = 44f;
+        circle.height = 30f;
         return cam;
     }
 

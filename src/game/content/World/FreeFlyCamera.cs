@@ -5,7 +5,7 @@ namespace Harborline.Game.Content.World;
 
 /// <summary>
 /// A camera the player flies with WASD (Space and C for up and down, Shift to hurry) and turns with the mouse while
-/// a mouse button is held. Escape returns to the title screen.
+/// the cursor is locked to the window (or while a mouse button is held). Escape returns to the title screen.
 /// </summary>
 public sealed class FreeFlyCamera : Behaviour
 {
@@ -27,7 +27,7 @@ public sealed class FreeFlyCamera : Behaviour
             Runtime.Require().Scenes.LoadScene(0);
             return;
         }
-        if (Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButton(MouseButton.Right))
+        if (Input.CursorLocked || Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButton(MouseButton.Right))
         {
             var d = Input.MouseDelta;
             // Mouse right turns right: with y up and +z forward, turning right is a negative yaw.

@@ -24,6 +24,7 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
     readonly RenderTargetUploads targets = new();
     readonly SceneRenderer scene;
     readonly GradePass grade;
+    readonly EffectsPassDrawer effects;
     readonly List<UIDrawItem> overlay = new(16);
     int drawCalls;
 
@@ -33,6 +34,8 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         this.face = face;
         scene = new SceneRenderer(runtime, meshes, textures);
         grade = new GradePass(textures);
+        effects = new EffectsPassDrawer(runtime, scene);
+        RenderRegistry.For(runtime).WorldPassDrawers.Add(effects);
         DebugLines.For(runtime).HasRenderer = true;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -193,6 +196,17 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
             FillMethod.Vertical => new Rect(r.X, r.YMax - r.Height * fill, r.Width, r.Height * fill),
             _ => r,
         };
+        if (img.RenderTexture is { } view)
+        {
+            if (view.IsDisposed || view.FramesDrawn == 0) return;
+            var picture = targets.Get(view).Texture;
+            // Render targets are stored bottom-up: a negative source height shows them the right way round.
+            var flipped = new Rectangle(0, 0, picture.Width, -picture.Height);
+            RL.DrawTexturePro(picture, flipped, new Rectangle(dest.Center.X, dest.Center.Y, dest.Width, dest.Height),
+                new Vector2(dest.Width / 2, dest.Height / 2), rotation, tint);
+            drawCalls++;
+            return;
+        }
         if (img.Texture == null)
         {
             if (rotation != 0) RL.DrawRectanglePro(new Rectangle(dest.Center.X, dest.Center.Y, dest.Width, dest.Height), new Vector2(dest.Width / 2, dest.Height / 2), rotation, tint);
@@ -260,6 +274,8 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
     {
         runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         DebugLines.For(runtime).HasRenderer = false;
+        RenderRegistry.For(runtime).WorldPassDrawers.Remove(effects);
+        EffectsDrawer.Unload();
         scene.Dispose();
         grade.Dispose();
         meshes.Dispose();
