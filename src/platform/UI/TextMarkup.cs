@@ -13,6 +13,12 @@ public static class TextMarkup
     public static string Parse(string source, List<ColorSpan> spans)
     {
         spans.Clear();
+        // Counters and timers change every second and carry no markup: they are shown as they are, with nothing made.
+        if (source.IndexOf('<') < 0)
+        {
+            if (source.Length > 0) spans.Add(new ColorSpan(0, source.Length, null));
+            return source;
+        }
         var plain = new System.Text.StringBuilder(source.Length);
         var stack = new List<Color>();
         int runStart = 0;
