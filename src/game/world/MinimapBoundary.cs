@@ -16,7 +16,7 @@ public sealed class MinimapBoundary : Component
     public Transform? Targetplace;
     /// <summary>What the edge ray sees: the minimap's edge and the target places.</summary>
     public LayerMask layerMask;
-    /// <summary>The icon's template; at creation an instance of it is made under the target place.</summary>
+    /// <summary>The icon's template; when the boundary starts an instance of it is made under the target place.</summary>
     public ObjectTemplate? icon;
     /// <summary>The icon shown on the minimap.</summary>
     public SceneObject? iconinstance;
@@ -26,7 +26,9 @@ public sealed class MinimapBoundary : Component
     /// <summary>Looking from the target to the player.</summary>
     public Quaternion lookat = Quaternion.Identity;
 
-    protected override void OnCreated()
+    // Made when the boundary starts rather than the moment it is created: a template instantiated while a scene's
+    // build is still creating its components would disturb that build.
+    protected override void OnStarted()
     {
         if (icon != null && Targetplace != null) iconinstance = icon.Instantiate(Targetplace);
     }
