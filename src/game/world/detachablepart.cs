@@ -36,7 +36,16 @@ public sealed class detachablepart : Component
         if (wasSleeping) { wasSleeping = false; belowThresholdFor = 0f; }
         if (KineticEnergyPerKilogram(rb) >= sleepThreshold) { belowThresholdFor = 0f; return; }
         belowThresholdFor += Runtime.Require().Clock.PhysicsStep;
-        if (belowThresholdFor >= wakeseconds) { rb.Sleep(); wasSleeping = true; }
+        if (belowThresholdFor >= wakeseconds) Settle(rb);
+    }
+
+    /// <summary>A body falls asleep at rest: what motion it had left is dropped with it.</summary>
+    void Settle(RigidBody body)
+    {
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Sleep();
+        wasSleeping = true;
     }
 
     static float KineticEnergyPerKilogram(RigidBody body)
