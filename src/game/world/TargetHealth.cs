@@ -29,4 +29,12 @@ public sealed class TargetHealth : Component
         dead = true;
         standing?.SetActive(false);
     }
+
+    /// <summary>Stands the target up again at full health (a course that is run again).</summary>
+    public void Revive()
+    {
+        health = 100f;
+        dead = false;
+        standing?.SetActive(true);
+    }
 }
