@@ -13,9 +13,9 @@ public sealed class SkyLightShow : Component
 {
     public int curtains = 5;
     /// <summary>Height of the curtains' lower edge above the camera.</summary>
-    public float height = 120f;
+    public float height = 30f;
     /// <summary>How far ahead of the camera the curtains hang.</summary>
-    public float ahead = 260f;
+    public float ahead = 320f;
 
     Transform[] curtainTransforms = [];
     Material[] materials = [];

@@ -24,7 +24,7 @@ internal sealed class DemoWalker : Behaviour
 internal sealed class DemoChaseCamera : Behaviour
 {
     public Transform? target;
-    public float back = 11f, up = 5.5f;
+    public float back = 15f, up = 7f;
 
     protected override void OnLateFrame()
     {
@@ -42,13 +42,13 @@ internal sealed class DemoWeatherCycle : Behaviour
     public float secondsPerPreset = 5f;
     public UIText? caption;
     float timer;
-    int index = -1;
+    int index = 1;
 
     static readonly string[] names = ["Noon", "Evening", "Night", "Snow", "Vorelle snow", "Storm"];
 
     protected override void OnStarted()
     {
-        timer = 2.5f;   // the weather's own evening comes first, at 2 s
+        timer = 2f + secondsPerPreset;   // the weather's own evening comes first, at 2 s
         if (caption != null) caption.Text = "Evening";
     }
 
