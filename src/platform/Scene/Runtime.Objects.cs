@@ -9,7 +9,17 @@ public sealed partial class Runtime
     readonly List<Component> componentDestroyQueue = new(8);
     readonly List<(SceneObject obj, double due)> delayedDestroys = new(64);
     readonly List<SceneObject> batch = new(256);
-    readonly List<SceneObject> scratchObjects = new(256);
+    // Work lists for passes over objects. A pass can start another (a component's OnCreated instantiating a
+    // template while a build ends), so each pass rents its own list rather than sharing one.
+    readonly Stack<List<SceneObject>> scratchLists = new();
+
+    List<SceneObject> RentScratch() => scratchLists.Count > 0 ? scratchLists.Pop() : new List<SceneObject>(256);
+
+    void ReturnScratch(List<SceneObject> list)
+    {
+        list.Clear();
+        scratchLists.Push(list);
+    }
     int batchDepth;
 
     /// <summary>Number of live scene objects (for diagnostics and leak checks).</summary>
@@ -37,19 +47,25 @@ public sealed partial class Runtime
         // Objects first, so active flags are right before any component runs.
         for (int i = 0; i < batch.Count; i++) batch[i].attached = true;
         for (int i = 0; i < batch.Count; i++) batch[i].activeInHierarchy = ComputeActive(batch[i]);
-        scratchObjects.Clear();
-        scratchObjects.AddRange(batch);
+        var built = RentScratch();
+        built.AddRange(batch);
         batch.Clear();
-        foreach (var o in scratchObjects)
+        for (int i = 0; i < built.Count; i++)
+        {
+            var o = built[i];
             for (int c = 0; c < o.ComponentCount; c++)
             {
                 var comp = o.GetComponentAt(c);
                 if (!o.destroyed && o.activeInHierarchy && !comp.created && !comp.destroyed) Create(comp);
             }
-        foreach (var o in scratchObjects)
+        }
+        for (int i = 0; i < built.Count; i++)
+        {
+            var o = built[i];
             for (int c = 0; c < o.ComponentCount; c++)
                 if (!o.destroyed) RefreshRunning(o.GetComponentAt(c));
-        scratchObjects.Clear();
+        }
+        ReturnScratch(built);
     }
 
     internal void Register(SceneObject obj)
@@ -229,21 +245,21 @@ public sealed partial class Runtime
     /// <summary>Destroys every object that does not survive scene loads.</summary>
     internal void ClearScene()
     {
-        scratchObjects.Clear();
+        var doomed = RentScratch();
         foreach (var o in objects)
-            if (o.Transform.Parent == null && !o.persistent) scratchObjects.Add(o);
-        foreach (var o in scratchObjects) DestroyNow(o);
-        scratchObjects.Clear();
+            if (o.Transform.Parent == null && !o.persistent) doomed.Add(o);
+        for (int i = 0; i < doomed.Count; i++) DestroyNow(doomed[i]);
+        ReturnScratch(doomed);
         destroyQueue.RemoveAll(o => o.destroyed);
         delayedDestroys.RemoveAll(d => d.obj.destroyed);
     }
 
     void DestroyEverything()
     {
-        scratchObjects.Clear();
-        foreach (var o in objects) if (o.Transform.Parent == null) scratchObjects.Add(o);
-        foreach (var o in scratchObjects) DestroyNow(o);
-        scratchObjects.Clear();
+        var doomed = RentScratch();
+        foreach (var o in objects) if (o.Transform.Parent == null) doomed.Add(o);
+        for (int i = 0; i < doomed.Count; i++) DestroyNow(doomed[i]);
+        ReturnScratch(doomed);
     }
 
     // ---- queries ----

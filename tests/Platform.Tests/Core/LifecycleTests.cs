@@ -89,6 +89,37 @@ public class LifecycleTests
         Assert.Equal(["created", "enabled"], rec.Events);
     }
 
+    /// <summary>Makes an icon from a template as soon as it is created (a minimap marker does this).</summary>
+    sealed class SpawnsIcon : Behaviour
+    {
+        public static ObjectTemplate? Icon;
+        public SceneObject? Made;
+        protected override void OnCreated() => Made = Icon!.Instantiate(Transform);
+    }
+
+    [Fact]
+    public void A_component_may_instantiate_a_template_while_its_own_template_is_joining_the_scene()
+    {
+        using var t = new TestRuntime();
+        SpawnsIcon.Icon = new ObjectTemplate("icon", () =>
+        {
+            var icon = new SceneObject("icon");
+            icon.AddComponent<Recorder>();
+            return icon;
+        });
+        var target = new ObjectTemplate("target", () =>
+        {
+            var root = new SceneObject("target");
+            root.AddComponent<SpawnsIcon>();
+            new SceneObject("other", root.Transform).AddComponent<Recorder>();
+            return root;
+        });
+        var made = target.Instantiate(Vector3.Zero, Quaternion.Identity);
+        var icon = made.GetComponent<SpawnsIcon>()!.Made!;
+        Assert.Equal(["created", "enabled"], icon.GetComponent<Recorder>()!.Events);
+        Assert.Equal(["created", "enabled"], made.Transform.Find("other")!.SceneObject.GetComponent<Recorder>()!.Events);
+    }
+
     [Fact]
     public void Delayed_destroy_counts_game_time_so_a_paused_game_keeps_the_object()
     {
