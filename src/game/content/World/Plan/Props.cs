@@ -131,7 +131,8 @@ static class Props
         }
 
         // Airport: the helipad and runway edge lights.
-        Free(PropKind.Helipad, HelipadCenter, 20, 0);
+        // The helipad is painted on the apron, which lots and free props keep off.
+        props.Add(new PropSpot(PropKind.Helipad, Ground(HelipadCenter), 0, 20));
         var rw = plan.Runway;
         for (float z = rw.Center.Y - rw.SizeZ / 2; z <= rw.Center.Y + rw.SizeZ / 2 + 0.1f; z += 60)
         {

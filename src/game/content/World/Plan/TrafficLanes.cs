@@ -62,9 +62,11 @@ static class TrafficLanes
             if (lane.WaypointCount < 3) continue;
             for (int k = 1; k + 1 < lane.WaypointCount; k += (int)SpawnEvery)
             {
+                // Halfway between two waypoints, on the lane itself (a chord's middle would cut inside a bend).
                 var a = points[lane.FirstWaypoint + k - 1].position;
                 var b = points[lane.FirstWaypoint + k].position;
-                spawns.Add(new VehicleSpawnPoint((a + b) * 0.5f, PlanGeometry.Heading(a, b), lane.FirstWaypoint + k));
+                var at = NearestOnLine(lane.CentreLine, (a + b) * 0.5f);
+                spawns.Add(new VehicleSpawnPoint(at, PlanGeometry.Heading(at, b), lane.FirstWaypoint + k));
             }
         }
     }
@@ -100,6 +102,18 @@ static class TrafficLanes
                 lane = lane,
             });
         }
+    }
+
+    static Vector3 NearestOnLine(Vector3[] line, Vector3 p)
+    {
+        Vector3 best = line[0];
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            float d = PlanGeometry.DistanceToSegment(PlanGeometry.Flat(p), PlanGeometry.Flat(line[i]), PlanGeometry.Flat(line[i + 1]), out float t);
+            if (d < bestDistance) { bestDistance = d; best = Vector3.Lerp(line[i], line[i + 1], t); }
+        }
+        return best;
     }
 
     static Vector3 PointAlong(Vector3[] line, float distance)
