@@ -29,6 +29,18 @@ public class TrafficLaneTests
     }
 
     [Fact]
+    public void At_a_junction_cars_turn_into_another_road_and_never_back_the_way_they_came()
+    {
+        foreach (var lane in Plan.Lanes)
+        {
+            var last = Plan.LaneWaypoints[lane.FirstWaypoint + lane.WaypointCount - 1];
+            var next = Plan.Lanes[Plan.LaneWaypoints[last.nextPoint].lane];
+            Assert.False(next.Segment == lane.Segment && next.Forward != lane.Forward, $"U-turn at the end of segment {lane.Segment}");
+            Assert.Equal(next.FirstWaypoint, last.nextPoint);   // joins the start of the next lane, not its middle
+        }
+    }
+
+    [Fact]
     public void Loops_run_across_districts_not_just_round_one_block()
     {
         var districtsPerLoop = new Dictionary<int, HashSet<DistrictKind>>();
