@@ -78,7 +78,7 @@ public sealed class WorldPlan
         return true;
     }
 
-    /// <summary>The most specific district at a point (the town before the countryside around it), or none.</summary>
+    /// <summary>The smallest district containing a point (the town before the countryside around it), or none.</summary>
     public District? DistrictAt(Vector2 p)
     {
         District? found = null;
