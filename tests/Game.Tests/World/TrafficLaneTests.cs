@@ -41,6 +41,25 @@ public class TrafficLaneTests
     }
 
     [Fact]
+    public void The_racing_line_loops_round_the_circuit_on_its_own()
+    {
+        int first = Plan.RaceLineWaypoint;
+        Assert.True(first >= 0);
+        int k = first, steps = 0;
+        do
+        {
+            Assert.True(PlanGeometry.DistanceToPolyline(SharedPlan.Flat(Plan.LaneWaypoints[k].position), Plan.RaceCircuit) < 0.3f);
+            k = Plan.LaneWaypoints[k].nextPoint;
+            steps++;
+        } while (k != first && steps < 1000);
+        Assert.Equal(first, k);
+        Assert.InRange(steps, Plan.RaceCircuitLength / MaxWaypointSpacing, 1000);
+        Assert.DoesNotContain(Plan.VehicleSpawnPoints, s => Plan.LaneWaypoints[s.Waypoint].loop == Plan.LaneWaypoints[first].loop);
+    }
+
+    const float MaxWaypointSpacing = 25f;
+
+    [Fact]
     public void Loops_run_across_districts_not_just_round_one_block()
     {
         var districtsPerLoop = new Dictionary<int, HashSet<DistrictKind>>();

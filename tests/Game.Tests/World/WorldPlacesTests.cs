@@ -47,7 +47,7 @@ public class WorldPlacesTests
     public void Every_mission_and_job_place_of_a_set_is_present()
     {
         foreach (var (prefix, count) in new[] { ("HeliClient", 19), ("PlaneClient", 19), ("BalloonClient", 19), ("Mission16.Charge", 9), ("Mission16.Place", 9),
-                     ("Mission18.Charge", 9), ("Mission9.Explosive", 5), ("Mission7.Client", 5), ("Mission11.Client", 5), ("RaceGate", 11) })
+                     ("Mission18.Charge", 9), ("Mission9.Explosive", 5), ("Mission7.Client", 5), ("Mission11.Client", 5), ("RaceGate", 11), ("Mission8.Container", 11) })
             Assert.Equal(count, Plan.Places.StartingWith(prefix).Count);
     }
 
