@@ -88,6 +88,8 @@ public class TrafficLaneTests
             Assert.Equal(10f, w.radius);
             Assert.InRange(w.speed, 0.3f, 1f);
             Assert.False(Plan.IsWater(p), $"waypoint in the water at {w.position}");
+            if (Plan.River.DistanceTo(p) > Plan.River.Width)   // off the bridges, the ground is at the road's height
+                Assert.True(MathF.Abs(Plan.HeightAt(p.X, p.Y) - w.position.Y) < 0.5f, $"ground at {w.position} is {Plan.HeightAt(p.X, p.Y):F1}");
         }
         foreach (var lot in Plan.Lots)
             foreach (var w in Plan.LaneWaypoints)
