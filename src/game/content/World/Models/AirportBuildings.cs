@@ -9,7 +9,9 @@ public static class AirportBuildings
     /// <summary>A long terminal: glass front under an arched, overhanging roof, and jet bridges on the airside.</summary>
     public static void Terminal(ModelKit kit, Placement at, float width, float depth, float height)
     {
-        var pen = kit.Pen(at);
+        // The hall stands at the landside of the plot, the jet bridges reach 12 m out on the airside, the roof 3 m over.
+        depth -= 15f; width -= 2f;
+        var pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, 4.5f)) });
         float walls = height * 0.7f;
         pen.Block(Vector3.Zero, new Vector3(width, walls, depth), new Color(0.82f, 0.84f, 0.86f));
         // Full-height glass on the landside, ribbon windows round the rest.
@@ -35,6 +37,7 @@ public static class AirportBuildings
         var pen = kit.Pen(at);
         var skin = pen.Pick([new Color(0.62f, 0.66f, 0.7f), new Color(0.5f, 0.58f, 0.52f), new Color(0.72f, 0.7f, 0.66f)]);
         float walls = height * 0.3f;
+        depth -= 0.5f;   // the door stands proud of the front
         pen.Block(Vector3.Zero, new Vector3(width, walls, depth), skin);
         // The arch runs from front to back: turn the x-extruded arch by 90° so its length lies along z.
         pen.Prism(UnitShapes.Arch, new Vector3(0, walls, 0), new Vector3(depth, height - walls, width), skin, yawDegrees: 90f);

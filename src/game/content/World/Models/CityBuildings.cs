@@ -21,7 +21,7 @@ public static class CityBuildings
         float body = height - mast;
         int tiers = height > 60 ? 3 : 2;
         float[] share = tiers == 3 ? [0.5f, 0.32f, 0.18f] : [0.68f, 0.32f];
-        float y = 0, w = width, d = depth;
+        float y = 0, w = width - 0.6f, d = depth - 0.6f;   // the setback ledges stand 0.3 m proud
         for (int t = 0; t < tiers; t++)
         {
             float h = body * share[t] - (t == tiers - 1 ? 0.6f * tiers : 0);
@@ -45,6 +45,9 @@ public static class CityBuildings
         var pen = kit.Pen(at);
         var wall = pen.Pick(Palette.Office);
         float body = height - 2.2f;
+        // The block stands at the back of the plot; the entrance canopy fills the front 2.4 m.
+        depth -= 2.8f; width -= 0.4f;
+        pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -1.4f)) });
         pen.Block(Vector3.Zero, new Vector3(width, body, depth), wall);
         Facade.Bands(pen, Vector2.Zero, width, depth, 1.2f, body - 0.8f, Floor, 0.55f, 6f, wall);
         pen.Block(new Vector3(0, body, 0), new Vector3(width + 0.3f, 0.8f, depth + 0.3f), Palette.Shade(wall, 0.8f));
@@ -57,7 +60,9 @@ public static class CityBuildings
     /// <summary>A row of shops: big lit shop windows, a striped awning and a sign board each, flats above.</summary>
     public static void ShopRow(ModelKit kit, Placement at, float width, float depth, float height)
     {
-        var pen = kit.Pen(at);
+        // The shops stand at the back of the plot; the awnings reach over the front 1.8 m.
+        depth -= 1.9f; width -= 0.1f;
+        var pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -0.95f)) });
         int shops = Math.Max(1, (int)MathF.Round(width / 7f));
         float unit = width / shops;
         for (int s = 0; s < shops; s++)
@@ -85,6 +90,9 @@ public static class CityBuildings
         var pen = kit.Pen(at);
         var wall = pen.Pick(Palette.Plaster);
         float body = height - 2.6f;
+        // Balconies take the front 1.45 m of the plot.
+        depth -= 1.5f; width -= 0.2f;
+        pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -0.75f)) });
         pen.Block(Vector3.Zero, new Vector3(width, body, depth), wall);
         pen.Block(new Vector3(0, body, 0), new Vector3(width + 0.2f, 0.5f, depth + 0.2f), Palette.Shade(wall, 0.75f));
         Facade.Bands(pen, Vector2.Zero, width, depth, 0.6f, body - 0.5f, 3f, 0.45f, 2.6f, wall);
@@ -107,6 +115,9 @@ public static class CityBuildings
         var wall = pen.Pick(Palette.Plaster);
         var roof = pen.Pick(Palette.Roof);
         float walls = height * 0.55f;
+        // Eaves overhang 0.3 m at the sides and 0.4 m front and back; the front step takes another metre.
+        width -= 0.6f; depth -= 1.8f;
+        pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -0.5f)) });
         pen.Block(Vector3.Zero, new Vector3(width, walls, depth), wall);
         // Roof ridge runs along x; eaves hang 0.4 m over.
         pen.Prism(UnitShapes.Gable, new Vector3(0, walls, 0), new Vector3(width + 0.6f, height - walls, depth + 0.8f), roof);

@@ -9,7 +9,9 @@ public static class CivicBuildings
     /// <summary>A white hospital: main block and a lower wing, red crosses on the front and the roof, an entrance canopy.</summary>
     public static void Hospital(ModelKit kit, Placement at, float width, float depth, float height)
     {
-        var pen = kit.Pen(at);
+        // The blocks stand at the back of the plot; the entrance canopy reaches into the front of it.
+        depth -= 4.5f; width -= 0.3f;
+        var pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -2.05f)) });
         var wall = Palette.White;
         float mainW = width * 0.6f, mainX = -width * 0.2f;
         float body = height - 0.8f;
@@ -51,7 +53,9 @@ public static class CivicBuildings
     /// <summary>A police station: grey block with a blue stripe, a sign with a blue lamp over the steps, a flagpole.</summary>
     public static void PoliceStation(ModelKit kit, Placement at, float width, float depth, float height)
     {
-        var pen = kit.Pen(at);
+        // The steps and the flagpole take the front 2.4 m of the plot.
+        depth -= 2.6f; width -= 0.3f;
+        var pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -1.15f)) });
         var wall = new Color(0.74f, 0.75f, 0.78f);
         float body = height - 0.7f;
         pen.Block(Vector3.Zero, new Vector3(width, body, depth), wall);
@@ -67,7 +71,7 @@ public static class CivicBuildings
         pen.Box(new Vector3(0, 1.3f, front + 0.06f), new Vector3(2.6f, 2.6f, 0.12f), Palette.Pane, Surface.Windows);
         pen.Block(new Vector3(0, 0, front + 1f), new Vector3(4.5f, 0.3f, 2f), Palette.Concrete);
         pen.Column(new Vector3(width * 0.42f, 0, front + 2.2f), 0.08f, Math.Min(9f, height), Palette.Metal, sides: 6);
-        pen.Box(new Vector3(width * 0.42f + 0.8f, Math.Min(9f, height) - 0.6f, front + 2.2f), new Vector3(1.5f, 0.9f, 0.04f), Palette.PoliceBlue);
+        pen.Box(new Vector3(width * 0.42f - 0.8f, Math.Min(9f, height) - 0.6f, front + 2.2f), new Vector3(1.5f, 0.9f, 0.04f), Palette.PoliceBlue);
     }
 
     /// <summary>
@@ -83,7 +87,8 @@ public static class CivicBuildings
         pen.Block(new Vector3(0, 0, hallZ), new Vector3(width * 0.7f, walls, hallD), wall);
         pen.Prism(UnitShapes.Gable, new Vector3(0, walls, hallZ), new Vector3(width * 0.7f + 0.6f, height - walls, hallD + 0.6f), Palette.Roof[1]);
         Facade.Bands(pen, new Vector2(0, hallZ), width * 0.7f, hallD, 0.8f, walls - 0.3f, 3.2f, 0.6f, 2.4f, wall);
-        pen.Column(new Vector3(0, walls - 1.3f, hallZ + hallD / 2), 0.7f, 0.15f, Palette.White, sides: 12);
+        pen.Rod(new Vector3(0, walls - 1.2f, hallZ + hallD / 2), new Vector3(0, walls - 1.2f, hallZ + hallD / 2 + 0.15f), 0.7f, Palette.White, sides: 12);
+        pen.Box(new Vector3(0.15f, walls - 1.05f, hallZ + hallD / 2 + 0.17f), new Vector3(0.08f, 0.5f, 0.04f), Palette.DarkMetal);
         // Platform, edge line and canopy.
         float platD = depth - hallD, platZ = depth / 2 - platD / 2;
         pen.Block(new Vector3(0, 0, platZ), new Vector3(width, 0.9f, platD), Palette.Concrete);

@@ -11,6 +11,9 @@ public static class CountryBuildings
     {
         var pen = kit.Pen(at);
         var roof = pen.Pick([new Color(0.3f, 0.34f, 0.3f), new Color(0.42f, 0.2f, 0.16f)]);
+        // Eaves overhang 0.3 m at the sides; the porch takes the front 2.8 m of the plot.
+        width -= 0.6f; depth -= 3.2f;
+        pen = kit.Pen(at with { Ground = at.ToWorld(new Vector3(0, 0, -1.2f)) });
         float walls = height * 0.6f;
         pen.Block(Vector3.Zero, new Vector3(width, walls, depth), new Color(0.93f, 0.91f, 0.85f));
         pen.Prism(UnitShapes.Gable, new Vector3(0, walls, 0), new Vector3(width + 0.6f, height - walls, depth + 0.8f), roof);
@@ -29,6 +32,7 @@ public static class CountryBuildings
     {
         var pen = kit.Pen(at);
         var red = pen.Pick([new Color(0.66f, 0.16f, 0.12f), new Color(0.58f, 0.2f, 0.14f)]);
+        width -= 0.6f; depth -= 0.8f;   // the roof overhangs the walls
         float walls = height * 0.45f;
         pen.Block(Vector3.Zero, new Vector3(width, walls, depth), red);
         // Gable end faces the front: the roof's ridge runs front to back.
