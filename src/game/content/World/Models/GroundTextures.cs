@@ -24,15 +24,15 @@ public static class GroundTextures
         return t;
     }
 
-    public static Texture SnowGround() => Speckled("snow ground", new Color(0.93f, 0.95f, 0.98f), new Color(0.82f, 0.86f, 0.92f), new Color(1f, 1f, 1f), 31);
+    public static Texture SnowGround() => Speckled("snow ground", new Color(0.9f, 0.92f, 0.96f), new Color(0.78f, 0.82f, 0.9f), new Color(1f, 1f, 1f), 31);
 
     public static Texture SnowRoad()
     {
         // Packed snow with darker wheel ruts showing the asphalt through.
-        var t = Speckled("snow road", new Color(0.8f, 0.82f, 0.86f), new Color(0.68f, 0.7f, 0.74f), new Color(0.92f, 0.93f, 0.95f), 41);
+        var t = Speckled("snow road", new Color(0.7f, 0.72f, 0.76f), new Color(0.58f, 0.6f, 0.64f), new Color(0.86f, 0.87f, 0.9f), 41);
         var p = new TexturePainter(t);
-        foreach (float x in (ReadOnlySpan<float>)[30f, 44f, 84f, 98f])
-            p.FillRect(x, 0, 7, Size, new Color(0.38f, 0.38f, 0.4f, 0.55f));
+        foreach (float x in (ReadOnlySpan<float>)[36f, 90f])
+            p.FillRect(x, 0, 5, Size, new Color(0.34f, 0.34f, 0.36f, 0.45f));
         t.MarkChanged();
         return t;
     }
