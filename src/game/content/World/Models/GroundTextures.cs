@@ -24,15 +24,17 @@ public static class GroundTextures
         return t;
     }
 
+    /// <summary>Fresh snow, a little blue in the shadows of its drifts.</summary>
     public static Texture SnowGround() => Speckled("snow ground", new Color(0.9f, 0.92f, 0.96f), new Color(0.78f, 0.82f, 0.9f), new Color(1f, 1f, 1f), 31);
 
     public static Texture SnowRoad()
     {
-        // Packed snow with darker wheel ruts showing the asphalt through.
-        var t = Speckled("snow road", new Color(0.7f, 0.72f, 0.76f), new Color(0.58f, 0.6f, 0.64f), new Color(0.86f, 0.87f, 0.9f), 41);
+        // Packed, grey slush with dark patches where the asphalt shows through (no ruts: roads run every way).
+        var t = Speckled("snow road", new Color(0.64f, 0.66f, 0.7f), new Color(0.5f, 0.52f, 0.56f), new Color(0.84f, 0.85f, 0.88f), 41);
         var p = new TexturePainter(t);
-        foreach (float x in (ReadOnlySpan<float>)[36f, 90f])
-            p.FillRect(x, 0, 5, Size, new Color(0.34f, 0.34f, 0.36f, 0.45f));
+        var rng = new RandomSource(43);
+        for (int i = 0; i < 14; i++)
+            p.FillCircle(rng.Range(0f, Size), rng.Range(0f, Size), rng.Range(4f, 10f), new Color(0.3f, 0.3f, 0.32f, 0.35f));
         t.MarkChanged();
         return t;
     }
