@@ -113,8 +113,8 @@ public sealed class GalleryLabels : Behaviour
     {
         if (camera == null) return;
         var screen = Input.ScreenSize;
-        float aspect = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
-        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        float widthPerHeight = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(widthPerHeight);
         for (int i = 0; i < rows.Count && i < labels.Count; i++)
         {
             var row = rows[i];
