@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--world-demo", "--showcase")]
     [InlineData("--scene", "0", "--world-demo")]
     [InlineData("--world-demo", "--job", "2")]
+    [InlineData("--gallery", "--world-demo")]
+    [InlineData("--gallery", "--mission", "3")]
     public void Bad_options_and_values_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<CommandLine.Error>(() => CommandLine.Parse(args));
@@ -44,5 +46,6 @@ public class CommandLineTests
         Assert.Equal(("s.png", 8.0), (shot.ScreenshotPath, shot.ScreenshotAt));
         Assert.Equal(CommandLine.ShowcaseScene, CommandLine.Parse(["--showcase"]).Scene);
         Assert.Equal(CommandLine.WorldDemoScene, CommandLine.Parse(["--world-demo"]).Scene);
+        Assert.Equal(CommandLine.GalleryScene, CommandLine.Parse(["--gallery"]).Scene);
     }
 }
