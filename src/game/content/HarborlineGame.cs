@@ -1,6 +1,8 @@
 using Harborline.Game.Content.Scenes;
 using Harborline.Game.Content.Showcase;
 using Harborline.Game.Content.Sound;
+using Harborline.Game.Content.World.Gallery;
+using Harborline.Game.Content.WorldDemo;
 using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
@@ -30,5 +32,7 @@ public sealed class HarborlineGame : IGame
         runtime.Scenes.Register(0, () => new MenuScene());
         runtime.Scenes.Register(1, () => new GameScene());
         runtime.Scenes.Register(CommandLine.ShowcaseScene, () => new ShowcaseScene());
+        runtime.Scenes.Register(CommandLine.GalleryScene, () => new GalleryScene());
+        runtime.Scenes.Register(CommandLine.WorldDemoScene, () => new WorldDemoScene());
     }
 }

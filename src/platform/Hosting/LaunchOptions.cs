@@ -37,6 +37,8 @@ public static class CommandLine
           --seconds S         quit after S seconds
           --scene 0|1         start in the menu (0) or the game world (1)
           --showcase          start in the renderer's showcase scene (scene 2)
+          --gallery           start in the model gallery (scene 3)
+          --world-demo        start in the world demo: weather presets, minimap and props (scene 4)
           --mission N         start story mission N (1-18) as the menu would
           --job N             start job N (0-5) as the menu would
           --seed N            seed the random source (a number)
@@ -51,6 +53,10 @@ public static class CommandLine
 
     /// <summary>Scene index of the renderer's showcase, started by --showcase.</summary>
     public const int ShowcaseScene = 2;
+    /// <summary>Scene index of the model gallery, started by --gallery.</summary>
+    public const int GalleryScene = 3;
+    /// <summary>Scene index of the world demo (weather, minimap, props), started by --world-demo.</summary>
+    public const int WorldDemoScene = 4;
 
     public sealed class Error(string message) : Exception(message);
 
@@ -75,11 +81,17 @@ public static class CommandLine
                 case "--seconds":
                     o.Seconds = Number(a, Value(), 0, 1e7, exclusiveMin: true); break;
                 case "--scene":
-                    if (o.SceneGiven) throw new Error("--scene and --showcase cannot be used together.");
+                    if (o.SceneGiven) throw new Error("--scene cannot be used with --showcase or --world-demo.");
                     o.Scene = Integer(a, Value(), 0, 1); o.SceneGiven = true; break;
                 case "--showcase":
-                    if (o.SceneGiven) throw new Error("--showcase and --scene cannot be used together.");
+                    if (o.SceneGiven) throw new Error("--showcase cannot be used with --scene or --world-demo.");
                     o.Scene = ShowcaseScene; o.SceneGiven = true; break;
+                case "--gallery":
+                    if (o.SceneGiven) throw new Error("--gallery cannot be used with --scene or --showcase.");
+                    o.Scene = GalleryScene; o.SceneGiven = true; break;
+                case "--world-demo":
+                    if (o.SceneGiven) throw new Error("--world-demo cannot be used with --scene or --showcase.");
+                    o.Scene = WorldDemoScene; o.SceneGiven = true; break;
                 case "--mission":
                     o.Mission = Integer(a, Value(), 1, 18); break;
                 case "--job":
@@ -114,6 +126,8 @@ public static class CommandLine
         if (o.ScreenshotPath != null && !atGiven) o.ScreenshotAt = 3;
         if (o.ScreenshotPath != null && o.Seconds != null && o.ScreenshotAt > o.Seconds) throw new Error($"--at {o.ScreenshotAt} is after --seconds {o.Seconds}: the screenshot would never be taken.");
         if ((o.Mission != null || o.Job != null) && o.Scene == ShowcaseScene) throw new Error("--mission and --job start the game world; they cannot be used with --showcase.");
+        if ((o.Mission != null || o.Job != null) && o.Scene == GalleryScene) throw new Error("--mission and --job start the game world; they cannot be used with --gallery.");
+        if ((o.Mission != null || o.Job != null) && o.Scene == WorldDemoScene) throw new Error("--mission and --job start the game world; they cannot be used with --world-demo.");
         if ((o.Mission != null || o.Job != null) && o.SceneGiven && o.Scene == 0) throw new Error("--mission and --job start the game world; they cannot be used with --scene 0.");
         return o;
     }

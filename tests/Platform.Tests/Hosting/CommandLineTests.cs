@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData("stray")]
     [InlineData("--showcase", "--scene", "1")]
     [InlineData("--showcase", "--mission", "1")]
+    [InlineData("--world-demo", "--showcase")]
+    [InlineData("--scene", "0", "--world-demo")]
+    [InlineData("--world-demo", "--job", "2")]
     public void Bad_options_and_values_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<CommandLine.Error>(() => CommandLine.Parse(args));
@@ -40,5 +43,6 @@ public class CommandLineTests
         var shot = CommandLine.Parse(["--screenshot", "s.png", "--at", "8"]);
         Assert.Equal(("s.png", 8.0), (shot.ScreenshotPath, shot.ScreenshotAt));
         Assert.Equal(CommandLine.ShowcaseScene, CommandLine.Parse(["--showcase"]).Scene);
+        Assert.Equal(CommandLine.WorldDemoScene, CommandLine.Parse(["--world-demo"]).Scene);
     }
 }

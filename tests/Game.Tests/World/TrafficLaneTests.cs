@@ -1,0 +1,124 @@
+using System.Numerics;
+using Harborline.Game.Content.World.Plan;
+
+namespace Harborline.Game.Tests.World;
+
+public class TrafficLaneTests
+{
+    static WorldPlan Plan => SharedPlan.Plan;
+
+    [Fact]
+    public void Every_waypoint_has_one_successor_and_one_predecessor_so_the_chains_are_closed_loops()
+    {
+        var points = Plan.LaneWaypoints;
+        Assert.NotEmpty(points);
+        var incoming = new int[points.Count];
+        foreach (var w in points)
+        {
+            Assert.InRange(w.nextPoint, 0, points.Count - 1);
+            incoming[w.nextPoint]++;
+        }
+        Assert.All(incoming, n => Assert.Equal(1, n));
+        // Following the chain from any point comes back to it, inside its own loop.
+        for (int start = 0; start < points.Count; start += 37)
+        {
+            int k = points[start].nextPoint, steps = 1;
+            while (k != start && steps <= points.Count) { Assert.Equal(points[start].loop, points[k].loop); k = points[k].nextPoint; steps++; }
+            Assert.Equal(start, k);
+        }
+    }
+
+    [Fact]
+    public void Loops_run_across_districts_not_just_round_one_block()
+    {
+        var districtsPerLoop = new Dictionary<int, HashSet<DistrictKind>>();
+        foreach (var w in Plan.LaneWaypoints)
+        {
+            var d = Plan.DistrictAt(SharedPlan.Flat(w.position));
+            if (d == null) continue;
+            if (!districtsPerLoop.TryGetValue(w.loop, out var set)) districtsPerLoop[w.loop] = set = new HashSet<DistrictKind>();
+            set.Add(d.Kind);
+        }
+        Assert.Contains(districtsPerLoop.Values, s => s.Count >= 4);
+    }
+
+    [Fact]
+    public void Every_waypoint_lies_on_its_lane_on_the_road_surface_clear_of_buildings_and_water()
+    {
+        foreach (var w in Plan.LaneWaypoints)
+        {
+            var lane = Plan.Lanes[w.lane];
+            var road = Plan.RoadSegments[lane.Segment];
+            Vector2 p = SharedPlan.Flat(w.position);
+            Assert.True(PlanGeometry.DistanceToPolyline(p, lane.CentreLine) < 0.3f, $"waypoint off its lane at {w.position}");
+            float fromCentre = PlanGeometry.DistanceToPolyline(p, road.Points, out float roadHeight);
+            Assert.InRange(fromCentre, lane.Offset - 0.5f, lane.Offset + 0.5f);
+            Assert.True(MathF.Abs(w.position.Y - roadHeight) < 0.3f, $"waypoint at {w.position} is not on the road surface ({roadHeight})");
+            Assert.Equal(10f, w.radius);
+            Assert.InRange(w.speed, 0.3f, 1f);
+            Assert.False(Plan.IsWater(p), $"waypoint in the water at {w.position}");
+        }
+        foreach (var lot in Plan.Lots)
+            foreach (var w in Plan.LaneWaypoints)
+                if (Vector2.DistanceSquared(SharedPlan.Flat(w.position), lot.Footprint.Center) < 10000)
+                    Assert.True(SharedPlan.DistanceToLot(SharedPlan.Flat(w.position), lot.Footprint) > 2, $"waypoint {w.position} is at a building");
+    }
+
+    [Fact]
+    public void Each_hop_is_short_and_never_drives_through_a_building()
+    {
+        var points = Plan.LaneWaypoints;
+        foreach (var w in points)
+        {
+            var next = points[w.nextPoint];
+            float hop = Vector3.Distance(w.position, next.position);
+            Assert.True(hop <= 40f, $"hop of {hop:F1} m from {w.position}");
+            foreach (var q in SharedPlan.Along([w.position, next.position], 1f))
+                foreach (var lot in Plan.Lots)
+                    if (Vector2.DistanceSquared(SharedPlan.Flat(q), lot.Footprint.Center) < 3600)
+                        Assert.True(SharedPlan.DistanceToLot(SharedPlan.Flat(q), lot.Footprint) > 1, $"hop from {w.position} runs into a building");
+        }
+    }
+
+    [Fact]
+    public void Cars_slow_down_before_turns()
+    {
+        var points = Plan.LaneWaypoints;
+        float straightSum = 0, straightCount = 0;
+        foreach (var w in points)
+        {
+            var n = points[w.nextPoint];
+            var nn = points[n.nextPoint];
+            float turn = PlanGeometry.TurnAngle(SharedPlan.Flat(n.position - w.position), SharedPlan.Flat(nn.position - n.position));
+            if (turn >= 45) Assert.True(w.speed <= 0.7f, $"speed {w.speed} before a {turn:F0}° turn at {n.position}");
+            if (turn < 5 && n.lane == w.lane) { straightSum += w.speed; straightCount++; }
+        }
+        Assert.True(straightSum / straightCount > 0.85f);
+    }
+
+    [Fact]
+    public void Traffic_spawn_points_sit_on_a_lane_facing_the_waypoint_they_lead_into()
+    {
+        Assert.NotEmpty(Plan.VehicleSpawnPoints);
+        Assert.Equal("spawner", VehicleSpawnPoint.Tag);
+        foreach (var s in Plan.VehicleSpawnPoints)
+        {
+            var target = Plan.LaneWaypoints[s.Waypoint];
+            var lane = Plan.Lanes[target.lane];
+            Assert.True(PlanGeometry.DistanceToPolyline(SharedPlan.Flat(s.Position), lane.CentreLine) < 0.5f);
+            Vector2 ahead = SharedPlan.Flat(target.position - s.Position);
+            Assert.InRange(ahead.Length(), 1f, 30f);
+            Assert.True(PlanGeometry.TurnAngle(ahead, PlanGeometry.Facing(s.HeadingDegrees)) < 1f);
+        }
+    }
+
+    [Fact]
+    public void The_drive_distance_follows_the_roads_and_is_never_shorter_than_the_straight_line()
+    {
+        var a = new Vector2(-450, -850);
+        var b = new Vector2(450, -50);
+        float drive = Plan.Roads.DrivingDistance(a, b);
+        Assert.Equal(900 + 800, drive, 1f);   // the grid: any route is a staircase of 900 m east and 800 m north
+        Assert.True(Plan.Roads.DrivingDistance(new Vector2(-900, 580), new Vector2(-60, 640)) > Vector2.Distance(new(-900, 580), new(-60, 640)));
+    }
+}
