@@ -30,6 +30,8 @@ public sealed class LaunchOptions
     public string? Place { get; set; }
     /// <summary>Print every named place of the world and exit.</summary>
     public bool ListPlaces { get; set; }
+    /// <summary>A weather preset the game world switches to after its opening evening (noon, evening, night, snow, storm).</summary>
+    public string? Weather { get; set; }
 }
 
 /// <summary>Reads the command line; a bad option or value is reported in one clear sentence.</summary>
@@ -45,6 +47,7 @@ public static class CommandLine
           --world-demo        start in the world demo: weather presets, minimap and props (scene 4)
           --place NAME        start in the game world with the free camera at a named place
           --places            print every named place of the world and exit
+          --weather NAME      after the opening evening, switch the world to noon, evening, night, snow or storm
           --mission N         start story mission N (1-18) as the menu would
           --job N             start job N (0-5) as the menu would
           --seed N            seed the random source (a number)
@@ -107,6 +110,13 @@ public static class CommandLine
                     }
                 case "--places":
                     o.ListPlaces = true; break;
+                case "--weather":
+                    {
+                        string v = Value().Trim().ToLowerInvariant();
+                        if (v is not ("noon" or "evening" or "night" or "snow" or "storm")) throw new Error($"--weather: '{v}' is not one of noon, evening, night, snow, storm.");
+                        o.Weather = v;
+                        break;
+                    }
                 case "--mission":
                     o.Mission = Integer(a, Value(), 1, 18); break;
                 case "--job":

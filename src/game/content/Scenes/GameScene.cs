@@ -42,10 +42,10 @@ public sealed class GameScene : SceneDefinition
         ColorGrading.For(runtime).SetLut(ColorLuts.Neutral);
         world.Build(runtime);
 
-        var place = world.Content.Plan.Places.Get(WorldScene.StartPlace ?? WorldScene.DefaultPlace);
-        var camObj = new SceneObject("Main Camera", place.Position + new Vector3(0, 1.7f, 0));
+        var (at, heading, pitch) = WorldScene.CameraStart(world.Content.Plan, WorldScene.StartPlace ?? WorldScene.DefaultPlace);
+        var camObj = new SceneObject("Main Camera", at);
         camObj.Tag = "MainCamera";
-        camObj.Transform.Rotation = MathUtil.Euler(8, place.HeadingDegrees, 0);
+        camObj.Transform.Rotation = MathUtil.Euler(pitch, heading, 0);
         var cam = camObj.AddComponent<Camera>();
         cam.NearClip = 0.5f;
         // From 1.5 km up the whole 3 km map is in view, corner to corner.
@@ -60,6 +60,7 @@ public sealed class GameScene : SceneDefinition
         WorldRigs.ViewerMarker(camObj.Transform);
         WorldRigs.Minimap(cam);
         WorldRigs.Weather(new WorldLook(world.Content.Materials));
+        if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
         UiBuilder.Text("Controls", hud.Transform, "WASD move · mouse to look · Space/C up and down · Shift faster · F3 debug lines · Esc menu",

@@ -10,10 +10,15 @@ namespace Harborline.Game.Content.World.Assembly;
 /// </summary>
 public sealed class DrowningWater : Component
 {
+    /// <summary>The frame the player last drowned in: where volumes overlap (a river's bends, its mouth) one death is enough.</summary>
+    static long drownedFrame = -1;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var body = other.AttachedRigidBody;
         var who = body != null ? body.SceneObject : other.SceneObject;
-        if (who.CompareTag("Player")) WorldHooks.KillPlayer();
+        if (!who.CompareTag("Player") || drownedFrame == Time.FrameCount) return;
+        drownedFrame = Time.FrameCount;
+        WorldHooks.KillPlayer();
     }
 }

@@ -9,7 +9,7 @@ public static class PlaceNames
     /// <summary>Null when <paramref name="name"/> is a place; otherwise a sentence naming the closest places.</summary>
     public static string? Check(WorldPlaces places, string name)
     {
-        if (places.Contains(name)) return null;
+        if (places.Contains(name) || string.Equals(name, WorldScene.Overview, StringComparison.OrdinalIgnoreCase)) return null;
         var close = new List<(int d, string n)>();
         foreach (var p in places.All)
         {
@@ -36,6 +36,7 @@ public static class PlaceNames
     public static string List(WorldPlaces places)
     {
         var sb = new StringBuilder();
+        sb.Append(WorldScene.Overview).Append("\t-\tView\t(high above the whole map)\n");
         foreach (var p in places.All)
             sb.Append(p.Name).Append('\t').Append(p.ChineseName ?? "-").Append('\t').Append(p.Kind).Append('\t')
               .Append(FormattableString.Invariant($"{p.Position.X:0} {p.Position.Y:0.#} {p.Position.Z:0}")).Append('\n');

@@ -18,13 +18,15 @@ public static class RoadMesher
     public const float SurfaceLift = 0.03f;
     const float PaintLift = 0.07f;
     const int PointsPerPiece = 8;
+    /// <summary>How far a road's side faces reach down, hiding the dipped ground under it.</summary>
+    const float Skirt = 0.45f;
 
     static readonly Color Kerb = new(0.62f, 0.62f, 0.6f);
     static readonly Color Paving = new(0.74f, 0.72f, 0.68f);
     static readonly Color Paint = new(0.95f, 0.95f, 0.92f);
     static readonly Color Yellow = new(0.95f, 0.78f, 0.2f);
 
-    public static void Build(WorldPlan plan, ModelKit ground, ModelKit paint)
+    public static void Build(WorldPlan plan, ModelKit ground, ModelKit paint, WorldContent content)
     {
         var setback = JunctionSetbacks(plan);
         foreach (var s in plan.RoadSegments)
@@ -33,7 +35,9 @@ public static class RoadMesher
             for (int start = 0; start + 1 < s.Points.Length; start += PointsPerPiece)
             {
                 int end = Math.Min(start + PointsPerPiece, s.Points.Length - 1);
-                ground.Add(Ribbon(s.Points, start, end, -half, half, SurfaceLift, true), Matrix4x4.Identity, Surface.Road, Color.White);
+                var ribbon = Ribbon(s.Points, start, end, -half, half, SurfaceLift, true, Skirt);
+                ground.Add(ribbon, Matrix4x4.Identity, Surface.Road, Color.White);
+                content.Meshes.Add(SurfaceCollider(ribbon, end - start));
             }
             Markings(plan, s, paint, setback[s.StartJunction], setback[s.EndJunction]);
         }
@@ -47,6 +51,16 @@ public static class RoadMesher
         foreach (var b in plan.CityBlocks) PavementRing(ground, b.Min, b.Max, b.Use == BlockUse.Plaza);
         PavementRing(ground, new Vector2(RoadLayout.TownMinX, RoadLayout.TownMinZ), new Vector2(RoadLayout.TownMainX, RoadLayout.TownMaxZ), false);
         PavementRing(ground, new Vector2(RoadLayout.TownMainX, RoadLayout.TownMinZ), new Vector2(RoadLayout.TownMaxX, RoadLayout.TownMaxZ), false);
+    }
+
+    /// <summary>The road's own collider: its top surface, so wheels meet the asphalt where the ground beneath is rougher.</summary>
+    static SolidMesh SurfaceCollider(Mesh ribbon, int quads)
+    {
+        var v = new Vector3[(quads + 1) * 2];
+        for (int i = 0; i < v.Length; i++) v[i] = ribbon.Positions[i];
+        var idx = new int[quads * 6];
+        for (int i = 0; i < idx.Length; i++) idx[i] = ribbon.Indices[i];
+        return new SolidMesh("road", v, idx);
     }
 
     static float[] JunctionSetbacks(WorldPlan plan)
@@ -207,15 +221,20 @@ public static class RoadMesher
     }
 
     /// <summary>A strip between lateral offsets along points <paramref name="from"/>..<paramref name="to"/>, its texture placed in world metres.</summary>
-    public static Mesh Ribbon(Vector3[] pts, int from, int to, float left, float right, float lift, bool worldUv)
+    public static Mesh Ribbon(Vector3[] pts, int from, int to, float left, float right, float lift, bool worldUv, float skirt = 0f)
     {
         var b = new MeshBuilder();
+        var down = new Vector3(0, -skirt, 0);
+        var lefts = new Vector3[to - from + 1];
+        var rights = new Vector3[to - from + 1];
         for (int i = from; i <= to; i++)
         {
             var dir = (i + 1 < pts.Length ? pts[i + 1] : pts[i]) - (i > 0 ? pts[i - 1] : pts[i]);
             var side = Right(dir);
             var p = pts[i] + new Vector3(0, lift, 0);
             Vector3 l = p + side * left, r = p + side * right;
+            lefts[i - from] = l;
+            rights[i - from] = r;
             b.AddVertex(l, Vector3.UnitY, Color.White, worldUv ? new Vector2(l.X, l.Z) / GroundTextures.TileMetres : default);
             b.AddVertex(r, Vector3.UnitY, Color.White, worldUv ? new Vector2(r.X, r.Z) / GroundTextures.TileMetres : default);
             if (i > from)
@@ -225,8 +244,27 @@ public static class RoadMesher
                 b.AddTriangle(a + 1, a + 2, a + 3);
             }
         }
+        if (skirt > 0)
+        {
+            // Side faces: the left edge faces left, the right edge faces right.
+            for (int i = from; i < to; i++)
+            {
+                Vector3 l0 = lefts[i - from], l1 = lefts[i - from + 1];
+                Vector3 r0 = rights[i - from], r1 = rights[i - from + 1];
+                var outL = -Right(l1 - l0);
+                int a = b.AddVertex(l0, outL, Color.White, Uv(l0)); b.AddVertex(l1, outL, Color.White, Uv(l1));
+                b.AddVertex(l0 + down, outL, Color.White, Uv(l0 + down)); b.AddVertex(l1 + down, outL, Color.White, Uv(l1 + down));
+                b.AddTriangle(a, a + 2, a + 1); b.AddTriangle(a + 1, a + 2, a + 3);
+                var outR = Right(r1 - r0);
+                a = b.AddVertex(r0, outR, Color.White, Uv(r0)); b.AddVertex(r1, outR, Color.White, Uv(r1));
+                b.AddVertex(r0 + down, outR, Color.White, Uv(r0 + down)); b.AddVertex(r1 + down, outR, Color.White, Uv(r1 + down));
+                b.AddTriangle(a, a + 1, a + 2); b.AddTriangle(a + 1, a + 3, a + 2);
+            }
+        }
         return b.ToMesh("road");
     }
+
+    static Vector2 Uv(Vector3 p) => new Vector2(p.X + p.Y, p.Z) / GroundTextures.TileMetres;
 
     static Mesh Disc(Vector3 centre, float radius)
     {

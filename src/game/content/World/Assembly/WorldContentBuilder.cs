@@ -32,8 +32,9 @@ public static class WorldContentBuilder
             content.Terrain.Add(piece);
             groundKit.Add(piece.Mesh, System.Numerics.Matrix4x4.Identity, Surface.Ground, Platform.Color.White);
         }
-        RoadMesher.Build(plan, groundKit, kits.Paint);
+        RoadMesher.Build(plan, groundKit, kits.Paint, content);
         WaterBodies.Build(plan, kits.Big, content);
+        PortYard.Build(plan, kits.Big);
         LotModels.Build(plan, kits.Big, content);
         PropModels.Build(plan, kits, content);
         RailwayModels.Track(plan, kits.Mid);
