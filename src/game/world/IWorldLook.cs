@@ -1,7 +1,7 @@
 namespace Harborline.Game.World;
 
 /// <summary>
-/// The parts of the built world a weather preset changes that the renderer does not own: the ground and road
+/// What a weather preset changes in the built world that the renderer does not own: the ground and road
 /// textures (normal or covered in snow) and the glow of lit windows and street lights. The world's models connect it.
 /// </summary>
 public interface IWorldLook

@@ -29,6 +29,37 @@ public class TrafficLaneTests
     }
 
     [Fact]
+    public void At_a_junction_cars_turn_into_another_road_and_never_back_the_way_they_came()
+    {
+        foreach (var lane in Plan.Lanes)
+        {
+            var last = Plan.LaneWaypoints[lane.FirstWaypoint + lane.WaypointCount - 1];
+            var next = Plan.Lanes[Plan.LaneWaypoints[last.nextPoint].lane];
+            Assert.False(next.Segment == lane.Segment && next.Forward != lane.Forward, $"U-turn at the end of segment {lane.Segment}");
+            Assert.Equal(next.FirstWaypoint, last.nextPoint);   // joins the start of the next lane, not its middle
+        }
+    }
+
+    [Fact]
+    public void The_racing_line_loops_round_the_circuit_on_its_own()
+    {
+        int first = Plan.RaceLineWaypoint;
+        Assert.True(first >= 0);
+        int k = first, steps = 0;
+        do
+        {
+            Assert.True(PlanGeometry.DistanceToPolyline(SharedPlan.Flat(Plan.LaneWaypoints[k].position), Plan.RaceCircuit) < 0.3f);
+            k = Plan.LaneWaypoints[k].nextPoint;
+            steps++;
+        } while (k != first && steps < 1000);
+        Assert.Equal(first, k);
+        Assert.InRange(steps, Plan.RaceCircuitLength / MaxWaypointSpacing, 1000);
+        Assert.DoesNotContain(Plan.VehicleSpawnPoints, s => Plan.LaneWaypoints[s.Waypoint].loop == Plan.LaneWaypoints[first].loop);
+    }
+
+    const float MaxWaypointSpacing = 25f;
+
+    [Fact]
     public void Loops_run_across_districts_not_just_round_one_block()
     {
         var districtsPerLoop = new Dictionary<int, HashSet<DistrictKind>>();
@@ -57,6 +88,8 @@ public class TrafficLaneTests
             Assert.Equal(10f, w.radius);
             Assert.InRange(w.speed, 0.3f, 1f);
             Assert.False(Plan.IsWater(p), $"waypoint in the water at {w.position}");
+            if (Plan.River.DistanceTo(p) > Plan.River.Width)   // off the bridges, the ground is at the road's height
+                Assert.True(MathF.Abs(Plan.HeightAt(p.X, p.Y) - w.position.Y) < 0.5f, $"ground at {w.position} is {Plan.HeightAt(p.X, p.Y):F1}");
         }
         foreach (var lot in Plan.Lots)
             foreach (var w in Plan.LaneWaypoints)

@@ -86,6 +86,24 @@ public class WorldLayoutTests
     }
 
     [Fact]
+    public void Roads_lie_on_the_ground_and_climb_no_steeper_than_twelve_percent()
+    {
+        foreach (var road in Plan.RoadSegments)
+            for (int i = 0; i < road.Points.Length; i++)
+            {
+                var p = road.Points[i];
+                if (Plan.River.DistanceTo(SharedPlan.Flat(p)) > Plan.River.Width)   // bridge decks stand above the water
+                    Assert.True(MathF.Abs(Plan.HeightAt(p.X, p.Z) - p.Y) < 0.3f, $"{road.Kind} {road.Index} floats or sinks at {p} (ground {Plan.HeightAt(p.X, p.Z):F1})");
+                if (i == 0) continue;
+                var q = road.Points[i - 1];
+                float run = Vector2.Distance(SharedPlan.Flat(p), SharedPlan.Flat(q));
+                Assert.True(MathF.Abs(p.Y - q.Y) <= 0.12f * run + 0.01f, $"{road.Kind} {road.Index} too steep at {p}");
+            }
+        // The mountain road really climbs.
+        Assert.Contains(Plan.RoadSegments, r => r.Kind == RoadKind.Mountain && r.Points.Max(p => p.Y) > 60);
+    }
+
+    [Fact]
     public void Roads_cross_the_river_only_on_bridges()
     {
         Assert.NotEmpty(Plan.Bridges);

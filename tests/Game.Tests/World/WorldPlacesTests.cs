@@ -33,10 +33,21 @@ public class WorldPlacesTests
     }
 
     [Fact]
+    public void The_listing_prints_every_place_once_with_its_position()
+    {
+        var lines = Plan.Places.Listing();
+        Assert.Equal(Plan.Places.All.Count, lines.Count);
+        var hospital = Plan.Places.Get("hospitalposition");
+        string line = lines.Single(l => l.StartsWith("hospitalposition ", StringComparison.Ordinal));
+        Assert.Contains(FormattableString.Invariant($"({hospital.Position.X:F1}, {hospital.Position.Y:F1}, {hospital.Position.Z:F1})"), line);
+        Assert.Contains("港口", lines.Single(l => l.StartsWith("Port ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Every_mission_and_job_place_of_a_set_is_present()
     {
         foreach (var (prefix, count) in new[] { ("HeliClient", 19), ("PlaneClient", 19), ("BalloonClient", 19), ("Mission16.Charge", 9), ("Mission16.Place", 9),
-                     ("Mission18.Charge", 9), ("Mission9.Explosive", 5), ("Mission7.Client", 5), ("Mission11.Client", 5), ("RaceGate", 11) })
+                     ("Mission18.Charge", 9), ("Mission9.Explosive", 5), ("Mission7.Client", 5), ("Mission11.Client", 5), ("RaceGate", 11), ("Mission8.Container", 11) })
             Assert.Equal(count, Plan.Places.StartingWith(prefix).Count);
     }
 

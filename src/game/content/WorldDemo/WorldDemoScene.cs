@@ -20,15 +20,6 @@ public sealed class WorldDemoScene : SceneDefinition
 
     static readonly Material plain = new("demo plain");
 
-    /// <summary>The game's snowfall with larger flakes, so they show in the demo's close views.</summary>
-    static readonly ParticleSettings Flakes = new()
-    {
-        Name = "Snow", MaxParticles = 2400, Rate = 400f, Looping = true, Duration = 1f,
-        LifetimeMin = 5f, LifetimeMax = 6f, SpeedMin = 0.9f, SpeedMax = 1.5f, Direction = -Vector3.UnitY, SpreadAngle = 25f,
-        Size = ParticlePresets.Snow.Size, SizeVariationMin = 1.4f, SizeVariationMax = 2.4f, Color = ParticlePresets.Snow.Color,
-        Blend = ParticleBlend.Alpha, AroundCamera = true, CameraBoxHalfExtents = new Vector3(16f, 9f, 16f),
-    };
-
     public override string Name => "World demo";
 
     public override void Build(Runtime runtime)
@@ -292,7 +283,7 @@ public sealed class WorldDemoScene : SceneDefinition
             w.reflectionprob[i] = probe;
         }
         w.snowfall = new SceneObject("snowfall");
-        w.snowfall.AddComponent<ParticleEmitter>().Settings = Flakes;
+        w.snowfall.AddComponent<ParticleEmitter>().Settings = ParticlePresets.Snow;
         w.snowfall.SetActive(false);
         w.Vorelle = new SceneObject("Vorelle");
         w.Vorelle.AddComponent<SkyLightShow>();

@@ -4,8 +4,8 @@ using Harborline.Platform.Rendering;
 
 namespace Harborline.Game.Content.World.Gallery;
 
-/// <summary>One row of the gallery: its caption, where it runs and how deep it is.</summary>
-public sealed record GalleryRow(string Name, Vector3 Start, float Length, float Depth, float Tallest);
+/// <summary>One row of the gallery: its caption, where it starts (its front-left corner), its length and depth, and the height of its middle model.</summary>
+public sealed record GalleryRow(string Name, Vector3 Start, float Length, float Depth, float Typical);
 
 /// <summary>
 /// Lays every model of the catalogue out in rows along x (one row per kind), each model facing the street that
@@ -15,7 +15,7 @@ public static class GalleryLayout
 {
     public const float Gap = 8f;
     public const float Street = 14f;
-    public const float Lawn = 60f;
+    public const float Lawn = 40f;
 
     public static (List<GalleryRow> rows, List<MovingPart> moving) Build(ModelKit kit)
     {
@@ -30,8 +30,11 @@ public static class GalleryLayout
         float z = 0, widest = 0;
         foreach (var (name, entries) in byRow)
         {
-            float depth = 0, length = 0, tallest = 0;
-            foreach (var e in entries) { depth = MathF.Max(depth, e.Size.Z); length += e.Size.X + Gap; tallest = MathF.Max(tallest, e.Size.Y); }
+            float depth = 0, length = 0;
+            var heights = new List<float>();
+            foreach (var e in entries) { depth = MathF.Max(depth, e.Size.Z); length += e.Size.X + Gap; heights.Add(e.Size.Y); }
+            heights.Sort();
+            float typical = heights[heights.Count / 2];
             float x = -length / 2;
             int seed = 1;
             foreach (var e in entries)
@@ -41,7 +44,7 @@ public static class GalleryLayout
                 if (e.Build(kit, at) is { } part) moving.Add(part);
                 x += e.Size.X + Gap;
             }
-            rows.Add(new GalleryRow(name, new Vector3(-length / 2, 0, z), length, depth, tallest));
+            rows.Add(new GalleryRow(name, new Vector3(-length / 2, 0, z), length, depth, typical));
             widest = MathF.Max(widest, length);
             // The street in front of the row, then the next row's plots.
             var pen = kit.Pen(new Placement(0, 0));

@@ -34,17 +34,19 @@ public sealed class GalleryCamera : Behaviour
         if (stop == 0)
         {
             var first = rows[0]; var last = rows[^1];
-            var centre = new Vector3(0, 0, (first.Start.Z + last.Start.Z) / 2 - 20f);
+            var centre = new Vector3(0, 0, (first.Start.Z + last.Start.Z) / 2 - 30f);
             float a = (200f + time * 6f) * MathUtil.Deg2Rad;
-            Transform.Position = centre + new Vector3(MathF.Sin(a) * 320f, 200f, MathF.Cos(a) * 320f);
+            Transform.Position = centre + new Vector3(MathF.Sin(a) * 260f, 200f, MathF.Cos(a) * 260f);
             Transform.LookAt(centre);
             return;
         }
         var row = rows[stop - 1];
-        float distance = MathF.Min(GalleryLayout.Street + GalleryLayout.Lawn - 4f, 24f + row.Tallest * 0.4f), height = 2f + row.Tallest * 0.12f;
-        var along = row.Start + new Vector3(row.Length * (0.2f + 0.6f * into), 0, 0);
+        // Street level: eyes a little above a person's, standing back as far as the row's middle model needs.
+        float distance = Math.Clamp(12f + row.Typical * 1.6f, 16f, GalleryLayout.Street + GalleryLayout.Lawn - 4f);
+        float height = 1.7f + row.Typical * 0.2f;
+        var along = row.Start + new Vector3(row.Length * (0.08f + 0.84f * into), 0, 0);
         Transform.Position = along + new Vector3(-distance * 0.3f, height, distance);
-        Transform.LookAt(along + new Vector3(0, row.Tallest * 0.3f, -row.Depth * 0.3f));
+        Transform.LookAt(along + new Vector3(0, row.Typical * 0.45f, -row.Depth * 0.2f));
     }
 }
 
@@ -84,6 +86,8 @@ public sealed class GalleryWeather : Behaviour
     void Light(float g)
     {
         settings.ResetLook();
+        // The sun stands in front of the rows, so the fronts the camera looks at are lit.
+        settings.Sun.Direction = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.45f, -0.8f, -0.4f));
         // Moonlight: a weak, blue sun and a dim blue sky light, so the lit windows and lamps stand out.
         settings.Sun.Intensity *= 1f - 0.8f * g;
         settings.Sun.Color = Color.Lerp(settings.Sun.Color, new Color(0.6f, 0.7f, 1f), g);
@@ -109,8 +113,8 @@ public sealed class GalleryLabels : Behaviour
     {
         if (camera == null) return;
         var screen = Input.ScreenSize;
-        float aspect = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
-        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        float widthPerHeight = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(widthPerHeight);
         for (int i = 0; i < rows.Count && i < labels.Count; i++)
         {
             var row = rows[i];
@@ -123,7 +127,8 @@ public sealed class GalleryLabels : Behaviour
             if (!visible) continue;
             float x = clip.X / clip.W, y = clip.Y / clip.W;
             var rect = label.GetComponent<UIRect>()!;
-            var at = new Vector2(Math.Clamp((x + 1) / 2, 0.08f, 0.92f), Math.Clamp((y + 1) / 2, 0.05f, 0.9f));
+            // Canvas anchors run from the top-left corner; clip space has +y up.
+            var at = new Vector2(Math.Clamp((x + 1) / 2, 0.08f, 0.92f), Math.Clamp((1 - y) / 2, 0.08f, 0.9f));
             rect.AnchorMin = at;
             rect.AnchorMax = at;
         }

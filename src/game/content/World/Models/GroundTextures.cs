@@ -11,11 +11,11 @@ public static class GroundTextures
     public const int Size = 128;
     public const float TileMetres = 8f;
 
-    public static Texture Grass() => Speckled("grass", new Color(0.36f, 0.5f, 0.24f), new Color(0.27f, 0.42f, 0.18f), new Color(0.46f, 0.58f, 0.3f), 11);
+    public static Texture Grass() => Mottled("grass", new Color(0.36f, 0.5f, 0.24f), new Color(0.27f, 0.42f, 0.18f), new Color(0.46f, 0.58f, 0.3f), 11);
 
     public static Texture Asphalt()
     {
-        var t = Speckled("asphalt", new Color(0.23f, 0.23f, 0.245f), new Color(0.17f, 0.17f, 0.18f), new Color(0.33f, 0.33f, 0.34f), 23);
+        var t = Mottled("asphalt", new Color(0.23f, 0.23f, 0.245f), new Color(0.17f, 0.17f, 0.18f), new Color(0.33f, 0.33f, 0.34f), 23);
         var p = new TexturePainter(t);
         // A couple of tar seams, so a long road does not look like one flat colour.
         p.Line(new(0, 40), new(Size, 52), 1.5f, new Color(0.12f, 0.12f, 0.13f, 0.7f));
@@ -24,20 +24,22 @@ public static class GroundTextures
         return t;
     }
 
-    public static Texture SnowGround() => Speckled("snow ground", new Color(0.9f, 0.92f, 0.96f), new Color(0.78f, 0.82f, 0.9f), new Color(1f, 1f, 1f), 31);
+    /// <summary>Fresh snow, a little blue in the shadows of its drifts.</summary>
+    public static Texture SnowGround() => Mottled("snow ground", new Color(0.9f, 0.92f, 0.96f), new Color(0.78f, 0.82f, 0.9f), new Color(1f, 1f, 1f), 31);
 
     public static Texture SnowRoad()
     {
-        // Packed snow with darker wheel ruts showing the asphalt through.
-        var t = Speckled("snow road", new Color(0.7f, 0.72f, 0.76f), new Color(0.58f, 0.6f, 0.64f), new Color(0.86f, 0.87f, 0.9f), 41);
+        // Packed, grey slush with dark patches where the asphalt shows through (no ruts: roads run every way).
+        var t = Mottled("snow road", new Color(0.64f, 0.66f, 0.7f), new Color(0.5f, 0.52f, 0.56f), new Color(0.84f, 0.85f, 0.88f), 41);
         var p = new TexturePainter(t);
-        foreach (float x in (ReadOnlySpan<float>)[36f, 90f])
-            p.FillRect(x, 0, 5, Size, new Color(0.34f, 0.34f, 0.36f, 0.45f));
+        var rng = new RandomSource(43);
+        for (int i = 0; i < 14; i++)
+            p.FillCircle(rng.Range(0f, Size), rng.Range(0f, Size), rng.Range(4f, 10f), new Color(0.3f, 0.3f, 0.32f, 0.35f));
         t.MarkChanged();
         return t;
     }
 
-    static Texture Speckled(string name, Color baseColor, Color dark, Color light, int seed)
+    static Texture Mottled(string name, Color baseColor, Color dark, Color light, int seed)
     {
         var t = new Texture(Size, Size, name) { Repeat = true, Smooth = true };
         var p = new TexturePainter(t);

@@ -67,6 +67,11 @@ static partial class Places
         P("Mission8.Countryside", "乡村", 250, 210, 0, C);
         P("Mission8.RPG", null, 300, 380, 0, K);
         P("Mission8.Port", "港口", Props.BlueContainerCenter.X, Props.BlueContainerCenter.Y + 45, 180, C);
+        // The eleven blue containers to destroy: the marked one and the ten blue stacks nearest to it.
+        var blue = plan.Props.FindAll(p => p.Kind == PropKind.ContainerStack && p.Colour == ContainerColour.Blue);
+        blue.Sort((a, b) => Vector2.Distance(PlanGeometry.Flat(a.Position), Props.BlueContainerCenter)
+            .CompareTo(Vector2.Distance(PlanGeometry.Flat(b.Position), Props.BlueContainerCenter)));   // the marked one is nearest: it is at the centre
+        for (int i = 0; i < 11 && i < blue.Count; i++) At("Mission8.Container" + (i + 1), "蓝色集装箱", blue[i].Position, blue[i].HeadingDegrees, C);
 
         // 9: five explosives across the countryside, the track, the escape.
         ReadOnlySpan<Vector2> explosives = [new(-1250, 140), new(-700, 150), new(-250, 150), new(200, 110), new(-650, 660)];
@@ -93,6 +98,7 @@ static partial class Places
         P("Mission12.Helicopter", null, 1080, -380, 0, V);
         P("Mission12.Container", null, -420, -1080, 0, C);
         At("Mission12.Racer", null, plan.RaceCircuit[0], 180, V);
+        At("Mission12.RacerRoute", null, plan.LaneWaypoints[plan.RaceLineWaypoint].position, 180, C);
 
         // 13: the monster truck in the countryside.
         P("Mission13.Countryside", "乡村", 200, 210, 0, C);

@@ -68,6 +68,7 @@ static partial class Places
         P("FallbackCarPoint5", null, 1040, -700, 0, PlaceKind.FallbackCarPoint);
 
         // Start points: the story near the hospital, each job at its site.
+        At("TutorialStart", null, new Vector3(Buildings.HospitalCenter.X - 40, pave, RoadLayout.CityMinZ + 5 * RoadLayout.CityPitch + CityBlock.PavementMiddle), 180, PlaceKind.PlayerStart);
         At("MissionStart", null, new Vector3(250, pave, -344.75f), 180, PlaceKind.MissionStart);
         P("DriftJobStart", null, 0, -1015, 90, PlaceKind.JobStart);
         P("RaceJobStart", null, -930, -480, 270, PlaceKind.JobStart);

@@ -62,7 +62,9 @@ static class RoadLayout
                 }
             }
             for (int i = 0; i < pts.Count; i++) pts[i] = new Vector3(pts[i].X, terrain.LandHeightAt(pts[i].X, pts[i].Z), pts[i].Z);
-            var seg = new RoadSegment(network.Segments.Count, kind, pts.ToArray(), lanes, pavement, start, end);
+            var line = pts.ToArray();
+            if (kind == RoadKind.Mountain) terrain.CutRoad(line, lanes * RoadSegment.LaneWidth);
+            var seg = new RoadSegment(network.Segments.Count, kind, line, lanes, pavement, start, end);
             network.Segments.Add(seg);
             network.Junctions[start].Segments.Add(seg.Index);
             network.Junctions[end].Segments.Add(seg.Index);

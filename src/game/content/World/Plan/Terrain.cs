@@ -24,6 +24,7 @@ public sealed class Terrain
     readonly float offsetX, offsetZ;
     readonly uint noiseSeed;
     readonly River river;
+    readonly RoadBed roadBed = new(WorldPlan.HalfSize + 100);
 
     internal Terrain(RandomSource random, River river)
     {
@@ -49,8 +50,20 @@ public sealed class Terrain
 
     const float RiverBankWidth = 6f;
 
-    /// <summary>Height of the land leaving out the river channel: what a bridge deck or embankment is built to.</summary>
-    public float LandHeightAt(float x, float z)
+    /// <summary>Height of the land leaving out the river channel (what a bridge deck is built to), with road cuttings.</summary>
+    public float LandHeightAt(float x, float z) => roadBed.Apply(x, z, NaturalHeightAt(x, z));
+
+    /// <summary>Cuts a road through the hills: grades its heights (at most 12 % up or down) and lowers the ground to them.</summary>
+    internal void CutRoad(Span<Vector3> line, float halfWidth)
+    {
+        RoadBed.Grade(line, MaxRoadGrade);
+        roadBed.Stamp(line, halfWidth);
+    }
+
+    public const float MaxRoadGrade = 0.12f;
+
+    /// <summary>The land as it lies before any road is cut into it.</summary>
+    public float NaturalHeightAt(float x, float z)
     {
         float h = GroundLevel;
         float mountain = PlanGeometry.SmoothStep(MountainStartZ, MountainFullZ, z) * (1 - PlanGeometry.SmoothStep(540f, 600f, x));

@@ -31,10 +31,11 @@ static class TrafficLanes
         var backwardLanes = new int[network.Segments.Count][];
         foreach (var seg in network.Segments)
         {
-            if (seg.Kind == RoadKind.Track) { forwardLanes[seg.Index] = []; backwardLanes[seg.Index] = []; continue; }
+            // The race circuit carries one racing line, one way round its middle, for a racer to follow.
+            bool circuit = seg.Kind == RoadKind.Track;
             forwardLanes[seg.Index] = new int[seg.LanesPerDirection];
-            backwardLanes[seg.Index] = new int[seg.LanesPerDirection];
-            for (int dir = 0; dir < 2; dir++)
+            backwardLanes[seg.Index] = circuit ? [] : new int[seg.LanesPerDirection];
+            for (int dir = 0; dir < (circuit ? 1 : 2); dir++)
             {
                 bool forward = dir == 0;
                 var line = (Vector3[])seg.Points.Clone();
@@ -43,7 +44,7 @@ static class TrafficLanes
                 float endBack = setback[forward ? seg.EndJunction : seg.StartJunction];
                 for (int k = 0; k < seg.LanesPerDirection; k++)
                 {
-                    float offset = (k + 0.5f) * RoadSegment.LaneWidth;
+                    float offset = circuit ? 0 : (k + 0.5f) * RoadSegment.LaneWidth;
                     var centre = OffsetLine(line, offset);
                     int first = points.Count;
                     AddWaypoints(centre, startBack, endBack, lanes.Count, points);
@@ -59,7 +60,7 @@ static class TrafficLanes
 
         foreach (var lane in lanes)
         {
-            if (lane.WaypointCount < 3) continue;
+            if (lane.WaypointCount < 3 || network.Segments[lane.Segment].Kind == RoadKind.Track) continue;
             for (int k = 1; k + 1 < lane.WaypointCount; k += (int)SpawnEvery)
             {
                 // Halfway between two waypoints, on the lane itself (a chord's middle would cut inside a bend).
@@ -142,7 +143,6 @@ static class TrafficLanes
             foreach (int s in j.Segments)
             {
                 var seg = network.Segments[s];
-                if (seg.Kind == RoadKind.Track) continue;
                 // A loop road lists this junction twice: its start first, then its end.
                 bool atStart = seg.StartJunction == j.Index && !ends.Exists(e => e.Segment == s && e.AtStart);
                 Vector3 from = atStart ? seg.Points[0] : seg.Points[^1];

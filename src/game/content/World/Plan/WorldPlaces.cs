@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Harborline.Game.Content.World.Plan;
@@ -56,6 +57,18 @@ public sealed class WorldPlaces
     public NamedPlace Get(string name) => TryGet(name, out var p) ? p : throw new KeyNotFoundException($"No place named '{name}'.");
 
     public bool Contains(string name) => TryGet(name, out _);
+
+    /// <summary>One line for a place, as a listing prints it: name, Chinese name, position, heading, kind.</summary>
+    public static string Describe(NamedPlace p) => string.Create(CultureInfo.InvariantCulture,
+        $"{p.Name,-26} {p.ChineseName ?? "-",-8} ({p.Position.X:F1}, {p.Position.Y:F1}, {p.Position.Z:F1}) heading {p.HeadingDegrees:F0} {p.Kind}");
+
+    /// <summary>Every place, one line each, in the order they were added.</summary>
+    public List<string> Listing()
+    {
+        var lines = new List<string>(all.Count);
+        foreach (var p in all) lines.Add(Describe(p));
+        return lines;
+    }
 
     /// <summary>The places whose names start with a prefix, in order (e.g. "HeliClient").</summary>
     public List<NamedPlace> StartingWith(string prefix)

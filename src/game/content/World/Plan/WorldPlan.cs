@@ -53,6 +53,15 @@ public sealed class WorldPlan
     /// <summary>The race circuit's centre line (closed; its first point is the start line).</summary>
     public Vector3[] RaceCircuit { get; internal set; } = [];
     public float RaceCircuitLength { get; internal set; }
+    /// <summary>The first waypoint of the racing line round the circuit (a closed loop of its own, with no traffic spawning on it).</summary>
+    public int RaceLineWaypoint
+    {
+        get
+        {
+            foreach (var lane in Lanes) if (RoadSegments[lane.Segment].Kind == RoadKind.Track) return lane.FirstWaypoint;
+            return -1;
+        }
+    }
     /// <summary>Runway and taxiway rectangles (x–z) and their ground height.</summary>
     public Footprint Runway { get; internal set; }
     public Footprint Taxiway { get; internal set; }
@@ -78,7 +87,7 @@ public sealed class WorldPlan
         return true;
     }
 
-    /// <summary>The most specific district at a point (the town before the countryside around it), or none.</summary>
+    /// <summary>The smallest district containing a point (the town before the countryside around it), or none.</summary>
     public District? DistrictAt(Vector2 p)
     {
         District? found = null;
