@@ -12,7 +12,7 @@ namespace Harborline.Game.Content.World.Assembly;
 public static class WorldContentBuilder
 {
     /// <summary>Chunk sizes: the ground in big squares (few draw calls), small things in small ones (culled early).</summary>
-    public const float GroundChunk = 300f, BuildingChunk = 250f, MidChunk = 200f, SmallChunk = 120f;
+    public const float GroundChunk = 750f, BuildingChunk = 600f, MidChunk = 500f, SmallChunk = 300f;
 
     public static WorldContent Build(WorldPlan plan)
     {
