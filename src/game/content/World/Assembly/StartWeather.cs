@@ -26,6 +26,7 @@ public sealed class StartWeather : Component
             case "storm": w.Blockbusterweather(); break;
             default: w.Eveningweather(); break;
         }
+        Log.Info($"Weather: {preset} as the command line asked.");
         Enabled = false;
     }
 }

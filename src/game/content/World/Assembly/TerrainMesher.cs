@@ -28,10 +28,11 @@ public static class TerrainMesher
 
     const float Origin = -WorldPlan.HalfSize + GridShift;
 
-    static readonly Color Grass = new(0.55f, 0.72f, 0.42f);
-    static readonly Color Sand = new(0.92f, 0.84f, 0.62f);
-    static readonly Color Rock = new(0.58f, 0.55f, 0.5f);
-    static readonly Color Seabed = new(0.45f, 0.45f, 0.38f);
+    // Tints over the ground texture (grass, or snow in winter): near white so snow stays white.
+    static readonly Color Grass = new(1f, 1f, 1f);
+    static readonly Color Sand = new(1f, 0.96f, 0.8f);
+    static readonly Color Rock = new(0.8f, 0.78f, 0.76f);
+    static readonly Color Seabed = new(0.6f, 0.6f, 0.55f);
 
     /// <summary>Width of the band beside a road over which the ground eases from the road's height back to its own.</summary>
     public const float Shoulder = 12f;

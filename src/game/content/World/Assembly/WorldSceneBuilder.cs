@@ -36,13 +36,20 @@ public sealed class WorldSceneBuilder
     public IEnumerable<float> Prepare(Func<Task, float, IEnumerable<float>> await)
     {
         var planTask = Task.Run(WorldScene.SharedPlan);
-        foreach (float p in await(planTask, 0.1f)) yield return p;
+        foreach (float p in Wait(await, planTask, 0.1f)) yield return p;
         var plan = planTask.Result;
         var bake = Task.Run(() => NavSurfaceBaker.Bake(plan.NavInput));
-        var meshes = Task.Run(() => WorldContentBuilder.Build(plan));
-        foreach (float p in await(Task.WhenAll(bake, meshes), 0.5f)) yield return p;
+        var meshes = WorldScene.TakeContent(plan);
+        foreach (float p in Wait(await, Task.WhenAll(bake, meshes), 0.5f)) yield return p;
         content = meshes.Result;
         surface = bake.Result;
+    }
+
+    static IEnumerable<float> Wait(Func<Task, float, IEnumerable<float>> await, Task task, float progress)
+    {
+        if (!WorldScene.BlockingLoad) return await(task, progress);
+        task.GetAwaiter().GetResult();
+        return [progress];
     }
 
     public void Build(Runtime runtime)
