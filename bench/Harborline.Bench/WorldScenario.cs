@@ -1,122 +1,109 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
-using Harborline.Game.World;
+using Harborline.Game.Content;
+using Harborline.Game.Content.Scenes;
+using Harborline.Game.Content.World.Assembly;
+using Harborline.Game.Content.World.Plan;
+using VehicleWaypoint = Harborline.Game.Population.VehicleWaypoint;
 using Harborline.Platform;
+using Harborline.Platform.Hosting;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
-using Harborline.Platform.Rendering.Effects;
 
 namespace Harborline.Bench;
 
 /// <summary>
-/// The world's ambience at city scale, headless: a minimap with its edge and 12 target icons, 40 windmills, 40 spinning
-/// pickups, 20 smoking wrecks, 60 loose parts asleep, and the weather. Reports the frame cost and bytes allocated per
-/// frame in steady play, then the cost of applying a weather preset.
+/// The assembled game world, headless: how long the plan takes, how long the menu takes to reach the first frame
+/// of the game scene, what the scene holds (objects, chunks, colliders, waypoints), the draw calls the culler keeps
+/// from four viewpoints at detail 0 and 2, and the process's memory once the world stands.
 /// </summary>
 public sealed class WorldScenario : IBenchScenario
 {
     public string Name => "world";
-    public string Usage => "world [--frames N]   weather, minimap and world props headless: frame ms, bytes per frame, preset cost (default 3000 frames)";
+    public string Usage => "world                                            the game world: plan time, menu to first frame, counts, draw calls, memory";
+
+    static string ByMaterial(SceneCuller culler)
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var list in new[] { culler.Opaque, culler.Transparent })
+            foreach (var item in list) counts[item.Material.Name] = counts.GetValueOrDefault(item.Material.Name) + 1;
+        return string.Join(", ", counts.Select(kv => $"{kv.Key} {kv.Value}"));
+    }
 
     public int Run(string[] args)
     {
-        int frames = 3000;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-            else throw new Harborline.Platform.Hosting.CommandLine.Error($"Unknown option {args[i]}.");
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        if (args.Length > 0) throw new CommandLine.Error($"Unknown option {args[0]}.");
         Log.ToConsole = false;
-        using (var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = 1 }))
+        var inv = CultureInfo.InvariantCulture;
+
+        var times = new List<double>();
+        for (int i = 0; i < 5; i++)
         {
-            PhysicsWorld.For(runtime);
-            Weather weather = Build(runtime);
-            WorldHooks.PlayerPosition = PlayerOf;
-            for (int i = 0; i < 300; i++) runtime.Tick(1f / 60f);   // the opening evening and warm-up
-
-            var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int gc0 = GC.CollectionCount(0);
-            var sw = new Stopwatch();
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                runtime.Tick(1f / 60f);
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            Console.WriteLine($"world props: {frames} frames, median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms");
-            Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F1}; gen0 collections: {GC.CollectionCount(0) - gc0}");
-
-            Action[] presets = [weather.Noonweather, weather.Eveningweather, weather.Night, weather.snowweather, weather.VorelleSnow, weather.Blockbusterweather];
-            const int rounds = 60;
-            before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            for (int i = 0; i < rounds * presets.Length; i++) presets[i % presets.Length]();
-            double us = sw.Elapsed.TotalMilliseconds * 1000 / (rounds * presets.Length);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"weather preset: {us:F1} µs and {(double)bytes / (rounds * presets.Length):F0} bytes each (its blend-amount routine)");
+            long t = Stopwatch.GetTimestamp();
+            WorldPlanner.Build(WorldPlanner.DefaultSeed);
+            times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         }
-        WorldHooks.Reset();
-        try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
+        times.Sort();
+        Console.WriteLine(string.Create(inv, $"plan build: median {times[2]:0.0} ms, best {times[0]:0.0} ms over 5 runs"));
+
+        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        var options = CommandLine.Parse(["--scene", "0", "--seed", "1", "--data-dir", dir]);
+        using var host = new HeadlessHost(new HarborlineGame(), options);
+        host.Start();
+        host.RunFrames(30);
+        var runtime = host.Runtime;
+        long t0 = Stopwatch.GetTimestamp();
+        runtime.Scenes.LoadScene(1);
+        int frames = 0;
+        while (runtime.Scenes.ActiveSceneIndex != 1 && frames < 100000) { host.RunFrames(1); frames++; }
+        host.RunFrames(1);
+        double loadMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        Console.WriteLine(string.Create(inv, $"menu to first frame of the game scene: {loadMs:0} ms ({frames} loading frames)"));
+
+        var registry = RenderRegistry.For(runtime);
+        var chunks = registry.StaticChunks;
+        long vertices = 0;
+        foreach (var c in chunks) vertices += c.Mesh.VertexCount;
+        var plan = WorldScene.Plan!;
+        Console.WriteLine($"objects: {runtime.ObjectCount} in the scene; static chunks {chunks.Count} ({vertices} vertices)");
+        Console.WriteLine($"  lane waypoints {plan.LaneWaypoints.Count}, road spawn points {plan.VehicleSpawnPoints.Count}, pavement points {plan.PedestrianPoints.Count} ({plan.PedestrianSpawnPoints.Count} spawn points)");
+        Console.WriteLine($"  colliders: boxes {runtime.FindAll<BoxCollider>().Count}, meshes {runtime.FindAll<MeshCollider>().Count}, spheres {runtime.FindAll<SphereCollider>().Count}; VehicleWaypoint components {runtime.FindAll<VehicleWaypoint>().Count}");
+        Console.WriteLine($"  buildings {plan.Lots.Count}, props {plan.Props.Count}");
+
+        var cam = registry.MainCamera!;
+        var camObj = cam.SceneObject;
+        camObj.GetComponent<Harborline.Game.Content.World.FreeFlyCamera>()!.Enabled = false;
+        var settings = RenderSettings.For(runtime);
+        var culler = new SceneCuller();
+        var city = plan.Places.Get("City").Position;
+        var port = plan.Places.Get("Port").Position;
+        var airport = plan.Places.Get("Airport").Position;
+        (string name, Vector3 at, Vector3 look)[] views =
+        [
+            ("city centre, street level", city + new Vector3(0, 1.7f, -60), city + new Vector3(0, 1.7f, 200)),
+            ("port, street level", port + new Vector3(0, 1.7f, 0), port + new Vector3(300, 1.7f, 0)),
+            ("airport apron", airport + new Vector3(0, 1.7f, 0), airport + new Vector3(300, 1.7f, 0)),
+            ("above the whole map", new Vector3(0, 1150, -1350), new Vector3(0, 0, 0)),
+        ];
+        foreach (int quality in new[] { 0, 2 })
+        {
+            settings.Quality = quality;
+            host.RunFrames(1);
+            Console.WriteLine(string.Create(inv, $"detail {quality}: small props to {cam.CullDistance(WorldLayers.SmallProps, settings.Level.DrawDistanceFactor):0} m, mid to {cam.CullDistance(WorldLayers.MidProps, settings.Level.DrawDistanceFactor):0} m, far clip {cam.FarClip:0} m"));
+            foreach (var (name, at, look) in views)
+            {
+                camObj.Transform.Position = at;
+                camObj.Transform.LookAt(look, Vector3.UnitY);
+                culler.Cull(cam, 16f / 9f, registry, settings.Level.DrawDistanceFactor);
+                Console.WriteLine($"  {name,-28} draw calls {culler.Visible,4} (opaque {culler.Opaque.Count}, transparent {culler.Transparent.Count}) of {culler.Tested} tested; by material: {ByMaterial(culler)}");
+            }
+        }
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(inv, $"memory: working set {self.WorkingSet64 / 1048576.0:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB"));
+        host.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
         return 0;
-    }
-
-    static Transform? player;
-    static Transform? PlayerOf() => player;
-
-    static Weather Build(Runtime runtime)
-    {
-        using (runtime.BeginBuild())
-        {
-            var p = new SceneObject("player", new Vector3(0, 1, 0)) { Tag = "Player" };
-            p.AddComponent<SphereCollider>().Radius = 0.5f;
-            p.AddComponent<RigidBody>().IsKinematic = true;
-            player = p.Transform;
-            var view = new SceneObject("view camera", new Vector3(0, 4, -8));
-            view.AddComponent<Camera>();
-            var map = new SceneObject("minimap camera").AddComponent<Minimap>();
-            map.Camera = view;
-            new SceneObject("edge").AddComponent<MinimapEdge>();
-            var iconTemplate = new ObjectTemplate("icon", () => new SceneObject("icon"));
-            for (int i = 0; i < 12; i++)
-            {
-                float a = i * MathF.Tau / 12;
-                var place = new SceneObject("place " + i, new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (i % 2 == 0 ? 30f : 400f)) { Layer = MinimapEdge.Layer };
-                var c = place.AddComponent<SphereCollider>();
-                c.IsTrigger = true;
-                var b = new SceneObject("icon " + i).AddComponent<MinimapBoundary>();
-                b.Targetplace = place.Transform;
-                b.layerMask = LayerMask.FromLayer(MinimapEdge.Layer);
-                b.icon = iconTemplate;
-            }
-            for (int i = 0; i < 40; i++)
-            {
-                var mill = new SceneObject("windmill " + i).AddComponent<windmill>();
-                mill.windmillblade = [new SceneObject("blades", mill.Transform).Transform];
-                mill.speed = 2f;
-                new SceneObject("pickup " + i, new Vector3(i, 1, 5)).AddComponent<Rotate>();
-            }
-            for (int i = 0; i < 20; i++)
-            {
-                var w = new SceneObject("wreck " + i).AddComponent<Smoke2Fire>();
-                w.smoke = new SceneObject("smoke", w.Transform).AddComponent<ParticleEmitter>();
-                w.smoke.Settings = ParticlePresets.Smoke;
-                w.fire = new SceneObject("fire", w.Transform).AddComponent<ParticleEmitter>();
-                w.fire.Settings = ParticlePresets.Fire;
-                w.intensity = 30f + 3f * i;
-            }
-            for (int i = 0; i < 60; i++)
-            {
-                var part = new SceneObject("part " + i, new Vector3(i % 10, 0.5f, 20 + i / 10));
-                part.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1f, 0.4f);
-                part.AddComponent<detachablepart>().rb = part.AddComponent<RigidBody>();
-            }
-            var weather = new SceneObject("weather").AddComponent<Weather>();
-            weather.snowfall = new SceneObject("snowfall");
-            weather.snowfall.AddComponent<ParticleEmitter>().Settings = ParticlePresets.Snow;
-            for (int i = 0; i < 4; i++) weather.reflectionprob[i] = new SceneObject("probe " + i);
-            return weather;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using Harborline.Game.Content;
+using Harborline.Game.Content.World.Assembly;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
 using Harborline.Platform.Hosting.Window;
@@ -22,6 +23,16 @@ public static class Program
         {
             Console.WriteLine($"{HarborlineGame.GameTitle}: an open-world action game.\nUsage: ./run.sh [options]\n{CommandLine.Usage}");
             return 0;
+        }
+        if (options.ListPlaces)
+        {
+            Console.Write(PlaceNames.List(WorldScene.SharedPlan().Places));
+            return 0;
+        }
+        if (options.Place != null && PlaceNames.Check(WorldScene.SharedPlan().Places, options.Place) is string unknown)
+        {
+            Console.Error.WriteLine($"harborline: {unknown}");
+            return 2;
         }
         var game = new HarborlineGame();
         string dataDir = DataFolder.Resolve(options.DataDirectory, game.Title);

@@ -24,6 +24,10 @@ public sealed class HarborlineGame : IGame
         Game.UI.OnScreenControls.Reset();
         LaunchChoice.Mission = options.Mission;
         LaunchChoice.Job = options.Job;
+        World.Assembly.WorldScene.StartPlace = options.Place;
+        World.Assembly.WorldScene.StartWeather = options.Weather;
+        World.Assembly.WorldScene.BlockingLoad = options.Headless;
+        if (!options.Headless) World.Assembly.WorldScene.BuildEarly();
         // The sounds are synthesized on worker threads from the start; the game scene waits for them while loading.
         // Headless runs wait here instead, so how long a load takes in frames never depends on the machine.
         var sounds = SoundLibrary.Warm();

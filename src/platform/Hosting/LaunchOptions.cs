@@ -26,6 +26,12 @@ public sealed class LaunchOptions
     public string? AudioOutPath { get; set; }
     /// <summary>Play without opening the sound device (a recording still gets the mix).</summary>
     public bool Mute { get; set; }
+    /// <summary>A named place of the world the free camera starts at (scene 1); the game checks the name.</summary>
+    public string? Place { get; set; }
+    /// <summary>Print every named place of the world and exit.</summary>
+    public bool ListPlaces { get; set; }
+    /// <summary>A weather preset the game world switches to after its opening evening (noon, evening, night, snow, storm).</summary>
+    public string? Weather { get; set; }
 }
 
 /// <summary>Reads the command line; a bad option or value is reported in one clear sentence.</summary>
@@ -39,6 +45,9 @@ public static class CommandLine
           --showcase          start in the renderer's showcase scene (scene 2)
           --gallery           start in the model gallery (scene 3)
           --world-demo        start in the world demo: weather presets, minimap and props (scene 4)
+          --place NAME        start in the game world with the free camera at a named place
+          --places            print every named place of the world and exit
+          --weather NAME      after the opening evening, switch the world to noon, evening, night, snow or storm
           --mission N         start story mission N (1-18) as the menu would
           --job N             start job N (0-5) as the menu would
           --seed N            seed the random source (a number)
@@ -93,6 +102,22 @@ public static class CommandLine
                 case "--world-demo":
                     if (o.SceneGiven) throw new Error(SceneOptions);
                     o.Scene = WorldDemoScene; o.SceneGiven = true; break;
+                case "--place":
+                    {
+                        string v = Value();
+                        if (v.Trim().Length == 0) throw new Error("--place needs the name of a place (--places lists them).");
+                        o.Place = v.Trim();
+                        break;
+                    }
+                case "--places":
+                    o.ListPlaces = true; break;
+                case "--weather":
+                    {
+                        string v = Value().Trim().ToLowerInvariant();
+                        if (v is not ("noon" or "evening" or "night" or "snow" or "storm")) throw new Error($"--weather: '{v}' is not one of noon, evening, night, snow, storm.");
+                        o.Weather = v;
+                        break;
+                    }
                 case "--mission":
                     o.Mission = Integer(a, Value(), 1, 18); break;
                 case "--job":
@@ -128,6 +153,9 @@ public static class CommandLine
         if (o.ScreenshotPath != null && o.Seconds != null && o.ScreenshotAt > o.Seconds) throw new Error($"--at {o.ScreenshotAt} is after --seconds {o.Seconds}: the screenshot would never be taken.");
         if ((o.Mission != null || o.Job != null) && o.Scene >= ShowcaseScene) throw new Error("--mission and --job start the game world; they cannot be used with --showcase, --gallery or --world-demo.");
         if ((o.Mission != null || o.Job != null) && o.SceneGiven && o.Scene == 0) throw new Error("--mission and --job start the game world; they cannot be used with --scene 0.");
+        if (o.Place != null && o.SceneGiven && o.Scene != 1) throw new Error("--place starts the game world; it can only be used with --scene 1.");
+        if (o.Place != null && (o.Mission != null || o.Job != null)) throw new Error("--place cannot be used with --mission or --job.");
+        if (o.Place != null) o.Scene = 1;
         return o;
     }
 

@@ -9,7 +9,7 @@ namespace Harborline.Game.Content.World;
 /// </summary>
 public sealed class FreeFlyCamera : Behaviour
 {
-    public float speed = 12f;
+    public float speed = 20f;
     public float lookDegreesPerPixel = 0.15f;
     public float yaw, pitch;
 
@@ -44,9 +44,12 @@ public sealed class FreeFlyCamera : Behaviour
         if (Input.GetKey(Key.Space)) move += Vector3.UnitY;
         if (Input.GetKey(Key.C)) move -= Vector3.UnitY;
         if (move == Vector3.Zero) return;
-        float s = speed * (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? 3f : 1f);
+        float s = speed * (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? 5f : 1f);
         var p = Transform.Position + Vector3.Normalize(move) * s * Time.DeltaTime;
-        p.Y = Math.Max(p.Y, 1.5f);   // never below the ground
+        // Never below the ground: the world's terrain where there is one, else a flat floor.
+        var plan = Assembly.WorldScene.Plan;
+        float floor = plan != null ? MathF.Max(plan.HeightAt(p.X, p.Z), 0f) : 0f;
+        p.Y = Math.Max(p.Y, floor + 1.5f);
         Transform.Position = p;
     }
 }
