@@ -45,6 +45,8 @@ internal sealed class RaylibInput : IInputSource
         {
             if (value == cursorLocked) return;
             cursorLocked = value;
+            // Objects let the cursor go as they are destroyed, which can be after the window has closed.
+            if (!RL.IsWindowReady()) return;
             if (value) RL.DisableCursor(); else RL.EnableCursor();
         }
     }
