@@ -110,30 +110,9 @@ public sealed class WorldDemoScene : SceneDefinition
 
     static void Minimap(Camera view)
     {
-        var texture = new RenderTexture(256, 256, "minimap");
-        var obj = new SceneObject("Minimap Camera") { Tag = "Minimap" };
-        var cam = obj.AddComponent<Camera>();
-        cam.FieldOfView = 20f;
-        cam.NearClip = 50f;
-        cam.FarClip = 600f;
-        cam.Target = texture;
-        cam.ClearToSky = false;
-        cam.BackgroundColor = new Color(0.2f, 0.28f, 0.18f);
-        cam.DrawShadows = false;
-        var map = obj.AddComponent<Minimap>();
-        map.Camera = view.SceneObject;
-        map.bend = 0f;
-
-        new SceneObject("Minimap Edge").AddComponent<MinimapEdge>().radius = 55f;
+        MinimapRig.Build(view, new Color(0.2f, 0.28f, 0.18f), 600f);
         Target("shop", new Vector3(18, 1, -14), new Color(0.2f, 0.9f, 1f));
         Target("harbour", new Vector3(260, 1, 340), new Color(1f, 0.3f, 0.3f));
-
-        var v = new SceneObject("Minimap View").AddComponent<RenderTextureView>();
-        v.Texture = texture;
-        v.ScreenRect = new Rect(0.81f, 0.04f, 0.16f, 0.16f);
-        v.Round = true;
-        v.BorderColor = new Color(0.05f, 0.05f, 0.08f, 0.85f);
-        v.BorderPixels = 4f;
     }
 
     static void Target(string name, Vector3 at, Color color)

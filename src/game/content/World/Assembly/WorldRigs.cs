@@ -42,31 +42,8 @@ public static class WorldRigs
 
     /// <summary>A top-down camera over <paramref name="view"/> drawing into a round picture in the top-right corner.</summary>
     public static void Minimap(Camera view)
-    {
-        var texture = new RenderTexture(256, 256, "minimap");
-        var obj = new SceneObject("Minimap Camera") { Tag = "Minimap" };
-        var cam = obj.AddComponent<Camera>();
-        cam.FieldOfView = 20f;
-        cam.NearClip = 50f;
-        cam.FarClip = 700f;
-        cam.Target = texture;
-        cam.ClearToSky = false;
-        cam.BackgroundColor = new Color(0.16f, 0.34f, 0.48f);
-        cam.DrawShadows = false;
         // Small props and paint are too small to read on the map.
-        cam.CullingMask = ~((1 << WorldLayers.SmallProps) | (1 << WorldLayers.Markings));
-        var map = obj.AddComponent<Minimap>();
-        map.Camera = view.SceneObject;
-        map.bend = 0f;
-        new SceneObject("Minimap Edge").AddComponent<MinimapEdge>().radius = 55f;
-
-        var v = new SceneObject("Minimap View").AddComponent<RenderTextureView>();
-        v.Texture = texture;
-        v.ScreenRect = new Rect(0.81f, 0.04f, 0.16f, 0.16f);
-        v.Round = true;
-        v.BorderColor = new Color(0.05f, 0.05f, 0.08f, 0.85f);
-        v.BorderPixels = 4f;
-    }
+        => MinimapRig.Build(view, new Color(0.16f, 0.34f, 0.48f), 700f, ~((1 << WorldLayers.SmallProps) | (1 << WorldLayers.Markings)));
 
     /// <summary>A bright marker above the viewer that only the minimap shows.</summary>
     public static void ViewerMarker(Transform viewer)
