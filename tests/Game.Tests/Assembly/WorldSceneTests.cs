@@ -112,7 +112,7 @@ public class WorldSceneTests(LoadedWorld world)
     [Fact]
     public void Water_volumes_are_triggers_on_the_water_layer_that_drown_the_player()
     {
-        var volumes = Runtime.FindAll<DrowningWater>();
+        var volumes = Runtime.FindAll<Harborline.Game.World.WaterDeath>();
         Assert.Contains(volumes, v => v.SceneObject.Name == "sea");
         Assert.Contains(volumes, v => v.SceneObject.Name == "river");
         foreach (var v in volumes)

@@ -109,7 +109,6 @@ public sealed class WorldSceneBuilder
             var box = o.AddComponent<BoxCollider>();
             box.Size = w.Size;
             box.IsTrigger = true;
-            o.AddComponent<DrowningWater>();
             o.AddComponent<WaterDeath>();
             ColliderObjects++;
         }
