@@ -15,7 +15,7 @@ public readonly record struct PlaceView(Vector3 Eye, Vector3 LookAt, float Headi
 public static class PlaceViews
 {
     /// <summary>How a place is framed: what to look at and from where, relative to that.</summary>
-    readonly record struct Framing(Vector2 Target, float LookHeight, float Bearing, float Distance, float EyeHeight, BuildingLot? Landmark = null);
+    readonly record struct Framing(Vector2 Target, float LookHeight, float Bearing, float Distance, float EyeHeight, BuildingLot? Landmark = null, float Reach = 1f);
 
     const float LotMargin = 3f, ContainerReach = 8f;
 
@@ -54,8 +54,9 @@ public static class PlaceViews
             case "statue":
                 return new Framing(Place(plan, "Statue"), 5f, 200f, 32f, 4f);
             case "city":
-                // The towers from above a street corner, close enough to fill the picture.
-                return new Framing(Centroid(plan, BuildingStyle.Tower, Place(plan, "City"), 250f), 35f, 200f, 170f, 28f);
+                // The towers from above a street, looking into the middle of them: the nearest may stand in front of
+                // the rest, so only the first half of the way has to be open.
+                return new Framing(Centroid(plan, BuildingStyle.Tower, Place(plan, "City"), 250f), 50f, 200f, 200f, 30f, Reach: 0.5f);
             case "port":
                 // The cranes and the container stacks from the land side, the sea behind them.
                 return new Framing(Centroid(plan, PropKind.Crane, Place(plan, "Port"), 260f), 10f, 20f, 120f, 16f);
@@ -63,9 +64,9 @@ public static class PlaceViews
                 return new Framing(Place(plan, "BlueContainer"), 1.5f, 0f, 24f, 5f);
             case "airport":
             {
-                // The terminal seen across the apron, its aircraft stands in front of it.
+                // The terminal from the gate road's side, its boarding bridges and control tower in view.
                 var t = Lot(plan, "Terminal");
-                return new Framing(t.Footprint.Center, 8f, Bearing(t.Footprint.Center, plan.Apron.Center) + 30f, 130f, 14f, t);
+                return new Framing(t.Footprint.Center, 8f, 300f, 95f, 9f, t);
             }
             case "countryside":
             {
@@ -97,9 +98,11 @@ public static class PlaceViews
         }
         if (plan.Places.TryGet(name, out var place) && place.Kind == PlaceKind.Station)
         {
-            // The platform from the side, the track running across the picture.
+            // The station building from its forecourt, the track behind it.
             var at = PlanGeometry.Flat(place.Position);
-            return new Framing(at, 2f, place.HeadingDegrees + 110f, 40f, 5f, Nearest(plan, at, BuildingStyle.Station));
+            var station = Nearest(plan, at, BuildingStyle.Station);
+            var centre = station?.Footprint.Center ?? at;
+            return new Framing(centre, 3f, Bearing(at, centre) + 25f, 55f, 5f, station);
         }
         return null;
     }
@@ -110,6 +113,8 @@ public static class PlaceViews
         ReadOnlySpan<float> turns = [0, 15, -15, 30, -30, 45, -45, 60, -60, 90, -90, 120, -120, 150, -150, 180];
         ReadOnlySpan<float> scales = [1f, 1.3f, 0.75f, 1.7f];
         var target = new Vector3(f.Target.X, Ground(plan, f.Target) + f.LookHeight, f.Target.Y);
+        var best = EyeAt(plan, f, f.Bearing, f.Distance);
+        float bestOpen = -1f;
         // Lower first: only rise above the roofs when no spot at street height sees the landmark.
         ReadOnlySpan<float> rises = [0, 15, 35, 60];
         foreach (var rise in rises)
@@ -117,9 +122,12 @@ public static class PlaceViews
                 foreach (var turn in turns)
                 {
                     var eye = EyeAt(plan, f, f.Bearing + turn, f.Distance * scale) + new Vector3(0, rise, 0);
-                    if (Clear(plan, eye, target, f.Landmark)) return Look(eye, target);
+                    float open = OpenPart(plan, eye, target, f.Landmark);
+                    if (open >= f.Reach) return Look(eye, target);
+                    if (open > bestOpen) (bestOpen, best) = (open, eye);
                 }
-        return Look(EyeAt(plan, f, f.Bearing, f.Distance), target);
+        // Nowhere sees all of the way: the spot that sees furthest towards it.
+        return Look(best, target);
     }
 
     static Vector3 EyeAt(WorldPlan plan, in Framing f, float bearing, float distance)
@@ -136,20 +144,23 @@ public static class PlaceViews
         return new PlaceView(eye, target, PlanGeometry.Heading(new Vector2(d.X, d.Z)), pitch);
     }
 
-    /// <summary>The eye stands outside every building and container, and nothing but the landmark hides the target.</summary>
-    public static bool Clear(WorldPlan plan, Vector3 eye, Vector3 target, BuildingLot? landmark = null)
+    /// <summary>
+    /// How much of the way from the eye to the target is open (1: nothing but the landmark hides it); 0 when the eye
+    /// itself stands in or against a building or container.
+    /// </summary>
+    static float OpenPart(WorldPlan plan, Vector3 eye, Vector3 target, BuildingLot? landmark)
     {
         var eyeFlat = PlanGeometry.Flat(eye);
-        if (Blocked(plan, eyeFlat, eye.Y, LotMargin, null)) return false;
-        const int steps = 40;
+        if (Blocked(plan, eyeFlat, eye.Y, LotMargin, null)) return 0f;
+        const int steps = 60;
         for (int i = 1; i < steps; i++)
         {
-            var p = Vector3.Lerp(eye, target, i / (float)steps);
+            float t = i / (float)steps;
+            var p = Vector3.Lerp(eye, target, t);
             var flat = PlanGeometry.Flat(p);
-            if (plan.HeightAt(flat.X, flat.Y) > p.Y - 0.3f) return false;
-            if (Blocked(plan, flat, p.Y, 0f, landmark)) return false;
+            if (plan.HeightAt(flat.X, flat.Y) > p.Y - 0.3f || Blocked(plan, flat, p.Y, 0.5f, landmark)) return (i - 1) / (float)steps;
         }
-        return true;
+        return 1f;
     }
 
     static bool Blocked(WorldPlan plan, Vector2 at, float y, float margin, BuildingLot? except)
