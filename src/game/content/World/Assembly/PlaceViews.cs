@@ -52,7 +52,13 @@ public static class PlaceViews
                 return new Framing(FrontOf(l, 0f), 9f, 200f, 70f, 6f, l);
             }
             case "statue":
-                return new Framing(Place(plan, "Statue"), 5f, 200f, 32f, 4f);
+            {
+                // Across the plaza from the figure, with the city's towers rising behind it.
+                var at = Place(plan, "Statue");
+                var statue = NearestProp(plan, at, PropKind.Statue);
+                float facing = statue?.HeadingDegrees ?? 180f;
+                return new Framing(statue is { } s ? PlanGeometry.Flat(s.Position) : at, 4f, facing + 200f, 24f, 4f);
+            }
             case "city":
                 // The towers from above a street, looking into the middle of them: the nearest may stand in front of
                 // the rest, so only the first half of the way has to be open.
@@ -61,12 +67,13 @@ public static class PlaceViews
                 // The cranes and the container stacks from the land side, the sea behind them.
                 return new Framing(Centroid(plan, PropKind.Crane, Place(plan, "Port"), 260f), 10f, 20f, 120f, 16f);
             case "bluecontainer":
-                return new Framing(Place(plan, "BlueContainer"), 1.5f, 0f, 24f, 5f);
+                // Over the stacks round it, looking down onto its roof.
+                return new Framing(Place(plan, "BlueContainer"), 3.5f, 20f, 30f, 12f);
             case "airport":
             {
                 // The terminal from the gate road's side, its boarding bridges and control tower in view.
                 var t = Lot(plan, "Terminal");
-                return new Framing(t.Footprint.Center, 8f, 300f, 95f, 9f, t);
+                return new Framing(t.Footprint.Center, 8f, 250f, 110f, 10f, t);
             }
             case "countryside":
             {
@@ -80,13 +87,21 @@ public static class PlaceViews
             case "mountains":
             {
                 var p = Place(plan, "Mountains");
+                // Back from the foot of the highest peak near the place and up, so the range fills the picture.
                 var peak = Peak(plan, p, 450f);
-                return new Framing(peak, 20f, Bearing(peak, p), Vector2.Distance(peak, p), 10f);
+                return new Framing(peak, 0f, Bearing(peak, p), Vector2.Distance(peak, p) + 220f, 30f, Reach: 0.8f);
             }
             case "windfarm":
-                return new Framing(Centroid(plan, PropKind.Windmill, Place(plan, "WindFarm"), 300f), 20f, 200f, 170f, 10f);
+                return new Framing(Centroid(plan, PropKind.Windmill, Place(plan, "WindFarm"), 300f), 20f, 200f, 190f, 22f);
             case "stuntarea":
-                return new Framing(Centroid(plan, PropKind.Ramp, Place(plan, "StuntArea"), 200f), 2f, 180f, 55f, 8f);
+            {
+                // Lined up behind the nearest ramp, the rest of them beyond.
+                var at = Place(plan, "StuntArea");
+                var ramp = NearestProp(plan, at, PropKind.Ramp);
+                return ramp is { } r
+                    ? new Framing(PlanGeometry.Flat(r.Position), 1f, r.HeadingDegrees + 200f, 30f, 5f)
+                    : new Framing(at, 1f, 180f, 30f, 5f);
+            }
             case "racetrack":
             {
                 // Behind and above the start line, looking down the circuit.
@@ -205,6 +220,19 @@ public static class PlaceViews
             if (Array.IndexOf(styles, lot.Style) < 0) continue;
             float d = Vector2.DistanceSquared(lot.Footprint.Center, at);
             if (d < bestD) { bestD = d; best = lot; }
+        }
+        return best;
+    }
+
+    static PropSpot? NearestProp(WorldPlan plan, Vector2 at, PropKind kind)
+    {
+        PropSpot? best = null;
+        float bestD = float.MaxValue;
+        foreach (var prop in plan.Props)
+        {
+            if (prop.Kind != kind) continue;
+            float d = Vector2.DistanceSquared(PlanGeometry.Flat(prop.Position), at);
+            if (d < bestD) { bestD = d; best = prop; }
         }
         return best;
     }
