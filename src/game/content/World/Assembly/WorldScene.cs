@@ -25,6 +25,7 @@ public static class WorldScene
     public static (System.Numerics.Vector3 position, float heading, float pitch) CameraStart(WorldPlan plan, string name)
     {
         if (string.Equals(name, Overview, StringComparison.OrdinalIgnoreCase)) return (new(0, 750, -1250), 0f, 38f);
+        if (PlaceViews.For(plan, name) is { } view) return (view.Eye, view.Heading, view.Pitch);
         var p = plan.Places.Get(name);
         var flat = new System.Numerics.Vector2(p.Position.X, p.Position.Z);
         foreach (var lot in plan.Lots)
