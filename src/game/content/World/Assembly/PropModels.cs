@@ -93,6 +93,35 @@ public static class PropModels
             }
         }
         AirportMarkings(plan, kits, content);
+        CropFields(plan, kits);
+    }
+
+    /// <summary>The countryside's crop fields on the ground, with the hedges and fences along their edges.</summary>
+    static void CropFields(WorldPlan plan, PropKits kits)
+    {
+        var fields = Fields.Lay(plan, Palette.Crops.Length);
+        for (int i = 0; i < fields.Count; i++)
+        {
+            var f = fields[i];
+            var a = f.Area;
+            var centre = new Vector3(a.Center.X, f.Ground, a.Center.Y);
+            // Rows run north-south on odd fields and east-west on even ones, so neighbours read as separate plots.
+            bool across = i % 2 == 0;
+            CountryProps.FieldPatch(kits.Big, new Placement(centre, across ? 90 : 0, plan.Seed ^ i), across ? a.SizeZ : a.SizeX, across ? a.SizeX : a.SizeZ, Palette.Crops[f.Crop]);
+            for (int e = 0; e < 4; e++)
+            {
+                var edge = (FieldEdges)(1 << e);
+                bool hedge = (f.Hedges & edge) != 0, fence = (f.Fences & edge) != 0;
+                if (!hedge && !fence) continue;
+                bool ns = edge is FieldEdges.South or FieldEdges.North;
+                float sign = edge is FieldEdges.South or FieldEdges.West ? -1 : 1;
+                float length = ns ? a.SizeX : a.SizeZ;
+                var mid = centre + (ns ? new Vector3(0, 0, sign * (a.SizeZ / 2 - 0.6f)) : new Vector3(sign * (a.SizeX / 2 - 0.6f), 0, 0));
+                var along = ns ? new Vector3(length / 2 - 0.5f, 0, 0) : new Vector3(0, 0, length / 2 - 0.5f);
+                if (hedge) StreetProps.Hedge(kits.Mid, new Placement(mid, ns ? 0 : 90), length - 1f);
+                else StreetProps.Fence(kits.Mid, mid - along, mid + along, seed: plan.Seed ^ (i * 31 + e));
+            }
+        }
     }
 
     static void Tree(WorldPlan plan, ModelKit kit, Placement at, int i)

@@ -65,10 +65,11 @@ public static class TerrainMesher
             if (d <= reach + Bench)
             {
                 // Under the road and a grid cell either side: level with it, so no triangle reaching over the road
-                // rises above it on a hillside (over water the ground keeps to its bed). The drawn ground drops
-                // beneath the asphalt, whose side faces hide the step.
+                // rises above it on a hillside (over water the ground keeps to its bed). Only the drawn ground under
+                // the asphalt drops; beside it the ground stays level with the road's edge, so no trench opens along
+                // the verge to show the road's dark side faces.
                 solid = water ? MathF.Min(y, road - 0.05f) : road - 0.05f;
-                float dip = d <= reach + 3f ? RoadDip : 0f;
+                float dip = d <= reach ? RoadDip : 0.05f;
                 drawn = water ? MathF.Min(y, road - dip) : road - dip;
                 return;
             }
