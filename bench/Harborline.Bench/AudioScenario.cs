@@ -23,7 +23,7 @@ public sealed class AudioScenario : IBenchScenario
         }
         Log.ToConsole = false;
         var lib = SoundLibrary.Shared;
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir });
         var audio = AudioSystem.For(runtime);
         new SceneObject("ears").AddComponent<AudioListener>();

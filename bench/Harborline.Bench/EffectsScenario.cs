@@ -39,7 +39,7 @@ public sealed class EffectsScenario : IBenchScenario
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int n) && n > 0) frames = n;
             else throw new CommandLine.Error($"Bad option '{args[i]}'.");
         }
-        string dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = 1 });
 

@@ -19,7 +19,7 @@ public sealed class FramesScenario : IBenchScenario
         if (!list.Contains("--scene")) list.AddRange(["--scene", "1"]);
         if (!list.Contains("--seconds")) list.AddRange(["--seconds", "60"]);
         if (!list.Contains("--seed")) list.AddRange(["--seed", "1"]);
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         list.AddRange(["--data-dir", dir]);
         var options = CommandLine.Parse(list);
         Log.ToConsole = false;

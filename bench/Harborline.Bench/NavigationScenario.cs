@@ -35,7 +35,7 @@ public sealed class NavigationScenario : IBenchScenario
         var surface = Bake(Town(2000f, cell, seed), "2 km map");
 
         Log.ToConsole = false;
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = seed });
         try
         {

@@ -31,7 +31,7 @@ public sealed class PhysicsScenario : IBenchScenario
             else throw new CommandLine.Error($"Bad option '{args[i]}'.");
         }
 
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
         using (var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir }))
         {

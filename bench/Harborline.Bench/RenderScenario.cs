@@ -29,7 +29,7 @@ public sealed class RenderScenario : IBenchScenario
             else throw new CommandLine.Error($"Bad option '{args[i]}'.");
         }
         Log.ToConsole = false;
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = 1 });
         var registry = RenderRegistry.For(runtime);
         var settings = RenderSettings.For(runtime);

@@ -29,7 +29,7 @@ public sealed class UiScenario : IBenchScenario
             else throw new CommandLine.Error($"Bad option '{args[i]}'.");
         }
         Log.ToConsole = false;
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         var input = new ScriptedInput(1920, 1080);
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Input = input });
         InputMap.For(runtime);

@@ -24,7 +24,7 @@ public sealed class WorldPropsScenario : IBenchScenario
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else throw new Harborline.Platform.Hosting.CommandLine.Error($"Unknown option {args[i]}.");
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
         using (var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = 1 }))
         {

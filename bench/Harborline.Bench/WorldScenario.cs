@@ -47,7 +47,7 @@ public sealed class WorldScenario : IBenchScenario
         times.Sort();
         Console.WriteLine(string.Create(inv, $"plan build: median {times[2]:0.0} ms, best {times[0]:0.0} ms over 5 runs"));
 
-        string dir = Path.Combine(Path.GetTempPath(), "harborline-bench-" + Guid.NewGuid().ToString("N"));
+        string dir = BenchFolders.NewDataDir();
         var options = CommandLine.Parse(["--scene", "0", "--seed", "1", "--data-dir", dir]);
         using var host = new HeadlessHost(new HarborlineGame(), options);
         host.Start();
