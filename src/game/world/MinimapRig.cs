@@ -27,13 +27,19 @@ public static class MinimapRig
         map.Camera = view.SceneObject;
         map.bend = 0f;
         new SceneObject("Minimap Edge").AddComponent<MinimapEdge>().radius = 55f;
+        ShowInCorner(texture);
+        return cam;
+    }
 
+    /// <summary>Shows a minimap picture as a bordered disc in the top-right corner of the screen.</summary>
+    public static RenderTextureView ShowInCorner(RenderTexture texture)
+    {
         var picture = new SceneObject("Minimap View").AddComponent<RenderTextureView>();
         picture.Texture = texture;
         picture.ScreenRect = new Rect(0.81f, 0.04f, 0.16f, 0.16f);
         picture.Round = true;
         picture.BorderColor = new Color(0.05f, 0.05f, 0.08f, 0.85f);
         picture.BorderPixels = 4f;
-        return cam;
+        return picture;
     }
 }

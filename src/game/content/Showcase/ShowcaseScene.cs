@@ -181,12 +181,7 @@ public sealed class ShowcaseScene : SceneDefinition
         mr.Material = new Material("marker") { Unlit = true };
         mr.CastShadows = false;
 
-        var view = new SceneObject("Minimap View").AddComponent<RenderTextureView>();
-        view.Texture = texture;
-        view.ScreenRect = new Rect(0.81f, 0.04f, 0.16f, 0.16f);
-        view.Round = true;
-        view.BorderColor = new Color(0.05f, 0.05f, 0.08f, 0.85f);
-        view.BorderPixels = 4f;
+        Game.World.MinimapRig.ShowInCorner(texture);
     }
 
     static void Caption()
