@@ -26,8 +26,8 @@ public sealed class MinimapBoundary : Component
     /// <summary>Looking from the target to the player.</summary>
     public Quaternion lookat = Quaternion.Identity;
 
-    // Made when the boundary starts rather than the moment it is created: a template instantiated while a scene's
-    // build is still creating its components would disturb that build.
+    // Made when the boundary starts rather than the moment it is created: scene code fills in the icon and the target
+    // after adding the boundary, so at creation neither is known yet.
     protected override void OnStarted()
     {
         if (icon != null && Targetplace != null) iconinstance = icon.Instantiate(Targetplace);
