@@ -1,0 +1,11 @@
+namespace Harborline.Game.Player;
+
+/// <summary>The player's health, one number shared by the whole game: 100 is full, 0 or below is dead.</summary>
+public sealed partial class TpsHealth : Platform.Behaviour
+{
+    public static float playerhealth = 100f;
+    /// <summary>Seconds since the player was last hurt; regeneration waits on it.</summary>
+    public static float timecounter;
+    /// <summary>True from death until the player is put back.</summary>
+    public static bool isPlayerdead;
+}
