@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Harborline.Game.Content;
+using Harborline.Platform;
+using Harborline.Platform.Hosting;
+
+namespace Harborline.Bench;
+
+/// <summary>
+/// A long headless session in the game scene driven by a restless player: walking and sprinting every way, jumping,
+/// looking around, aiming, firing, reloading, changing weapons and pressing the use key, in random spells of half a
+/// second to three seconds. Any exception ends the run with a failure; memory is compared after the first minute
+/// and at the end (managed heap after a full collection, and the process's working set).
+/// </summary>
+public sealed class SoakScenario : IBenchScenario
+{
+    public string Name => "soak";
+    public string Usage => "soak [--minutes M] [--seed N]                    a long session of random play in the game scene (default 20 min); fails on an exception or >10% memory growth";
+
+    static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
+
+    public int Run(string[] args)
+    {
+        double minutes = 20;
+        int seed = 7;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--minutes" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m >= 1.5) minutes = m;
+            else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out int s)) seed = s;
+            else throw new CommandLine.Error($"Unknown or bad option {args[i]} (--minutes needs a number of at least 1.5).");
+        }
+        var inv = CultureInfo.InvariantCulture;
+        Log.ToConsole = false;
+        string dir = BenchFolders.NewDataDir();
+        var options = CommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", dir]);
+        var rng = new Random(seed);
+        using var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
+        var input = host.Input;
+        long t0 = Stopwatch.GetTimestamp();
+        try
+        {
+            host.Start();
+            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1, 120, "the game scene to load");
+            int framesPerSecond = (int)Math.Round(1 / host.FrameTime);
+            int totalFrames = (int)(minutes * 60 * framesPerSecond);
+            int firstMinute = 60 * framesPerSecond;
+            long heapAfterMinute = 0, setAfterMinute = 0;
+            int nextChange = 0;
+            Vector2 look = Vector2.Zero;
+            for (int f = 0; f < totalFrames; f++)
+            {
+                if (f == nextChange)
+                {
+                    Restless(input, rng, ref look);
+                    nextChange = f + rng.Next(framesPerSecond / 2, framesPerSecond * 3);
+                }
+                input.MoveMouseBy(look);
+                host.RunFrames(1);
+                if (f == firstMinute)
+                {
+                    heapAfterMinute = GC.GetTotalMemory(true);
+                    setAfterMinute = Environment.WorkingSet;
+                }
+            }
+            long heapEnd = GC.GetTotalMemory(true);
+            long setEnd = Environment.WorkingSet;
+            double heapGrowth = (heapEnd - heapAfterMinute) * 100.0 / heapAfterMinute;
+            double setGrowth = (setEnd - setAfterMinute) * 100.0 / setAfterMinute;
+            Console.WriteLine(string.Create(inv, $"{minutes:0.#} min of random play in {Stopwatch.GetElapsedTime(t0).TotalSeconds:0} s real; no exception"));
+            Console.WriteLine(string.Create(inv, $"managed heap after 1 min {heapAfterMinute / 1048576.0:0.0} MB, at the end {heapEnd / 1048576.0:0.0} MB ({heapGrowth:+0.0;-0.0}%)"));
+            Console.WriteLine(string.Create(inv, $"working set after 1 min {setAfterMinute / 1048576.0:0} MB, at the end {setEnd / 1048576.0:0} MB ({setGrowth:+0.0;-0.0}%)"));
+            Console.WriteLine($"objects alive at the end: {host.Runtime.ObjectCount}; log errors: {CountErrors()}");
+            Console.WriteLine(host.Stats.Summarize());
+            bool ok = heapGrowth <= 10 && setGrowth <= 10;
+            Console.WriteLine(ok ? "soak: pass" : "soak: FAIL (memory grew more than 10%)");
+            return ok ? 0 : 1;
+        }
+        catch (Exception e)
+        {
+            Console.WriteLine(string.Create(inv, $"soak: FAIL after {Stopwatch.GetElapsedTime(t0).TotalSeconds:0} s real: {e}"));
+            return 1;
+        }
+        finally
+        {
+            host.Dispose();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static int CountErrors()
+    {
+        int n = 0;
+        foreach (var line in Log.Recent()) if (line.Level == LogLevel.Error) n++;
+        return n;
+    }
+
+    /// <summary>Starts the next spell of play: releases what was held, then picks what to do for a while.</summary>
+    static void Restless(ScriptedInput input, Random rng, ref Vector2 look)
+    {
+        foreach (var k in MoveKeys) input.KeyUp(k);
+        input.KeyUp(Key.LeftShift);
+        input.MouseButtonUp(MouseButton.Left);
+        look = new Vector2((float)(rng.NextDouble() * 2 - 1) * 6f, (float)(rng.NextDouble() * 2 - 1) * 2f);
+        int moves = rng.Next(0, 3);
+        for (int i = 0; i < moves; i++) input.KeyDown(MoveKeys[rng.Next(MoveKeys.Length)]);
+        switch (rng.Next(10))
+        {
+            case 0: input.KeyDown(Key.LeftShift); break;
+            case 1: input.Tap(Key.Space); break;
+            case 2: input.Click(input.MousePosition, MouseButton.Right); break;
+            case 3: case 4: input.MouseButtonDown(MouseButton.Left); break;
+            case 5: input.Tap(Key.R); break;
+            case 6: input.Tap(rng.Next(2) == 0 ? Key.Q : Key.E); break;
+            case 7: input.Tap(Key.F); break;
+            default: break;
+        }
+    }
+}
