@@ -96,7 +96,7 @@ public sealed class SoakScenario : IBenchScenario
     }
 
     /// <summary>Starts the next spell of play: releases what was held, then picks what to do for a while.</summary>
-    static void Restless(ScriptedInput input, Random rng, ref Vector2 look)
+    internal static void Restless(ScriptedInput input, Random rng, ref Vector2 look)
     {
         foreach (var k in MoveKeys) input.KeyUp(k);
         input.KeyUp(Key.LeftShift);

@@ -1,0 +1,68 @@
+using System.Diagnostics.Tracing;
+using Harborline.Game.Content;
+using Harborline.Platform;
+using Harborline.Platform.Hosting;
+
+namespace Harborline.Bench;
+
+/// <summary>
+/// Who allocates in the frame: runs a scene headless past its warm-up, then samples the runtime's allocation ticks
+/// (one for about every 100 KB allocated) for a stretch of frames and prints the types they landed on.
+/// </summary>
+public sealed class AllocationsScenario : IBenchScenario
+{
+    public string Name => "allocations";
+    public string Usage => "allocations [--scene 0|1] [--seconds S] [--play]   sample what the frames allocate after warm-up, by type (default: scene 1, 60 s; --play adds random play)";
+
+    sealed class Ticks : EventListener
+    {
+        public readonly Dictionary<string, long> ByType = new();
+        public bool On;
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (!On || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+            int i = e.PayloadNames!.IndexOf("TypeName");
+            string type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (ByType) ByType[type] = ByType.GetValueOrDefault(type) + 1;
+        }
+    }
+
+    public int Run(string[] args)
+    {
+        var list = new List<string>(args);
+        bool play = list.Remove("--play");
+        if (!list.Contains("--scene")) list.AddRange(["--scene", "1"]);
+        if (!list.Contains("--seconds")) list.AddRange(["--seconds", "60"]);
+        string dir = BenchFolders.NewDataDir();
+        list.AddRange(["--data-dir", dir, "--seed", "1"]);
+        var options = CommandLine.Parse(list);
+        Log.ToConsole = false;
+        using var ticks = new Ticks();
+        using var host = new HeadlessHost(new HarborlineGame(), options);
+        host.Start();
+        host.AdvanceSeconds(15);
+        long before = GC.GetTotalAllocatedBytes(true);
+        ticks.On = true;
+        int frames = (int)((options.Seconds ?? 60) / host.FrameTime);
+        var rng = new Random(3);
+        var look = System.Numerics.Vector2.Zero;
+        for (int f = 0; f < frames; f++)
+        {
+            if (play && f % 90 == 0) SoakScenario.Restless(host.Input, rng, ref look);
+            if (play) host.Input.MoveMouseBy(look);
+            host.RunFrames(1);
+        }
+        ticks.On = false;
+        long bytes = GC.GetTotalAllocatedBytes(true) - before;
+        Console.WriteLine($"{frames} frames after a 15 s warm-up: {bytes} bytes, {bytes / (double)frames:0.0} per frame");
+        foreach (var kv in ticks.ByType.OrderByDescending(kv => kv.Value).Take(20))
+            Console.WriteLine($"  {kv.Value,6} ticks  {kv.Key}");
+        host.Dispose();
+        Directory.Delete(dir, true);
+        return 0;
+    }
+}
