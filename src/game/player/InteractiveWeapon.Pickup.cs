@@ -56,6 +56,7 @@ public sealed partial class InteractiveWeapon
         if (bodycollider != null) bodycollider.Enabled = false;
         if (pickupradius != null) pickupradius.Enabled = false;
         (pickupHUD ??= PickupHud.Find())?.Hide();
+        if (model != null) model.LocalRotation = Quaternion.Identity;
         Transform.SetParent(hand, keepWorldPose: false);
         Transform.LocalPosition = position;
         Transform.LocalRotation = rotation;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Physics;
@@ -52,6 +53,9 @@ public sealed partial class InteractiveWeapon : Behaviour
     /// <summary>The solid collider the gun rests on while it lies in the world.</summary>
     public Collider? bodycollider;
     public RigidBody? body;
+    /// <summary>The gun's drawing: it turns slowly while the gun waits in the world to be found.</summary>
+    public Transform? model;
+    public float spin = 90f;
 
     /// <summary>True while the gun lies in the world and can be picked up.</summary>
     public bool pickable = true;
@@ -65,6 +69,12 @@ public sealed partial class InteractiveWeapon : Behaviour
     {
         body ??= GetComponent<RigidBody>();
         mag = Math.Clamp(mag, 0, magazinesize);
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (model == null || !pickable || body == null || !body.IsKinematic) return;
+        model.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spin * MathUtil.Deg2Rad * Time.DeltaTime) * model.LocalRotation;
     }
 
     /// <summary>Restocks the reserve (60 rockets for the "RPG", 600 bullets for any other gun) and redraws the weapon HUD.</summary>
