@@ -174,5 +174,7 @@ public class FiringTests
         Vector3 v = body.Velocity;
         Assert.InRange(v.Length(), impulse / body.Mass * 0.9f, impulse / body.Mass * 1.05f);
         Assert.True(Vector3.Dot(Vector3.Normalize(v), rig.Camera.Forward) > 0.9f, $"flew along {v}");
+        rig.Seconds(0.5f);
+        Assert.Equal(100f, TpsHealth.playerhealth);   // it left the barrel without touching the shooter
     }
 }

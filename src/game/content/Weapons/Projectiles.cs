@@ -16,6 +16,9 @@ public static class Projectiles
     static readonly Material material = new("Projectile", Color.White);
     static readonly Material glow = new("Bullet glow", Color.White) { Emission = new Color(1f, 0.75f, 0.3f), Unlit = true };
 
+    /// <summary>Length of the enemy bullet's collider, behind its tip: what it flies in a step at up to 80 m/s.</summary>
+    public const float SweptLength = 1.6f;
+
     public static readonly ObjectTemplate Rocket = new("Rocket", BuildRocket);
     public static readonly ObjectTemplate Grenade = new("Grenade", BuildGrenade);
     public static readonly ObjectTemplate Bullet = new("Bullet", BuildBullet);
@@ -76,8 +79,13 @@ public static class Projectiles
         body.Mass = 0.02f;
         body.UseGravity = false;
         body.Drag = 0f;
-        var slug = root.AddComponent<SphereCollider>();
-        slug.Radius = 0.06f;
+        // A bullet moves over a metre a physics step: its collider reaches back over the last step's path, so it
+        // cannot pass through a body between two steps.
+        var slug = root.AddComponent<CapsuleCollider>();
+        slug.Direction = 2;
+        slug.Radius = 0.05f;
+        slug.Height = SweptLength;
+        slug.Center = new Vector3(0, 0, -SweptLength / 2 + 0.05f);
         Look(root, GunModels.Bullet(), glow);
         root.AddComponent<Player.Bullet>();
         return root;
