@@ -145,8 +145,8 @@ internal static class GunModels
             .Box(0, -0.01f, -0.05f, 0.034f, 0.09f, 0.04f, Army, 20f)     // grip
             .Box(0, 0.03f, -0.28f, 0.044f, 0.1f, 0.36f, Army, -3f)       // stock
             .Box(0, 0.07f, -0.22f, 0.03f, 0.03f, 0.14f, Army)            // cheek rest
-            .Box(0.02f, -0.05f, 0.5f, 0.008f, 0.14f, 0.008f, Steel, 25f) // bipod legs
-            .Box(-0.02f, -0.05f, 0.5f, 0.008f, 0.14f, 0.008f, Steel, 25f);
+            .Box(0.014f, 0.035f, 0.56f, 0.008f, 0.008f, 0.17f, Steel)     // folded bipod legs
+            .Box(-0.014f, 0.035f, 0.56f, 0.008f, 0.008f, 0.17f, Steel);
         return new GunModel(p.ToMesh("Sniper"), new Vector3(0, 0.065f, 0.85f));
     }
 

@@ -6,12 +6,15 @@ using Harborline.Platform.UI;
 namespace Harborline.Game.Content.Weapons;
 
 /// <summary>
-/// Builds the weapon panel in the top-right corner of the HUD: a picture of the kind of gun in hand, its name, the
+/// Builds the weapon panel at the right of the HUD, under the minimap: a picture of the kind of gun in hand, its name, the
 /// magazine in large figures and the reserve beside it, and "换弹中" while reloading.
 /// </summary>
 public static class WeaponHudBuilder
 {
     static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.6f), Ink = new(0.92f, 0.94f, 0.97f), Dim = new(0.7f, 0.74f, 0.8f);
+
+    /// <summary>Canvas units from the top of the screen to the panel: the minimap's corner is above it.</summary>
+    public const float MinimapClearance = 390f;
 
     public static WeaponHud Build(Transform? parent = null)
     {
@@ -19,7 +22,7 @@ public static class WeaponHudBuilder
         var panel = UiBuilder.Panel("Panel", canvas.Transform, Plate, r => r.Place(new Vector2(1, 0), new Vector2(-32, 0), new Vector2(380, 120)));
         var rect = panel.GetComponent<UIRect>()!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-32, 32);
+        rect.AnchoredPosition = new Vector2(-32, MinimapClearance);
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
 
         var hud = canvas.SceneObject.AddComponent<WeaponHud>();
