@@ -69,6 +69,9 @@ public sealed partial class InteractiveWeapon : Behaviour
     {
         body ??= GetComponent<RigidBody>();
         mag = Math.Clamp(mag, 0, magazinesize);
+        // A gun made under another object (the world controller's stored guns, waiting to be handed to the player)
+        // stays where it was put instead of falling; one made loose in the world falls and rests.
+        if (Transform.Parent != null && owner == null && body != null) body.IsKinematic = true;
     }
 
     protected override void OnFrameTick()

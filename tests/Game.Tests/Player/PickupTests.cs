@@ -111,4 +111,20 @@ public class PickupTests
         SaveData.saveData!.SetSavedData();
         Assert.Equal((0, 0), (StoredPreferences.GetInt("primaryweaponid", 0), StoredPreferences.GetInt("secondaryweaponid", 0)));
     }
+
+    [Fact]
+    public void A_stored_gun_made_under_the_world_controller_waits_in_place_and_is_handed_over_with_its_stored_bullets()
+    {
+        using var rig = new GunRig();
+        var controller = SceneObject.FindWithTag("GameController")!;
+        var rifle = Guns.Templates[Guns.AssaultRifle].Instantiate(controller.Transform).GetComponent<InteractiveWeapon>()!;
+        rig.Seconds(1f);
+        Assert.Equal(Vector3.Zero, rifle.Transform.LocalPosition);
+        rifle.totalBullets = 77;
+        rifle.PickupThisGun();
+        rig.Frames(1);
+        Assert.Same(rifle, rig.Shooter.InHand);
+        Assert.Equal(77, rifle.totalBullets);
+        Assert.False(rig.Prompt.Visible);
+    }
 }

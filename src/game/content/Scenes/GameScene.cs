@@ -44,7 +44,6 @@ public sealed class GameScene : SceneDefinition
         world.Build(runtime);
         Guns.Sounds = SoundLibrary.Shared;
         WeaponPickups.Place(world.Content.Plan);
-        WeaponHudBuilder.Build();
 
         var (at, heading, pitch) = WorldScene.CameraStart(world.Content.Plan, WorldScene.StartPlace ?? WorldScene.DefaultPlace);
         var camObj = new SceneObject("Main Camera", at);
