@@ -59,8 +59,8 @@ public sealed class PickupHud : Behaviour
         var cam = Camera.Main;
         if (cam == null) return;
         Vector2 screen = Platform.Input.ScreenSize;
-        float aspect = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
-        Vector4 clip = Vector4.Transform(new Vector4(Transform.Position, 1f), cam.ViewMatrix * cam.ProjectionMatrix(aspect));
+        float widthPerHeight = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
+        Vector4 clip = Vector4.Transform(new Vector4(Transform.Position, 1f), cam.ViewMatrix * cam.ProjectionMatrix(widthPerHeight));
         // Behind the camera the point has no place on the screen: park the prompt off it.
         Vector2 anchor = clip.W > 1e-3f ? new Vector2((clip.X / clip.W + 1f) * 0.5f, (1f - clip.Y / clip.W) * 0.5f) : new Vector2(-1f, -1f);
         Move(plate, anchor);

@@ -18,7 +18,7 @@ public static class Guns
     public const int Count = 10;
     public const int Ammunition = 0, Pistol = 1, Revolver = 2, Smg = 3, Shotgun = 4, AssaultRifle = 5, Carbine = 6, Sniper = 7, Rpg = 8, GrenadeLauncher = 9;
 
-    internal static readonly GunSpec[] Specs =
+    internal static readonly GunRow[] Rows =
     [
         null!,
         new(Pistol, "Pistol", "手枪", InteractiveWeapon.ShortGun, 1500, 25f, 4f, 12, 48, 1.2f, 1.2f),
@@ -48,8 +48,8 @@ public static class Guns
         t[Ammunition] = new ObjectTemplate("Ammobox", BuildAmmobox);
         for (int i = 1; i < Count; i++)
         {
-            var spec = Specs[i];
-            t[i] = new ObjectTemplate(spec.Name, () => BuildGun(spec));
+            var row = Rows[i];
+            t[i] = new ObjectTemplate(row.Name, () => BuildGun(row));
         }
         return t;
     }
@@ -57,16 +57,16 @@ public static class Guns
     /// <summary>The numbers of gun <paramref name="gunnumber"/>, for the market's prices and the HUD.</summary>
     public static (string Name, string Label, int Class, int Price) Describe(int gunnumber)
     {
-        var s = Specs[gunnumber];
+        var s = Rows[gunnumber];
         return (s.Name, s.Label, s.Class, s.Price);
     }
 
-    internal static SceneObject BuildGun(GunSpec spec)
+    internal static SceneObject BuildGun(GunRow row)
     {
-        var model = GunModels.For(spec.Number);
-        var root = new SceneObject(spec.Name);
+        var model = GunModels.For(row.Number);
+        var root = new SceneObject(row.Name);
         var body = root.AddComponent<RigidBody>();
-        body.Mass = spec.Class == InteractiveWeapon.ShortGun ? 1.2f : 4f;
+        body.Mass = row.Class == InteractiveWeapon.ShortGun ? 1.2f : 4f;
         body.AngularDrag = 0.5f;
         var solid = root.AddComponent<BoxCollider>();
         var bounds = model.Mesh.Bounds;
@@ -88,20 +88,20 @@ public static class Guns
         radius.Radius = 1.4f;
 
         var w = root.AddComponent<InteractiveWeapon>();
-        w.gunnumber = spec.Number;
-        w.cost = spec.Price;
-        w.weaponclass = spec.Class;
-        w.label = spec.Label;
-        w.bulletDamage = spec.Damage;
-        w.firerate = spec.FireRate;
-        w.magazinesize = w.mag = spec.Magazine;
-        w.totalBullets = spec.Reserve;
-        w.reloadtime = spec.Reload;
-        w.recoilkick = spec.Kick;
-        w.burstsize = spec.Burst;
-        w.burstpause = spec.BurstPause;
-        w.isrpg = spec.Launcher;
-        w.ifgranadelauncher = spec.Grenades;
+        w.gunnumber = row.Number;
+        w.cost = row.Price;
+        w.weaponclass = row.Class;
+        w.label = row.Label;
+        w.bulletDamage = row.Damage;
+        w.firerate = row.FireRate;
+        w.magazinesize = w.mag = row.Magazine;
+        w.totalBullets = row.Reserve;
+        w.reloadtime = row.Reload;
+        w.recoilkick = row.Kick;
+        w.burstsize = row.Burst;
+        w.burstpause = row.BurstPause;
+        w.isrpg = row.Launcher;
+        w.ifgranadelauncher = row.Grenades;
         w.muzzle = muzzle.Transform;
         w.pickupradius = radius;
         w.bodycollider = solid;
