@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Content.Sound;
+using Harborline.Game.Content.Weapons;
 using Harborline.Game.Content.World;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
@@ -41,6 +42,8 @@ public sealed class GameScene : SceneDefinition
         RenderSettings.For(runtime).ResetLook();
         ColorGrading.For(runtime).SetLut(ColorLuts.Neutral);
         world.Build(runtime);
+        Guns.Sounds = SoundLibrary.Shared;
+        WeaponPickups.Place(world.Content.Plan);
 
         var (at, heading, pitch) = WorldScene.CameraStart(world.Content.Plan, WorldScene.StartPlace ?? WorldScene.DefaultPlace);
         var camObj = new SceneObject("Main Camera", at);

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Player;
+
+/// <summary>
+/// What an explosion does to every collider within its radius, tested in this order (several rows may apply to one
+/// collider, and a body with several colliders in range is hit once for each): the on-foot player (layer 7) falls
+/// limp and dies, a gunman or a pedestrian dies, and every rigid body is thrown by the blast. The health rows of the
+/// vehicles join this table with the vehicles.
+/// </summary>
+public static class Blast
+{
+    /// <summary>The upward lift of the blast's push.</summary>
+    public const float UpwardsModifier = 0.02f;
+
+    /// <summary>Collects the colliders within <paramref name="radius"/> of <paramref name="point"/> into <paramref name="found"/> and hits each; returns how many.</summary>
+    public static int Doexplosion(Vector3 point, float radius, float force, int layers, Collider[] found)
+    {
+        int n = Physics.OverlapSphereNonAlloc(point, radius, found, layers, QueryTriggers.Ignore);
+        for (int i = 0; i < n; i++) Hit(found[i], point, radius, force);
+        return n;
+    }
+
+    static void Hit(Collider c, Vector3 point, float radius, float force)
+    {
+        if (c.SceneObject.Layer == PhysicsLayers.Player)
+        {
+            PlayerRagdoll.ragdoll = true;
+            TpsHealth.playerhealth = 0f;
+        }
+        if (ShotDamage.Tagged(c, "AiShooter") is { } gunman)
+        {
+            if (gunman.GetComponentInParent<AIShooterHealth>() is { } h) h.Health = 0f;
+            else if (gunman.GetComponentInParent<NpcHealth>() is { } n) n.Health = 0f;
+        }
+        if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<NpcHealth>() is { } health) health.Health = 0f;
+        var body = c.AttachedRigidBody;
+        if (body != null && body.Enabled)
+        {
+            body.IsKinematic = false;
+            body.AddExplosionForce(force, point, radius, UpwardsModifier, ForceMode.Impulse);
+        }
+    }
+}

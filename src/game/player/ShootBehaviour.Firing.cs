@@ -1,0 +1,169 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Audio;
+using Harborline.Platform.Physics;
+using Harborline.Platform.Rendering.Effects;
+
+namespace Harborline.Game.Player;
+
+public sealed partial class ShootBehaviour
+{
+    /// <summary>Shots left in the burst under way; a new burst starts only when it is 0.</summary>
+    int burstLeft;
+    double nextShotTime;
+    bool reloading;
+    double reloadEnd;
+
+    public bool IsReloading => reloading;
+
+    /// <summary>Metres of tracer drawn when the aim ray hits nothing.</summary>
+    const float OpenTracerLength = 150f;
+
+    double Now => Rt.Clock.GameTime;
+
+    void TickFiring(bool triggerHeld)
+    {
+        var gun = InHand;
+        if (gun == null || reloading || gun.mag <= 0) { burstLeft = 0; return; }
+        double now = Now;
+        if (burstLeft == 0)
+        {
+            if (!triggerHeld || now < nextShotTime) return;
+            burstLeft = Math.Max(1, gun.burstsize);
+        }
+        if (now < nextShotTime) return;
+        // Held fire keeps its rhythm across frames; after a pause the next shot goes at once.
+        if (nextShotTime < now - Time.DeltaTime) nextShotTime = now;
+        Shoot(gun);
+        burstLeft--;
+        nextShotTime += 1.0 / Math.Max(0.05f, fireratefactor);
+        if (burstLeft == 0) nextShotTime += gun.burstpause;
+    }
+
+    /// <summary>One shot of the gun in hand: the gun's own show (flash, sound, kick, animation), then what the shot does to the world.</summary>
+    void Shoot(InteractiveWeapon gun)
+    {
+        gun.mag--;
+        shotsfired++;
+        animator?.SetTrigger(shootTrigger);
+        Transform muzzle = gun.muzzle ?? gun.Transform;
+        Vector3 from = muzzle.Position;
+        EffectPool.For(Rt).Spawn(EffectPreset.MuzzleFlash, from, MathUtil.LookRotation(MuzzleAxes.Barrel(muzzle), Vector3.UnitY));
+        AudioSource.PlayClipAtPoint(ShotSound(gun, Rt.Random), from, 0.8f);
+        recoil?.Invoke(gun.recoilkick);
+
+        fireratefactor = gun.firerate;
+        Alarm();
+        if (gun.isrpg) Launch(gun, muzzle);
+        else FireBullet(gun, from);
+        WeaponHud.instance?.Refresh();
+    }
+
+    static AudioClip? ShotSound(InteractiveWeapon gun, RandomSource random)
+    {
+        if (gun.shotsound != null) return gun.shotsound;
+        var clips = gun.weaponclass == InteractiveWeapon.ShortGun ? SoundManager.pistolgun : SoundManager.ARgun;
+        return clips.Length > 0 ? clips[random.Range(0, clips.Length)] : null;
+    }
+
+    /// <summary>The ray through the middle of the view (or along the body when there is no camera).</summary>
+    void AimRay(out Vector3 origin, out Vector3 direction)
+    {
+        if (aimCamera != null) { origin = aimCamera.Position; direction = aimCamera.Forward; return; }
+        origin = Hand.Position;
+        direction = Transform.Forward;
+    }
+
+    /// <summary>Every pedestrian within <see cref="alarmradius"/> hears the shot, whatever it hits.</summary>
+    void Alarm()
+    {
+        hitcount = Physics.OverlapSphereNonAlloc(Transform.Position, alarmradius, hitcollider, npclayer, QueryTriggers.Collide);
+        for (int i = 0; i < hitcount; i++) hitcollider[i].GetComponentInParent<IShotAlarm>()?.setpanicoralert();
+    }
+
+    void FireBullet(InteractiveWeapon gun, Vector3 from)
+    {
+        AimRay(out var origin, out var direction);
+        if (Physics.Raycast(origin, direction, out var hit, shotrange, shotlayers))
+        {
+            EffectPool.For(Rt).Spawn(EffectPreset.Sparks, hit.Point, FromUp(hit.Normal));
+            TracerPool.For(Rt).Fire(from, hit.Point);
+            ShotDamage.Apply(hit.Collider, gun.bulletDamage);
+        }
+        else TracerPool.For(Rt).Fire(from, origin + direction * OpenTracerLength);
+    }
+
+    /// <summary>
+    /// A launcher turns its muzzle to the aim point (what the aim ray hits, else <see cref="rocketangle"/>) and
+    /// pushes the projectile out along the muzzle's −right: a grenade with 25, a rocket with 20, after which the
+    /// launcher must reload.
+    /// </summary>
+    void Launch(InteractiveWeapon gun, Transform muzzle)
+    {
+        AimRay(out var origin, out var direction);
+        Vector3 target = Physics.Raycast(origin, direction, out var hit, shotrange, shotlayers) ? hit.Point
+            : rocketangle != null ? rocketangle.Position : origin + direction * shotrange;
+        Quaternion rest = muzzle.LocalRotation;
+        muzzle.Rotation = MathUtil.LookRotation(target - muzzle.Position, Vector3.UnitY) * rocketoffset;
+        bool grenade = gun.ifgranadelauncher;
+        var template = grenade ? granadelauncer : Rockets_;
+        if (template != null)
+        {
+            roc = template.Instantiate(muzzle.Position, muzzle.Rotation);
+            roc.GetComponent<RigidBody>()?.AddForce(-muzzle.Right * (grenade ? 25f : 20f), ForceMode.Impulse);
+        }
+        if (!grenade) forcereload = true;
+        if (gun.muzzle != null) muzzle.LocalRotation = rest;
+    }
+
+    static Quaternion FromUp(Vector3 normal)
+    {
+        Vector3 n = normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        float d = Vector3.Dot(Vector3.UnitY, n);
+        if (d > 0.99999f) return Quaternion.Identity;
+        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        Vector3 axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(d));
+    }
+
+    // ---- reload ----
+
+    /// <summary>Starts a reload of the gun in hand when its magazine is not full and it has bullets in reserve.</summary>
+    public void StartReload()
+    {
+        var gun = InHand;
+        if (gun == null || reloading || gun.mag >= gun.magazinesize || gun.totalBullets <= 0) return;
+        reloading = true;
+        burstLeft = 0;
+        reloadEnd = Now + gun.reloadtime;
+        animator?.SetTrigger(reloadTrigger);
+        WeaponHud.instance?.Refresh();
+    }
+
+    void CancelReload() => reloading = false;
+
+    void TickReload()
+    {
+        if (!reloading || Now < reloadEnd) return;
+        reloading = false;
+        var gun = InHand;
+        if (gun == null) return;
+        int n = Math.Min(gun.magazinesize - gun.mag, gun.totalBullets);
+        gun.mag += n;
+        gun.totalBullets -= n;
+        RememberBullets(gun);
+        WeaponHud.instance?.Refresh();
+    }
+
+    /// <summary>At the end of a reload the reserve of a bought gun goes to the stored bullet counts.</summary>
+    static void RememberBullets(InteractiveWeapon gun)
+    {
+        if (!IsUnlocked(gun)) return;
+        if (gun.weaponclass == InteractiveWeapon.ShortGun) SaveData.bulletinsecondaryweapon = gun.totalBullets;
+        else if (gun.weaponclass == InteractiveWeapon.LongGun) SaveData.bulletinprimaryweapon = gun.totalBullets;
+        else return;
+        SaveData.saveData?.Setbulletdata();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Game.UI;
+using Harborline.Platform;
+
+namespace Harborline.Game.Player;
+
+public sealed partial class ShootBehaviour
+{
+    /// <summary>
+    /// Takes a gun into the inventory and into the hand: a short gun goes to slot 1, a long gun or a launcher to
+    /// slot 2; the gun there before is dropped at the player's feet. The same gun again only hands over its bullets.
+    /// A gun the player has bought is remembered as the stored primary or secondary weapon.
+    /// </summary>
+    public void AddWeapon(InteractiveWeapon gun)
+    {
+        if (gun.owner == this) return;
+        int slot = SlotFor(gun);
+        var old = weapons[slot];
+        if (old != null && old.gunnumber == gun.gunnumber)
+        {
+            old.totalBullets += gun.totalBullets + gun.mag;
+            gun.pickable = false;
+            PickupHud.Find()?.Hide();
+            SceneObject.Destroy(gun.SceneObject);
+            WeaponHud.instance?.Refresh();
+            return;
+        }
+        if (old != null) DropSlot(slot, 0);
+        weapons[slot] = gun;
+        gun.Hold(this, Hand, holdposition, holdrotation);
+        gun.SceneObject.SetActive(false);
+        ChangeWeapon(activeWeapon, slot);
+        RememberWeapon(gun);
+    }
+
+    /// <summary>Slot 1 for a short gun, slot 2 for anything longer.</summary>
+    public static int SlotFor(InteractiveWeapon gun) => gun.weaponclass == InteractiveWeapon.ShortGun ? 1 : 2;
+
+    /// <summary>The stored progress remembers a bought long gun as primary and a bought short gun as secondary.</summary>
+    static void RememberWeapon(InteractiveWeapon gun)
+    {
+        if (!IsUnlocked(gun)) return;
+        if (gun.weaponclass == InteractiveWeapon.LongGun) SaveData.primaryweapon = gun.gunnumber;
+        else if (gun.weaponclass == InteractiveWeapon.ShortGun) SaveData.secondaryweapon = gun.gunnumber;
+        else return;
+        SaveData.saveData?.SetSavedData();
+    }
+
+    static bool IsUnlocked(InteractiveWeapon gun)
+        => (uint)gun.gunnumber < (uint)SaveData.WeaponUnlocked.Length && SaveData.WeaponUnlocked[gun.gunnumber] == 1;
+
+    /// <summary>Puts the gun in hand away and takes the one in <paramref name="to"/> (0 = none). Ends a reload or burst.</summary>
+    public void ChangeWeapon(int from, int to)
+    {
+        if ((uint)to >= SlotCount || (to > 0 && weapons[to] == null)) return;
+        CancelReload();
+        burstLeft = 0;
+        if ((uint)from < SlotCount && weapons[from] is { } away && from != to) away.SceneObject.SetActive(false);
+        activeWeapon = to;
+        if (weapons[to] is { } taken) taken.SceneObject.SetActive(true);
+        animator?.SetInteger(weaponInt, InHand?.weaponclass ?? InteractiveWeapon.NoWeapon);
+        WeaponHud.instance?.Refresh();
+    }
+
+    /// <summary>Q / E and the wheel: the next or previous slot that holds a gun, through unarmed. Refused while aiming.</summary>
+    public void CycleWeapon(int direction)
+    {
+        if (AimBehaviour.aim) return;
+        int slot = activeWeapon;
+        for (int i = 0; i < SlotCount; i++)
+        {
+            slot = (slot + direction + SlotCount) % SlotCount;
+            if (slot == 0 || weapons[slot] != null) break;
+        }
+        if (slot != activeWeapon) ChangeWeapon(activeWeapon, slot);
+    }
+
+    /// <summary>Restocks the gun in hand.</summary>
+    public void Addbullets() => InHand?.Addbullet();
+
+    /// <summary>Puts the gun away (every vehicle entry calls it).</summary>
+    public void unarm() => ChangeWeapon(activeWeapon, 0);
+
+    /// <summary>True if slot 1 or slot 2 holds a gun.</summary>
+    public bool checkweapon() => weapons[1] != null || weapons[2] != null;
+
+    /// <summary>
+    /// Drops both carried guns into the world and goes unarmed. The stored weapon choice is cleared in memory only:
+    /// it reaches storage with the next save.
+    /// </summary>
+    public void DropAllWeapon()
+    {
+        for (int slot = 1; slot < SlotCount; slot++)
+            if (weapons[slot] != null) DropSlot(slot, slot);
+        ChangeWeapon(activeWeapon, 0);
+        SaveData.primaryweapon = 0;
+        SaveData.secondaryweapon = 0;
+        UIController.uIController?.RefreshUI();
+    }
+
+    /// <summary>Empties <paramref name="slot"/>, laying its gun on the ground in front of the player (spread by <paramref name="spread"/>).</summary>
+    void DropSlot(int slot, int spread)
+    {
+        var gun = weapons[slot];
+        if (gun == null) return;
+        if (activeWeapon == slot) { CancelReload(); burstLeft = 0; activeWeapon = 0; }
+        weapons[slot] = null;
+        Vector3 forward = Transform.Forward;
+        Vector3 side = Vector3.Cross(Vector3.UnitY, forward);
+        Vector3 at = Transform.Position + forward * 0.9f + side * (0.5f * spread - 0.5f) + new Vector3(0, 0.8f, 0);
+        gun.Drop(at, Transform.Rotation * MathUtil.Euler(0, 90, 0));
+        WeaponHud.instance?.Refresh();
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Animation;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Player;
+
+/// <summary>
+/// The on-foot player's guns (on "Player"): slot 0 is unarmed, slots 1 and 2 hold a short and a long gun. It changes
+/// weapon (refused while aiming), fires while the fire button or "Fire" is held and no aim transition runs — in
+/// bursts, at each gun's rate — reloads on "Reload", on an empty magazine and on <see cref="forcereload"/>, and
+/// keeps the carried guns and their bullets in the stored progress.
+/// </summary>
+public sealed partial class ShootBehaviour : Behaviour
+{
+    public const int SlotCount = 3;
+
+    /// <summary>The player's inventory, published at creation.</summary>
+    public static ShootBehaviour? instance;
+    /// <summary>When set, the gun in hand reloads on the next frame tick (a fired rocket sets it).</summary>
+    public static bool forcereload;
+
+    /// <summary>Slot 0 stays empty (unarmed); slot 1 holds a short gun, slot 2 a long gun or a launcher.</summary>
+    public readonly InteractiveWeapon?[] weapons = new InteractiveWeapon?[SlotCount];
+    /// <summary>The slot in hand (0 = none).</summary>
+    public int activeWeapon;
+
+    /// <summary>The main camera: shots go along the ray through its centre. Without it they go along the body's forward.</summary>
+    public Transform? aimCamera;
+    /// <summary>The hand that holds the gun; without one the gun is held at the chest.</summary>
+    public Transform? rightHand;
+    /// <summary>Pose of the gun's grip in the hand (or at the chest).</summary>
+    public Vector3 holdposition;
+    public Quaternion holdrotation = Quaternion.Identity;
+    /// <summary>Called with a gun's kick in degrees at each shot (the orbit camera's recoil).</summary>
+    public Action<float>? recoil;
+
+    /// <summary>The on-screen fire button; "Fire" from the mouse or pad fires as well.</summary>
+    public FixedButton? firebutton;
+    /// <summary>The aim and fire buttons' objects: shown only while a gun is in hand.</summary>
+    public SceneObject? aimbuttonref, firebuttonref;
+
+    public ObjectTemplate? Rockets_;
+    public ObjectTemplate? granadelauncer;
+    /// <summary>Applied on top of the muzzle's look at the aim point, so that its −right axis (its +x) points there.</summary>
+    public Quaternion rocketoffset = MuzzleAxes.BarrelAlongX;
+    /// <summary>Aimed at by a launcher when the aim ray hits nothing.</summary>
+    public Transform? rocketangle;
+    /// <summary>The projectile launched last.</summary>
+    public SceneObject? roc;
+
+    /// <summary>Colliders found by the last alarm query (the first <see cref="hitcount"/> are valid).</summary>
+    public Collider[] hitcollider = new Collider[256];
+    public int hitcount;
+    /// <summary>Layers of the pedestrians a shot alarms.</summary>
+    public int npclayer = (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc);
+    /// <summary>Layers the aim ray hits: everything but the player's own body and "Ignore Raycast".</summary>
+    public int shotlayers = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+    public float alarmradius = 100f;
+    public float shotrange = 500f;
+
+    /// <summary>Fire-rate factor of the gun fired last: shots per second.</summary>
+    public float fireratefactor = 1f;
+    /// <summary>Shots fired since creation (the weapon HUD and tests read it).</summary>
+    public int shotsfired;
+
+    public Animator? animator;
+
+    static readonly int shootTrigger = Animator.StringToHash("Shoot");
+    static readonly int reloadTrigger = Animator.StringToHash("Reload");
+    static readonly int weaponInt = Animator.StringToHash("Weapon");
+
+    Runtime? rt;
+    Runtime Rt => rt ??= Runtime.Require();
+    Transform? chestHolder;
+    bool pickLatch;
+    bool buttonsShown = true;
+
+    /// <summary>The gun in hand, or null when unarmed.</summary>
+    public InteractiveWeapon? InHand => activeWeapon > 0 ? weapons[activeWeapon] : null;
+
+    /// <summary>Where the guns are held: the hand once it is given, the chest until then.</summary>
+    public Transform Hand => rightHand ?? (chestHolder ??= MakeChestHolder());
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        animator ??= GetComponent<Animator>();
+        TracerPool.For(Rt);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    Transform MakeChestHolder()
+    {
+        var holder = new SceneObject("WeaponHolder", Transform);
+        holder.Transform.LocalPosition = new Vector3(-0.2f, 1.3f, 0.3f);
+        return holder.Transform;
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (pickLatch && !Platform.Input.GetButton("Interact") && !Platform.Input.GetButton("pick")) pickLatch = false;
+
+        if (Platform.Input.GetButtonDown("NextWeapon")) CycleWeapon(1);
+        else if (Platform.Input.GetButtonDown("PreviousWeapon")) CycleWeapon(-1);
+
+        var gun = InHand;
+        if (gun != null)
+        {
+            if (forcereload) { forcereload = false; StartReload(); }
+            else if (Platform.Input.GetButtonDown("Reload")) StartReload();
+            else if (gun.mag <= 0 && gun.totalBullets > 0) StartReload();
+        }
+        TickReload();
+
+        bool held = (firebutton != null && firebutton.IsHeld) || Platform.Input.GetButton("Fire");
+        TickFiring(held && !AimBehaviour.aimcheck);
+
+        ShowGunButtons(activeWeapon >= 1);
+        animator?.SetInteger(weaponInt, InHand?.weaponclass ?? InteractiveWeapon.NoWeapon);
+    }
+
+    void ShowGunButtons(bool show)
+    {
+        if (show == buttonsShown && (aimbuttonref == null || aimbuttonref.ActiveSelf == show) && (firebuttonref == null || firebuttonref.ActiveSelf == show)) return;
+        buttonsShown = show;
+        aimbuttonref?.SetActive(show);
+        firebuttonref?.SetActive(show);
+    }
+
+    /// <summary>Whether <paramref name="other"/> is the player's own body (the collider on this object or under it).</summary>
+    public bool IsPlayerBody(Collider other)
+    {
+        var body = other.AttachedRigidBody;
+        if (body != null) return body.SceneObject == SceneObject;
+        return other.SceneObject == SceneObject;
+    }
+
+    /// <summary>"Interact" or "pick" is held, and was let go since the last gun was picked up.</summary>
+    public bool WantsToPickUp() => !pickLatch && (Platform.Input.GetButton("Interact") || Platform.Input.GetButton("pick"));
+
+    /// <summary>After a gun is picked up the buttons must be let go first, so a held key never swaps guns back and forth.</summary>
+    internal void LatchPickup() => pickLatch = true;
+}

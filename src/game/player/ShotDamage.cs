@@ -1,0 +1,44 @@
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Player;
+
+/// <summary>
+/// What a bullet of the player does to what it hit; the first matching row applies. A pedestrian ("ainpc") and a
+/// gunman ("AiShooter") flinch and lose the full damage. The health rows of cars, bikes, aircraft and attack
+/// helicopters join this table with the vehicles and their health.
+/// </summary>
+public static class ShotDamage
+{
+    /// <summary>Applies one bullet of <paramref name="damage"/> to <paramref name="hit"/>; false when nothing took it.</summary>
+    public static bool Apply(Collider hit, float damage)
+    {
+        var target = Tagged(hit, "ainpc");
+        if (target != null)
+        {
+            target.GetComponentInParent<IBulletImpact>()?.Impact();
+            var health = target.GetComponentInParent<NpcHealth>();
+            if (health == null) return false;
+            health.Health -= damage;
+            return true;
+        }
+        target = Tagged(hit, "AiShooter");
+        if (target != null)
+        {
+            target.GetComponentInParent<IBulletImpact>()?.Impact();
+            if (target.GetComponentInParent<AIShooterHealth>() is { } gunman) { gunman.Health -= damage; return true; }
+            if (target.GetComponentInParent<NpcHealth>() is { } asNpc) { asNpc.Health -= damage; return true; }
+            return false;
+        }
+        return false;
+    }
+
+    /// <summary>The collider's object when it bears <paramref name="tag"/>, else its body's object when that does.</summary>
+    internal static SceneObject? Tagged(Collider c, string tag)
+    {
+        if (c.SceneObject.CompareTag(tag)) return c.SceneObject;
+        var body = c.AttachedRigidBody;
+        return body != null && body.SceneObject.CompareTag(tag) ? body.SceneObject : null;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Harborline.Game.Content.Weapons;
+using Harborline.Game.Core;
+using Harborline.Game.Player;
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+using Harborline.Platform.Storage;
+
+namespace Harborline.Game.Tests.Player;
+
+public class FiringTests
+{
+    /// <summary>Counts the shots a pedestrian hears.</summary>
+    sealed class Listener : Behaviour, IShotAlarm
+    {
+        public int alarms;
+        public void setpanicoralert() => alarms++;
+    }
+
+    static SceneObject Person(Vector3 at, string tag, int layer)
+    {
+        var o = new SceneObject(tag, at) { Tag = tag, Layer = layer };
+        var c = o.AddComponent<CapsuleCollider>();
+        c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0);
+        o.AddComponent<RigidBody>().IsKinematic = true;
+        return o;
+    }
+
+    [Theory]
+    [InlineData(Guns.AssaultRifle, 2f, 18)]   // 9 a second
+    [InlineData(Guns.Pistol, 2f, 8)]          // 4 a second
+    [InlineData(Guns.Carbine, 0.98f, 6)]      // two bursts of 3, a 0.3 s rest between
+    public void Held_fire_shoots_at_the_gun_s_rate_and_in_its_bursts(int gun, float seconds, int shots)
+    {
+        using var rig = new GunRig();
+        var g = rig.Arm(gun);
+        g.magazinesize = g.mag = 100;
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Seconds(seconds);
+        Assert.Equal(shots, rig.Shooter.shotsfired);
+        Assert.Equal(100 - shots, g.mag);
+    }
+
+    [Fact]
+    public void Fire_waits_while_the_gun_is_being_raised()
+    {
+        using var rig = new GunRig();
+        rig.Arm(Guns.Pistol);
+        AimBehaviour.aimcheck = true;
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Seconds(0.5f);
+        Assert.Equal(0, rig.Shooter.shotsfired);
+        AimBehaviour.aimcheck = false;
+        rig.Frames(1);
+        Assert.Equal(1, rig.Shooter.shotsfired);
+    }
+
+    [Fact]
+    public void An_empty_magazine_reloads_by_itself_in_the_gun_s_time_and_stores_the_reserve_of_a_bought_gun()
+    {
+        using var rig = new GunRig();
+        SaveData.WeaponUnlocked[Guns.Shotgun] = 1;
+        var shotgun = rig.Arm(Guns.Shotgun);
+        shotgun.mag = 1;
+        int reserve = shotgun.totalBullets;
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Frames(2);
+        rig.Input.MouseButtonUp(MouseButton.Left);
+        rig.Frames(1);
+        Assert.True(rig.Shooter.IsReloading);
+
+        rig.Seconds(shotgun.reloadtime - 0.1f);
+        Assert.Equal(0, shotgun.mag);
+        rig.Seconds(0.12f);
+        Assert.False(rig.Shooter.IsReloading);
+        Assert.Equal(shotgun.magazinesize, shotgun.mag);
+        Assert.Equal(reserve - shotgun.magazinesize, shotgun.totalBullets);
+        Assert.Equal(shotgun.totalBullets, SaveData.bulletinprimaryweapon);
+        Assert.Equal(shotgun.totalBullets, StoredPreferences.GetInt("bulletinprimaryweaponid", -1));
+    }
+
+    [Fact]
+    public void R_reloads_a_part_empty_magazine_and_a_full_one_is_left_alone()
+    {
+        using var rig = new GunRig();
+        var pistol = rig.Arm(Guns.Pistol);
+        rig.Hold(Key.R, 1);
+        Assert.False(rig.Shooter.IsReloading);
+        pistol.mag = 5;
+        rig.Hold(Key.R, 1);
+        Assert.True(rig.Shooter.IsReloading);
+        rig.Seconds(pistol.reloadtime + 0.05f);
+        Assert.Equal(12, pistol.mag);
+    }
+
+    [Fact]
+    public void Weapon_change_is_refused_while_aiming_and_E_and_Q_step_through_the_slots_otherwise()
+    {
+        using var rig = new GunRig();
+        rig.Arm(Guns.Pistol);
+        rig.Arm(Guns.AssaultRifle);
+        Assert.Equal(2, rig.Shooter.activeWeapon);
+        AimBehaviour.aim = true;
+        rig.Hold(Key.E, 1);
+        rig.Hold(Key.Q, 1);
+        Assert.Equal(2, rig.Shooter.activeWeapon);
+
+        AimBehaviour.aim = false;
+        rig.Hold(Key.E, 1);
+        Assert.Equal(0, rig.Shooter.activeWeapon);
+        rig.Hold(Key.E, 1);
+        Assert.Equal(1, rig.Shooter.activeWeapon);
+        rig.Hold(Key.Q, 1);
+        Assert.Equal(0, rig.Shooter.activeWeapon);
+        Assert.False(rig.Shooter.weapons[2]!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_shot_alarms_the_pedestrians_within_100_m_whatever_it_hits()
+    {
+        using var rig = new GunRig();
+        Listener near, far;
+        using (rig.Runtime.BeginBuild())
+        {
+            near = Person(new Vector3(60, 0, -40), "ainpc", PhysicsLayers.Pedestrian).AddComponent<Listener>();
+            far = Person(new Vector3(-110, 0, 0), "ainpc", PhysicsLayers.Pedestrian).AddComponent<Listener>();
+        }
+        rig.Arm(Guns.Pistol);
+        rig.Camera.Rotation = MathUtil.Euler(-60, 0, 0);   // at the sky: the bullet hits nothing
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Seconds(0.6f);
+        Assert.Equal(3, rig.Shooter.shotsfired);
+        Assert.Equal((3, 0), (near.alarms, far.alarms));
+    }
+
+    [Theory]
+    [InlineData("ainpc", PhysicsLayers.Pedestrian)]
+    [InlineData("AiShooter", PhysicsLayers.AiNpc)]
+    public void A_bullet_takes_its_full_damage_off_a_pedestrian_or_a_gunman(string tag, int layer)
+    {
+        using var rig = new GunRig();
+        SceneObject target;
+        using (rig.Runtime.BeginBuild())
+        {
+            target = Person(new Vector3(0, 0, 15), tag, layer);
+            if (tag == "ainpc") target.AddComponent<NpcHealth>();
+            else target.AddComponent<AIShooterHealth>();
+        }
+        rig.Camera.Rotation = MathUtil.Euler(0, 0, 0);
+        var revolver = rig.Arm(Guns.Revolver);
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Frames(1);
+        float health = tag == "ainpc" ? target.GetComponent<NpcHealth>()!.Health : target.GetComponent<AIShooterHealth>()!.Health;
+        Assert.Equal(100f - revolver.bulletDamage, health);
+    }
+
+    [Theory]
+    [InlineData(Guns.Rpg, 20f, true)]
+    [InlineData(Guns.GrenadeLauncher, 25f, false)]
+    public void A_launcher_fires_its_projectile_forward_and_only_the_rocket_launcher_must_reload(int gun, float impulse, bool reloads)
+    {
+        using var rig = new GunRig();
+        var launcher = rig.Arm(gun);
+        launcher.totalBullets = 10;
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Frames(1);
+        rig.Input.MouseButtonUp(MouseButton.Left);
+        var projectile = rig.Shooter.roc!;
+        var body = projectile.GetComponent<RigidBody>()!;
+        Assert.Equal(reloads, ShootBehaviour.forcereload);
+        rig.Frames(1);
+        Assert.Equal(reloads, rig.Shooter.IsReloading);
+        Vector3 v = body.Velocity;
+        Assert.InRange(v.Length(), impulse / body.Mass * 0.9f, impulse / body.Mass * 1.05f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(v), rig.Camera.Forward) > 0.9f, $"flew along {v}");
+        rig.Seconds(0.5f);
+        Assert.Equal(100f, TpsHealth.playerhealth);   // it left the barrel without touching the shooter
+    }
+}
