@@ -224,15 +224,23 @@ public sealed partial class TpsHealth
     public static void fadeUI() => CanvasControl.FadeOutUI();
     public static void UnfadeUI() => CanvasControl.FadeInUI();
 
-    /// <summary>Adds the health behaviour to the player object, wired to its animator and ragdoll glue and to the
-    /// HUD's blood overlays and heartbeats when given.</summary>
-    public static TpsHealth Attach(SceneObject player, PlayerRagdoll? ragdoll, AudioSource? heartbeatLow = null, AudioSource? heartbeatHigh = null)
+    /// <summary>Adds the health behaviour to the player object, wired to its animator, to the ragdoll glue and to
+    /// the HUD's blood overlays and heartbeats, and registered with the world controller.</summary>
+    public static TpsHealth Attach(SceneObject player, PlayerRagdoll? ragdoll, CanvasControl? hud, AIRef? controller)
     {
         var health = player.AddComponent<TpsHealth>();
+        if (controller != null) controller.TpsHealth = health;
         health.animator = player.GetComponent<Animator>();
         health.ragdoll = ragdoll;
-        health.HBL = heartbeatLow;
-        health.HBH = heartbeatHigh;
+        if (hud != null)
+        {
+            health.bloodup = hud.bloodup;
+            health.blooddown = hud.blooddown;
+            health.BLUP = hud.BLUP;
+            health.BLDN = hud.BLDN;
+            health.HBL = hud.heartbeatlow;
+            health.HBH = hud.heartbeathigh;
+        }
         return health;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Harborline.Game.Core;
 using Harborline.Platform;
+using Harborline.Platform.Audio;
 using Harborline.Platform.UI;
 
 namespace Harborline.Game.UI;
@@ -27,6 +28,8 @@ public sealed class CanvasControl : Behaviour
     /// <summary>The blood overlays and their groups, handed to the player's health.</summary>
     public SceneObject? bloodup, blooddown;
     public CanvasGroup? BLUP, BLDN;
+    /// <summary>The heartbeat loops of low health, handed to the player's health.</summary>
+    public AudioSource? heartbeatlow, heartbeathigh;
 
     public const float PanelSeconds = 3f, BlackSeconds = 2f, UncoverAfterSeconds = 5f, DeathScreenSeconds = 5f, CoverSeconds = 0.1f;
 
