@@ -183,7 +183,8 @@ public sealed partial class AIRef : Behaviour
 
     /// <summary>
     /// The shared state a previous visit to the game scene left behind (statics outlive scene loads): no vehicle,
-    /// nobody driving, no wanted level, the spawners closed, full health, normal time, no aim, the body upright.
+    /// nobody driving, no wanted level, the spawners closed, full health, normal time, no aim, the body upright, no
+    /// death or mission under way.
     /// </summary>
     public static void ResetSharedState()
     {
@@ -213,6 +214,11 @@ public sealed partial class AIRef : Behaviour
         PlayerRagdoll.ragdollstatus = false;
         vehicledeath = false;
         playerdeath = false;
+        // A scene left halfway through a death or a mission must not leave the next visit undying or without its
+        // death sequence.
+        Player.TpsHealth.isPlayerdead = false;
+        Player.TpsHealth.timecounter = 0;
+        playerinmissionstatus = false;
     }
 
     /// <summary>Adds <paramref name="amount"/> dollars and saves the progress.</summary>

@@ -55,18 +55,22 @@ public sealed partial class TpsHealth
 
     protected override void OnCreated()
     {
-        prevhealth = playerhealth;
         blendlutdeath = blendlutdeathref ?? ColorLuts.Death;
         impact = Animator.StringToHash("impact");
-        healthupdatetobar();
         Amp = ColorGrading.For(Runtime.Require());
+    }
+
+    // Read once every object of the scene is created, so the world controller's reset of the health is seen.
+    protected override void OnStarted()
+    {
+        prevhealth = playerhealth;
+        healthupdatetobar();
     }
 
     protected override void OnFrameTick()
     {
         if (playerhealth != playerhealthmaxflag)
         {
-            playerhealthmaxflag = playerhealth;
             healthupdatetobar();
             if (playerhealth - prevhealth <= 0)
             {
