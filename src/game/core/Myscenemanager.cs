@@ -47,13 +47,8 @@ public sealed class Myscenemanager : Behaviour
         Invoke(nameof(StartMission), StartMissionDelay);
     }
 
-    protected override void OnStarted()
-    {
-        // A mission or job asked for on the command line is chosen in the menu as a button would choose it.
-        if (mainmenu && (startoperations != None || startchallenge != None)) loadscenegame();
-    }
-
-    /// <summary>The command line's --mission N (index N − 1) and --job N, taken once.</summary>
+    /// <summary>The command line's --mission N (index N − 1) and --job N, which start the game world directly: taken
+    /// once, as the menu's mission and job buttons would set them.</summary>
     static void TakeLaunchChoice()
     {
         if (LaunchChoice.Mission is int m) startoperations = m - 1;
