@@ -42,19 +42,48 @@ public sealed partial class AIRef
 
     /// <summary>
     /// One half-second cycle: raises the spawn token, then hides every enter button whose vehicle is gone or more than
-    /// 10 m from the player (a trigger exit the detector missed).
+    /// 10 m from the player (a trigger exit the detector missed). The cycle runs for the whole life of the scene, so
+    /// it is one reused routine rather than a new one every half second.
     /// </summary>
-    IEnumerator delayspawn()
+    IEnumerator delayspawn() => (delaySpawnCycle ??= new DelaySpawnCycle(this)).Begin();
+
+    DelaySpawnCycle? delaySpawnCycle;
+
+    sealed class DelaySpawnCycle(AIRef owner) : IEnumerator
     {
-        delayspawnflag = false;
-        yield return Wait.Seconds(0.5f);
-        syncspawn = true;
-        delayspawnflag = true;
-        HideIfAway(carenterbutton, currentcar);
-        HideIfAway(bikeenterbut, currentbike);
-        HideIfAway(trainenterbutton, currenttrain);
-        HideIfAway(helienterbutton, currentheli);
-        HideIfAway(planeenterbutton, currentplane);
+        int step;
+        public object? Current { get; private set; }
+
+        public DelaySpawnCycle Begin()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    owner.delayspawnflag = false;
+                    Current = Wait.Seconds(0.5f);
+                    return true;
+                case 1:
+                    syncspawn = true;
+                    owner.delayspawnflag = true;
+                    HideIfAway(carenterbutton, currentcar);
+                    HideIfAway(owner.bikeenterbut, currentbike);
+                    HideIfAway(trainenterbutton, currenttrain);
+                    HideIfAway(helienterbutton, currentheli);
+                    HideIfAway(planeenterbutton, currentplane);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>The squared distance past which an enter button no longer belongs to the player (10 m).</summary>
