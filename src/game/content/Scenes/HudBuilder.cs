@@ -48,9 +48,12 @@ static class HudBuilder
         var root = canvas.Transform;
 
         // Health: a bar at the top left, its fill coloured by the gradient.
-        UiBuilder.Text("HealthLabel", root, "生命 HP", 26, Color.White, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(40, 30), new Vector2(140, 40)));
-        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(160, 38), new Vector2(420, 24), Track, Color.White, new Color(0, 0, 0, 0));
+        // Health, then money with the wanted stars beside it, at the top left, under the controls hint and clear of the minimap.
+        UiBuilder.Panel("StatusBack", root, new Color(0, 0, 0, 0.35f), r => r.Place(new Vector2(0, 0), new Vector2(24, 58), new Vector2(620, 120)))
+            .GetComponent<UIImage>()!.RaycastTarget = false;
+        UiBuilder.Text("HealthLabel", root, "生命 HP", 28, Color.White, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(40, 70), new Vector2(140, 40)));
+        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(170, 78), new Vector2(420, 26), Track, Color.White, new Color(0, 0, 0, 0));
         slider.Interactable = false;
         slider.GetComponent<UIImage>()!.RaycastTarget = false;
         slider.SetValueWithoutNotify(1f);
@@ -60,20 +63,19 @@ static class HudBuilder
         controller.reffillcolor = PlayerHealthColours;
         controller.refvehiclefillcolor = VehicleHealthColours;
 
-        // Money at the top right, the wanted stars below it.
-        hud.Money = UiBuilder.Text("Money", root, CanvasControl.MoneyText(SaveData.money), 44, Color.White, TextAlign.MiddleRight,
-            r => r.Place(new Vector2(1, 0), new Vector2(-40, 24), new Vector2(500, 56)));
+        hud.Money = UiBuilder.Text("Money", root, CanvasControl.MoneyText(SaveData.money), 46, Color.White, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(40, 112), new Vector2(400, 60)));
         for (int i = 0; i < police.Star.Length; i++)
         {
             int k = i;
-            var star = UiBuilder.Text("Star" + (k + 1), root, "★", 40, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
-                r => r.Place(new Vector2(1, 0), new Vector2(-40 - (police.Star.Length - 1 - k) * 46, 86), new Vector2(44, 44))).SceneObject;
+            var star = UiBuilder.Text("Star" + (k + 1), root, "★", 42, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
+                r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, 118), new Vector2(46, 46))).SceneObject;
             star.SetActive(false);
             police.Star[i] = star;
         }
 
-        // The rating panel is offered from a small button under the stars.
-        var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-40, 140), new Vector2(150, 44), new Color(0.3f, 0.3f, 0.35f, 0.8f));
+        // The rating panel is offered from a small button left of the minimap.
+        var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-400, 40), new Vector2(150, 48), new Color(0.3f, 0.3f, 0.35f, 0.8f));
         rate.Clicked += controller.showRateus;
 
         objective = UiBuilder.Text("Missiontext", root, "", 34, Color.White, TextAlign.MiddleCenter,

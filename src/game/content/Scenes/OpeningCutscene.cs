@@ -20,7 +20,7 @@ public static class OpeningCutscene
         "步行、驾车、开飞机——想去哪儿就去哪儿。\nWalk, drive, ride and fly wherever you like.",
         "用手机接任务，买车辆、枪械和弹药。\nUse your phone to take missions and buy vehicles, guns and ammo.",
         "小心：犯罪会招来警察，通缉最高五颗星。\nCareful: crime brings the police, up to five wanted stars.",
-        "完成十八个任务，登上城市之巅。\nFinish eighteen missions and rise to the top of the city.",
+        "完成十八个任务——最后一站就在这里。\nFinish all eighteen missions: the last one ends right here.",
     ];
 
     public static Cutscene Build(WorldPlan plan)
@@ -51,10 +51,12 @@ public static class OpeningCutscene
         Shot(c, 17f, 22f, portLook + new Vector3(150, 70, 120), portLook + new Vector3(-40, 60, 140), portLook, portLook + new Vector3(-30, 0, 0));
 
         // The last mission's building, rising over everything on the skyline.
+        // Its view is one from which nothing stands in the way; the camera sinks to it from high above.
         var final = Lot(plan, "Finalhouse");
-        var finalLook = final.Center + new Vector3(0, final.Height * 0.75f, 0);
-        var finalFrom = finalLook + new Vector3(140, 40, -420);
-        Shot(c, 22f, Length, finalFrom, Vector3.Lerp(finalFrom, finalLook, 0.35f) + new Vector3(0, 10, 0), finalLook, finalLook);
+        var finalLook = final.Center + new Vector3(0, final.Height * 0.6f, 0);
+        var finalView = PlaceViews.For(plan, "finalhouse");
+        var finalNear = finalView?.Eye ?? finalLook + new Vector3(0, 10, -120);
+        Shot(c, 22f, Length, finalNear + new Vector3(0, 40, 0), finalNear + new Vector3(0, 3, 0), finalLook + new Vector3(0, 15, 0), finalLook);
 
         for (int i = 0; i < Captions.Length; i++)
         {
