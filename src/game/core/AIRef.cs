@@ -164,7 +164,9 @@ public sealed partial class AIRef : Behaviour
         AIref = this;
         Carminimap = Carminimapref;
 
-        // The world's props reach the player and the death flow through these hooks.
+        // The world's props reach the player and the death flow through these hooks. Until a player stands in the
+        // scene, whatever the scene named as the player's place before (the free camera) still serves.
+        if (WorldHooks.PlayerPosition != PlayerTransform) scenePlayerPosition = WorldHooks.PlayerPosition;
         WorldHooks.PlayerPosition = PlayerTransform;
         WorldHooks.KillPlayer = killPlayer;
         if (directorplayer != null) directorplayer.Finished += CutsceneEnded;
@@ -178,7 +180,8 @@ public sealed partial class AIRef : Behaviour
         if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
     }
 
-    static readonly Func<Transform?> PlayerTransform = static () => playerposition?.Transform;
+    static Func<Transform?>? scenePlayerPosition;
+    static readonly Func<Transform?> PlayerTransform = static () => playerposition?.Transform ?? scenePlayerPosition?.Invoke();
     static void KillFromWorld() => AIref?.killyourself();
 
     /// <summary>
