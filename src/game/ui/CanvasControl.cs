@@ -69,7 +69,19 @@ public sealed class CanvasControl : Behaviour
     }
 
     /// <summary>Shows the death screen for 5 s, then fades the HUD back in behind the black and uncovers 5 s later.</summary>
-    public void deathUI() => StartRoutine(dead());
+    public void deathUI() => deathScreen = StartRoutine(dead());
+
+    RoutineHandle? deathScreen;
+
+    /// <summary>A revival in place ends the death screen at once: the card goes and the HUD comes back.</summary>
+    public void hidedeathUI()
+    {
+        deathScreen?.Cancel();
+        deathScreen = null;
+        DeadUI?.SetActive(false);
+        missionstatus?.SetActive(false);
+        FadeInUI();
+    }
 
     public IEnumerator dead()
     {

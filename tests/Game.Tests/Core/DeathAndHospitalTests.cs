@@ -76,6 +76,8 @@ public class DeathAndHospitalTests
         rig.Frames(1);
         rig.Seconds(3f);
         rig.Controller.revive();
+        Assert.False(rig.Hud.DeadUI!.ActiveSelf);
+        Assert.Equal(1f, rig.HudGroup.Alpha);
         rig.Seconds(0.2f);
         Assert.False(TpsHealth.isPlayerdead || AIRef.playerdeath);
         Assert.Equal((100f, 1), (TpsHealth.playerhealth, rig.Body.GetUps));
