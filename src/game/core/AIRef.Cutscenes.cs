@@ -1,4 +1,5 @@
 using Harborline.Game.UI;
+using Harborline.Platform;
 using Harborline.Platform.Rendering.Cutscenes;
 
 namespace Harborline.Game.Core;
@@ -12,11 +13,16 @@ public sealed partial class AIRef
     /// the orbit camera is switched off and the HUD faded out while it plays.</summary>
     public void startcutscene(int n)
     {
+        var timeline = Timeline(n);
+        if (timeline == null || directorplayer == null)
+        {
+            // Without its timeline the scene would leave the HUD hidden and the camera off for good.
+            Log.Warning($"AIRef: cut-scene {n} has no timeline in this scene.");
+            return;
+        }
         if (n == 1 && playerinvehiclestatus) carexit();
         if (Tpscam != null) Tpscam.Enabled = false;
         CanvasControl.FadeOutUI();
-        var timeline = Timeline(n);
-        if (timeline == null || directorplayer == null) return;
         playingcutscene = n;
         directorplayer.Play(timeline);
     }
