@@ -11,12 +11,12 @@ internal sealed class GameRun : IDisposable
     public readonly HeadlessHost Host;
     readonly bool ownsFolder;
 
-    public GameRun(int scene = 0, string? dataDir = null, int seed = 5)
+    public GameRun(int scene = 0, string? dataDir = null, int seed = 5, params string[] extraArgs)
     {
         Log.ToConsole = false;
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? NewFolder();
-        var options = CommandLine.Parse(["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir]);
+        var options = CommandLine.Parse([.. (string[])["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir], .. extraArgs]);
         Host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         Host.Start();
     }

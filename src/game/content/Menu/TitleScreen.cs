@@ -1,4 +1,4 @@
-using System.Collections;
+using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.UI;
@@ -6,13 +6,13 @@ using Harborline.Platform.UI;
 namespace Harborline.Game.Content.Menu;
 
 /// <summary>
-/// The title screen: the game's name over the harbour, its start panel shown 3 s after the scene starts; "Free
-/// roam" carries the player into the game world behind the loading screen.
+/// The title screen: the game's name over the harbour and its start panel, which the scene flow shows 3 s after the
+/// scene starts; "Free roam" carries the player into the game world behind the loading screen.
 /// </summary>
 public sealed class TitleScreen : Behaviour
 {
-    public const float StartPanelDelay = 3f;
     public SceneObject? startPanel;
+    public Myscenemanager? sceneflow;
     public LoadingScreenBarSystem? loading;
     public UIButton? freeRoamButton;
     public UIButton? quitButton;
@@ -28,19 +28,13 @@ public sealed class TitleScreen : Behaviour
         Input.CursorLocked = false;   // the menus are worked with a free cursor
         startPanel?.SetActive(false);
         FadeController.Instance.FadeIn(1f);
-        StartRoutine(ShowStartPanel());
-    }
-
-    IEnumerator ShowStartPanel()
-    {
-        yield return Wait.Seconds(StartPanelDelay);
-        startPanel?.SetActive(true);
     }
 
     public void FreeRoam()
     {
         startPanel?.SetActive(false);
-        loading?.loadingScreen(1);
+        if (sceneflow != null) sceneflow.loadscenegame();
+        else loading?.loadingScreen(Myscenemanager.GameScene);
     }
 
     void Quit() => Runtime.Require().RequestQuit();

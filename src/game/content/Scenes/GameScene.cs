@@ -70,6 +70,7 @@ public sealed class GameScene : SceneDefinition
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
 
-        new SceneObject("Intro").AddComponent<SceneIntroFade>().seconds = 0.8f;
+        // The world controller, the HUD and the scene flow (which keeps the screen black until the start is decided).
+        GameControllerBuilder.Build(world.Content.Plan, camObj);
     }
 }

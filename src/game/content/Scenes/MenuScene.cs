@@ -44,7 +44,13 @@ public sealed class MenuScene : SceneDefinition
 
         var loading = BuildLoadingScreen();
 
+        var flow = new SceneObject("Myscenemanager").AddComponent<Myscenemanager>();
+        flow.mainmenu = true;
+        flow.startmenu = panel;
+        flow.loadscene = loading;
+
         var title = new SceneObject("TitleScreen").AddComponent<TitleScreen>();
+        title.sceneflow = flow;
         title.startPanel = panel;
         title.loading = loading;
         title.freeRoamButton = freeRoam;

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Game.Policing;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Rendering.Effects;
+using Harborline.Platform.UI;
+
+namespace Harborline.Game.Content.Scenes;
+
+/// <summary>
+/// The game scene's screens around the world controller: the HUD (health bar, money, wanted stars, objective text),
+/// the enter buttons and the vehicle canvases (hidden until a vehicle offers them), the blood overlays, the death
+/// and mission cards, the rating panel and the cut-scene captions. Laid out on the 1920×1080 canvas.
+/// </summary>
+static class HudBuilder
+{
+    public const int BloodOrder = 1, HudOrder = 2, VehicleOrder = 3, CaptionOrder = 7, StatusOrder = 8, RateOrder = 9;
+
+    static readonly Color Track = new(0.05f, 0.06f, 0.08f, 0.7f);
+    static readonly Color ButtonBlue = new(0.15f, 0.35f, 0.7f, 0.85f);
+
+    /// <summary>The player's bar goes red to amber to green with health; a vehicle's red to amber to blue.</summary>
+    public static readonly ColorGradient PlayerHealthColours = ColorGradient.Of(
+        (0f, new Color(0.85f, 0.1f, 0.08f)), (0.4f, new Color(0.95f, 0.7f, 0.1f)), (1f, new Color(0.25f, 0.8f, 0.3f)));
+    public static readonly ColorGradient VehicleHealthColours = ColorGradient.Of(
+        (0f, new Color(0.85f, 0.1f, 0.08f)), (0.4f, new Color(0.95f, 0.7f, 0.1f)), (1f, new Color(0.2f, 0.55f, 0.95f)));
+
+    public static CanvasControl Build(Transform parent, AIRef controller, Police police, IReadOnlyList<CanvasGroup>? moreGroups, out SceneObject objective)
+    {
+        var groups = new List<CanvasGroup>();
+        var hud = BuildHud(parent, controller, police, groups, out objective);
+        BuildVehicleScreens(parent, controller, groups);
+        if (moreGroups != null) groups.AddRange(moreGroups);
+        BuildBlood(parent, hud);
+        BuildStatus(parent, controller, hud);
+        BuildRateUs(parent, controller);
+        BuildCaptions(parent, controller);
+        hud.CanvasGroupRef = groups.ToArray();
+        return hud;
+    }
+
+    static CanvasControl BuildHud(Transform parent, AIRef controller, Police police, List<CanvasGroup> groups, out SceneObject objective)
+    {
+        var canvas = UiBuilder.Canvas("HUD", HudOrder, Canvas.DefaultReferenceResolution, parent);
+        groups.Add(canvas.SceneObject.AddComponent<CanvasGroup>());
+        var hud = canvas.SceneObject.AddComponent<CanvasControl>();
+        var root = canvas.Transform;
+
+        // Health: a bar at the top left, its fill coloured by the gradient.
+        // Health, then money with the wanted stars beside it, at the top left, under the controls hint and clear of the minimap.
+        UiBuilder.Panel("StatusBack", root, new Color(0, 0, 0, 0.35f), r => r.Place(new Vector2(0, 0), new Vector2(24, 58), new Vector2(620, 120)))
+            .GetComponent<UIImage>()!.RaycastTarget = false;
+        UiBuilder.Text("HealthLabel", root, "生命 HP", 28, Color.White, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(40, 70), new Vector2(140, 40)));
+        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(170, 78), new Vector2(420, 26), Track, Color.White, new Color(0, 0, 0, 0));
+        slider.Interactable = false;
+        slider.GetComponent<UIImage>()!.RaycastTarget = false;
+        slider.SetValueWithoutNotify(1f);
+        controller.refhealthslider = slider;
+        controller.reffill = slider.FillRect!.GetComponent<UIImage>();
+        controller.reffill!.Color = PlayerHealthColours.Evaluate(1f);
+        controller.reffillcolor = PlayerHealthColours;
+        controller.refvehiclefillcolor = VehicleHealthColours;
+
+        hud.Money = UiBuilder.Text("Money", root, CanvasControl.MoneyText(SaveData.money), 46, Color.White, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(40, 112), new Vector2(400, 60)));
+        for (int i = 0; i < police.Star.Length; i++)
+        {
+            int k = i;
+            var star = UiBuilder.Text("Star" + (k + 1), root, "★", 42, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
+                r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, 118), new Vector2(46, 46))).SceneObject;
+            star.SetActive(false);
+            police.Star[i] = star;
+        }
+
+        // The rating panel is offered from a small button left of the minimap.
+        var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-400, 40), new Vector2(150, 48), new Color(0.3f, 0.3f, 0.35f, 0.8f));
+        rate.Clicked += controller.showRateus;
+
+        objective = UiBuilder.Text("Missiontext", root, "", 34, Color.White, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1100, 100))).SceneObject;
+        objective.SetActive(false);
+        return hud;
+    }
+
+    static void BuildVehicleScreens(Transform parent, AIRef controller, List<CanvasGroup> groups)
+    {
+        var canvas = UiBuilder.Canvas("VehicleButtons", VehicleOrder, Canvas.DefaultReferenceResolution, parent);
+        groups.Add(canvas.SceneObject.AddComponent<CanvasGroup>());
+        var root = canvas.Transform;
+        SceneObject EnterButton(string name, string label, Action hook)
+        {
+            var b = UiBuilder.Button(name, root, label, new Vector2(1, 0.5f), new Vector2(-60, -60), new Vector2(170, 110), ButtonBlue);
+            b.Clicked += hook;
+            b.SceneObject.SetActive(false);
+            return b.SceneObject;
+        }
+        controller.carenterbut = EnterButton("carenterbut", "上车\nEnter car", controller.carenter);
+        controller.bikeenterbut = EnterButton("bikeenterbut", "骑车\nRide bike", controller.bikeenter);
+        controller.planeenterbut = EnterButton("planeenterbut", "登机\nBoard plane", controller.planeenter);
+        controller.trainenterbut = EnterButton("trainenterbut", "上火车\nBoard train", controller.trainenter);
+        controller.helienterbut = EnterButton("helienterbut", "登机\nBoard helicopter", controller.helienter);
+
+        SceneObject VehicleCanvas(string name, Action exit)
+        {
+            var c = UiBuilder.Canvas(name, VehicleOrder, Canvas.DefaultReferenceResolution, parent);
+            groups.Add(c.SceneObject.AddComponent<CanvasGroup>());
+            var leave = UiBuilder.Button(name + "Exit", c.Transform, "下车 Exit", new Vector2(1, 0), new Vector2(-40, 220), new Vector2(170, 70), ButtonBlue);
+            leave.Clicked += exit;
+            c.SceneObject.SetActive(false);
+            return c.SceneObject;
+        }
+        controller.carcanvas = VehicleCanvas("carcanvas", controller.carexit);
+        for (int i = 0; i < controller.carcontrolref.Length; i++)
+        {
+            var layout = UiBuilder.Stretch("CarControls" + i, controller.carcanvas.Transform);
+            layout.SetActive(i == SaveData.carcontroltype);
+            controller.carcontrolref[i] = layout;
+        }
+        controller.bikecanvaus = VehicleCanvas("bikecanvaus", controller.bikeexit);
+        controller.planecanvas = VehicleCanvas("planecanvas", controller.planeexit);
+        controller.traincanvas = VehicleCanvas("traincanvas", controller.trainexit);
+        controller.helicanvas = VehicleCanvas("helicanvas", controller.heliexit);
+    }
+
+    static void BuildBlood(Transform parent, CanvasControl hud)
+    {
+        var canvas = UiBuilder.Canvas("Blood", BloodOrder, Canvas.DefaultReferenceResolution, parent);
+        (SceneObject, CanvasGroup) Overlay(string name, float anchorY, float pivotY)
+        {
+            var o = UiBuilder.Panel(name, canvas.Transform, new Color(0.6f, 0f, 0f, 0.9f), r =>
+            {
+                r.AnchorMin = new(0, anchorY); r.AnchorMax = new(1, anchorY); r.Pivot = new(0.5f, pivotY); r.SizeDelta = new(0, 260);
+            });
+            o.GetComponent<UIImage>()!.RaycastTarget = false;
+            var g = o.AddComponent<CanvasGroup>();
+            g.Alpha = 0;
+            g.BlocksInput = false;
+            o.SetActive(false);
+            return (o, g);
+        }
+        (hud.bloodup, hud.BLUP) = Overlay("bloodup", 0, 0);
+        (hud.blooddown, hud.BLDN) = Overlay("blooddown", 1, 1);
+    }
+
+    static void BuildStatus(Transform parent, AIRef controller, CanvasControl hud)
+    {
+        var canvas = UiBuilder.Canvas("Status", StatusOrder, Canvas.DefaultReferenceResolution, parent);
+        var root = canvas.Transform;
+        hud.missionstatus = UiBuilder.Panel("missionstatus", root, new Color(0, 0, 0, 0.55f), r => r.StretchToParent());
+        hud.missionstatus.SetActive(false);
+
+        SceneObject Card(string name, string title)
+        {
+            var card = UiBuilder.Stretch(name, root);
+            UiBuilder.Text(name + "Title", card.Transform, title, 96, Color.White, TextAlign.MiddleCenter,
+                r => r.Place(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1400, 260)));
+            card.SetActive(false);
+            return card;
+        }
+        hud.DeadUI = Card("DeadUI", "<color=#cc2222>你死了</color>\nYou Are Dead");
+        UiBuilder.Text("DeadHint", hud.DeadUI.Transform, "正在送往医院…  Taking you to the hospital…", 34, new Color(1, 1, 1, 0.85f), TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1200, 60)));
+        var revive = UiBuilder.Button("ReviveButton", hud.DeadUI.Transform, "原地复活 Revive here", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(380, 80), ButtonBlue);
+        revive.Clicked += controller.revive;
+
+        hud.missionpUI = Card("missionpUI", "<color=#33cc66>任务完成</color>\nMission Completed");
+        hud.missionfUI = Card("missionfUI", "<color=#cc2222>任务失败</color>\nMission Failed");
+        hud.missionfUIreason = UiBuilder.Text("missionfUIreason", hud.missionfUI.Transform, "", 40, Color.White, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(1200, 70)));
+    }
+
+    static void BuildRateUs(Transform parent, AIRef controller)
+    {
+        var canvas = UiBuilder.Canvas("RateUsCanvas", RateOrder, Canvas.DefaultReferenceResolution, parent);
+        var panel = UiBuilder.Panel("RateUs", canvas.Transform, new Color(0.06f, 0.08f, 0.12f, 0.92f),
+            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 400)));
+        UiBuilder.Text("RateUsText", panel.Transform, "喜欢港口城市吗？给我们评个分吧！\nEnjoying Harborline? Please rate us!", 36, Color.White, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(700, 160)));
+        UiBuilder.Text("RateUsStars", panel.Transform, "★★★★★", 60, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(500, 70)));
+        var links = controller.GetComponent<LinkOpener>();
+        var rate = UiBuilder.Button("RateNow", panel.Transform, "去评分 Rate", new Vector2(0.3f, 0.82f), Vector2.Zero, new Vector2(260, 70), new Color(0.95f, 0.55f, 0.15f));
+        rate.Clicked += () => { links?.openratings(); panel.SetActive(false); };
+        var later = UiBuilder.Button("RateLater", panel.Transform, "以后再说 Later", new Vector2(0.7f, 0.82f), Vector2.Zero, new Vector2(260, 70), new Color(0.3f, 0.3f, 0.35f));
+        later.Clicked += () => panel.SetActive(false);
+        panel.SetActive(false);
+        controller.RateUs = panel;
+    }
+
+    static void BuildCaptions(Transform parent, AIRef controller)
+    {
+        var canvas = UiBuilder.Canvas("CutsceneCanvas", CaptionOrder, Canvas.DefaultReferenceResolution, parent);
+        var band = UiBuilder.Panel("CaptionBand", canvas.Transform, new Color(0, 0, 0, 0.5f), r =>
+        {
+            r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = new(0, 190);
+        });
+        band.GetComponent<UIImage>()!.RaycastTarget = false;
+        var text = UiBuilder.Text("Caption", band.Transform, "", 40, Color.White, TextAlign.MiddleCenter, r => { r.StretchToParent(); r.SizeDelta = new(-160, -30); });
+        var hint = UiBuilder.Text("SkipHint", canvas.Transform, "按任意键跳过  Press any key to skip", 26, new Color(1, 1, 1, 0.75f), TextAlign.MiddleRight,
+            r => r.Place(new Vector2(1, 0), new Vector2(-40, 30), new Vector2(600, 40))).SceneObject;
+        var captions = canvas.SceneObject.AddComponent<CutsceneCaption>();
+        captions.player = controller.directorplayer;
+        captions.caption = text;
+        captions.band = band;
+        captions.skiphint = hint;
+        band.SetActive(false);
+        hint.SetActive(false);
+    }
+}

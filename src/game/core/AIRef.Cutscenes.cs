@@ -1,0 +1,47 @@
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Rendering.Cutscenes;
+
+namespace Harborline.Game.Core;
+
+public sealed partial class AIRef
+{
+    /// <summary>The number of the cut-scene playing, or −1.</summary>
+    public int playingcutscene { get; private set; } = -1;
+
+    /// <summary>Plays cut-scene <paramref name="n"/>: the mission-1 scene first takes the player out of the car;
+    /// the orbit camera is switched off and the HUD faded out while it plays.</summary>
+    public void startcutscene(int n)
+    {
+        var timeline = Timeline(n);
+        if (timeline == null || directorplayer == null)
+        {
+            // Without its timeline the scene would leave the HUD hidden and the camera off for good.
+            Log.Warning($"AIRef: cut-scene {n} has no timeline in this scene.");
+            return;
+        }
+        if (n == 1 && playerinvehiclestatus) carexit();
+        if (Tpscam != null) Tpscam.Enabled = false;
+        CanvasControl.FadeOutUI();
+        playingcutscene = n;
+        directorplayer.Play(timeline);
+    }
+
+    /// <summary>Stops cut-scene <paramref name="n"/> (bound to the timelines' ends and the skip control): the orbit
+    /// camera comes back unless the player drives, and the HUD fades in.</summary>
+    public void stopcutscene(int n)
+    {
+        if (directorplayer != null && playingcutscene == n && Timeline(n) is { } timeline && directorplayer.Cutscene == timeline)
+            directorplayer.Stop();
+        if (playingcutscene == n) playingcutscene = -1;
+        if (!playerinvehiclestatus && Tpscam != null) Tpscam.Enabled = true;
+        CanvasControl.FadeInUI();
+    }
+
+    Cutscene? Timeline(int n) => n >= 0 && n < director.Length ? director[n] : null;
+
+    void CutsceneEnded(CutscenePlayer player)
+    {
+        if (playingcutscene >= 0) stopcutscene(playingcutscene);
+    }
+}

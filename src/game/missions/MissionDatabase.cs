@@ -1,0 +1,42 @@
+using Harborline.Platform;
+
+namespace Harborline.Game.Missions;
+
+/// <summary>What the scene flow asks of the mission director: start story mission <c>index</c> (0–17) or job
+/// <c>index</c> (0–5), uncovering the screen once the mission or job is set up.</summary>
+public interface IMissionStarter
+{
+    void StartMission(int index);
+    void StartJob(int index);
+}
+
+/// <summary>
+/// The mission director as far as the scene flow and the world controller reach it: the published instance, the
+/// flag that tells it the screen is already black, and the objective text that a mission exit hides. A director
+/// that can start missions and jobs offers <see cref="IMissionStarter"/>.
+/// </summary>
+public sealed partial class MissionDatabase : Behaviour
+{
+    public static MissionDatabase? Missiondatabase;
+    /// <summary>True when the game scene was loaded for a mission or job: the screen is black already and the
+    /// director's start sequence uncovers it.</summary>
+    public static bool scenestart;
+    /// <summary>The object of the objective texts shown while a mission runs.</summary>
+    public static SceneObject? Missiontext;
+
+    /// <summary>The objective text object of this scene (published in <see cref="Missiontext"/>).</summary>
+    public SceneObject? Missiontextref;
+
+    protected override void OnCreated()
+    {
+        Missiondatabase = this;
+        Missiontext = Missiontextref;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Missiondatabase != this) return;
+        Missiondatabase = null;
+        Missiontext = null;
+    }
+}

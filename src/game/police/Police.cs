@@ -1,0 +1,58 @@
+using Harborline.Game.Population;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Audio;
+
+namespace Harborline.Game.Policing;
+
+/// <summary>
+/// The wanted level: the damage tally the player's crimes raise, the stars it has turned into and whether the police
+/// are after the player. The tally and the level are shared statics (the world controller clears them when the game
+/// scene starts); <see cref="evade"/> ends the wanted level at once. The climb through the stars arrives with the
+/// police response.
+/// </summary>
+public sealed partial class Police : Behaviour
+{
+    public static Police? instance;
+
+    /// <summary>The damage tally: raised by crimes, set by a few missions, cleared on evasion.</summary>
+    public static float Damage;
+    /// <summary>The wanted level, 0 (not wanted) to 5.</summary>
+    public static int Stars;
+    /// <summary>How many star entries have run since the last evasion (0 to 5).</summary>
+    public static int flag;
+    /// <summary>True while the police chase the player.</summary>
+    public static bool police;
+
+    /// <summary>The HUD's five star images.</summary>
+    public SceneObject?[] Star = new SceneObject?[5];
+    public AudioSource? sirensound;
+    public AudioSource? policeActionSound;
+    /// <summary>The circle the player must leave to lose the police.</summary>
+    public SceneObject? policeheatarea;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Ends the wanted level at once: sirens off, music back, stars hidden, tally cleared, no more officers
+    /// or police cars for now.</summary>
+    public void evade()
+    {
+        sirensound?.Pause();
+        policeActionSound?.Pause();
+        SoundManager.instance?.Resumecurrentplayingmusic();
+        flag = 0;
+        for (int i = 0; i < Star.Length; i++) Star[i]?.SetActive(false);
+        Damage = 0;
+        Stars = 0;
+        // Negative budgets: the officers and police cars already out count against them, so none more come.
+        npcspawner.maxpolice = -npcspawner.spawnedpolice;
+        vehiclespawner.maxpolicevehicle = -vehiclespawner.spawnedvehiclepolice;
+        policeheatarea?.SetActive(false);
+        police = false;
+    }
+}
