@@ -125,6 +125,8 @@ public sealed class AnimatorTransition
     public AnimatorTransition Less(string parameter, float value) => Add(parameter, ConditionMode.Less, value);
     public AnimatorTransition IntEquals(string parameter, int value) => Add(parameter, ConditionMode.IntEquals, value);
     public AnimatorTransition IntNotEquals(string parameter, int value) => Add(parameter, ConditionMode.IntNotEquals, value);
+    public AnimatorTransition IntGreater(string parameter, int value) => Add(parameter, ConditionMode.IntGreater, value);
+    public AnimatorTransition IntLess(string parameter, int value) => Add(parameter, ConditionMode.IntLess, value);
     public AnimatorTransition ExitAt(float normalisedTime) { HasExitTime = true; ExitTime = normalisedTime; return this; }
     public AnimatorTransition StartAt(float normalisedTime) { Offset = normalisedTime; return this; }
     public AnimatorTransition AllowSelf() { CanTransitionToSelf = true; return this; }
