@@ -51,7 +51,9 @@ public sealed partial class Animator
     {
         if ((uint)layer >= (uint)layers.Length) return;
         var state = layers[layer].Layer.FindState(stateHash);
-        if (state != null) StartFade(layers[layer], state, durationSeconds, normalisedTime);
+        if (state == null) return;
+        StartFade(layers[layer], state, durationSeconds, normalisedTime);
+        if (layer == 0) RefreshClipName();
     }
 
     /// <summary>Switches layer <paramref name="layer"/> to the state at once, at <paramref name="normalisedTime"/>.</summary>
