@@ -13,12 +13,13 @@ public static partial class CharacterClips
 
     const float Ankle = HumanoidProportions.AnkleHeight;
 
-    internal static readonly GaitStyle Walk = new(CycleSeconds: 1.0f, GroundSpeed: WalkSpeed, StanceShare: 0.56f, Lift: 0.13f, HipsDrop: 0.03f,
-        Bob: 0.018f, Lean: 4f, ArmSwing: 20f, Elbow: 12f, HeelOff: 0.045f, HipsYaw: 5f);
-    internal static readonly GaitStyle Run = new(CycleSeconds: 0.68f, GroundSpeed: RunSpeed, StanceShare: 0.34f, Lift: 0.3f, HipsDrop: 0.07f,
-        Bob: 0.035f, Lean: 12f, ArmSwing: 38f, Elbow: 75f, HeelOff: 0.06f, HipsYaw: 7f, StanceForward: 0.08f);
-    internal static readonly GaitStyle Sprint = new(CycleSeconds: 0.56f, GroundSpeed: SprintSpeed, StanceShare: 0.3f, Lift: 0.4f, HipsDrop: 0.09f,
-        Bob: 0.04f, Lean: 22f, ArmSwing: 52f, Elbow: 88f, HeelOff: 0.07f, HipsYaw: 8f, StanceForward: 0.12f);
+    // The stance lengths are what a 0.84 m leg can span: the hips dip at each footfall so the front foot reaches the ground.
+    internal static readonly GaitStyle Walk = new(CycleSeconds: 0.9f, GroundSpeed: WalkSpeed, StanceShare: 0.5f, Lift: 0.13f, HipsDrop: 0.05f,
+        Bob: 0.035f, Lean: 4f, ArmSwing: 20f, Elbow: 12f, HeelOff: 0.045f, HipsYaw: 5f, StanceForward: 0.0f);
+    internal static readonly GaitStyle Run = new(CycleSeconds: 0.62f, GroundSpeed: RunSpeed, StanceShare: 0.26f, Lift: 0.3f, HipsDrop: 0.1f,
+        Bob: 0.03f, Lean: 12f, ArmSwing: 38f, Elbow: 75f, HeelOff: 0.06f, HipsYaw: 3f, StanceForward: 0.04f);
+    internal static readonly GaitStyle Sprint = new(CycleSeconds: 0.52f, GroundSpeed: SprintSpeed, StanceShare: 0.22f, Lift: 0.4f, HipsDrop: 0.12f,
+        Bob: 0.03f, Lean: 22f, ArmSwing: 52f, Elbow: 88f, HeelOff: 0.07f, HipsYaw: 3f, StanceForward: 0.03f);
     internal static readonly GaitStyle CrouchWalk = new(CycleSeconds: 1.1f, GroundSpeed: CrouchWalkSpeed, StanceShare: 0.6f, Lift: 0.1f, HipsDrop: 0.36f,
         Bob: 0.015f, Lean: 0f, ArmSwing: 12f, Elbow: 45f, HeelOff: 0.03f, HipsYaw: 3f, StanceForward: 0.06f);
 
