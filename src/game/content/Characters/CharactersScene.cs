@@ -87,7 +87,7 @@ public sealed class CharactersScene : SceneDefinition
         show.act = act;
     }
 
-    static void Knockdown(HumanoidLook look, Vector3 at)
+    internal static void Knockdown(HumanoidLook look, Vector3 at, float standSeconds = 2.5f)
     {
         var (root, animator, rig) = Person("Knocked down", look, at);
         root.Layer = PhysicsLayers.Player;
@@ -99,6 +99,8 @@ public sealed class CharactersScene : SceneDefinition
         rb.Mass = 70f;
         rb.FreezeRotation = true;
         var ragdoll = Ragdoll.Attach(root, rig, animator, capsule);
-        root.AddComponent<KnockdownShow>().ragdoll = ragdoll;
+        var show = root.AddComponent<KnockdownShow>();
+        show.ragdoll = ragdoll;
+        show.standSeconds = standSeconds;
     }
 }
