@@ -90,9 +90,7 @@ public sealed class Footsteps : Behaviour
         if (grounded && anim.Velocity.Length() > 1.6f)
         {
             oldDist = maxDist;
-            Transform foot;
-            if (step == Foot.LEFT) { foot = lFoot; }
-            else { foot = rFoot; }
+            Transform foot = step == Foot.LEFT ? lFoot : rFoot;
             dist = foot.Position.Y - Transform.Position.Y;
             maxDist = MathF.Max(maxDist, dist);
             if (dist <= threshold)

@@ -89,7 +89,7 @@ public static class HumanoidModel
             var s = new BodyPen(); var o = new BodyPen();
             o.Frustum(new Vector3(0, 0.12f, 0), 0.17f, 0.2f, 0.26f, new Vector3(1, 1, 0.62f), Cell.Top);
             o.Frustum(new Vector3(0, 0.26f, 0), 0.2f, 0.12f, 0.06f, new Vector3(1, 1, 0.6f), Cell.Top);
-            o.Box(new Vector3(0, 0.14f, 0.118f), new Vector3(0.09f, 0.3f, 0.02f), Cell.TopTrim);
+            o.Box(new Vector3(0, 0.15f, 0.104f), new Vector3(0.07f, 0.27f, 0.03f), Cell.TopTrim);
             o.Frustum(new Vector3(0, 0.285f, -0.005f), 0.075f, 0.07f, 0.05f, new Vector3(1, 1, 0.9f), Cell.TopTrim);
             o.Sphere(new Vector3(0.17f, 0.215f, 0), new Vector3(0.075f, 0.07f, 0.075f), Cell.Top);
             o.Sphere(new Vector3(-0.17f, 0.215f, 0), new Vector3(0.075f, 0.07f, 0.075f), Cell.Top);
