@@ -54,7 +54,7 @@ public sealed class Footsteps : Behaviour
         coverBool = Animator.StringToHash("Cover");
         aimBool = Animator.StringToHash("Aim");
         crouchFloat = Animator.StringToHash("Crouch");
-        FindParts();
+        FindBones();
     }
 
     protected override void OnEnabled()
@@ -63,7 +63,7 @@ public sealed class Footsteps : Behaviour
         deferred = 0;
     }
 
-    void FindParts()
+    void FindBones()
     {
         anim ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         var rig = anim?.Rig;
@@ -74,7 +74,7 @@ public sealed class Footsteps : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (anim == null || lFoot == null || rFoot == null) { FindParts(); if (anim == null || lFoot == null || rFoot == null) return; }
+        if (anim == null || lFoot == null || rFoot == null) { FindBones(); if (anim == null || lFoot == null || rFoot == null) return; }
         var clock = Runtime.Require().Clock;
         if (!flag && clock.GameTime >= unlockAt) flag = true;
         int due = deferred;

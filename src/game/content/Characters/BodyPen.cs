@@ -5,8 +5,8 @@ using Harborline.Platform.Rendering;
 namespace Harborline.Game.Content.Characters;
 
 /// <summary>
-/// Draws the parts of one body segment into a mesh: every shape is given the palette cell it is coloured by (outfit
-/// parts) or a shade (skin parts), so the colours come from the materials and one mesh serves every look.
+/// Draws the shapes of one body segment into a mesh: every shape is given the palette cell it is coloured by (clothes)
+/// or a shade (skin), so the colours come from the materials and one mesh serves every look.
 /// </summary>
 internal sealed class BodyPen
 {

@@ -5,7 +5,7 @@ namespace Harborline.Game.Content.Characters;
 
 /// <summary>
 /// The people's clips, reckoned in code: standing, walking, running and sprinting (matched to 1.6, 4 and 6.5 m/s),
-/// crouching, jumping, falling and landing. The upper-body and get-up clips are in the other parts of this class.
+/// crouching, jumping, falling and landing. The upper-body and get-up clips sit in the other files of this class.
 /// </summary>
 public static partial class CharacterClips
 {
