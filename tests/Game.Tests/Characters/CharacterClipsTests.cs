@@ -92,4 +92,27 @@ public class CharacterClipsTests
             return r.Bones.GetBone(HumanBone.LeftFoot)!.Position.Z;
         }
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]    // to the right
+    [InlineData(0f, -1f)]   // backwards
+    public void Aiming_the_feet_step_the_way_the_character_moves(float h, float v)
+    {
+        using var r = new Rig();
+        var anim = r.Root.AddComponent<Animator>();
+        anim.SetFloat("H", h);
+        anim.SetFloat("V", v);
+        var motion = new AimWalk(CharacterClips.WalkClip);
+        var pose = new AnimationPose();
+        // Right is −x for a person facing +z; a planted foot moves against the way the body goes.
+        Vector3 move = new(-h, 0, v);
+        float Along(float t)
+        {
+            motion.Sample(anim, t, pose);
+            r.Bones.Apply(pose);
+            return Vector3.Dot(r.Bones.GetBone(HumanBone.LeftFoot)!.Position, move);
+        }
+        float stance = Along(v < 0 ? 0.55f : 0.05f) - Along(v < 0 ? 0.95f : 0.45f);
+        Assert.InRange(stance, 0.5f, 0.9f);
+    }
 }

@@ -4,7 +4,7 @@ namespace Harborline.Game.Content.Characters;
 
 /// <summary>
 /// The people's animation controller, shared by every character: a full-body layer (moving on foot by "Speed",
-/// crouching, jumping, falling, landing, getting up), an upper-body layer (aiming by "Aim" and "Weapon", shots,
+/// stepping while aiming by "H" and "V", crouching, jumping, falling, landing, getting up), an upper-body layer (aiming by "Aim" and "Weapon", shots,
 /// reloads) and an upper-body reactions layer (hits and punches).
 /// </summary>
 public static class CharacterAnimation
@@ -43,6 +43,7 @@ public static class CharacterAnimation
             .Add(CharacterClips.Crouch, 0f)
             .Add(CharacterClips.CrouchWalkClip, CharacterClips.CrouchWalkSpeed);
         var locomotion = body.AddState("Locomotion", moving);
+        var aimWalk = body.AddState("aim_walk", new AimWalk(CharacterClips.WalkClip));
         var crouch = body.AddState("crouch", crouching);
         var jump = body.AddState("jump", CharacterClips.Jump);
         var fall = body.AddState("fall", CharacterClips.Fall);
@@ -50,6 +51,14 @@ public static class CharacterAnimation
         var fromBack = body.AddState("standing_up_from_back", CharacterClips.StandUpFromBack);
         var fromBelly = body.AddState("standing_up_from_belly", CharacterClips.StandUpFromBelly);
 
+        // Aiming, the legs step the way the character moves while the body keeps to the aim.
+        locomotion.AddTransition(aimWalk, 0.2f).If("Aim").Greater("H", 0.1f);
+        locomotion.AddTransition(aimWalk, 0.2f).If("Aim").Less("H", -0.1f);
+        locomotion.AddTransition(aimWalk, 0.2f).If("Aim").Greater("V", 0.1f);
+        locomotion.AddTransition(aimWalk, 0.2f).If("Aim").Less("V", -0.1f);
+        aimWalk.AddTransition(locomotion, 0.2f).IfNot("Aim");
+        aimWalk.AddTransition(locomotion, 0.2f).Less("H", 0.1f).Greater("H", -0.1f).Less("V", 0.1f).Greater("V", -0.1f);
+        aimWalk.AddTransition(fall, 0.25f).IfNot("Grounded");
         locomotion.AddTransition(crouch, 0.25f).If("Crouching");
         locomotion.AddTransition(crouch, 0.25f).Greater("Crouch", 0.5f);
         locomotion.AddTransition(fall, 0.25f).IfNot("Grounded");

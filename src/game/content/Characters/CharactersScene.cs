@@ -10,7 +10,7 @@ namespace Harborline.Game.Content.Characters;
 /// <summary>
 /// Scene 7, started with --characters: the people on a plaza. Walkers, a runner and a sprinter go round their rings
 /// at the speeds their clips are made for; in the middle row people stand, crouch, aim a long gun and a short gun,
-/// shoot, reload, punch and take hits; one jumps; one is knocked flat every few seconds and gets up again.
+/// shoot, reload, punch and take hits; one jumps; one steps about while aiming; one is knocked flat every few seconds and gets up again.
 /// </summary>
 public sealed class CharactersScene : SceneDefinition
 {
@@ -33,6 +33,7 @@ public sealed class CharactersScene : SceneDefinition
         Stand(HumanoidLook.Pedestrians[5], new Vector3(1.5f, 0, -1.5f), StandingAct.Punch);
         Stand(HumanoidLook.Pedestrians[0], new Vector3(3f, 0, -1.5f), StandingAct.Hit);
         Stand(HumanoidLook.Pedestrians[2], new Vector3(4.5f, 0, -1.5f), StandingAct.Jump);
+        Stand(HumanoidLook.Gunman, new Vector3(-3f, 0, 1.5f), StandingAct.Strafe);
         Knockdown(HumanoidLook.Player, new Vector3(0.5f, 0, 1.8f));
 
         var cam = new SceneObject("Main Camera");

@@ -23,7 +23,7 @@ public sealed class WalkRing : Behaviour
     }
 }
 
-public enum StandingAct { Idle, Crouch, Rifle, Pistol, Punch, Hit, Jump }
+public enum StandingAct { Idle, Crouch, Rifle, Pistol, Punch, Hit, Jump, Strafe }
 
 /// <summary>Plays one standing act over and over: crouching and rising, aiming and shooting, punching, taking hits, jumping.</summary>
 public sealed class StandingShow : Behaviour
@@ -62,7 +62,27 @@ public sealed class StandingShow : Behaviour
             case StandingAct.Jump:
                 Hop();
                 break;
+            case StandingAct.Strafe:
+                Strafe();
+                break;
         }
+    }
+
+    Vector3 home;
+    bool homeSet;
+
+    // Aiming a long gun while stepping right, back, left and ahead round a small square, a second a side.
+    void Strafe()
+    {
+        if (!homeSet) { home = Transform.Position; homeSet = true; }
+        animator!.SetInteger("Weapon", 2);
+        animator.SetBool("Aim", true);
+        int side = (int)(clock / 1.2f) % 4;
+        float hx = side == 0 ? 1 : side == 2 ? -1 : 0, vz = side == 1 ? -1 : side == 3 ? 1 : 0;
+        animator.SetFloat("H", hx);
+        animator.SetFloat("V", vz);
+        // Right is −x for a person facing +z.
+        Transform.Position += new Vector3(-hx, 0, vz) * (1.2f * Runtime.Require().Clock.DeltaTime);
     }
 
     // Up and down on a throw of 0.8 s every 2.4 s: the animator hears "Jump" at take-off and "Grounded" in the air and on landing.
