@@ -1,5 +1,7 @@
 using System.Numerics;
 using Harborline.Game.Content.Showcase;
+using Harborline.Game.Content.Sound;
+using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Physics;
@@ -9,12 +11,17 @@ namespace Harborline.Game.Content.Characters;
 
 /// <summary>
 /// Scene 7, started with --characters: the people on a plaza. Walkers, a runner and a sprinter go round their rings
-/// at the speeds their clips are made for; in the middle row people stand, crouch, aim a long gun and a short gun,
+/// at the speeds their clips are made for, their steps heard; in the middle row people stand, crouch, aim a long gun and a short gun,
 /// shoot, reload, punch and take hits; one jumps; one steps about while aiming; one is knocked flat every few seconds and gets up again.
 /// </summary>
 public sealed class CharactersScene : SceneDefinition
 {
     public override string Name => "Characters";
+
+    public override IEnumerable<float> Prepare()
+    {
+        foreach (float p in Await(SoundLibrary.Warm(), 0.5f)) yield return p;
+    }
 
     public override void Build(Runtime runtime)
     {
@@ -78,6 +85,7 @@ public sealed class CharactersScene : SceneDefinition
         walk.radius = radius;
         walk.speed = speed;
         walk.angle = startDegrees;
+        Footsteps.Attach(root, SoundLibrary.Shared.Footsteps);
     }
 
     static void Stand(HumanoidLook look, Vector3 at, StandingAct act)
