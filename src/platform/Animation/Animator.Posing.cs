@@ -21,12 +21,12 @@ public sealed partial class Animator
 
     internal IPoseFilter? PoseFilter { get; set; }
 
-    /// <summary>The rig this animator poses (found among its object's children when not set).</summary>
+    /// <summary>The rig this animator poses (found among its object's children when not set; the search settles at the first animated frame).</summary>
     public HumanoidRig? Rig
     {
         get
         {
-            if (rig == null && !rigSearched && runtime != null) { rigSearched = true; rig = GetComponentInChildren<HumanoidRig>(includeInactive: true); }
+            if (rig == null && !rigSearched && runtime != null) rig = GetComponentInChildren<HumanoidRig>(includeInactive: true);
             return rig;
         }
         set { rig = value; rigSearched = true; }
@@ -59,6 +59,7 @@ public sealed partial class Animator
         PoseFilter?.BeforeSample(this);
         Sample(result);
         var r = Rig;
+        rigSearched = true;
         if (r == null) return;
         if (PoseFilter != null && !PoseFilter.WritePose(this, result, r)) return;
         r.Apply(result);
