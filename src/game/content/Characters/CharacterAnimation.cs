@@ -4,8 +4,8 @@ namespace Harborline.Game.Content.Characters;
 
 /// <summary>
 /// The people's animation controller, shared by every character: a full-body layer (moving on foot by "Speed",
-/// stepping while aiming by "H" and "V", crouching, jumping, falling, landing, getting up), an upper-body layer (aiming by "Aim" and "Weapon", shots,
-/// reloads) and an upper-body reactions layer (hits and punches).
+/// stepping while aiming by "H" and "V", crouching, jumping, falling, landing, getting up), an upper-body layer (a long gun carried, aiming by "Aim" and "Weapon",
+/// shots, reloads) and an upper-body reactions layer (hits and punches).
 /// </summary>
 public static class CharacterAnimation
 {
@@ -75,14 +75,20 @@ public static class CharacterAnimation
         // ---- upper body: aiming, shots and reloads ----
         var upper = c.AddLayer("UpperBody", 1f, HumanBones.UpperBody);
         var lowered = upper.AddState("lowered", null);
+        var carry = upper.AddState("carry_rifle", CharacterClips.CarryRifle);
         var rifle = upper.AddState("aim_rifle", CharacterClips.AimRifle);
         var pistol = upper.AddState("aim_pistol", CharacterClips.AimPistol);
         var rifleShot = upper.AddState("shoot_rifle", CharacterClips.ShootRifle);
         var pistolShot = upper.AddState("shoot_pistol", CharacterClips.ShootPistol);
         var reload = upper.AddState("reload", CharacterClips.Reload);
 
+        lowered.AddTransition(carry, 0.3f).IfNot("Aim").IntGreater("Weapon", 1);
+        carry.AddTransition(lowered, 0.3f).IntLess("Weapon", 2);
+        carry.AddTransition(rifle, 0.2f).If("Aim").IntGreater("Weapon", 1);
+        carry.AddTransition(pistol, 0.2f).If("Aim").IntEquals("Weapon", 1);
         lowered.AddTransition(pistol, 0.2f).If("Aim").IntEquals("Weapon", 1);
         lowered.AddTransition(rifle, 0.2f).If("Aim").IntGreater("Weapon", 1);
+        rifle.AddTransition(carry, 0.25f).IfNot("Aim").IntGreater("Weapon", 1);
         rifle.AddTransition(lowered, 0.25f).IfNot("Aim");
         pistol.AddTransition(lowered, 0.25f).IfNot("Aim");
         rifle.AddTransition(pistol, 0.2f).IntEquals("Weapon", 1);
@@ -98,6 +104,7 @@ public static class CharacterAnimation
         upper.AddAnyStateTransition(reload, 0.15f).OnTrigger("Reload");
         reload.AddTransition(rifle, 0.2f).ExitAt(0.95f).If("Aim").IntGreater("Weapon", 1);
         reload.AddTransition(pistol, 0.2f).ExitAt(0.95f).If("Aim").IntEquals("Weapon", 1);
+        reload.AddTransition(carry, 0.25f).ExitAt(0.95f).IntGreater("Weapon", 1);
         reload.AddTransition(lowered, 0.25f).ExitAt(0.95f);
 
         // ---- upper body: reactions over everything ----

@@ -2,7 +2,7 @@ using Harborline.Platform.Animation;
 
 namespace Harborline.Game.Content.Characters;
 
-/// <summary>The upper-body clips: aiming a long gun and a short gun, their recoil, the reload, a hit and a punch.</summary>
+/// <summary>The upper-body clips: carrying a long gun, aiming a long gun and a short gun, their recoil, the reload, a hit and a punch.</summary>
 public static partial class CharacterClips
 {
     static BodyStance AimRifleStance => new()
@@ -30,6 +30,19 @@ public static partial class CharacterClips
     {
         var s = AimPistolStance;
         s.ChestLean += 0.8f * MathF.Sin(MathF.Tau * t);
+        s.ApplyTo(pose);
+    });
+
+    /// <summary>A long gun carried low across the body while not aiming, swaying a little with the walk.</summary>
+    public static readonly AnimationClip CarryRifle = new("carry_rifle", 2f, loop: true, static (t, pose) =>
+    {
+        var s = new BodyStance
+        {
+            SpineLean = 2f, ChestYaw = -8f, HeadYaw = 6f,
+            RArm = 18f, RArmOut = 14f, RElbow = 72f, RHand = 8f,
+            LArm = 38f, LArmOut = -18f, LArmTwist = -15f, LElbow = 78f,
+        };
+        s.ChestLean += 0.6f * MathF.Sin(MathF.Tau * t);
         s.ApplyTo(pose);
     });
 
