@@ -38,5 +38,6 @@ public sealed class HarborlineGame : IGame
         runtime.Scenes.Register(CommandLine.ShowcaseScene, () => new ShowcaseScene());
         runtime.Scenes.Register(CommandLine.GalleryScene, () => new GalleryScene());
         runtime.Scenes.Register(CommandLine.WorldDemoScene, () => new WorldDemoScene());
+        runtime.Scenes.Register(CommandLine.CharactersScene, () => new Characters.CharactersScene());
     }
 }

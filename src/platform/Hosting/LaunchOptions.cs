@@ -45,6 +45,7 @@ public static class CommandLine
           --showcase          start in the renderer's showcase scene (scene 2)
           --gallery           start in the model gallery (scene 3)
           --world-demo        start in the world demo: weather presets, minimap and props (scene 4)
+          --characters        start in the people's view: the clips, and a body going limp and getting up (scene 7)
           --place NAME        start in the game world with the free camera at a named place
           --places            print every named place of the world and exit
           --weather NAME      after the opening evening, switch the world to noon, evening, night, snow or storm
@@ -66,7 +67,9 @@ public static class CommandLine
     public const int GalleryScene = 3;
     /// <summary>Scene index of the world demo (weather, minimap, props), started by --world-demo.</summary>
     public const int WorldDemoScene = 4;
-    const string SceneOptions = "--scene, --showcase, --gallery and --world-demo each choose the first scene; give only one of them.";
+    /// <summary>Scene index of the people's view (clips, ragdoll), started by --characters.</summary>
+    public const int CharactersScene = 7;
+    const string SceneOptions = "--scene, --showcase, --gallery, --world-demo and --characters each choose the first scene; give only one of them.";
 
     public sealed class Error(string message) : Exception(message);
 
@@ -102,6 +105,9 @@ public static class CommandLine
                 case "--world-demo":
                     if (o.SceneGiven) throw new Error(SceneOptions);
                     o.Scene = WorldDemoScene; o.SceneGiven = true; break;
+                case "--characters":
+                    if (o.SceneGiven) throw new Error(SceneOptions);
+                    o.Scene = CharactersScene; o.SceneGiven = true; break;
                 case "--place":
                     {
                         string v = Value();

@@ -36,7 +36,7 @@ public sealed partial class Runtime
         }
         FlushStarts();
 
-        // 3. Frame ticks, then routines and delayed calls.
+        // 3. Frame ticks, then routines and delayed calls, then the animation pass.
         for (int i = 0; i < frameTickers.Count; i++)
         {
             var c = frameTickers[i];
@@ -45,6 +45,7 @@ public sealed partial class Runtime
             catch (Exception e) { ReportException(c, e, "OnFrameTick"); }
         }
         Routines.RunFrame();
+        for (int i = 0; i < afterTicksSystems.Count; i++) afterTicksSystems[i].AfterFrameTicks();
 
         // 4. Late frame.
         for (int i = 0; i < lateFramers.Count; i++)

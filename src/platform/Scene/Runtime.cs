@@ -9,6 +9,12 @@ public interface IFrameSystem
     void EarlyFrame();
 }
 
+/// <summary>Systems that run after the frame ticks and routines and before the late frame (animation poses its characters here).</summary>
+public interface IAfterTicksSystem
+{
+    void AfterFrameTicks();
+}
+
 public interface IPhysicsSimulation
 {
     /// <summary>Advances the simulation by one physics step, then reports its contacts and triggers.</summary>
@@ -63,6 +69,9 @@ public sealed partial class Runtime : IDisposable
     public IPhysicsSimulation? Physics { get; set; }
 
     public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
+
+    readonly List<IAfterTicksSystem> afterTicksSystems = new();
+    public void AddAfterTicksSystem(IAfterTicksSystem system) => afterTicksSystems.Add(system);
     public T? GetFrameSystem<T>() where T : class, IFrameSystem
     {
         foreach (var s in frameSystems) if (s is T t) return t;
