@@ -88,12 +88,23 @@ public static class PropModels
                                 pen.Box(new Vector3(-p.Size / 2 + (k + 0.5f) * p.Size / 12, 0.08f, (row - 0.5f) * p.Size / 12), new Vector3(p.Size / 12, 0.02f, p.Size / 12), Palette.White);
                     break;
                 }
-                case PropKind.StationPlatform: RailwayModels.Platform(kits, at, p.Size, content); break;
+                case PropKind.StationPlatform: RailwayModels.Platform(kits, at, p.Size, content, StationNames(plan, p.Position)); break;
                 case PropKind.LevelCrossing: RailProps.LevelCrossing(kits.Mid, at, p.Size); break;
             }
         }
         AirportMarkings(plan, kits, content);
         CropFields(plan, kits);
+    }
+
+    /// <summary>The Chinese names of the stations whose stop is at this platform, in the railway's order.</summary>
+    static string[] StationNames(WorldPlan plan, Vector3 platform)
+    {
+        var names = new List<string>(2);
+        foreach (var s in plan.Railway.Stations)
+            if (Vector3.Distance(s.Position, platform) < 1) names.Add(s.ChineseName);
+        // The city's name on the board the city side reads first.
+        names.Sort((a, b) => a == "城市站" ? -1 : b == "城市站" ? 1 : 0);
+        return [.. names];
     }
 
     /// <summary>The countryside's crop fields on the ground, with the hedges and fences along their edges.</summary>
