@@ -17,12 +17,10 @@ public static class CivicBuildings
         float body = height - 0.8f;
         pen.Block(new Vector3(mainX, 0, 0), new Vector3(mainW, body, depth), wall);
         pen.Block(new Vector3(mainX, body, 0), new Vector3(mainW + 0.3f, 0.8f, depth + 0.3f), new Color(0.78f, 0.8f, 0.82f));
-        // The name on a white panel standing on the roof's front edge, read from down the street.
-        float panelZ = depth / 2 - 0.6f, panelW = Math.Min(10f, mainW * 0.7f);
-        foreach (float dx in (ReadOnlySpan<float>)[-0.4f, 0.4f])
-            pen.Column(new Vector3(mainX + dx * panelW, height, panelZ - 0.1f), 0.08f, 0.7f, Palette.Metal, sides: 6);
-        pen.Box(new Vector3(mainX, height + 1.9f, panelZ), new Vector3(panelW, 2.4f, 0.2f), Palette.White, Surface.Signals);
-        pen.Sign("医院", new Vector3(mainX, height + 1.9f, panelZ + 0.12f), 0f, 1.9f, Palette.Red);
+        // The name on a white panel high on the main front, under the cross, read from down the street.
+        float panelW = Math.Min(10f, mainW * 0.7f), panelY = Math.Max(6f, body - 6f);
+        pen.Box(new Vector3(mainX, panelY, depth / 2 + 0.1f), new Vector3(panelW, 2.4f, 0.2f), Palette.White, Surface.Signals);
+        pen.Sign("医院", new Vector3(mainX, panelY, depth / 2 + 0.22f), 0f, 1.9f, Palette.Red);
         Facade.Bands(pen, new Vector2(mainX, 0), mainW, depth, 1.2f, body - 0.6f, 3.6f, 0.5f, 3.2f, wall);
         // The wing, half as tall, with the entrance under a wide canopy on thin columns.
         float wingW = width * 0.4f, wingX = width * 0.3f, wingH = Math.Max(5f, height * 0.4f);
