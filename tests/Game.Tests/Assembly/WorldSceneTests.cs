@@ -146,4 +146,26 @@ public class WorldSceneTests(LoadedWorld world)
         Assert.Same(track, Runtime.FindAll<PathComponent>().Find(p => p.SceneObject.Name == "Railway"));
         Assert.InRange(track!.Path!.Length, 5504f, 5506f);
     }
+
+    [Fact]
+    public void Every_station_board_and_the_hospital_and_police_station_carry_their_names()
+    {
+        var plan = WorldScene.Plan!;
+        var signs = Runtime.FindAll<Harborline.Platform.Rendering.WorldText>();
+        Assert.All(signs, s => Assert.True(s.IsActiveAndEnabled && s.Height > 0.3f));
+        foreach (var station in plan.Railway.Stations)
+        {
+            var boards = signs.FindAll(s => s.Text == station.ChineseName);
+            Assert.NotEmpty(boards);
+            // On the station's own platform, lettered on both faces of the board.
+            Assert.All(boards, b => Assert.True(Vector3.Distance(b.Transform.Position, station.Position) < 45f && b.DoubleSided, station.Name));
+        }
+        foreach (var (text, lot) in new[] { ("医院", "Hospital"), ("警察局", "PoliceStation") })
+        {
+            var building = plan.Lots.Single(l => l.Name == lot).Footprint;
+            var named = signs.FindAll(s => s.Text == text);
+            Assert.NotEmpty(named);
+            Assert.All(named, n => Assert.True(Vector2.Distance(new Vector2(n.Transform.Position.X, n.Transform.Position.Z), building.Center) < MathF.Max(building.SizeX, building.SizeZ), text));
+        }
+    }
 }
