@@ -168,4 +168,21 @@ public class WorldSceneTests(LoadedWorld world)
             Assert.All(named, n => Assert.True(Vector2.Distance(new Vector2(n.Transform.Position.X, n.Transform.Position.Z), building.Center) < MathF.Max(building.SizeX, building.SizeZ), text));
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]                 // a corner of the ground grid, shared by six triangles
+    [InlineData(-600f, 300f)]
+    [InlineData(-596.25f, 303.75f)]      // the middle of a cell's diagonal, shared by two
+    [InlineData(1203.75f, 903.75f)]
+    [InlineData(-1200f, 1050f)]          // on the mountain slopes
+    [InlineData(-1196.25f, 1053.75f)]
+    public void A_ray_straight_down_onto_the_ground_grid_finds_the_ground_even_on_its_edges(float x, float z)
+    {
+        var physics = PhysicsWorld.For(Runtime);
+        var hits = new RaycastHit[32];
+        int n = physics.RaycastNonAlloc(new Vector3(x, 400, z), -Vector3.UnitY, hits, 600f);
+        bool ground = false;
+        for (int i = 0; i < n; i++) ground |= hits[i].Collider is MeshCollider && MathF.Abs(hits[i].Point.Y - WorldScene.Plan!.HeightAt(x, z)) < 1f;
+        Assert.True(ground, $"the ray at ({x}, {z}) found no ground under it");
+    }
 }
