@@ -19,7 +19,7 @@ public sealed class Weather : Component
     public SkyMaterial snow = SkyMaterials.Snow();
     public SkyMaterial blockbluster = SkyMaterials.Storm();
     public Color noonfog = new(0.72f, 0.82f, 0.93f);
-    public Color eveingfog = new(0.93f, 0.62f, 0.42f);
+    public Color eveingfog = new(0.88f, 0.64f, 0.5f);
     public Color snowfog = new(0.8f, 0.83f, 0.87f);
     /// <summary>The evening sun's glare.</summary>
     public SceneObject? flare;
@@ -66,7 +66,7 @@ public sealed class Weather : Component
     /// How the clear skies' fog thickens between its start and end: noon and evening keep the city and the near
     /// districts crisp and close in on the far side of the map; night, snow and storm fog grows evenly.
     /// </summary>
-    public float noonfogcurve = 2.4f, eveningfogcurve = 1.8f;
+    public float noonfogcurve = 3f, eveningfogcurve = 2.6f;
 
     public void Noonweather() => Apply(false, Noonlut, 0f, false, Noon, noonfog, 0f, 2000f, 0, false, true, false, noonfogcurve);
 

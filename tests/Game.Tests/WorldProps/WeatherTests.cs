@@ -106,8 +106,8 @@ public class WeatherTests
     }
 
     [Theory]
-    [InlineData(nameof(Weather.Noonweather), 600f, 0.07f, 1500f, 0.4f)]
-    [InlineData(nameof(Weather.Eveningweather), 500f, 0.15f, 1200f, 0.55f)]
+    [InlineData(nameof(Weather.Noonweather), 600f, 0.05f, 1500f, 0.3f)]
+    [InlineData(nameof(Weather.Eveningweather), 500f, 0.08f, 1200f, 0.45f)]
     public void The_clear_skies_keep_the_near_districts_crisp_and_still_end_their_fog_where_the_table_says(string preset,
         float near, float nearAtMost, float far, float farAtLeast)
     {
