@@ -12,7 +12,7 @@ namespace Harborline.Platform.Hosting.Window;
 /// hide nothing). The quads are pulled a hair towards the eye along the view ray, which leaves the picture as it was
 /// but keeps the letters clear of the plate and the plate clear of the board it hangs on. The fog and, for unlit
 /// text, the sun and sky tint them as the lit shader tints the scene. Reuses one glyph buffer: nothing is allocated
-/// per frame. Perspective cameras only (the minimap looks down from far above).
+/// per frame. Orthographic cameras draw no signs (the minimap looks down from far above).
 /// </summary>
 internal sealed class WorldTextDrawer : IWorldPassDrawer
 {

@@ -73,7 +73,7 @@ public static class PlaceViews
             {
                 // The terminal from out on the apron, over the airliners parked at its front, the tower beside it.
                 var t = Lot(plan, "Terminal");
-                return new Framing(t.Footprint.Center, 8f, 80f, 190f, 14f, t);
+                return new Framing(t.Footprint.Center, 8f, 110f, 240f, 16f, t);
             }
             case "countryside":
             {

@@ -15,6 +15,8 @@ static class Props
     public static readonly Vector3 StatueOffset = Vector3.Zero;
     public static readonly Vector2 HelipadCenter = new(1060, -290);
     public static readonly Vector2 BlueContainerCenter = new(-590, -1128);
+    /// <summary>How far a helipad's disc stands above the apron (what stands on it stands on this).</summary>
+    const float AirfieldPadThickness = 0.2f;
     /// <summary>The pad of the parked helicopter, east of the main helipad.</summary>
     public static readonly Vector2 ParkedHelipadCenter = new(1102, -290);
 
@@ -155,9 +157,11 @@ static class Props
         // Parked for good: two airliners nosed in at the terminal's apron front, a helicopter on its own pad beside
         // the main helipad (which the market keeps free), light planes before the first row of hangars.
         props.Add(new PropSpot(PropKind.Helipad, Ground(ParkedHelipadCenter), 0, 16));
-        props.Add(new PropSpot(PropKind.ParkedHelicopter, Ground(ParkedHelipadCenter), 225));
+        props.Add(new PropSpot(PropKind.ParkedHelicopter, Ground(ParkedHelipadCenter) + new Vector3(0, AirfieldPadThickness, 0), 225));
+        // Nose in, the nose just inside the apron's edge that faces the terminal.
+        float stand = plan.Apron.Center.X - plan.Apron.SizeX / 2 + 23f;
         foreach (float z in (ReadOnlySpan<float>)[-615f, -415f])
-            props.Add(new PropSpot(PropKind.Airliner, Ground(new Vector2(Buildings.TerminalCenter.X + 30 + 70, z)), 270));
+            props.Add(new PropSpot(PropKind.Airliner, Ground(new Vector2(stand, z)), 270));
         foreach (var (x, heading) in (ReadOnlySpan<(float, float)>)[(982f, 10f), (1012f, 350f), (1062f, 5f), (1090f, 355f)])
             props.Add(new PropSpot(PropKind.LightPlane, Ground(new Vector2(x, -760f)), heading));
         var rw = plan.Runway;
