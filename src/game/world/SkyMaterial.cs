@@ -37,8 +37,9 @@ public static class SkyMaterials
     {
         Name = "noon sky",
         SkyTop = new Color(0.25f, 0.5f, 0.88f), SkyHorizon = new Color(0.72f, 0.84f, 0.96f),
-        Sun = new SunLight(new Vector3(-0.25f, -0.93f, 0.25f), new Color(1f, 0.97f, 0.9f), 1.15f),
-        Ambient = new AmbientLight(new Color(0.56f, 0.64f, 0.78f), new Color(0.33f, 0.31f, 0.27f), 0.75f),
+        // Bright but not blinding: pale paving and white walls keep their texture under the high sun.
+        Sun = new SunLight(new Vector3(-0.25f, -0.93f, 0.25f), new Color(1f, 0.97f, 0.9f), 0.95f),
+        Ambient = new AmbientLight(new Color(0.56f, 0.64f, 0.78f), new Color(0.33f, 0.31f, 0.27f), 0.62f),
         NightGlow = 0f,
     };
 

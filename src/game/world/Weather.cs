@@ -19,7 +19,7 @@ public sealed class Weather : Component
     public SkyMaterial snow = SkyMaterials.Snow();
     public SkyMaterial blockbluster = SkyMaterials.Storm();
     public Color noonfog = new(0.72f, 0.82f, 0.93f);
-    public Color eveingfog = new(0.93f, 0.62f, 0.42f);
+    public Color eveingfog = new(0.88f, 0.64f, 0.5f);
     public Color snowfog = new(0.8f, 0.83f, 0.87f);
     /// <summary>The evening sun's glare.</summary>
     public SceneObject? flare;
@@ -62,9 +62,15 @@ public sealed class Weather : Component
         if (Instance == this) Instance = null;
     }
 
-    public void Noonweather() => Apply(false, Noonlut, 0f, false, Noon, noonfog, 0f, 2000f, 0, false, true, false);
+    /// <summary>
+    /// How the clear skies' fog thickens between its start and end: noon and evening keep the city and the near
+    /// districts crisp and close in on the far side of the map; night, snow and storm fog grows evenly.
+    /// </summary>
+    public float noonfogcurve = 3f, eveningfogcurve = 2.6f;
 
-    public void Eveningweather() => Apply(false, Eveninglut, 0f, false, evening, eveingfog, 0f, 1500f, 2, true, false, false);
+    public void Noonweather() => Apply(false, Noonlut, 0f, false, Noon, noonfog, 0f, 2000f, 0, false, true, false, noonfogcurve);
+
+    public void Eveningweather() => Apply(false, Eveninglut, 0f, false, evening, eveingfog, 0f, 1500f, 2, true, false, false, eveningfogcurve);
 
     public void Night() => Apply(false, nightlut, 0f, false, night, Color.Black, 0f, 1000f, 0, false, false, false);
 
@@ -82,7 +88,7 @@ public sealed class Weather : Component
     }
 
     void Apply(bool snowground, ColorLut lut, float blend, bool snowing, SkyMaterial sky, Color fog, float fogStart, float fogEnd,
-               int firstProbe, bool eveningFlare, bool noonFlare, bool lightShow)
+               int firstProbe, bool eveningFlare, bool noonFlare, bool lightShow, float fogCurve = 1f)
     {
         WorldHooks.ClosePhone();
         worldlook?.SetSnow(snowground);
@@ -100,7 +106,7 @@ public sealed class Weather : Component
         var settings = RenderSettings.For(Runtime.Require());
         sky.Apply(settings);
         worldlook?.SetNightGlow(sky.NightGlow);
-        settings.Fog = Fog.Linear(fog, fogStart, fogEnd);
+        settings.Fog = Fog.Linear(fog, fogStart, fogEnd, fogCurve);
 
         for (int i = 0; i < reflectionprob.Length; i++) reflectionprob[i]?.SetActive(false);
         SetProbe(firstProbe, settings);

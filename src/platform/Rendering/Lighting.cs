@@ -36,7 +36,9 @@ public enum FogMode { Off, Linear, Exponential }
 
 /// <summary>
 /// Distance fog towards <see cref="Color"/>: linear from <see cref="Start"/> to <see cref="End"/> metres (a negative
-/// start puts fog on the viewer already), or exponential with <see cref="Density"/> per metre.
+/// start puts fog on the viewer already), or exponential with <see cref="Density"/> per metre. A linear fog's
+/// <see cref="Curve"/> above 1 keeps the near distance clear and closes in towards the end (the linear amount raised
+/// to that power); 0 or 1 is the plain ramp.
 /// </summary>
 public struct Fog
 {
@@ -45,15 +47,21 @@ public struct Fog
     public float Start;
     public float End;
     public float Density;
+    public float Curve;
 
-    public static Fog Linear(Color color, float start, float end) => new() { Mode = FogMode.Linear, Color = color, Start = start, End = end };
+    public static Fog Linear(Color color, float start, float end, float curve = 1f) => new() { Mode = FogMode.Linear, Color = color, Start = start, End = end, Curve = curve };
     public static Fog Exponential(Color color, float density) => new() { Mode = FogMode.Exponential, Color = color, Density = density };
 
     /// <summary>How much of the fog colour covers a point at <paramref name="distance"/> metres (0..1), as the shader does it.</summary>
     public readonly float Amount(float distance) => Mode switch
     {
-        FogMode.Linear => End <= Start ? 1f : MathUtil.Clamp01((distance - Start) / (End - Start)),
+        FogMode.Linear => End <= Start ? 1f : Shape(MathUtil.Clamp01((distance - Start) / (End - Start))),
         FogMode.Exponential => MathUtil.Clamp01(1f - MathF.Exp(-Density * distance)),
         _ => 0f,
     };
+
+    /// <summary>The exponent the shader raises a linear fog's ramp to.</summary>
+    public readonly float Exponent => Curve > 1f ? Curve : 1f;
+
+    readonly float Shape(float ramp) => Curve > 1f ? MathF.Pow(ramp, Curve) : ramp;
 }

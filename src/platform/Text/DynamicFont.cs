@@ -13,7 +13,7 @@ namespace Harborline.Platform.Text;
 /// <para>Creating and measuring touch no GPU state, so they also work in a headless run; <see cref="Draw"/>
 /// needs the window's GL context. Dispose before the window closes. One thread only.</para>
 /// </summary>
-public sealed class DynamicFont : ITextFace
+public sealed class DynamicFont : ITextFace, IGlyphAtlas
 {
     private readonly SfntFace[] faces;
     private readonly GlyphTier small, large;
@@ -109,6 +109,32 @@ public sealed class DynamicFont : ITextFace
             }
             x += g.Advance * scale;
         }
+    }
+
+    public int PlaceGlyphs(ReadOnlySpan<char> text, float size, Span<PlacedGlyph> into, out float width)
+    {
+        width = 0;
+        if (text.IsEmpty || size <= 0) return 0;
+        GlyphTier tier = TierFor(size);
+        Ensure(text, tier);
+        tier.Upload();
+        float scale = size / tier.BaseSize, space = tier.Get(' ').Advance * scale;
+        IReadOnlyList<AtlasPage> pages = tier.Pages;
+        int count = 0;
+        float x = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = TextRunes.Next(text, ref i);
+            if (cp == TextRunes.NewLine || cp == TextRunes.Tab) { x += space; continue; }
+            if (TextRunes.IsSkipped(cp)) continue;
+            CachedGlyph g = tier.Get(cp);
+            if (g.Page >= 0 && count < into.Length)
+                into[count++] = new PlacedGlyph(pages[g.Page].Texture, g.Source,
+                    new Rectangle(x + g.OffsetX * scale, g.OffsetY * scale, g.Source.Width * scale, g.Source.Height * scale));
+            x += g.Advance * scale;
+        }
+        width = x;
+        return count;
     }
 
     public void Dispose()

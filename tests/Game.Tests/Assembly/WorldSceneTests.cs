@@ -146,4 +146,43 @@ public class WorldSceneTests(LoadedWorld world)
         Assert.Same(track, Runtime.FindAll<PathComponent>().Find(p => p.SceneObject.Name == "Railway"));
         Assert.InRange(track!.Path!.Length, 5504f, 5506f);
     }
+
+    [Fact]
+    public void Every_station_board_and_the_hospital_and_police_station_carry_their_names()
+    {
+        var plan = WorldScene.Plan!;
+        var signs = Runtime.FindAll<Harborline.Platform.Rendering.WorldText>();
+        Assert.All(signs, s => Assert.True(s.IsActiveAndEnabled && s.Height > 0.3f));
+        foreach (var station in plan.Railway.Stations)
+        {
+            var boards = signs.FindAll(s => s.Text == station.ChineseName);
+            Assert.NotEmpty(boards);
+            // On the station's own platform, lettered on both faces of the board.
+            Assert.All(boards, b => Assert.True(Vector3.Distance(b.Transform.Position, station.Position) < 45f && b.DoubleSided, station.Name));
+        }
+        foreach (var (text, lot) in new[] { ("医院", "Hospital"), ("警察局", "PoliceStation") })
+        {
+            var building = plan.Lots.Single(l => l.Name == lot).Footprint;
+            var named = signs.FindAll(s => s.Text == text);
+            Assert.NotEmpty(named);
+            Assert.All(named, n => Assert.True(Vector2.Distance(new Vector2(n.Transform.Position.X, n.Transform.Position.Z), building.Center) < MathF.Max(building.SizeX, building.SizeZ), text));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]                 // a corner of the ground grid, shared by six triangles
+    [InlineData(-600f, 300f)]
+    [InlineData(-596.25f, 303.75f)]      // the middle of a cell's diagonal, shared by two
+    [InlineData(1203.75f, 903.75f)]
+    [InlineData(-1200f, 1050f)]          // on the mountain slopes
+    [InlineData(-1196.25f, 1053.75f)]
+    public void A_ray_straight_down_onto_the_ground_grid_finds_the_ground_even_on_its_edges(float x, float z)
+    {
+        var physics = PhysicsWorld.For(Runtime);
+        var hits = new RaycastHit[32];
+        int n = physics.RaycastNonAlloc(new Vector3(x, 400, z), -Vector3.UnitY, hits, 600f);
+        bool ground = false;
+        for (int i = 0; i < n; i++) ground |= hits[i].Collider is MeshCollider && MathF.Abs(hits[i].Point.Y - WorldScene.Plan!.HeightAt(x, z)) < 1f;
+        Assert.True(ground, $"the ray at ({x}, {z}) found no ground under it");
+    }
 }

@@ -23,7 +23,7 @@ public class GalleryTests
             var materials = weather.materials!;
             var geometry = host.Runtime.FindFirst<StaticGeometry>()!;
             Assert.All(geometry.Chunks, c => Surface(c.Material, materials));   // nothing but the shared materials
-            Assert.Single(host.Runtime.FindAll<GallerySpin>());   // the windmill's rotor turns
+            Assert.Single(host.Runtime.FindAll<Harborline.Game.Content.Showcase.Spin>());   // the windmill's rotor turns
 
             // Day first, then night, then snow by day, then a snowy night: each look lasts five seconds.
             host.AdvanceSeconds(2);

@@ -147,4 +147,25 @@ public class QueryTests
         Assert.True(LayerMask.Everything.Contains(31));
         Assert.False((~LayerMask.FromLayer(4)).Contains(4));
     }
+
+    [Theory]
+    [InlineData(5f, 5f)]        // on the diagonal two triangles of a cell share
+    [InlineData(-15f, -15f)]
+    [InlineData(0f, 3f)]        // on a grid line between two cells
+    [InlineData(3f, -10f)]
+    [InlineData(10f, 10f)]      // on a corner six triangles share
+    [InlineData(0f, 0f)]
+    [InlineData(12.5f, 17.5f)]  // inside one triangle
+    public void A_ray_down_onto_a_mesh_hits_it_even_exactly_on_a_shared_edge_or_corner(float x, float z)
+    {
+        using var t = new TestRuntime();
+        var ground = PhysicsScene.GroundMesh();
+        t.Frame();
+        Assert.True(P.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out var hit, 50f), $"the ray at ({x}, {z}) slipped through");
+        Assert.Same(ground, hit.Collider);
+        Assert.Equal(10f, hit.Distance, 3);
+        Assert.Equal(1f, hit.Normal.Y, 3);
+        // From below, the one-sided ground lets the ray through.
+        Assert.False(P.Raycast(new Vector3(x, -10, z), Vector3.UnitY, 50f));
+    }
 }

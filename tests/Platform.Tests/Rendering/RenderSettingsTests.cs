@@ -81,4 +81,18 @@ public sealed class RenderSettingsTests : IDisposable
         Assert.Equal(0f, Fog.Linear(Color.White, 0f, 2000f).Amount(0f));
         Assert.Equal(0f, default(Fog).Amount(5000f));
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0.25f)]
+    [InlineData(3f, 0.125f)]
+    public void A_fog_curve_raises_the_linear_ramp_to_its_power_and_keeps_start_and_end(float curve, float atHalfway)
+    {
+        var fog = Fog.Linear(Color.White, 100f, 1100f, curve);
+        Assert.Equal(atHalfway, fog.Amount(600f), 4);
+        Assert.Equal(0f, fog.Amount(100f));
+        Assert.Equal(1f, fog.Amount(1100f));
+        Assert.Equal(curve > 1f ? curve : 1f, fog.Exponent);
+    }
 }

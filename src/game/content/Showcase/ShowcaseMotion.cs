@@ -32,7 +32,7 @@ public sealed class TopDownFollow : Behaviour
     }
 }
 
-/// <summary>Turns its object about its own forward axis.</summary>
+/// <summary>Turns its object about its own forward axis: the showcase's vanes, the gallery's windmill rotor.</summary>
 public sealed class Spin : Behaviour
 {
     public float degreesPerSecond = 60f;

@@ -25,6 +25,7 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
     readonly SceneRenderer scene;
     readonly GradePass grade;
     readonly EffectsPassDrawer effects;
+    readonly WorldTextDrawer worldTexts;
     readonly List<UIDrawItem> overlay = new(16);
     int drawCalls;
 
@@ -36,6 +37,8 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         grade = new GradePass(textures);
         effects = new EffectsPassDrawer(runtime, scene);
         RenderRegistry.For(runtime).WorldPassDrawers.Add(effects);
+        worldTexts = new WorldTextDrawer(runtime, scene, face);
+        RenderRegistry.For(runtime).WorldPassDrawers.Add(worldTexts);
         DebugLines.For(runtime).HasRenderer = true;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -275,6 +278,7 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         DebugLines.For(runtime).HasRenderer = false;
         RenderRegistry.For(runtime).WorldPassDrawers.Remove(effects);
+        RenderRegistry.For(runtime).WorldPassDrawers.Remove(worldTexts);
         EffectsDrawer.Unload();
         scene.Dispose();
         grade.Dispose();

@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
     RMaterial litMaterial, depthMaterial;
     readonly Texture2D white;
     readonly int locViewPos, locSunDir, locSunColor, locAmbientSky, locAmbientGround, locEmission, locUseVertexColor, locUnlit,
-        locFogMode, locFogColor, locFogStart, locFogEnd, locFogDensity, locShadowsOn, locSoftShadows, locShadowMap, locLightVP, locShadowTexel;
+        locFogMode, locFogColor, locFogStart, locFogEnd, locFogDensity, locFogCurve, locShadowsOn, locSoftShadows, locShadowMap, locLightVP, locShadowTexel;
     Material? lastMaterial;
     Camera? camera;
     Vector3 cameraPosition, cameraRight, cameraUp;
@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         locViewPos = L("viewPos"); locSunDir = L("sunDir"); locSunColor = L("sunColor");
         locAmbientSky = L("ambientSky"); locAmbientGround = L("ambientGround");
         locEmission = L("emission"); locUseVertexColor = L("useVertexColor"); locUnlit = L("unlit");
-        locFogMode = L("fogMode"); locFogColor = L("fogColor"); locFogStart = L("fogStart"); locFogEnd = L("fogEnd"); locFogDensity = L("fogDensity");
+        locFogMode = L("fogMode"); locFogColor = L("fogColor"); locFogStart = L("fogStart"); locFogEnd = L("fogEnd"); locFogDensity = L("fogDensity"); locFogCurve = L("fogCurve");
         locShadowsOn = L("shadowsOn"); locSoftShadows = L("softShadows"); locShadowMap = L("shadowMap"); locLightVP = L("lightVP"); locShadowTexel = L("shadowTexel");
     }
 
@@ -161,6 +161,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         F(locFogStart, fog.Start);
         F(locFogEnd, fog.End);
         F(locFogDensity, fog.Density);
+        F(locFogCurve, fog.Exponent);
         I(locShadowsOn, shadows ? 1 : 0);
         if (!shadows) return;
         I(locSoftShadows, soft ? 1 : 0);

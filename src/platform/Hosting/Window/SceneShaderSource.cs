@@ -26,7 +26,7 @@ internal static class SceneShaderSource
         uniform vec3 sunDir; uniform vec3 sunColor;
         uniform vec3 ambientSky; uniform vec3 ambientGround;
         uniform vec3 emission; uniform float useVertexColor; uniform float unlit;
-        uniform int fogMode; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogDensity;
+        uniform int fogMode; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogDensity; uniform float fogCurve;
         uniform int shadowsOn; uniform int softShadows; uniform sampler2D shadowMap; uniform mat4 lightVP; uniform float shadowTexel;
         out vec4 finalColor;
 
@@ -61,7 +61,7 @@ internal static class SceneShaderSource
             lit += emission;
             float d = length(viewPos - fragPos);
             float fog = 0.0;
-            if (fogMode == 1) fog = fogEnd > fogStart ? clamp((d - fogStart) / (fogEnd - fogStart), 0.0, 1.0) : 1.0;
+            if (fogMode == 1) fog = fogEnd > fogStart ? pow(clamp((d - fogStart) / (fogEnd - fogStart), 0.0, 1.0), fogCurve) : 1.0;
             else if (fogMode == 2) fog = clamp(1.0 - exp(-fogDensity * d), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }

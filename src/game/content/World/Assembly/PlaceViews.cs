@@ -71,9 +71,9 @@ public static class PlaceViews
                 return new Framing(Place(plan, "BlueContainer"), 3.5f, 20f, 30f, 12f);
             case "airport":
             {
-                // The terminal from the gate road's side, its boarding bridges and control tower in view.
+                // The terminal from out on the apron, over the airliners parked at its front, the tower beside it.
                 var t = Lot(plan, "Terminal");
-                return new Framing(t.Footprint.Center, 8f, 250f, 110f, 10f, t);
+                return new Framing(t.Footprint.Center, 8f, 110f, 240f, 16f, t);
             }
             case "countryside":
             {
@@ -95,12 +95,10 @@ public static class PlaceViews
                 return new Framing(Centroid(plan, PropKind.Windmill, Place(plan, "WindFarm"), 300f), 20f, 200f, 190f, 22f);
             case "stuntarea":
             {
-                // Lined up behind the nearest ramp, the rest of them beyond.
-                var at = Place(plan, "StuntArea");
-                var ramp = NearestProp(plan, at, PropKind.Ramp);
-                return ramp is { } r
-                    ? new Framing(PlanGeometry.Flat(r.Position), 1f, r.HeadingDegrees + 200f, 30f, 5f)
-                    : new Framing(at, 1f, 180f, 30f, 5f);
+                // From above the pad's south end, looking up its three lanes of ramps.
+                var pad = plan.District(DistrictKind.StuntArea);
+                var middle = new Vector2((pad.Min.X + pad.Max.X) / 2, pad.Min.Y + 230);
+                return new Framing(middle, 2f, 180f, 175f, 30f);
             }
             case "racetrack":
             {

@@ -66,8 +66,26 @@ public static class PropModels
                     break;
                 }
                 case PropKind.Ramp:
-                    StuntProps.Wedge(kits.Big, at, 8f, p.Size, 3f);
-                    content.Meshes.Add(Wedge("ramp", at, 8f, p.Size, 3f));
+                {
+                    float rise = p.Rise > 0 ? p.Rise : 3f, breadth = p.Breadth > 0 ? p.Breadth : 8f;
+                    StuntProps.Wedge(kits.Big, at, breadth, p.Size, rise);
+                    content.Meshes.Add(Wedge("ramp", at, breadth, p.Size, rise));
+                    break;
+                }
+                case PropKind.Airliner:
+                    ParkedAircraft.Airliner(kits.Big, at);
+                    content.Boxes.Add(new SolidBox("airliner", at.ToWorld(new Vector3(0, 4f, 0)), new Vector3(4f, 4f, 36f), p.HeadingDegrees));
+                    content.Boxes.Add(new SolidBox("airliner wings", at.ToWorld(new Vector3(0, 2.4f, -1.5f)), new Vector3(30f, 1.4f, 5f), p.HeadingDegrees));
+                    content.Boxes.Add(new SolidBox("airliner fin", at.ToWorld(new Vector3(0, 8f, -17f)), new Vector3(0.5f, 5f, 4f), p.HeadingDegrees));
+                    break;
+                case PropKind.LightPlane:
+                    ParkedAircraft.LightPlane(kits.Mid, at);
+                    content.Boxes.Add(new SolidBox("light plane", at.ToWorld(new Vector3(0, 1.4f, 0)), new Vector3(1.3f, 1.6f, 7.6f), p.HeadingDegrees));
+                    content.Boxes.Add(new SolidBox("light plane wing", at.ToWorld(new Vector3(0, 2.2f, 0.9f)), new Vector3(11f, 0.2f, 1.5f), p.HeadingDegrees));
+                    break;
+                case PropKind.ParkedHelicopter:
+                    ParkedAircraft.Helicopter(kits.Mid, at);
+                    content.Boxes.Add(new SolidBox("parked helicopter", at.ToWorld(new Vector3(0, 1.5f, -1f)), new Vector3(2.2f, 2.4f, 8f), p.HeadingDegrees));
                     break;
                 case PropKind.Statue:
                     StreetProps.Statue(kits.Big, at, p.Size);
@@ -88,12 +106,23 @@ public static class PropModels
                                 pen.Box(new Vector3(-p.Size / 2 + (k + 0.5f) * p.Size / 12, 0.08f, (row - 0.5f) * p.Size / 12), new Vector3(p.Size / 12, 0.02f, p.Size / 12), Palette.White);
                     break;
                 }
-                case PropKind.StationPlatform: RailwayModels.Platform(kits, at, p.Size, content); break;
+                case PropKind.StationPlatform: RailwayModels.Platform(kits, at, p.Size, content, StationNames(plan, p.Position)); break;
                 case PropKind.LevelCrossing: RailProps.LevelCrossing(kits.Mid, at, p.Size); break;
             }
         }
         AirportMarkings(plan, kits, content);
         CropFields(plan, kits);
+    }
+
+    /// <summary>The Chinese names of the stations whose stop is at this platform, in the railway's order.</summary>
+    static string[] StationNames(WorldPlan plan, Vector3 platform)
+    {
+        var names = new List<string>(2);
+        foreach (var s in plan.Railway.Stations)
+            if (Vector3.Distance(s.Position, platform) < 1) names.Add(s.ChineseName);
+        // The city's name on the board the city side reads first.
+        names.Sort((a, b) => a == "城市站" ? -1 : b == "城市站" ? 1 : 0);
+        return [.. names];
     }
 
     /// <summary>The countryside's crop fields on the ground, with the hedges and fences along their edges.</summary>

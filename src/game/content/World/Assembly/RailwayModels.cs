@@ -27,8 +27,11 @@ public static class RailwayModels
         }
     }
 
-    /// <summary>A platform beside the track (on its right), with a canopy of posts and a blue name board.</summary>
-    public static void Platform(PropKits kits, Placement at, float length, WorldContent content)
+    /// <summary>
+    /// A platform beside the track (on its right), with a canopy of posts and two blue name boards, lettered on both
+    /// faces with the names of the stations it serves (one name per board when two stations share it).
+    /// </summary>
+    public static void Platform(PropKits kits, Placement at, float length, WorldContent content, ReadOnlySpan<string> names)
     {
         var pen = kits.Mid.Pen(at with { Ground = at.Ground with { Y = Railway.TrackHeight - 0.3f } });
         var centre = new Vector3(PlatformOffset + PlatformWidth / 2, 0, 0);
@@ -40,13 +43,15 @@ public static class RailwayModels
             pen.Column(post, 0.1f, 3.2f, Palette.DarkMetal, sides: 6);
         }
         pen.Box(centre + new Vector3(0.4f, PlatformHeight + 3.3f, 0), new Vector3(PlatformWidth + 0.4f, 0.2f, length * 0.7f), Palette.Metal);
-        foreach (float z in (ReadOnlySpan<float>)[-length / 3, length / 3])
+        ReadOnlySpan<float> boards = [-length / 3, length / 3];
+        for (int b = 0; b < boards.Length; b++)
         {
-            var sign = centre + new Vector3(0.6f, PlatformHeight, z);
-            pen.Column(sign + new Vector3(0, 0, -1.1f), 0.06f, 2.2f, Palette.DarkMetal, sides: 6);
-            pen.Column(sign + new Vector3(0, 0, 1.1f), 0.06f, 2.2f, Palette.DarkMetal, sides: 6);
-            pen.Box(sign + new Vector3(0, 2.3f, 0), new Vector3(0.12f, 0.7f, 2.8f), Board, Surface.Signals);
-            pen.Box(sign + new Vector3(0, 2.3f, 0), new Vector3(0.14f, 0.12f, 2.4f), Palette.White, Surface.Signals);
+            var sign = centre + new Vector3(0.6f, PlatformHeight, boards[b]);
+            pen.Column(sign + new Vector3(0, 0, -1.3f), 0.06f, 2.2f, Palette.DarkMetal, sides: 6);
+            pen.Column(sign + new Vector3(0, 0, 1.3f), 0.06f, 2.2f, Palette.DarkMetal, sides: 6);
+            pen.Box(sign + new Vector3(0, 2.35f, 0), new Vector3(0.12f, 0.9f, 3.3f), Board, Surface.Signals);
+            // The board's faces look across the track and onto the platform: the name reads from both.
+            if (names.Length > 0) pen.Sign(names[b % names.Length], sign + new Vector3(0, 2.35f, 0), 90f, 0.6f, Palette.White, doubleSided: true, standoff: 0.07f);
         }
         var world = at.ToWorld(centre);
         content.Boxes.Add(new SolidBox("station platform", new Vector3(world.X, Railway.TrackHeight - 0.3f + PlatformHeight / 2, world.Z),

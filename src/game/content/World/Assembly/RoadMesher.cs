@@ -22,7 +22,7 @@ public static class RoadMesher
     const float Skirt = 0.45f;
 
     static readonly Color Kerb = new(0.62f, 0.62f, 0.6f);
-    static readonly Color Paving = new(0.74f, 0.72f, 0.68f);
+    static readonly Color Paving = new(0.74f, 0.72f, 0.68f), PlazaLight = new(0.64f, 0.61f, 0.56f), PlazaDark = new(0.5f, 0.47f, 0.43f);
     static readonly Color Paint = new(0.95f, 0.95f, 0.92f);
     static readonly Color Yellow = new(0.95f, 0.78f, 0.2f);
 
@@ -88,7 +88,7 @@ public static class RoadMesher
         float thick = Pedestrians.PavementRise + TerrainMesher.RoadDip;
         if (paveAll)
         {
-            pen.Slab(new Vector3((a.X + b.X) / 2, top, (a.Y + b.Y) / 2), b.X - a.X, b.Y - a.Y, thick, Surface.Opaque);
+            PavedSquare(pen, a, b, top, thick);
             return;
         }
         // Four strips: south and north run the full width, west and east fit between them.
@@ -96,6 +96,22 @@ public static class RoadMesher
         Strip(pen, new Vector2(a.X, b.Y - w), new Vector2(b.X, b.Y), top, thick);
         Strip(pen, new Vector2(a.X, a.Y + w), new Vector2(a.X + w, b.Y - w), top, thick);
         Strip(pen, new Vector2(b.X - w, a.Y + w), new Vector2(b.X, b.Y - w), top, thick);
+    }
+
+    /// <summary>
+    /// A paved square in two tones of stone, laid as side-by-side tiles of about 8 m (never overlapping, so no two
+    /// faces share a plane): under the noon sun it reads as paving, not as one white sheet.
+    /// </summary>
+    static void PavedSquare(ModelPen pen, Vector2 a, Vector2 b, float top, float thick)
+    {
+        int nx = Math.Max(1, (int)MathF.Round((b.X - a.X) / 8f)), nz = Math.Max(1, (int)MathF.Round((b.Y - a.Y) / 8f));
+        float sx = (b.X - a.X) / nx, sz = (b.Y - a.Y) / nz;
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+            {
+                var colour = (i + k) % 2 == 0 ? PlazaLight : PlazaDark;
+                pen.Box(new Vector3(a.X + (i + 0.5f) * sx, top - thick / 2, a.Y + (k + 0.5f) * sz), new Vector3(sx, thick, sz), colour);
+            }
     }
 
     static void Strip(ModelPen pen, Vector2 min, Vector2 max, float top, float thick)

@@ -20,13 +20,8 @@ public static class TerrainMesher
     public const float Spacing = PieceSize / QuadsPerSide;
     /// <summary>How far the drawn ground drops under a road.</summary>
     public const float RoadDip = 0.3f;
-    /// <summary>
-    /// The grid starts this far in from the map's south-west corner, so its lines miss the round coordinates the
-    /// streets are laid on: a ray straight down along a triangle edge would slip between the two triangles.
-    /// </summary>
-    public const float GridShift = 0.37f;
-
-    const float Origin = -WorldPlan.HalfSize + GridShift;
+    /// <summary>The grid starts at the map's south-west corner (a ray down onto an edge or corner still hits the ground).</summary>
+    const float Origin = -WorldPlan.HalfSize;
 
     // Tints over the ground texture (grass, or snow in winter): near white so snow stays white.
     static readonly Color Grass = new(1f, 1f, 1f);

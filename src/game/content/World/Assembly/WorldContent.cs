@@ -34,6 +34,8 @@ public sealed class WorldContent
     public List<SolidMesh> Meshes { get; } = new();
     public List<WaterVolume> Water { get; } = new();
     public List<Mover> Movers { get; } = new();
+    /// <summary>The lettering of station boards and landmark signs.</summary>
+    public List<SignText> Signs { get; } = new();
     /// <summary>Vertices merged into static chunks, for the world bench.</summary>
     public int StaticVertices { get; set; }
 }

@@ -25,7 +25,9 @@ public static class WorldContentBuilder
         var small = new StaticBatcher(SmallChunk);
         var paint = new StaticBatcher(SmallChunk);
         var groundKit = new ModelKit(ground, materials);
-        var kits = new PropKits(new ModelKit(big, materials), new ModelKit(mid, materials), new ModelKit(small, materials), new ModelKit(paint, materials));
+        var signs = content.Signs;
+        var kits = new PropKits(new ModelKit(big, materials) { Signs = signs }, new ModelKit(mid, materials) { Signs = signs },
+            new ModelKit(small, materials) { Signs = signs }, new ModelKit(paint, materials) { Signs = signs });
 
         foreach (var piece in TerrainMesher.Build(plan))
         {

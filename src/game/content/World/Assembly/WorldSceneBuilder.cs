@@ -64,6 +64,7 @@ public sealed class WorldSceneBuilder
         Solids(c);
         Water(c);
         Movers(c);
+        Signs(c);
         Traffic(plan);
         Pavements(plan);
         Railway(plan);
@@ -147,6 +148,27 @@ public sealed class WorldSceneBuilder
             }
         }
     }
+
+    /// <summary>The lettering of the station boards and the landmarks' signs, each on its own object.</summary>
+    static void Signs(WorldContent c)
+    {
+        var parent = new SceneObject("Signs").Transform;
+        foreach (var s in c.Signs)
+        {
+            var o = new SceneObject("sign " + s.Text, s.Centre, parent);
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, s.HeadingDegrees * MathUtil.Deg2Rad);
+            var text = o.AddComponent<WorldText>();
+            text.Text = s.Text;
+            text.Height = s.Height;
+            text.Color = s.Color;
+            text.DoubleSided = s.DoubleSided;
+            text.Standoff = s.Standoff;
+            text.DrawDistance = SignDrawDistance;
+        }
+    }
+
+    /// <summary>Signs farther than this are too small to read anyway (metres).</summary>
+    const float SignDrawDistance = 160f;
 
     /// <summary>One object per lane waypoint, linked along its loop; spawn points carry the waypoint into their lane.</summary>
     void Traffic(WorldPlan plan)

@@ -6,13 +6,6 @@ using Harborline.Platform.UI;
 
 namespace Harborline.Game.Content.World.Gallery;
 
-/// <summary>Turns its object about its own forward axis (a windmill's rotor).</summary>
-public sealed class GallerySpin : Behaviour
-{
-    public float degreesPerSecond = 40f;
-    protected override void OnFrameTick() => Transform.RotateLocal(new Vector3(0, 0, degreesPerSecond * Runtime.Require().Clock.DeltaTime));
-}
-
 /// <summary>
 /// Tours the gallery: first a slow circle 200 m up over everything, then one stop per row at street level, gliding
 /// along the row; <see cref="secondsPerStop"/> each, then round again.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Showcase;
 using Harborline.Game.Content.World.Models;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
@@ -43,7 +44,7 @@ public sealed class GalleryScene : SceneDefinition
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = part.Mesh;
             r.Material = materials[part.Surface];
-            if (part.Mesh.Name.Contains("rotor", StringComparison.Ordinal)) obj.AddComponent<GallerySpin>();
+            if (part.Mesh.Name.Contains("rotor", StringComparison.Ordinal)) obj.AddComponent<Spin>().degreesPerSecond = 40f;
         }
 
         var camObj = new SceneObject("Main Camera");

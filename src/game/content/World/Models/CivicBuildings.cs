@@ -17,6 +17,10 @@ public static class CivicBuildings
         float body = height - 0.8f;
         pen.Block(new Vector3(mainX, 0, 0), new Vector3(mainW, body, depth), wall);
         pen.Block(new Vector3(mainX, body, 0), new Vector3(mainW + 0.3f, 0.8f, depth + 0.3f), new Color(0.78f, 0.8f, 0.82f));
+        // The name on a white panel high on the main front, under the cross, read from down the street.
+        float panelW = Math.Min(10f, mainW * 0.7f), panelY = Math.Max(6f, body - 6f);
+        pen.Box(new Vector3(mainX, panelY, depth / 2 + 0.1f), new Vector3(panelW, 2.4f, 0.2f), Palette.White, Surface.Signals);
+        pen.Sign("医院", new Vector3(mainX, panelY, depth / 2 + 0.22f), 0f, 1.9f, Palette.Red);
         Facade.Bands(pen, new Vector2(mainX, 0), mainW, depth, 1.2f, body - 0.6f, 3.6f, 0.5f, 3.2f, wall);
         // The wing, half as tall, with the entrance under a wide canopy on thin columns.
         float wingW = width * 0.4f, wingX = width * 0.3f, wingH = Math.Max(5f, height * 0.4f);
@@ -24,7 +28,8 @@ public static class CivicBuildings
         Facade.Bands(pen, new Vector2(wingX, 0), wingW, depth * 0.8f, 1.2f, wingH - 0.4f, 3.6f, 0.5f, 3.2f, wall);
         float front = depth * 0.4f;
         pen.Box(new Vector3(wingX, 3.4f, front + 2f), new Vector3(wingW * 0.8f, 0.3f, 4f), Palette.White);
-        pen.Box(new Vector3(wingX, 3.7f, front + 3.95f), new Vector3(wingW * 0.8f, 0.5f, 0.1f), Palette.Red, Surface.Signals);
+        pen.Box(new Vector3(wingX, 3.85f, front + 3.95f), new Vector3(wingW * 0.8f, 0.8f, 0.1f), Palette.Red, Surface.Signals);
+        pen.Sign("医院", new Vector3(wingX, 3.85f, front + 4.02f), 0f, 0.65f, Palette.White);
         foreach (float dx in (ReadOnlySpan<float>)[-0.35f, 0.35f])
             pen.Column(new Vector3(wingX + dx * wingW, 0, front + 3.7f), 0.15f, 3.3f, Palette.Metal, sides: 6);
         pen.Box(new Vector3(wingX, 1.3f, front + 0.06f), new Vector3(3f, 2.6f, 0.12f), Palette.Pane, Surface.Windows);
@@ -63,10 +68,10 @@ public static class CivicBuildings
         Facade.Bands(pen, Vector2.Zero, width, depth, 0.9f, body - 1.8f, 3.4f, 0.45f, 3f, wall);
         // The blue stripe round the building above the ground floor.
         pen.Box(new Vector3(0, 3.55f, 0), new Vector3(width + 0.3f, 0.6f, depth + 0.3f), Palette.PoliceBlue);
-        // Sign: a blue board with a white band, and a blue lamp above the door.
+        // Sign: a blue board lettered in white, and a blue lamp above the door.
         float front = depth / 2;
-        pen.Box(new Vector3(0, 4.6f, front + 0.25f), new Vector3(Math.Min(8f, width * 0.6f), 1.1f, 0.2f), Palette.PoliceBlue, Surface.Signals);
-        pen.Box(new Vector3(0, 4.6f, front + 0.37f), new Vector3(Math.Min(7f, width * 0.52f), 0.35f, 0.05f), Palette.White, Surface.Signals);
+        pen.Box(new Vector3(0, 4.75f, front + 0.25f), new Vector3(Math.Min(8f, width * 0.6f), 1.5f, 0.2f), Palette.PoliceBlue, Surface.Signals);
+        pen.Sign("警察局", new Vector3(0, 4.75f, front + 0.37f), 0f, 1.15f, Palette.White);
         pen.Box(new Vector3(0, 2.9f, front + 0.3f), new Vector3(0.4f, 0.4f, 0.4f), new Color(0.3f, 0.55f, 1f), Surface.Signals);
         pen.Box(new Vector3(0, 1.3f, front + 0.06f), new Vector3(2.6f, 2.6f, 0.12f), Palette.Pane, Surface.Windows);
         pen.Block(new Vector3(0, 0, front + 1f), new Vector3(4.5f, 0.3f, 2f), Palette.Concrete);

@@ -41,6 +41,9 @@ public static class ModelCatalog
         Add("Hangar", air, new(40, 16, 36), (k, p) => AirportBuildings.Hangar(k, p, 40, 36, 16));
         Add("Control tower", air, new(9, 36, 9), (k, p) => AirportBuildings.ControlTower(k, p, 9, 36));
         Add("Helipad", air, new(20, 0.34f, 20), (k, p) => AirfieldProps.Helipad(k, p, 10));
+        Add("Airliner", air, new(34.5f, 11.55f, 40.5f), (k, p) => ParkedAircraft.Airliner(k, p));
+        Add("Light plane", air, new(11, 3.1f, 8.2f), (k, p) => ParkedAircraft.LightPlane(k, p));
+        Add("Parked helicopter", air, new(11, 3.3f, 13.6f), (k, p) => ParkedAircraft.Helicopter(k, p));
         Moving("Windsock", air, new(1, 6, 7.2f), (k, p) => AirfieldProps.Windsock(k, p, 6));
         Add("Runway markings", air, new(46, 0.5f, 160), (k, p) =>
         {

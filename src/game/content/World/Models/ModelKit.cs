@@ -14,6 +14,8 @@ public sealed class ModelKit(StaticBatcher batcher, WorldMaterials materials)
     public WorldMaterials Materials { get; } = materials;
     /// <summary>Vertices added so far (before merging).</summary>
     public int VerticesAdded { get; private set; }
+    /// <summary>Where the builders' lettering goes (the world's signs); null drops it (a gallery row, a bench block).</summary>
+    public List<SignText>? Signs { get; init; }
     /// <summary>Parts added on each surface so far.</summary>
     public int[] PartsBySurface { get; } = new int[Enum.GetValues<Surface>().Length];
 

@@ -27,6 +27,13 @@ public sealed class ModelPen
 
     public void Mesh(Mesh mesh, in Matrix4x4 local, Color color, Surface surface = Surface.Opaque) => kit.Add(mesh, local * frame, surface, color);
 
+    /// <summary>
+    /// Lettering centred on <paramref name="centre"/>, its face looking along the model's <paramref name="facing"/>
+    /// (degrees from the model's front, +z, towards +x); dropped when the kit keeps no signs.
+    /// </summary>
+    public void Sign(string text, Vector3 centre, float facing, float height, Color color, bool doubleSided = false, float standoff = 0f)
+        => kit.Signs?.Add(new SignText(text, At.ToWorld(centre), At.Heading + facing, height, color, doubleSided, standoff));
+
     public void Box(Vector3 centre, Vector3 size, Color color, Surface surface = Surface.Opaque)
         => Mesh(UnitShapes.Box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color, surface);
 

@@ -100,9 +100,15 @@ static partial class Places
         At("Mission12.Racer", null, plan.RaceCircuit[0], 180, V);
         At("Mission12.RacerRoute", null, plan.LaneWaypoints[plan.RaceLineWaypoint].position, 180, C);
 
-        // 13: the monster truck in the countryside.
+        // 13: the monster truck in the countryside, the group of target vehicles parked in a field beyond it, and
+        // three enemy cars on the country lanes with the first waypoint each driver is sent to (Mission13Support).
         P("Mission13.Countryside", "乡村", 200, 210, 0, C);
         P("Mission13.Truck", null, 160, 130, 0, V);
+        P("Mission13.Targets", null, 330, 250, PlanGeometry.Heading(new Vector2(160 - 330, 130 - 250)), V);
+        SupportCars(plan, At, new Vector2(200, 210));
+        routes.Add(new TimedRoute("Mission 13: ram the vehicles", "Mission13.Truck", "Mission13.Targets", VehicleKind.Car, 200));
+        for (int i = 1; i <= 3; i++)
+            routes.Add(new TimedRoute("Mission 13: ram support car " + i, "Mission13.Truck", "Mission13.Support" + i, VehicleKind.Car, 200));
 
         // 14: the rocket car from the countryside to the agent, 60 s.
         P("Mission14.Countryside", "乡村", -450, 150, 0, C);
@@ -142,6 +148,99 @@ static partial class Places
             P("Mission18.Pillar" + (i + 1), "房屋", px, pz, 0, C);
         }
         P("Mission18.Escape", null, house.Center.X, house.Center.Y - 120, 0, C);
+
+        CutsceneEnds(plan, At);
+    }
+
+    /// <summary>
+    /// Mission 13's three enemy cars: three lane waypoints 120 to 400 m from the mission's checkpoint and at least 150 m
+    /// apart are the drivers' first targets (Mission13Support0–2); each car stands on the same lane a few waypoints
+    /// before its target, facing along the lane.
+    /// </summary>
+    static void SupportCars(WorldPlan plan, PointAt At, Vector2 around)
+    {
+        var lanes = plan.LaneWaypoints;
+        var chosen = new List<int>(3);
+        var order = new List<int>();
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            float d = Vector2.Distance(PlanGeometry.Flat(lanes[i].position), around);
+            if (d >= 120 && d <= 400) order.Add(i);
+        }
+        order.Sort((a, b) => Vector2.Distance(PlanGeometry.Flat(lanes[a].position), around).CompareTo(Vector2.Distance(PlanGeometry.Flat(lanes[b].position), around)));
+        foreach (int i in order)
+        {
+            if (chosen.Count == 3) break;
+            bool apart = true;
+            foreach (int c in chosen) apart &= Vector3.Distance(lanes[c].position, lanes[i].position) >= 150;
+            if (apart && Before(lanes, i, 3) >= 0) chosen.Add(i);
+        }
+        if (chosen.Count < 3) throw new InvalidOperationException("Mission 13 found room for only " + chosen.Count + " support cars.");
+        for (int k = 0; k < 3; k++)
+        {
+            int target = chosen[k], start = Before(lanes, target, 3), next = lanes[start].nextPoint;
+            At("Mission13Support" + k, null, lanes[target].position, PlanGeometry.Heading(lanes[start].position, lanes[target].position), PlaceKind.Checkpoint);
+            At("Mission13.Support" + (k + 1), null, lanes[start].position, PlanGeometry.Heading(lanes[start].position, lanes[next].position), PlaceKind.Vehicle);
+        }
+    }
+
+    /// <summary>The waypoint <paramref name="steps"/> links before <paramref name="point"/> on its lane chain, or −1.</summary>
+    static int Before(List<VehicleWaypoint> lanes, int point, int steps)
+    {
+        for (int s = 0; s < steps; s++)
+        {
+            int previous = -1;
+            for (int i = 0; i < lanes.Count && previous < 0; i++)
+                if (lanes[i].nextPoint == point && lanes[i].lane == lanes[point].lane) previous = i;
+            if (previous < 0) return -1;
+            point = previous;
+        }
+        return point;
+    }
+
+    /// <summary>
+    /// Where the player stands when each mission's cut-scene ends, facing what it showed: 1 the boarded airplane,
+    /// 2 the track blown up, 3 the racer under the container, 4 the statue the airplane hit (seen from the hospital
+    /// point the player is put at), 5 the wind farm's nearest mined windmill, 6 the final house.
+    /// </summary>
+    static void CutsceneEnds(WorldPlan plan, PointAt At)
+    {
+        var places = plan.Places;
+        void End(int n, string stand, string focus)
+        {
+            var at = places.Get(stand).Position;
+            At("Cutscene" + n + ".End", null, at, PlanGeometry.Heading(at, places.Get(focus).Position), PlaceKind.CutsceneEnd);
+        }
+        End(1, "Mission1.End", "Mission1.Airplane");
+        End(2, "Mission9.Escape", "Mission9.Railway");
+        // 3: beside the circuit, off the track, looking at where the racer is crushed.
+        var racer = places.Get("Mission12.Racer").Position;
+        var side = Nearside(plan, PlanGeometry.Flat(racer), 30);
+        At("Cutscene3.End", null, new Vector3(side.X, plan.HeightAt(side.X, side.Y), side.Y), PlanGeometry.Heading(PlanGeometry.Flat(racer) - side), PlaceKind.CutsceneEnd);
+        End(4, "hospitalposition", "Statue");
+        // 5: on the way out, 250 m short of the nearest mined windmill, looking back at it.
+        var escape = places.Get("Mission16.Escape").Position;
+        var mill = places.StartingWith("Mission16.Place").MinBy(m => Vector3.Distance(m.Position, escape))!.Position;
+        var back = PlanGeometry.Flat(mill) + Vector2.Normalize(PlanGeometry.Flat(escape - mill)) * MathF.Min(250f, Vector3.Distance(mill, escape));
+        At("Cutscene5.End", null, new Vector3(back.X, plan.HeightAt(back.X, back.Y), back.Y), PlanGeometry.Heading(PlanGeometry.Flat(mill) - back), PlaceKind.CutsceneEnd);
+        End(6, "Mission18.Escape", "Finalhouse");
+    }
+
+    /// <summary>A point <paramref name="distance"/> m from a spot on the race circuit, out of the circuit's loop and off any road.</summary>
+    static Vector2 Nearside(WorldPlan plan, Vector2 spot, float distance)
+    {
+        Vector2 centre = Vector2.Zero;
+        foreach (var p in plan.RaceCircuit) centre += PlanGeometry.Flat(p);
+        centre /= plan.RaceCircuit.Length;
+        var outward = Vector2.Normalize(spot - centre);
+        for (float turn = 0; turn < 360; turn += 15)
+        {
+            var dir = Vector2.Transform(outward, Matrix3x2.CreateRotation(turn * MathF.PI / 180f));
+            var p = spot + dir * distance;
+            bool offRoad = !plan.Roads.Nearest(p, out _, out _, out float road) || road > 12;
+            if (!plan.IsWater(p) && offRoad && PlanGeometry.DistanceToPolyline(p, plan.RaceCircuit) > 15) return p;
+        }
+        return spot + outward * distance;
     }
 
     static void Legs(List<TimedRoute> routes, string objective, ReadOnlySpan<string> stops, VehicleKind vehicle, float countdown)

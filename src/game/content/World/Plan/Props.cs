@@ -15,6 +15,23 @@ static class Props
     public static readonly Vector3 StatueOffset = Vector3.Zero;
     public static readonly Vector2 HelipadCenter = new(1060, -290);
     public static readonly Vector2 BlueContainerCenter = new(-590, -1128);
+    /// <summary>How far a helipad's disc stands above the apron (what stands on it stands on this).</summary>
+    const float AirfieldPadThickness = 0.2f;
+    /// <summary>The pad of the parked helicopter, east of the main helipad.</summary>
+    public static readonly Vector2 ParkedHelipadCenter = new(1102, -290);
+
+    /// <summary>A ramp of the stunt area: offset from the pad's south edge middle, heading, length, rise and breadth.</summary>
+    readonly record struct StuntRamp(float X, float Z, float Heading, float Length, float Rise, float Breadth);
+
+    // Four lanes; the lanes keep clear of the places in the area (its arrival point, the helicopter's and the
+    // fallback car's spots, a delivery client) along x = 0 and round (100, 160).
+    static readonly StuntRamp[] StuntRamps =
+    [
+        new(-110, 90, 0, 12, 1.5f, 10), new(-110, 200, 0, 22, 4f, 8),
+        new(-50, 130, 0, 16, 2.5f, 9), new(-50, 260, 0, 26, 5.5f, 10), new(-50, 320, 180, 20, 4f, 12),
+        new(45, 100, 0, 10, 1.2f, 14), new(45, 230, 0, 18, 3f, 9),
+        new(120, 250, 0, 30, 7f, 9),
+    ];
 
     public static void Build(WorldPlan plan, Clearance clear, RandomSource random)
     {
@@ -122,17 +139,31 @@ static class Props
                 Free(PropKind.Windmill, p, 14, random.Range(200f, 250f), 1, length: 14);
             }
 
-        // Stunt area: ramps in two lines across the pad.
+        // Stunt area: lanes running north, each with ramps that grow along it, staggered so that from the south end
+        // every ramp shows its slope; one lane ends in a jump over a gap onto a landing ramp.
         var stunt = plan.District(DistrictKind.StuntArea);
-        for (int i = 0; i < 8; i++)
+        float padX = (stunt.Min.X + stunt.Max.X) / 2, padZ = stunt.Min.Y;
+        foreach (var r in StuntRamps)
         {
-            var p = new Vector2(stunt.Min.X + 60 + (i % 4) * 70, stunt.Min.Y + 90 + (i / 4) * 180);
-            Free(PropKind.Ramp, p, 8, i % 2 == 0 ? 0 : 180, 20, length: 20);
+            var p = new Vector2(padX + r.X, padZ + r.Z);
+            var f = new Footprint(p, r.Breadth, r.Length, r.Heading);
+            if (!clear.TryTake(f, 0.5f)) continue;
+            props.Add(new PropSpot(PropKind.Ramp, Ground(p), r.Heading, r.Length, Rise: r.Rise, Breadth: r.Breadth));
         }
 
         // Airport: the helipad and runway edge lights.
-        // The helipad is painted on the apron, which lots and free props keep off.
+        // The helipads are painted on the apron, which lots and free props keep off.
         props.Add(new PropSpot(PropKind.Helipad, Ground(HelipadCenter), 0, 20));
+        // Parked for good: two airliners nosed in at the terminal's apron front, a helicopter on its own pad beside
+        // the main helipad (which the market keeps free), light planes before the first row of hangars.
+        props.Add(new PropSpot(PropKind.Helipad, Ground(ParkedHelipadCenter), 0, 16));
+        props.Add(new PropSpot(PropKind.ParkedHelicopter, Ground(ParkedHelipadCenter) + new Vector3(0, AirfieldPadThickness, 0), 225));
+        // Nose in, the nose just inside the apron's edge that faces the terminal.
+        float stand = plan.Apron.Center.X - plan.Apron.SizeX / 2 + 23f;
+        foreach (float z in (ReadOnlySpan<float>)[-615f, -415f])
+            props.Add(new PropSpot(PropKind.Airliner, Ground(new Vector2(stand, z)), 270));
+        foreach (var (x, heading) in (ReadOnlySpan<(float, float)>)[(982f, 10f), (1012f, 350f), (1062f, 5f), (1090f, 355f)])
+            props.Add(new PropSpot(PropKind.LightPlane, Ground(new Vector2(x, -760f)), heading));
         var rw = plan.Runway;
         for (float z = rw.Center.Y - rw.SizeZ / 2; z <= rw.Center.Y + rw.SizeZ / 2 + 0.1f; z += 60)
         {
