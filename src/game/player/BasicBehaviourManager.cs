@@ -57,6 +57,8 @@ public sealed partial class BasicBehaviourManager : Behaviour
     {
         playerCamera ??= Harborline.Platform.Rendering.Camera.Main?.Transform;
         GetCamScript = playerCamera?.SceneObject.GetComponent<ThirdPersonOrbitCam>();
+        // Standing still at the start, the character keeps the way it was placed facing.
+        SetLastDirection(Transform.Forward);
     }
 
     /// <summary>Flips the sprint toggle (the on-screen sprint button).</summary>

@@ -17,8 +17,8 @@ public sealed partial class ThirdPersonOrbitCam
     public OrbitCamera? orbit;
     /// <summary>The character followed ("Player").</summary>
     public Transform? player;
-    public Vector3 pivotOffset = new(0f, 1.7f, 0f);
-    public Vector3 camOffset = new(0f, 0.3f, -3.2f);
+    public Vector3 pivotOffset = new(0f, 1.65f, 0f);
+    public Vector3 camOffset = new(0f, 0.35f, -3.6f);
     public float defaultFOV = 60f;
     public float maxVerticalAngle = 30f, minVerticalAngle = -60f;
 
