@@ -20,6 +20,8 @@ public sealed class CharacterMotor
     /// <summary>How far below the feet the ground may drop and still be followed (down a kerb, over a bump).</summary>
     public float SnapDistance = 0.45f;
     public float ProbeRadius = 0.22f;
+    /// <summary>The body capsule's radius: how close walls come before the motor steers along them.</summary>
+    public float BodyRadius = 0.3f;
     /// <summary>Metres per second squared towards the wanted speed on the ground, and in the air.</summary>
     public float GroundAcceleration = 35f, AirAcceleration = 5f;
     /// <summary>How fast the feet close the gap to the ground (per second), and the fastest they rise doing it.</summary>
@@ -73,7 +75,7 @@ public sealed class CharacterMotor
 
         Vector3 v = body.Velocity;
         var planar = new Vector2(v.X, v.Z);
-        var wanted = new Vector2(DesiredVelocity.X, DesiredVelocity.Z);
+        var wanted = AlongWalls(feet, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
         planar = MoveTowards(planar, wanted, (IsGrounded ? GroundAcceleration : AirAcceleration) * dt);
 
         float vy = v.Y;
@@ -115,6 +117,24 @@ public sealed class CharacterMotor
             any = true;
         }
         return any;
+    }
+
+    // Walls are as rough as the world makes them, so pressing into one would drag the character along it at half
+    // speed. Before the capsule meets a wall, take the part of the wanted velocity that points into it away: the
+    // character then glides along the wall at full speed, and never leans on it.
+    Vector2 AlongWalls(Vector3 feet, Vector2 wanted)
+    {
+        float speed = wanted.Length();
+        if (speed < 1e-3f) return wanted;
+        var dir = new Vector3(wanted.X / speed, 0, wanted.Y / speed);
+        float r = BodyRadius * 0.95f;
+        Vector3 origin = feet + new Vector3(0, StepHeight + BodyRadius + 0.05f, 0);
+        if (!Physics.SphereCast(origin, r, dir, out var hit, 0.12f, GroundMask)) return wanted;
+        var n = new Vector2(hit.Normal.X, hit.Normal.Z);
+        if (hit.Normal.Y >= MathF.Cos(MaxSlopeDegrees * MathUtil.Deg2Rad) || n.LengthSquared() < 1e-6f) return wanted;
+        n = Vector2.Normalize(n);
+        float into = Vector2.Dot(wanted, n);
+        return into < 0f ? wanted - n * into : wanted;
     }
 
     static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDelta)

@@ -74,11 +74,13 @@ public class LocomotionTests
         rig.Stick(0, 1);
         rig.Seconds(4);
         Assert.InRange(rig.Feet.Z, 2f, 3f - 0.25f);
-        // Sliding along it still works: the stick half sideways carries the character along the wall.
+        // Pushed half sideways, the character glides along the wall at the full sideways share of its pace, not held
+        // back by the wall's friction (run speed 4 m/s at 45°: 2.83 m/s along the wall).
         rig.Stick(1, 1);
+        rig.Seconds(0.3);
         float x0 = rig.Feet.X;
         rig.Seconds(1);
-        Assert.True(rig.Feet.X < x0 - 1f, $"stuck at {rig.Feet}");
+        Assert.True(x0 - rig.Feet.X > 2.7f, $"only {x0 - rig.Feet.X} m along the wall");
         Assert.True(rig.Feet.Z < 3f - 0.25f);
     }
 

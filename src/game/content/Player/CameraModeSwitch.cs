@@ -15,6 +15,7 @@ public sealed class CameraModeSwitch : Behaviour
     public FreeFlyCamera? freeCamera;
     public ThirdPersonOrbitCam? followCamera;
     public BasicBehaviourManager? character;
+    public AimBehaviour? aiming;
     /// <summary>The on-foot controls, hidden while flying.</summary>
     public SceneObject? controls;
     public bool startFree;
@@ -44,6 +45,7 @@ public sealed class CameraModeSwitch : Behaviour
         }
         if (followCamera != null) followCamera.Enabled = !free;
         if (character != null) character.Enabled = !free;
+        if (aiming != null) aiming.Enabled = !free;
         controls?.SetActive(!free);
     }
 }

@@ -71,6 +71,7 @@ public sealed class GameScene : SceneDefinition
         modes.freeCamera = freeCamera;
         modes.followCamera = player.Camera;
         modes.character = player.Manager;
+        modes.aiming = player.Aim;
         modes.controls = controls.SceneObject;
         modes.startFree = string.Equals(place, WorldScene.Overview, StringComparison.OrdinalIgnoreCase);
 
