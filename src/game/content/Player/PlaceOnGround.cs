@@ -12,7 +12,7 @@ namespace Harborline.Game.Content.Player;
 public sealed class PlaceOnGround : Behaviour
 {
     /// <summary>How far above the start point the search begins (a roof over it would catch the player).</summary>
-    public float searchAbove = 2f, searchDepth = 300f;
+    public float searchAbove = 2f, searchDepth = 2000f;
     int tries = 10;
 
     protected override void OnStarted() => TryPlace();
