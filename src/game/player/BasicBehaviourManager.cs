@@ -105,6 +105,18 @@ public sealed partial class BasicBehaviourManager : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        // While the body lies limp (or waits to get up) its limbs move under the ragdoll: nobody steers, and the upright
+        // body (its capsule switched off by the ragdoll) holds still where it fell until the get-up moves it.
+        if (PlayerRagdoll.isragdoll)
+        {
+            Motor.DesiredVelocity = Vector3.Zero;
+            if (body != null && body.IsActiveAndEnabled && !body.IsKinematic)
+            {
+                body.UseGravity = false;
+                body.Velocity = Vector3.Zero;
+            }
+            return;
+        }
         bool moved = false;
         if (IsOverriding())
         {

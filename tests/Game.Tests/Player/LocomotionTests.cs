@@ -138,4 +138,18 @@ public class LocomotionTests
             Assert.True(rig.Manager.IsGrounded());
         }
     }
+
+    [Fact]
+    public void While_the_body_lies_limp_the_stick_no_longer_steers_it()
+    {
+        using var rig = new CharacterRig();
+        PlayerRagdoll.isragdoll = true;
+        rig.Rig.RigidBody.Velocity = Vector3.Zero;
+        rig.Stick(0, 1);
+        rig.Seconds(1);
+        Assert.True(Planar(rig.Rig.RigidBody.Velocity) < 0.01f);
+        PlayerRagdoll.isragdoll = false;
+        rig.Seconds(1);
+        Assert.InRange(Planar(rig.Rig.RigidBody.Velocity), 3.9f, 4.1f);
+    }
 }
