@@ -1,7 +1,7 @@
 namespace Harborline.Game.Player;
 
 /// <summary>The aiming flags every subsystem reads; the world controller clears them when the game scene starts.</summary>
-public sealed partial class AimBehaviour : Platform.Behaviour
+public sealed partial class AimBehaviour : BasicBehaviour
 {
     /// <summary>True while the gun is raised.</summary>
     public static bool aim;

@@ -9,4 +9,6 @@ public interface IScreenPass
     int Height { get; }
     void FillRect(float x, float y, float width, float height, Color color);
     void DrawText(string text, Vector2 topLeft, float size, Color color);
+    /// <summary>Draws a picture stretched over a rectangle, multiplied by <paramref name="tint"/>.</summary>
+    void DrawTexture(Texture texture, float x, float y, float width, float height, Color tint);
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Harborline.Game.Content.Player;
 using Harborline.Game.Content.Sound;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Content.World;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
+using Harborline.Game.Player;
 using Harborline.Game.UI;
 using Harborline.Game.World;
 using Harborline.Platform;
@@ -15,8 +17,9 @@ namespace Harborline.Game.Content.Scenes;
 
 /// <summary>
 /// Scene 1: the game world, Harborline itself: the city, the port, the airport, the countryside and the mountains,
-/// with its traffic and pavement waypoints, the railway and the weather, flown with a free camera that starts at
-/// the hospital (or at the place the command line names).
+/// with its traffic and pavement waypoints, the railway and the weather. The player starts on foot at the hospital
+/// (or at the place the command line names), with the orbit camera behind; F2 swaps to a free camera for flying over
+/// the world (the overview place starts with it).
 /// </summary>
 public sealed class GameScene : SceneDefinition
 {
@@ -26,6 +29,9 @@ public sealed class GameScene : SceneDefinition
 
     /// <summary>The world as built (for tests and the world bench).</summary>
     public WorldSceneBuilder World => world;
+
+    /// <summary>The on-foot player as built (for tests and the benches).</summary>
+    public PlayerRig? Player { get; private set; }
 
     public override IEnumerable<float> Prepare()
     {
@@ -45,28 +51,43 @@ public sealed class GameScene : SceneDefinition
         Guns.Sounds = SoundLibrary.Shared;
         WeaponPickups.Place(world.Content.Plan);
 
-        var (at, heading, pitch) = WorldScene.CameraStart(world.Content.Plan, WorldScene.StartPlace ?? WorldScene.DefaultPlace);
+        string place = WorldScene.StartPlace ?? WorldScene.DefaultPlace;
+        var (at, heading, pitch) = WorldScene.CameraStart(world.Content.Plan, place);
         var camObj = new SceneObject("Main Camera", at);
         camObj.Tag = "MainCamera";
         camObj.Transform.Rotation = MathUtil.Euler(pitch, heading, 0);
         var cam = camObj.AddComponent<Camera>();
-        cam.NearClip = 0.5f;
+        cam.NearClip = 0.2f;
         // From 1.5 km up the whole 3 km map is in view, corner to corner.
         cam.FarClip = 5000f;
         cam.CullingMask = ~((1 << WorldRigs.MinimapOnlyLayer) | (1 << MinimapEdge.Layer));
         camObj.AddComponent<DetailCullDistances>();
-        camObj.AddComponent<FreeFlyCamera>();
+        var freeCamera = camObj.AddComponent<FreeFlyCamera>();
         camObj.AddComponent<AudioListener>();
         camObj.AddComponent<Game.UI.CursorCapture>();
+
+        BasicBehaviourManager.ResetShared();
+        var controls = OnFootControls.Build();
+        var player = PlayerBuilder.Build(at - new Vector3(0, 1.7f, 0), heading, camObj, controls);
+        Player = player;
+        var modes = camObj.AddComponent<CameraModeSwitch>();
+        modes.freeCamera = freeCamera;
+        modes.followCamera = player.Camera;
+        modes.character = player.Manager;
+        modes.aiming = player.Aim;
+        modes.controls = controls.SceneObject;
+        modes.startFree = string.Equals(place, WorldScene.Overview, StringComparison.OrdinalIgnoreCase);
+
         WorldHooks.Reset();
-        WorldHooks.PlayerPosition = () => camObj.Transform;
-        WorldRigs.ViewerMarker(camObj.Transform);
+        var playerTransform = player.Player.Transform;
+        WorldHooks.PlayerPosition = () => playerTransform;
+        WorldRigs.ViewerMarker(playerTransform);
         WorldRigs.Minimap(cam);
         WorldRigs.Weather(new WorldLook(world.Content.Materials));
         if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
-        UiBuilder.Text("Controls", hud.Transform, "WASD move · mouse to look · Space/C up and down · Shift faster · F3 debug lines · Esc menu",
+        UiBuilder.Text("Controls", hud.Transform, "WASD move · mouse look · Shift sprint · Space jump · right mouse aim · V shoulder · F2 free camera · F3 debug lines · Esc menu",
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
 

@@ -267,6 +267,12 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         drawCalls++;
     }
 
+    public void DrawTexture(Texture texture, float x, float y, float width, float height, Color tint)
+    {
+        RL.DrawTexturePro(textures.Get(texture), new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRl(tint));
+        drawCalls++;
+    }
+
     static RColor Multiply(Color a, Color b, float alpha) => ToRl(new Color(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A * alpha));
 
     internal static RColor ToRl(Color c) => new(

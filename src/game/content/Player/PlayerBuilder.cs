@@ -1,0 +1,118 @@
+using System.Numerics;
+using Harborline.Game.Player;
+using Harborline.Platform;
+using Harborline.Platform.Animation;
+using Harborline.Platform.Physics;
+using Harborline.Platform.Rendering;
+using Harborline.Platform.Rendering.Cameras;
+
+namespace Harborline.Game.Content.Player;
+
+/// <summary>The on-foot player as built: its root, the character, its behaviours and the camera that follows it.</summary>
+public sealed record PlayerRig(
+    SceneObject Root, SceneObject Player, SceneObject Body, RigidBody RigidBody, CapsuleCollider Capsule, Animator Animator,
+    BasicBehaviourManager Manager, MoveBehaviour Move, AimBehaviour Aim, ThirdPersonOrbitCam Camera, OnFootControls? Controls);
+
+/// <summary>
+/// Builds the on-foot player: a root "tps" holding the character "Player" (tag "Player", layer 7) with its rigid
+/// body (rotation frozen), its upright capsule, the animator, the behaviour manager and the move and aim behaviours,
+/// and the body model "Body"; and on the main camera the orbit camera that follows it. The on-screen controls, when
+/// given, are wired to the behaviours and the camera.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const float BodyHeight = 1.8f, CapsuleRadius = 0.3f, Mass = 70f;
+
+    static readonly Material bodyMaterial = new("player body");
+
+    /// <summary>Builds the player with its feet at <paramref name="feet"/>, facing <paramref name="heading"/> degrees.</summary>
+    public static PlayerRig Build(Vector3 feet, float heading, SceneObject mainCamera, OnFootControls? controls = null)
+    {
+        var root = new SceneObject("tps", feet);
+        var player = new SceneObject("Player", root.Transform) { Tag = "Player", Layer = PhysicsLayers.Player };
+        player.Transform.LocalPosition = Vector3.Zero;
+        player.Transform.Rotation = MathUtil.Euler(0, heading, 0);
+
+        var rb = player.AddComponent<RigidBody>();
+        rb.Mass = Mass;
+        rb.FreezeRotation = true;
+        rb.Drag = 0f;
+        rb.AngularDrag = 0f;
+
+        // The capsule floats a step's height above the feet: kerbs and steps pass under it, the feet are held on the
+        // ground by the motor, walls and people meet the capsule. It has no friction, so it slides along walls.
+        var motor = new CharacterMotor();
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = BodyHeight - motor.StepHeight;
+        capsule.Center = new Vector3(0, motor.StepHeight + capsule.Height / 2, 0);
+        capsule.Friction = 0f;
+
+        var animator = player.AddComponent<Animator>();
+        var manager = player.AddComponent<BasicBehaviourManager>();
+        manager.playerCamera = mainCamera.Transform;
+        var move = player.AddComponent<MoveBehaviour>();
+        var aim = player.AddComponent<AimBehaviour>();
+        aim.crosshair = Crosshair.Shared;
+
+        var body = BuildPlainBody(player.Transform);
+
+        var cam = AttachCamera(mainCamera, player.Transform);
+        aim.camScript = cam;
+        if (controls != null) Wire(controls, manager, aim, cam);
+        root.AddComponent<PlaceOnGround>();
+        return new PlayerRig(root, player, body, rb, capsule, animator, manager, move, aim, cam, controls);
+    }
+
+    /// <summary>Puts the orbit camera that follows <paramref name="player"/> on the main camera's object.</summary>
+    public static ThirdPersonOrbitCam AttachCamera(SceneObject mainCamera, Transform player)
+    {
+        if (mainCamera.GetComponent<CameraBrain>() == null) mainCamera.AddComponent<CameraBrain>().DefaultBlendTime = 0.5f;
+        var orbit = mainCamera.AddComponent<OrbitCamera>();
+        orbit.Follow = player;
+        orbit.Priority = 10;
+        orbit.BlendInTime = 0f;
+        // Look input arrives in pixels of drag: the aiming speeds are degrees per pixel.
+        orbit.HorizontalAimingSpeed = 0.3f;
+        orbit.VerticalAimingSpeed = 0.3f;
+        var cam = mainCamera.AddComponent<ThirdPersonOrbitCam>();
+        cam.orbit = orbit;
+        cam.player = player;
+        var assist = new SceneObject("AimAssistRef", mainCamera.Transform);
+        assist.Transform.LocalPosition = Vector3.Zero;
+        cam.aimassistref = assist;
+        return cam;
+    }
+
+    /// <summary>Connects the on-screen controls: look areas to the camera, aim, fire and jump to aiming, sprint to the manager.</summary>
+    public static void Wire(OnFootControls controls, BasicBehaviourManager manager, AimBehaviour aim, ThirdPersonOrbitCam cam)
+    {
+        cam.tf = controls.tf;
+        cam.tf1 = controls.tf1;
+        manager.sprintButtonRef = controls.sprintButton;
+        aim.fb = controls.aimButton;
+        aim.fire = controls.fireButton;
+        aim.jumpbuttonref = controls.jumpButton?.SceneObject;
+        aim.aimbutton = controls.aimButton?.SceneObject;
+    }
+
+    // A plain figure until the humanoid model comes: a capsule of the body's height with a visor showing its front.
+    static SceneObject BuildPlainBody(Transform player)
+    {
+        var body = new SceneObject("Body", player);
+        body.Transform.LocalPosition = Vector3.Zero;
+        var b = new MeshBuilder();
+        var shirt = new Color(0.22f, 0.36f, 0.62f);
+        var skin = new Color(0.86f, 0.69f, 0.55f);
+        float r = 0.26f;
+        b.AddCylinder(r, 0.85f, 16, new Color(0.2f, 0.2f, 0.24f), Matrix4x4.CreateTranslation(0, 0.45f, 0));
+        b.AddCylinder(r, 0.55f, 16, shirt, Matrix4x4.CreateTranslation(0, 1.15f, 0));
+        b.AddSphere(r, 6, 16, shirt, Matrix4x4.CreateTranslation(0, 1.42f, 0));
+        b.AddSphere(0.14f, 6, 12, skin, Matrix4x4.CreateTranslation(0, 1.66f, 0));
+        b.AddBox(new Vector3(0.2f, 0.06f, 0.08f), new Color(0.1f, 0.1f, 0.12f), Matrix4x4.CreateTranslation(0, 1.68f, 0.12f));
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.ToMesh("player body");
+        renderer.Material = bodyMaterial;
+        return body;
+    }
+}

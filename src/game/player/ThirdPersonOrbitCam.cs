@@ -1,0 +1,105 @@
+using System.Numerics;
+using Harborline.Platform;
+using Harborline.Platform.Rendering.Cameras;
+
+namespace Harborline.Game.Player;
+
+/// <summary>
+/// Drives the orbit camera that follows the on-foot character: its pivot and camera offsets (the shoulder view while
+/// aiming), field of view, pitch limits and the look input (the two touch look areas, the mouse and the pad), the aim
+/// assist that locks onto a gunman or a pedestrian, and a recoil kick for the guns. The orbit camera itself places the
+/// view in the late frame and keeps it out of walls. Switching this off (driving, cut-scenes) switches the orbit
+/// camera off too, so another camera can take the view.
+/// </summary>
+public sealed partial class ThirdPersonOrbitCam
+{
+    /// <summary>The camera placement this drives; on this object when not set.</summary>
+    public OrbitCamera? orbit;
+    /// <summary>The character followed ("Player").</summary>
+    public Transform? player;
+    public Vector3 pivotOffset = new(0f, 1.65f, 0f);
+    public Vector3 camOffset = new(0f, 0.35f, -3.6f);
+    public float defaultFOV = 60f;
+    public float maxVerticalAngle = 30f, minVerticalAngle = -60f;
+
+    float recoilLeft;
+
+    public OrbitCamera? Orbit => orbit;
+    /// <summary>The view's heading (degrees, the transform's convention: positive turns left).</summary>
+    public float GetH => orbit?.Yaw ?? 0f;
+    /// <summary>The view's pitch (degrees, positive looks up).</summary>
+    public float GetV => orbit?.Pitch ?? 0f;
+    public float GetFOV => orbit?.FieldOfView ?? defaultFOV;
+    public float GetDefaultFOV => orbit?.DefaultFieldOfView ?? defaultFOV;
+
+    protected override void OnCreated()
+    {
+        orbit ??= GetComponent<OrbitCamera>();
+        if (orbit == null) return;
+        orbit.Follow ??= player;
+        player ??= orbit.Follow;
+        orbit.PivotOffset = pivotOffset;
+        orbit.CameraOffset = camOffset;
+        orbit.DefaultFieldOfView = defaultFOV;
+        orbit.FieldOfView = defaultFOV;
+        orbit.MinPitch = minVerticalAngle;
+        orbit.DefaultMaxPitch = maxVerticalAngle;
+        orbit.MaxPitch = maxVerticalAngle;
+        if (player != null) orbit.ResetBehindTarget();
+        touchsensitivity = Core.SaveData.sensitivity;
+        Weapontouchsensitivity = Core.SaveData.weaponsensitivity;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (orbit != null) orbit.Enabled = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (orbit != null) orbit.Enabled = false;
+        recoilLeft = 0f;
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (orbit == null) return;
+        TouchLook();
+        // The recoil kick climbs in over a few frames rather than jumping the view.
+        if (recoilLeft != 0f)
+        {
+            float part = recoilLeft * (1f - MathF.Exp(-Time.DeltaTime / 0.04f));
+            if (MathF.Abs(recoilLeft - part) < 0.01f) part = recoilLeft;
+            orbit.Pitch += part;
+            recoilLeft -= part;
+        }
+    }
+
+    protected override void OnPhysicsStep() => AcquireAimAssist();
+
+    // ---- what the aiming and the guns ask of the camera ----
+
+    public void SetFOV(float fieldOfView) { if (orbit != null) orbit.FieldOfView = fieldOfView; }
+    public void ResetFOV() => orbit?.ResetFieldOfView();
+
+    /// <summary>Custom pivot and camera offsets (the shoulder view) that replace the normal ones until reset.</summary>
+    public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset) => orbit?.SetTargetOffsets(newPivotOffset, newCamOffset);
+    public void ResetTargetOffsets() => orbit?.ResetTargetOffsets();
+    public bool HasCustomOffsets => orbit?.HasCustomOffsets ?? false;
+    /// <summary>The pivot offset as it is now, gliding towards the target one.</summary>
+    public Vector3 CurrentPivotOffset => orbit?.CurrentPivotOffset ?? pivotOffset;
+
+    public void SetMaxVerticalAngle(float angle) { if (orbit != null) orbit.MaxPitch = angle; }
+    public void ResetMaxVerticalAngle() => orbit?.ResetMaxPitch();
+
+    /// <summary>Kicks the view up by <paramref name="degrees"/> (a gun's recoil); the player pulls it back down.</summary>
+    public void BounceVertical(float degrees) => recoilLeft += degrees;
+
+    /// <summary>Turns the view to a heading and pitch at once (placing the player, tests).</summary>
+    public void SetAngles(float yaw, float pitch)
+    {
+        if (orbit == null) return;
+        orbit.Yaw = MathUtil.Wrap360(yaw);
+        orbit.Pitch = pitch;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Harborline.Game.Player;
+using Harborline.Platform;
+
+namespace Harborline.Game.Tests.Player;
+
+/// <summary>Raising and lowering the gun: the aim toggle, the fire button, the timings, and what refuses or forces it.</summary>
+public class AimTests
+{
+    /// <summary>Runs frames until <paramref name="seconds"/> after <paramref name="from"/> (game time).</summary>
+    static void At(CharacterRig rig, double from, double seconds)
+    {
+        while (rig.Time < from + seconds - 1e-6) rig.Frames(1);
+    }
+
+    static double TapAim(CharacterRig rig)
+    {
+        rig.Hold("Aim");
+        rig.Frames(1);
+        double t = rig.Time;
+        rig.Release("Aim");
+        return t;
+    }
+
+    [Fact]
+    public void A_tap_of_the_aim_button_raises_in_steps_and_a_second_tap_lowers_in_steps()
+    {
+        using var rig = new CharacterRig();
+        var cam = rig.Camera;
+        var jump = rig.Rig.Controls!.jumpButton!.SceneObject;
+        double t0 = TapAim(rig);
+        Assert.True(AimBehaviour.aimcheck);
+        At(rig, t0, 0.08);
+        Assert.False(AimBehaviour.aim);
+        At(rig, t0, 0.12);
+        Assert.True(AimBehaviour.aim);
+        Assert.Equal(45f, cam.GetFOV);
+        Assert.False(rig.Manager.IsOverriding(rig.Aim));
+        At(rig, t0, 0.22);
+        Assert.True(rig.Manager.IsOverriding(rig.Aim));
+        Assert.False(jump.ActiveSelf);
+        Assert.Equal(0f, rig.Rig.Animator.GetFloat("Speed"));
+        Assert.True(rig.Rig.Animator.GetBool("Aim"));
+        Assert.True(cam.HasCustomOffsets);
+        At(rig, t0, 0.68);
+        Assert.True(AimBehaviour.aimcheck);
+        At(rig, t0, 0.72);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.True(AimBehaviour.aim);
+
+        double t1 = TapAim(rig);
+        Assert.False(AimBehaviour.aim);
+        Assert.Equal(cam.GetDefaultFOV, cam.GetFOV);
+        At(rig, t1, 0.28);
+        Assert.True(rig.Manager.IsOverriding(rig.Aim));
+        At(rig, t1, 0.32);
+        Assert.False(rig.Manager.IsOverriding());
+        Assert.False(cam.HasCustomOffsets);
+        Assert.True(jump.ActiveSelf);
+        At(rig, t1, 0.78);
+        Assert.True(AimBehaviour.aimcheck);
+        At(rig, t1, 0.82);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(rig.Rig.Animator.GetBool("Aim"));
+    }
+
+    [Fact]
+    public void Holding_the_aim_button_through_the_raise_lowers_again_once_the_raise_has_settled()
+    {
+        using var rig = new CharacterRig();
+        rig.Hold("Aim");
+        rig.Frames(1);
+        double t0 = rig.Time;
+        At(rig, t0, 0.68);
+        Assert.True(AimBehaviour.aim);
+        At(rig, t0, 0.74);
+        Assert.False(AimBehaviour.aim);
+        Assert.True(AimBehaviour.aimcheck);
+    }
+
+    [Fact]
+    public void The_fire_button_raises_while_held_and_lowers_on_release()
+    {
+        using var rig = new CharacterRig();
+        rig.Hold("Fire");
+        rig.Seconds(1);
+        Assert.True(AimBehaviour.aim);
+        Assert.True(rig.Aim.firebuttonaimtrigger);
+        rig.Release("Fire");
+        rig.Frames(1);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(rig.Aim.firebuttonaimtrigger);
+        // Released during the raise: the gun goes down once the raise has settled.
+        rig.Seconds(1);
+        rig.Hold("Fire");
+        rig.Frames(1);
+        double t0 = rig.Time;
+        rig.Frames(6);
+        rig.Release("Fire");
+        At(rig, t0, 0.6);
+        Assert.True(AimBehaviour.aim);
+        At(rig, t0, 0.74);
+        Assert.False(AimBehaviour.aim);
+    }
+
+    [Theory]
+    [InlineData("standing_up_from_back")]
+    [InlineData("standing_up_from_belly")]
+    public void Fire_while_getting_up_does_not_raise_and_its_release_runs_the_lowering(string clip)
+    {
+        using var rig = new CharacterRig();
+        rig.PlayClip(clip);
+        rig.Hold("Fire");
+        rig.Seconds(0.5);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.True(rig.Aim.firebuttonaimtrigger);
+        rig.Release("Fire");
+        rig.Frames(1);
+        Assert.True(AimBehaviour.aimcheck);
+        rig.Seconds(0.85);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(AimBehaviour.aim);
+    }
+
+    [Fact]
+    public void A_lowering_request_lowers_the_gun_at_the_next_frame_once_the_raise_is_done()
+    {
+        using var rig = new CharacterRig();
+        TapAim(rig);
+        rig.Seconds(0.3);
+        AimBehaviour.ragdollaim = true;     // entering a vehicle, or the body going limp
+        rig.Frames(1);
+        Assert.True(AimBehaviour.aim);      // the raise has not settled yet
+        rig.Seconds(0.45);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.ragdollaim);
+    }
+
+    [Fact]
+    public void While_the_body_is_down_aiming_is_refused_and_the_aim_button_hidden()
+    {
+        using var rig = new CharacterRig();
+        var aimButton = rig.Rig.Controls!.aimButton!.SceneObject;
+        PlayerRagdoll.ragdollstatus = true;
+        rig.Hold("Aim");
+        rig.Seconds(0.5);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(aimButton.ActiveSelf);
+        rig.Release("Aim");
+        PlayerRagdoll.ragdollstatus = false;
+        rig.Frames(1);
+        Assert.True(aimButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_raise_is_refused_while_the_character_is_locked_to_another_behaviour()
+    {
+        using var rig = new CharacterRig();
+        rig.Manager.LockTempBehaviour(BasicBehaviour.CodeOf(typeof(MoveBehaviour)));
+        TapAim(rig);
+        rig.Seconds(0.3);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        Assert.False(rig.Manager.IsOverriding());
+    }
+
+    [Fact]
+    public void The_shoulder_swaps_while_aiming_but_not_while_peeking_round_a_corner()
+    {
+        using var rig = new CharacterRig();
+        TapAim(rig);
+        rig.Seconds(0.8);
+        Assert.Equal(0.5f, rig.Aim.aimPivotOffset.X);
+        rig.Input.Tap(Key.V);
+        rig.Frames(2);
+        Assert.Equal(-0.5f, rig.Aim.aimPivotOffset.X);
+        Assert.Equal(-0.5f, rig.Camera.Orbit!.TargetPivotOffset.X);   // the view follows to the other shoulder
+
+        rig.Rig.Animator.SetBool("Corner", true);
+        rig.Input.Tap(Key.V);
+        rig.Frames(2);
+        Assert.Equal(-0.5f, rig.Aim.aimPivotOffset.X);
+    }
+
+    [Fact]
+    public void Aiming_forbids_sprint_slows_to_a_walk_and_turns_the_character_with_the_view()
+    {
+        using var rig = new CharacterRig();
+        rig.Manager.sprintbutton();
+        rig.Stick(0, 1);
+        rig.Seconds(0.5);
+        Assert.True(rig.Manager.IsSprinting());
+        TapAim(rig);
+        rig.Seconds(1);
+        Assert.False(rig.Manager.IsSprinting());
+        var v = rig.Rig.RigidBody.Velocity;
+        Assert.InRange(new Vector2(v.X, v.Z).Length(), 1.5f, 1.7f);
+
+        rig.Stick(0, 0);
+        rig.Camera.SetAngles(90f, 0f);
+        rig.Seconds(2);
+        var facing = rig.Player.Transform.Forward;
+        Assert.True(Vector3.Dot(facing, Vector3.UnitX) > 0.98f, $"faces {facing}");
+    }
+}

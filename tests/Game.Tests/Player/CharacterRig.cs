@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Reflection;
+using Harborline.Game.Content.Player;
+using Harborline.Game.Player;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Animation;
+using Harborline.Platform.Physics;
+using Harborline.Platform.Rendering;
+
+namespace Harborline.Game.Tests.Player;
+
+/// <summary>
+/// A bare runtime with physics, a flat ground, the on-foot player as the game scene builds it (with its on-screen
+/// controls and the main camera following it) and scripted input. Steps in frames of 1/60 s of game time. The
+/// shared flags of aiming, the ragdoll and sprint start clear and are cleared again at the end.
+/// </summary>
+internal sealed class CharacterRig : IDisposable
+{
+    readonly string folder = GameRun.NewFolder();
+    public readonly ScriptedInput Input = new(1920, 1080);
+    public readonly Runtime Runtime;
+    public readonly PlayerRig Rig;
+    public readonly SceneObject CameraObject;
+
+    public CharacterRig(Vector3? feet = null, float heading = 0f, Action? buildWorld = null)
+    {
+        Log.ToConsole = false;
+        Log.ClearRecent();
+        ResetShared();
+        Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, Seed = 3, PropagateExceptions = true, Input = Input });
+        PhysicsWorld.For(Runtime);
+        using (Runtime.BeginBuild())
+        {
+            Box("ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
+            buildWorld?.Invoke();
+            CameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+            CameraObject.AddComponent<Camera>();
+            Rig = PlayerBuilder.Build(feet ?? Vector3.Zero, heading, CameraObject, OnFootControls.Build());
+        }
+        Frames(2);
+    }
+
+    public static void ResetShared()
+    {
+        AimBehaviour.aim = AimBehaviour.ragdollaim = AimBehaviour.aimcheck = false;
+        PlayerRagdoll.ragdoll = PlayerRagdoll.carfall = PlayerRagdoll.isragdoll = PlayerRagdoll.ragdollstatus = false;
+        BasicBehaviourManager.ResetShared();
+        OnScreenControls.Reset();
+    }
+
+    /// <summary>A static box of full size <paramref name="size"/> centred at <paramref name="center"/>, turned about x by <paramref name="tiltDegrees"/>.</summary>
+    public static SceneObject Box(string name, Vector3 center, Vector3 size, float tiltDegrees = 0f)
+    {
+        var o = new SceneObject(name, center);
+        o.Transform.Rotation = MathUtil.Euler(tiltDegrees, 0, 0);
+        o.AddComponent<BoxCollider>().Size = size;
+        return o;
+    }
+
+    public InputMap Map => InputMap.For(Runtime);
+    public SceneObject Player => Rig.Player;
+    public Vector3 Feet => Rig.Player.Transform.Position;
+    public BasicBehaviourManager Manager => Rig.Manager;
+    public AimBehaviour Aim => Rig.Aim;
+    public ThirdPersonOrbitCam Camera => Rig.Camera;
+    public double Time => Runtime.Clock.GameTime;
+
+    /// <summary>The move stick, as the on-screen joystick sets it (−1..1 each).</summary>
+    public void Stick(float horizontal, float vertical)
+    {
+        Map.SetVirtualAxis("Horizontal", horizontal);
+        Map.SetVirtualAxis("Vertical", vertical);
+    }
+
+    public void Hold(string button) => Map.PressVirtualButton(button);
+    public void Release(string button) => Map.ReleaseVirtualButton(button);
+
+    /// <summary>Plays a clip on the body's animator, as its state machine would.</summary>
+    public void PlayClip(string name)
+    {
+        var field = typeof(Animator).GetField("currentClipName", BindingFlags.NonPublic | BindingFlags.Instance)
+                    ?? throw new InvalidOperationException("The animator keeps its clip name elsewhere now: update the rig.");
+        field.SetValue(Rig.Animator, name);
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Input.BeginFrame();
+            Runtime.Tick(1f / 60f);
+        }
+    }
+
+    public void Seconds(double seconds) => Frames((int)Math.Round(seconds * 60));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming <paramref name="what"/> after <paramref name="maxSeconds"/>.</summary>
+    public void Until(Func<bool> condition, double maxSeconds, string what)
+    {
+        double end = Time + maxSeconds;
+        while (!condition())
+        {
+            if (Time > end) throw new Xunit.Sdk.XunitException($"Not within {maxSeconds} s: {what}");
+            Frames(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        ResetShared();
+        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
+    }
+}
