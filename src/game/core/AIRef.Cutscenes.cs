@@ -9,6 +9,10 @@ public sealed partial class AIRef
     /// <summary>The number of the cut-scene playing, or −1.</summary>
     public int playingcutscene { get; private set; } = -1;
 
+    /// <summary>Raised by <see cref="stopcutscene"/> with the cut-scene's number, whether it ran to its end or was
+    /// skipped: the scene binds what follows a cut-scene to it (the tutorial after the opening).</summary>
+    public event Action<int>? CutsceneStopped;
+
     /// <summary>Plays cut-scene <paramref name="n"/>: the mission-1 scene first takes the player out of the car;
     /// the orbit camera is switched off and the HUD faded out while it plays.</summary>
     public void startcutscene(int n)
@@ -36,6 +40,7 @@ public sealed partial class AIRef
         if (playingcutscene == n) playingcutscene = -1;
         if (!playerinvehiclestatus && Tpscam != null) Tpscam.Enabled = true;
         CanvasControl.FadeInUI();
+        CutsceneStopped?.Invoke(n);
     }
 
     Cutscene? Timeline(int n) => n >= 0 && n < director.Length ? director[n] : null;

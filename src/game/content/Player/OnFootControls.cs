@@ -15,6 +15,8 @@ namespace Harborline.Game.Content.Player;
 public sealed class OnFootControls : Behaviour
 {
     public Canvas? canvas;
+    /// <summary>The canvas group that fades the controls with the rest of the HUD (death screen, cut-scenes).</summary>
+    public CanvasGroup? Group;
     public Joystick? joystick;
     /// <summary>The look area, and the second look area on the fire button.</summary>
     public FixedTouchField? tf, tf1;
@@ -37,6 +39,7 @@ public sealed class OnFootControls : Behaviour
         var t = canvas.Transform;
         var controls = canvas.SceneObject.AddComponent<OnFootControls>();
         controls.canvas = canvas;
+        controls.Group = canvas.SceneObject.AddComponent<CanvasGroup>();
 
         // The look area first: everything after it is drawn and pressed on top of it.
         controls.tf = UiBuilder.LookArea("tf", t, r => { r.AnchorMin = new Vector2(0.45f, 0.12f); r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });

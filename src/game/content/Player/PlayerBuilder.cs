@@ -1,4 +1,6 @@
 using System.Numerics;
+using Harborline.Game.Content.Characters;
+using Harborline.Game.Content.Sound;
 using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
@@ -11,7 +13,8 @@ namespace Harborline.Game.Content.Player;
 /// <summary>The on-foot player as built: its root, the character, its behaviours and the camera that follows it.</summary>
 public sealed record PlayerRig(
     SceneObject Root, SceneObject Player, SceneObject Body, RigidBody RigidBody, CapsuleCollider Capsule, Animator Animator,
-    BasicBehaviourManager Manager, MoveBehaviour Move, AimBehaviour Aim, ThirdPersonOrbitCam Camera, OnFootControls? Controls);
+    BasicBehaviourManager Manager, MoveBehaviour Move, AimBehaviour Aim, ThirdPersonOrbitCam Camera, OnFootControls? Controls,
+    HumanoidRig Rig, Ragdoll Ragdoll);
 
 /// <summary>
 /// Builds the on-foot player: a root "tps" holding the character "Player" (tag "Player", layer 7) with its rigid
@@ -22,8 +25,6 @@ public sealed record PlayerRig(
 public static class PlayerBuilder
 {
     public const float BodyHeight = 1.8f, CapsuleRadius = 0.3f, Mass = 70f;
-
-    static readonly Material bodyMaterial = new("player body");
 
     /// <summary>Builds the player with its feet at <paramref name="feet"/>, facing <paramref name="heading"/> degrees.</summary>
     public static PlayerRig Build(Vector3 feet, float heading, SceneObject mainCamera, OnFootControls? controls = null)
@@ -55,13 +56,13 @@ public static class PlayerBuilder
         var aim = player.AddComponent<AimBehaviour>();
         aim.crosshair = Crosshair.Shared;
 
-        var body = BuildPlainBody(player.Transform);
+        var body = BuildHumanoidBody(player, animator, capsule, out var rig, out var ragdoll);
 
         var cam = AttachCamera(mainCamera, player.Transform);
         aim.camScript = cam;
         if (controls != null) Wire(controls, manager, aim, cam);
         root.AddComponent<PlaceOnGround>();
-        return new PlayerRig(root, player, body, rb, capsule, animator, manager, move, aim, cam, controls);
+        return new PlayerRig(root, player, body, rb, capsule, animator, manager, move, aim, cam, controls, rig, ragdoll);
     }
 
     /// <summary>Puts the orbit camera that follows <paramref name="player"/> on the main camera's object.</summary>
@@ -96,23 +97,17 @@ public static class PlayerBuilder
         aim.aimbutton = controls.aimButton?.SceneObject;
     }
 
-    // A plain figure until the humanoid model comes: a capsule of the body's height with a visor showing its front.
-    static SceneObject BuildPlainBody(Transform player)
+    // The player's body: the humanoid on its rig, animated by the character controller, with a ragdoll of its limbs
+    // (the upright capsule is the collider it swaps out when the body goes limp) and footsteps from the sound library.
+    static SceneObject BuildHumanoidBody(SceneObject player, Animator animator, CapsuleCollider capsule, out HumanoidRig rig, out Ragdoll ragdoll)
     {
-        var body = new SceneObject("Body", player);
+        var body = new SceneObject("Body", player.Transform) { Layer = player.Layer };
         body.Transform.LocalPosition = Vector3.Zero;
-        var b = new MeshBuilder();
-        var shirt = new Color(0.22f, 0.36f, 0.62f);
-        var skin = new Color(0.86f, 0.69f, 0.55f);
-        float r = 0.26f;
-        b.AddCylinder(r, 0.85f, 16, new Color(0.2f, 0.2f, 0.24f), Matrix4x4.CreateTranslation(0, 0.45f, 0));
-        b.AddCylinder(r, 0.55f, 16, shirt, Matrix4x4.CreateTranslation(0, 1.15f, 0));
-        b.AddSphere(r, 6, 16, shirt, Matrix4x4.CreateTranslation(0, 1.42f, 0));
-        b.AddSphere(0.14f, 6, 12, skin, Matrix4x4.CreateTranslation(0, 1.66f, 0));
-        b.AddBox(new Vector3(0.2f, 0.06f, 0.08f), new Color(0.1f, 0.1f, 0.12f), Matrix4x4.CreateTranslation(0, 1.68f, 0.12f));
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.ToMesh("player body");
-        renderer.Material = bodyMaterial;
+        rig = HumanoidModel.Build(body, HumanoidLook.Player);
+        CharacterAnimation.Create(animator);
+        animator.Rig = rig;
+        ragdoll = Ragdoll.Attach(player, rig, animator, capsule, Mass);
+        Footsteps.Attach(player, SoundLibrary.Shared.Footsteps);
         return body;
     }
 }

@@ -91,7 +91,31 @@ public sealed class GameScene : SceneDefinition
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
 
-        // The world controller, the HUD and the scene flow (which keeps the screen black until the start is decided).
-        GameControllerBuilder.Build(world.Content.Plan, camObj);
+        // The world controller, the HUD and the scene flow (which keeps the screen black until the start is decided),
+        // then the player's health, ragdoll glue and guns, which report to it.
+        var core = GameControllerBuilder.Build(world.Content.Plan, camObj, player: player.Player, lookArea: controls.tf,
+            moreHudGroups: controls.Group != null ? [controls.Group] : null);
+        // The opening hands over to the tutorial, which records that the game has been played once.
+        var flow = core.SceneFlow;
+        core.Controller.CutsceneStopped += n => { if (n == 0) flow.starttutorial(); };
+        var glue = PlayerRagdoll.Attach(player.Player, player.Ragdoll);
+        var health = TpsHealth.Attach(player.Player, glue, core.Hud, core.Controller);
+        if (player.Rig.GetBone(Platform.Animation.HumanBone.Hips) is { } hips)
+        {
+            var damage = hips.SceneObject.AddComponent<RagdollDamage>();
+            damage.TpsHealth = health;
+            damage.rb = hips.SceneObject.GetComponent<Platform.Physics.RigidBody>();
+        }
+        var hand = player.Rig.GetBone(Platform.Animation.HumanBone.RightHand);
+        var camera = player.Camera;
+        WeaponsSetup.Attach(player.Player, core.Controller.SceneObject, camObj.Transform, hand,
+            recoil: camera.BounceVertical, fireButton: controls.fireButton, aimButton: controls.aimButton?.SceneObject);
+        AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;
+        AIRef.StoredWeaponPickup = static (weapon, bullets) =>
+        {
+            if (weapon.GetComponent<InteractiveWeapon>() is not { } gun) return;
+            gun.totalBullets = bullets;
+            gun.PickupThisGun();
+        };
     }
 }

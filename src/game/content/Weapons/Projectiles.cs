@@ -66,7 +66,7 @@ public static class Projectiles
         shell.Bounciness = 0.45f;
         shell.Friction = 0.6f;
         Look(root, GunModels.Grenade(), material);
-        var g = root.AddComponent<Player.Grenade>();
+        var g = root.AddComponent<Harborline.Game.Player.Grenade>();
         g.explosionsound = Guns.Sounds?.Explosion;
         g.bouncesound = Guns.Sounds?.Click;
         return root;
@@ -87,7 +87,7 @@ public static class Projectiles
         slug.Height = SweptLength;
         slug.Center = new Vector3(0, 0, -SweptLength / 2 + 0.05f);
         Look(root, GunModels.Bullet(), glow);
-        root.AddComponent<Player.Bullet>();
+        root.AddComponent<Harborline.Game.Player.Bullet>();
         return root;
     }
 
