@@ -77,11 +77,12 @@ internal sealed class CharacterRig : IDisposable
     public void Release(string button) => Map.ReleaseVirtualButton(button);
 
     /// <summary>Plays a clip on the body's animator, as its state machine would.</summary>
+    /// <summary>Puts the body's animator into the state of that name (the character's states are named after their clips).</summary>
     public void PlayClip(string name)
     {
-        var field = typeof(Animator).GetField("currentClipName", BindingFlags.NonPublic | BindingFlags.Instance)
-                    ?? throw new InvalidOperationException("The animator keeps its clip name elsewhere now: update the rig.");
-        field.SetValue(Rig.Animator, name);
+        Rig.Animator.Play(name);
+        Frames(1);
+        if (Rig.Animator.GetCurrentClipName() != name) throw new InvalidOperationException($"the animator did not start {name}");
     }
 
     public void Frames(int n)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Player;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Player;
 using Harborline.Game.Tests.Assembly;
@@ -34,7 +35,11 @@ public class PlayerInWorldTests(LoadedWorld world)
         var tpscam = camera.GetComponent<ThirdPersonOrbitCam>()!;
         Assert.Same(player.Transform, tpscam.Orbit!.Follow);
         Assert.Same(player.Transform, WorldHooks.PlayerPosition());
-        foreach (var name in new[] { "AimButton", "FireButton", "JumpButton", "SprintButton", "tf", "Joystick" })
+        // The aim and fire buttons hide while no gun is in hand, so look for the controls through their owner.
+        var controls = SceneObject.Find("OnFootControls")!.GetComponent<OnFootControls>()!;
+        foreach (var (name, button) in new[] { ("AimButton", controls.aimButton), ("FireButton", controls.fireButton), ("JumpButton", controls.jumpButton), ("SprintButton", controls.sprintButton) })
+            Assert.True(button != null && button.SceneObject.Name == name, $"no {name} on the on-foot controls");
+        foreach (var name in new[] { "tf", "Joystick" })
             Assert.True(SceneObject.Find(name) != null, $"no {name} on the on-foot controls");
         Assert.NotNull(tpscam.tf);
         Assert.NotNull(tpscam.tf1);
