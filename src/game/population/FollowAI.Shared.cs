@@ -1,0 +1,19 @@
+using Harborline.Platform;
+
+namespace Harborline.Game.Population;
+
+/// <summary>The traffic driver's flags that the car's enter and exit logic, the market and the missions read and set.</summary>
+public sealed partial class FollowAI : Behaviour
+{
+    /// <summary>The police have given up: their cars leave.</summary>
+    public static bool policeleave;
+
+    /// <summary>The AI drives; false on a car the player has left, which then stands parked.</summary>
+    public bool engine = true;
+    /// <summary>A car the player bought or summoned: its driver is never thrown out.</summary>
+    public bool purchasedvehicle;
+    /// <summary>A mission's car.</summary>
+    public bool Missionvehicle;
+    /// <summary>A police car: it chases the player and can never be entered.</summary>
+    public bool police;
+}
