@@ -33,6 +33,8 @@ public sealed class Myscenemanager : Behaviour
     /// <summary>The tutorial mission, created under <see cref="mission"/>.</summary>
     public ObjectTemplate? Tutorial;
     public Transform? mission;
+    /// <summary>Shown over the black screen when the mission or job asked for is not in the game yet.</summary>
+    public SceneObject? notavailable;
 
     protected override void OnCreated()
     {
@@ -86,12 +88,12 @@ public sealed class Myscenemanager : Behaviour
     // The director offers the starts once the missions are in the game.
     static object? Director() => MissionDatabase.Missiondatabase;
 
-    // Without a mission director the screen would stay black: say so and play free roam.
-    static void NotAvailable(string what)
+    // Without a mission director nobody uncovers the screen: it stays black, as it would until a mission starts, and
+    // a notice over it says why and how to get back to the title (Esc), so nobody is left looking at nothing.
+    void NotAvailable(string what)
     {
-        Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; playing free roam.");
-        MissionDatabase.scenestart = false;
-        FadeController.Instance.FadeIn(0.1f);
+        Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; press Esc for the title.");
+        notavailable?.SetActive(true);
     }
 
     void CheckTutorial()

@@ -79,7 +79,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void A_mission_asked_for_on_the_command_line_keeps_the_world_black_and_without_missions_uncovers_at_2_s()
+    public void A_mission_asked_for_on_the_command_line_keeps_the_world_black_and_without_missions_says_so_over_the_black()
     {
         using var run = new GameRun(1, null, 5, "--mission", "3");
         double start = UntilGameScene(run);
@@ -91,8 +91,9 @@ public class SceneFlowTests
         AdvanceTo(run, start, 2.3);
         Assert.Equal(Myscenemanager.None, Myscenemanager.startoperations);
         Assert.Contains(Log.Recent().Skip(logged), l => l.Level == LogLevel.Warning && l.Text.Contains("story mission 3"));
-        Assert.Equal(0f, Cover);
         AdvanceTo(run, start, 4.5);
+        Assert.Equal(1f, Cover);                              // nobody uncovers it until a mission starts
+        Assert.True(SceneObject.Find("NotAvailableNotice")?.ActiveInHierarchy);
         Assert.Equal(-1, AIRef.AIref!.playingcutscene);     // no opening when a mission was asked for
     }
 

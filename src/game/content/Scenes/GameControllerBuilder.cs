@@ -58,6 +58,7 @@ public static class GameControllerBuilder
         controller.policeevade = police;
 
         var flow = root.AddComponent<Myscenemanager>();
+        flow.notavailable = NotAvailableNotice(root.Transform);
         root.AddComponent<LinkOpener>();
 
         // The cut-scenes: the opening has its flight; the story missions' get their content with the missions.
@@ -90,5 +91,16 @@ public static class GameControllerBuilder
         }
         hud.heartbeatlow = Beat("HeartbeatLow", lib.HeartbeatLow);
         hud.heartbeathigh = Beat("HeartbeatHigh", lib.HeartbeatHigh);
+    }
+
+    /// <summary>The line over the black screen when a mission or job asked for is not in the game yet (above the fade).</summary>
+    static SceneObject NotAvailableNotice(Transform parent)
+    {
+        var canvas = UiBuilder.Canvas("NotAvailableNotice", FadeController.DefaultSortingOrder + 1, parent);
+        UiBuilder.Text("Label", canvas.Transform, "这个任务还没有开放<br>This mission is not in the game yet — press Esc to return to the title",
+            34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleCenter,
+            r => { r.AnchorMin = new(0, 0.4f); r.AnchorMax = new(1, 0.6f); r.SizeDelta = Vector2.Zero; });
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
     }
 }
