@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Harborline.Game.Content;
+using Harborline.Game.Content.Weapons;
+using Harborline.Game.Player;
+using Harborline.Game.World;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
 
@@ -48,6 +51,13 @@ public sealed class SoakScenario : IBenchScenario
             long heapAfterMinute = 0, setAfterMinute = 0;
             int nextChange = 0;
             Vector2 look = Vector2.Zero;
+            // Armed from the start (an assault rifle and a pistol), so aiming, firing and reloading are played too.
+            host.AdvanceSeconds(4);
+            foreach (int gun in new[] { 1, 5 })
+                Guns.Templates[gun].Instantiate().GetComponent<InteractiveWeapon>()!.PickupThisGun();
+            var playerAt = WorldHooks.PlayerPosition?.Invoke()?.Position ?? Vector3.Zero;
+            double walked = 0;
+            int deaths = 0;
             for (int f = 0; f < totalFrames; f++)
             {
                 if (f == nextChange)
@@ -56,7 +66,12 @@ public sealed class SoakScenario : IBenchScenario
                     nextChange = f + rng.Next(framesPerSecond / 2, framesPerSecond * 3);
                 }
                 input.MoveMouseBy(look);
+                // Every three minutes the player dies on the spot, so the death and the hospital run too.
+                if (f > 0 && f % (180 * framesPerSecond) == 0 && !TpsHealth.isPlayerdead) { TpsHealth.playerhealth = 0; deaths++; }
                 host.RunFrames(1);
+                var now = WorldHooks.PlayerPosition?.Invoke()?.Position ?? playerAt;
+                walked += Vector3.Distance(now, playerAt);
+                playerAt = now;
                 if (f == firstMinute)
                 {
                     heapAfterMinute = GC.GetTotalMemory(true);
@@ -68,8 +83,9 @@ public sealed class SoakScenario : IBenchScenario
             double heapGrowth = (heapEnd - heapAfterMinute) * 100.0 / heapAfterMinute;
             double setGrowth = (setEnd - setAfterMinute) * 100.0 / setAfterMinute;
             Console.WriteLine(string.Create(inv, $"{minutes:0.#} min of random play in {Stopwatch.GetElapsedTime(t0).TotalSeconds:0} s real; no exception"));
-            Console.WriteLine(string.Create(inv, $"managed heap after 1 min {heapAfterMinute / 1048576.0:0.0} MB, at the end {heapEnd / 1048576.0:0.0} MB ({heapGrowth:+0.0;-0.0}%)"));
-            Console.WriteLine(string.Create(inv, $"working set after 1 min {setAfterMinute / 1048576.0:0} MB, at the end {setEnd / 1048576.0:0} MB ({setGrowth:+0.0;-0.0}%)"));
+            Console.WriteLine(string.Create(inv, $"managed heap after 1 min {heapAfterMinute / 1048576.0:0.0} MB, at the end {heapEnd / 1048576.0:0.0} MB ({heapGrowth:+0.0;-0.0;0.0}%)"));
+            Console.WriteLine(string.Create(inv, $"working set after 1 min {setAfterMinute / 1048576.0:0} MB, at the end {setEnd / 1048576.0:0} MB ({setGrowth:+0.0;-0.0;0.0}%)"));
+            Console.WriteLine(string.Create(inv, $"the player covered {walked / 1000:0.0} km, died {deaths} times, ended with health {TpsHealth.playerhealth:0}"));
             Console.WriteLine($"objects alive at the end: {host.Runtime.ObjectCount}; log errors: {CountErrors()}");
             Console.WriteLine(host.Stats.Summarize());
             bool ok = heapGrowth <= 10 && setGrowth <= 10;
