@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.runtime = runtime;
         world = new World { Gravity = new JVector(0, DefaultGravity, 0), SubstepCount = 4, SolverIterations = (6, 4) };
         Array.Fill(layerMatrix, uint.MaxValue);
+        // Two pieces of static geometry never collide: keeping such pairs out of the tree's pair set at once spares
+        // the narrow phase from walking (and the tree from slowly pruning) hundreds of thousands of them after a load.
+        world.DynamicTree.Filter = StaticPairFilter.Accepts;
         world.BroadPhaseFilter = new LayerPairFilter(this);
         world.NarrowPhaseFilter = new TriggerPairFilter(this, world.NarrowPhaseFilter);
         beginHandler = OnArbiterBegin;
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         runtime.Physics = w;
         // Orbit cameras find their wall collision through this service; a game may publish its own first.
         if (runtime.GetService<ICameraCollision>() == null) runtime.SetService<ICameraCollision>(new PhysicsCameraCollision(w));
+        runtime.Scenes.SceneLoaded += w.OnSceneLoaded;
         return w;
     }
 
@@ -65,8 +69,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public void Dispose()
     {
         if (world.IsDisposed) return;
+        runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         world.Dispose();
     }
+
+    // A freshly built scene's geometry is placed as part of its load, not by the first step or query of play.
+    void OnSceneLoaded(int index) => Prepare();
+
+    /// <summary>
+    /// Places every collider and body that joined since the last step or query now (scene loads call this, so the
+    /// first frame of play does not pay for placing the whole world).
+    /// </summary>
+    public void Prepare() => Flush();
 
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
     public bool MultiThreaded { get; set; }
@@ -279,11 +293,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         Transform t = c.Transform;
         scratchShapes.Clear();
         c.CreateShapes(Vector3.Zero, Quaternion.Identity, Collider.AbsScale(t.LossyScale), scratchShapes);
+        // Static and posed before the shapes join: each shape then enters the tree once, where it stays, instead of
+        // being moved with its body (a mesh has thousands). Static proxies are left marked active by the library
+        // in that order, so they are put to rest here; the tree never needs to look for them moving.
         JBody b = world.CreateRigidBody();
-        for (int i = 0; i < scratchShapes.Count; i++) b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);
+        b.MotionType = MotionType.Static;
         b.Position = t.Position;
         b.Orientation = t.Rotation;
-        b.MotionType = MotionType.Static;
+        for (int i = 0; i < scratchShapes.Count; i++)
+        {
+            b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);
+            world.DynamicTree.DeactivateProxy(scratchShapes[i]);
+        }
         b.Friction = c.Friction;
         b.Restitution = c.Bounciness;
         b.Tag = c;
