@@ -42,11 +42,6 @@ public sealed class SweepsScenario : IBenchScenario
             Print($"load (build {world.StaticColliderCount} static colliders, {Houses} houses, {Crates} crates, " +
                   $"{Tiles * Tiles * TileCells * TileCells * 2 + Houses * 10} mesh triangles): {loadMs:0} ms, {loadBytes / 1e6:0.0} MB");
 
-            // A walker stands in the world as the player would, so the steps have a moving body to pair up.
-            var walker = new SceneObject("walker", new Vector3(3, Height(3, 3) + 1.2f, 3));
-            walker.AddComponent<CapsuleCollider>().Height = 1.8f;
-            walker.AddComponent<RigidBody>().Mass = 80;
-
             // Play starts: the first sphere casts, the first steps.
             var rng = new Random(5);
             Measure($"first {casts} sphere casts of play", world, rng, casts);
@@ -116,6 +111,10 @@ public sealed class SweepsScenario : IBenchScenario
                 float x = rng.NextSingle() * 2 * Half - Half, z = rng.NextSingle() * 2 * Half - Half;
                 House(new Vector3(x, Height(x, z) - 0.2f, z), 4 + rng.NextSingle() * 8, 3 + rng.NextSingle() * 12, rng.NextSingle() * MathF.Tau);
             }
+            // A walker stands in the world as the player would, so the steps have a moving body to pair up.
+            var walker = new SceneObject("walker", new Vector3(3, Height(3, 3) + 1.2f, 3));
+            walker.AddComponent<CapsuleCollider>().Height = 1.8f;
+            walker.AddComponent<RigidBody>().Mass = 80;
             for (int i = 0; i < Crates; i++)
             {
                 float x = rng.NextSingle() * 2 * Half - Half, z = rng.NextSingle() * 2 * Half - Half;

@@ -15,8 +15,7 @@ internal static class StaticPairFilter
 {
     public static bool Accepts(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is RigidBodyShape sa && b is RigidBodyShape sb
-            && sa.RigidBody is { MotionType: MotionType.Static } && sb.RigidBody is { MotionType: MotionType.Static }) return false;
+        if (a is IColliderShape sa && b is IColliderShape sb && sa.Collider.attachedBody == null && sb.Collider.attachedBody == null) return false;
         return World.DefaultDynamicTreeFilter(a, b);
     }
 }

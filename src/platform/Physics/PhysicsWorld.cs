@@ -80,7 +80,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// Places every collider and body that joined since the last step or query now (scene loads call this, so the
     /// first frame of play does not pay for placing the whole world).
     /// </summary>
-    public void Prepare() => Flush();
+    public void Prepare()
+    {
+        Flush();
+        WarmQueries();
+    }
 
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
     public bool MultiThreaded { get; set; }
