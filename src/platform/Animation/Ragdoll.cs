@@ -49,6 +49,19 @@ public sealed partial class Ragdoll : Behaviour, IRagdollBody
 
     bool mainWasKinematic;
 
+    /// <summary>
+    /// Makes the limbs' shapes (and each limb's inertia from them) at the start, with the colliders on for no step at
+    /// all, and keeps them while the colliders are off: every fall, the first one too, then only puts them back.
+    /// </summary>
+    protected override void OnStarted()
+    {
+        if (IsRagdolled || limbColliders.Count == 0) return;
+        var world = PhysicsWorld.For(runtime!);
+        for (int i = 0; i < limbColliders.Count; i++) limbColliders[i].Enabled = true;
+        world.Flush();
+        for (int i = 0; i < limbColliders.Count; i++) limbColliders[i].Enabled = false;
+    }
+
     /// <summary>Goes limp carrying the character's own velocity (its rigid body's, or its measured one).</summary>
     public void GoLimp(bool waitToGetUp)
     {

@@ -31,6 +31,14 @@ public abstract class Collider : Component
     internal int queryStamp;
     internal Vector3 syncedPosition;
     internal Quaternion syncedRotation;
+    /// <summary>
+    /// The body whose frame <see cref="shapes"/> were made in while the collider is switched off: turned on again on the
+    /// same body, unchanged, it puts those shapes back instead of making new ones (a ragdoll switches its limbs often).
+    /// </summary>
+    internal RigidBody? parkedOn;
+    internal int parkedBuild;
+    internal Vector3 parkedPosition, parkedScale;
+    internal Quaternion parkedRotation;
 
     /// <summary>Offset of the shape from the object's origin, in the object's own axes.</summary>
     public Vector3 Center { get => center; set { center = value; Reshape(); } }
@@ -51,7 +59,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (shapes.Count == 0) return (Vector3.Zero, Vector3.Zero);
+            if (body == null || shapes.Count == 0) return (Vector3.Zero, Vector3.Zero);
             JBoundingBox box = shapes[0].WorldBoundingBox;
             for (int i = 1; i < shapes.Count; i++) JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
             return (box.Min, box.Max);
@@ -62,7 +70,11 @@ public abstract class Collider : Component
     protected sealed override void OnDisabled() => world?.RemoveCollider(this);
 
     /// <summary>A size or flag changed: the world rebuilds the shape before the next step or query.</summary>
-    protected void Reshape() => world?.ReshapeCollider(this);
+    protected void Reshape()
+    {
+        parkedOn = null;
+        world?.ReshapeCollider(this);
+    }
 
     /// <summary>Adds this collider's Jitter2 shapes, placed at <paramref name="offset"/>/<paramref name="rotation"/> in the body's frame.</summary>
     internal virtual void CreateShapes(Vector3 offset, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)

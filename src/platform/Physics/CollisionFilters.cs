@@ -1,8 +1,24 @@
+using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Harborline.Platform.Physics;
+
+/// <summary>
+/// The tree's own pair filter: the library's rule (shapes of one body never pair) plus no pairs between two static
+/// shapes. Unlike <see cref="LayerPairFilter"/> it is asked once, when a pair first overlaps, so it only holds rules
+/// that never change while the shapes exist: a collider that turns from static to moving gets new shapes.
+/// </summary>
+internal static class StaticPairFilter
+{
+    public static bool Accepts(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is IColliderShape sa && b is IColliderShape sb && sa.Collider.attachedBody == null && sb.Collider.attachedBody == null) return false;
+        return World.DefaultDynamicTreeFilter(a, b);
+    }
+}
 
 /// <summary>
 /// Decides which shape pairs may touch: the layer collision matrix, bodies of one collision group (a ragdoll), and

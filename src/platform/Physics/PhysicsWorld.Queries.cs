@@ -160,6 +160,31 @@ public sealed partial class PhysicsWorld
         return buffer.AsSpan(0, n).ToArray();
     }
 
+    readonly List<Type> warmedKinds = new(8);
+    readonly Collider[] warmFound = new Collider[4];
+
+    /// <summary>
+    /// Casts a ray and a sphere down through one static collider of each kind, and an overlap sphere round it, so the
+    /// code of these queries (the library's sweep included) is compiled at the load and not by the first frames of play.
+    /// </summary>
+    void WarmQueries()
+    {
+        for (int i = 0; i < statics.Count; i++)
+        {
+            Collider c = statics[i];
+            Type kind = c.GetType();
+            if (warmedKinds.Contains(kind)) continue;
+            warmedKinds.Add(kind);
+            (Vector3 min, Vector3 max) = c.Bounds;
+            var above = new Vector3((min.X + max.X) * 0.5f, max.Y + 1f, (min.Z + max.Z) * 0.5f);
+            float reach = max.Y - min.Y + 2f;
+            SphereCast(above, 0.25f, -Vector3.UnitY, out _, reach, Physics.AllLayers, QueryTriggers.Collide);
+            Raycast(above, -Vector3.UnitY, out _, reach, Physics.AllLayers, QueryTriggers.Collide);
+            OverlapSphereNonAlloc(above, 1.5f, warmFound, Physics.AllLayers, QueryTriggers.Collide);
+        }
+        Array.Clear(warmFound);
+    }
+
     /// <summary>Sweeps a sphere of <paramref name="radius"/> along a ray; the first collider it would touch.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
                            int layerMask = -5, QueryTriggers triggers = QueryTriggers.Ignore)

@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         this.runtime = runtime;
         world = new World { Gravity = new JVector(0, DefaultGravity, 0), SubstepCount = 4, SolverIterations = (6, 4) };
         Array.Fill(layerMatrix, uint.MaxValue);
+        // Two pieces of static geometry never collide: keeping such pairs out of the tree's pair set at once spares
+        // the narrow phase from walking (and the tree from slowly pruning) hundreds of thousands of them after a load.
+        world.DynamicTree.Filter = StaticPairFilter.Accepts;
         world.BroadPhaseFilter = new LayerPairFilter(this);
         world.NarrowPhaseFilter = new TriggerPairFilter(this, world.NarrowPhaseFilter);
         beginHandler = OnArbiterBegin;
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         runtime.Physics = w;
         // Orbit cameras find their wall collision through this service; a game may publish its own first.
         if (runtime.GetService<ICameraCollision>() == null) runtime.SetService<ICameraCollision>(new PhysicsCameraCollision(w));
+        runtime.Scenes.SceneLoaded += w.OnSceneLoaded;
         return w;
     }
 
@@ -65,7 +69,21 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public void Dispose()
     {
         if (world.IsDisposed) return;
+        runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         world.Dispose();
+    }
+
+    // A freshly built scene's geometry is placed as part of its load, not by the first step or query of play.
+    void OnSceneLoaded(int index) => Prepare();
+
+    /// <summary>
+    /// Places every collider and body that joined since the last step or query now (scene loads call this, so the
+    /// first frame of play does not pay for placing the whole world).
+    /// </summary>
+    public void Prepare()
+    {
+        Flush();
+        WarmQueries();
     }
 
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
@@ -110,10 +128,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureDirty = true;
     }
 
+    /// <summary>A collider switched off or destroyed: out of the simulation, its shapes kept in case it comes back on the same body.</summary>
     internal void RemoveCollider(Collider c)
     {
         if (c.pending) { c.pending = false; pendingColliders.Remove(c); }
-        Detach(c);
+        Detach(c, keepShapes: true);
         c.world = null;
     }
 
@@ -179,12 +198,29 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureDirty = true;
     }
 
-    /// <summary>Takes a collider out of the simulation and ends its contacts and trigger overlaps.</summary>
-    void Detach(Collider c)
+    /// <summary>
+    /// Takes a collider out of the simulation and ends its contacts and trigger overlaps. With
+    /// <paramref name="keepShapes"/> a collider on a rigid body keeps its shapes (parked) and the body keeps its mass,
+    /// centre and inertia, so switching the collider back on is only a matter of putting the shapes back.
+    /// </summary>
+    void Detach(Collider c, bool keepShapes = false)
     {
         if (c.body == null) return;
         for (int i = 0; i < c.shapes.Count; i++) shapeOwners.Remove(c.shapes[i].ShapeId);
         RigidBody? rb = c.attachedBody;
+        c.parkedOn = null;
+        if (rb != null && keepShapes && !rb.needsRebuild)
+        {
+            for (int i = 0; i < c.shapes.Count; i++) c.body.RemoveShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+            rb.colliders.Remove(c);
+            c.parkedOn = rb;
+            c.parkedBuild = rb.buildCount;
+            PlacementIn(c, rb, out c.parkedPosition, out c.parkedRotation, out c.parkedScale);
+            c.body = null;
+            c.attachedBody = null;
+            EndPairsOf(c);
+            return;
+        }
         if (rb == null)
         {
             world.Remove(c.body);
@@ -236,6 +272,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             c.pending = false;
             if (c.world != this || !c.IsActiveAndEnabled || c.body != null) continue;
             RigidBody? owner = c.CanMove ? FindOwner(c) : null;
+            if (owner != null && Unpark(c, owner)) continue;
+            c.parkedOn = null;
+            c.shapes.Clear();
             if (owner != null)
             {
                 c.attachedBody = owner;
@@ -263,6 +302,36 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         public int Compare(RigidBody? a, RigidBody? b) => a!.depth.CompareTo(b!.depth);
     }
 
+    /// <summary>Puts a parked collider's shapes back on its body, if it is the same body, not rebuilt since, and the collider sits where it sat.</summary>
+    bool Unpark(Collider c, RigidBody owner)
+    {
+        if (c.parkedOn != owner || owner.body == null || owner.needsRebuild || owner.buildCount != c.parkedBuild) return false;
+        PlacementIn(c, owner, out Vector3 position, out Quaternion rotation, out Vector3 scale);
+        if (Vector3.DistanceSquared(position, c.parkedPosition) > 1e-10f || Vector3.DistanceSquared(scale, c.parkedScale) > 1e-10f
+            || MathF.Abs(Quaternion.Dot(rotation, c.parkedRotation)) < 0.999999f) return false;
+        c.parkedOn = null;
+        c.attachedBody = owner;
+        c.body = owner.body;
+        owner.colliders.Add(c);
+        for (int i = 0; i < c.shapes.Count; i++)
+        {
+            owner.body.AddShape(c.shapes[i], MassInertiaUpdateMode.Preserve);
+            shapeOwners[c.shapes[i].ShapeId] = c;
+        }
+        owner.body.SetActivationState(!owner.keepAsleep);
+        return true;
+    }
+
+    /// <summary>Where a collider's object sits in its body's object: position, rotation and its own scale.</summary>
+    static void PlacementIn(Collider c, RigidBody rb, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        Transform t = rb.Transform, ct = c.Transform;
+        Quaternion inv = Quaternion.Inverse(t.Rotation);
+        position = Vector3.Transform(ct.Position - t.Position, inv);
+        rotation = inv * ct.Rotation;
+        scale = ct.LossyScale;
+    }
+
     static RigidBody? FindOwner(Collider c)
     {
         for (Transform? t = c.Transform; t != null; t = t.Parent)
@@ -279,11 +348,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         Transform t = c.Transform;
         scratchShapes.Clear();
         c.CreateShapes(Vector3.Zero, Quaternion.Identity, Collider.AbsScale(t.LossyScale), scratchShapes);
+        // Static and posed before the shapes join: each shape then enters the tree once, where it stays, instead of
+        // being moved with its body (a mesh has thousands). Static proxies are left marked active by the library
+        // in that order, so they are put to rest here; the tree never needs to look for them moving.
         JBody b = world.CreateRigidBody();
-        for (int i = 0; i < scratchShapes.Count; i++) b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);
+        b.MotionType = MotionType.Static;
         b.Position = t.Position;
         b.Orientation = t.Rotation;
-        b.MotionType = MotionType.Static;
+        for (int i = 0; i < scratchShapes.Count; i++)
+        {
+            b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);
+            world.DynamicTree.DeactivateProxy(scratchShapes[i]);
+        }
         b.Friction = c.Friction;
         b.Restitution = c.Bounciness;
         b.Tag = c;
@@ -302,6 +378,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void Rebuild(RigidBody rb)
     {
         rb.needsRebuild = false;
+        rb.buildCount++;
         JBody b = rb.body!;
         Transform t = rb.Transform;
         Vector3 p = t.Position;

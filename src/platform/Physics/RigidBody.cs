@@ -23,6 +23,8 @@ public sealed class RigidBody : Component
     internal readonly List<Collider> colliders = new(2);
     internal int wheelCount;
     internal bool needsRebuild;
+    /// <summary>How many times the compound shape was rebuilt: shapes kept from an earlier build no longer fit.</summary>
+    internal int buildCount;
     /// <summary>Centre of mass in the object's frame (the Jitter2 body's origin sits there).</summary>
     internal Vector3 localCenterOfMass;
     internal Vector3 syncedPosition;

@@ -130,6 +130,29 @@ public class RagdollTests
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
+    [Fact]
+    public void Its_limb_shapes_are_made_at_the_start_and_every_fall_puts_the_same_ones_back()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox();
+        var p = Person.Build(Vector3.Zero);
+        t.Seconds(0.2f);
+        var r = p.Ragdoll;
+        var made = r.LimbColliders.Select(c => Assert.Single(c.shapes)).ToArray();
+        var upright = Assert.Single(p.Capsule.shapes);
+        for (int fall = 0; fall < 2; fall++)
+        {
+            r.GoLimp(new Vector3(0, 1f, 2f), waitToGetUp: true);
+            t.Seconds(3f);
+            Assert.True(r.HipsPosition.Y is > 0.02f and < 0.35f, $"fall {fall}: the hips lie on the ground at {r.HipsPosition.Y:F2} m");
+            Assert.Equal(made, r.LimbColliders.Select(c => Assert.Single(c.shapes)));
+            r.GetUp();
+            t.Seconds(2f);
+            Assert.Same(upright, Assert.Single(p.Capsule.shapes));
+            Assert.Equal(0.98f, r.HipsPosition.Y, 1);
+        }
+    }
+
     [Theory]
     [InlineData(-90f, true, "standing_up_from_back")]
     [InlineData(90f, false, "standing_up_from_belly")]
