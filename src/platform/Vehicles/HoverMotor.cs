@@ -14,6 +14,8 @@ public sealed class HoverMotor : Behaviour
     /// <summary>Forward push at full accelerator, per kilogram (m/s²).</summary>
     public float Thrust { get; set; } = 6f;
     public float ReverseThrust { get; set; } = 3f;
+    /// <summary>Slowing push of the brake while moving forward, per kilogram (m/s²).</summary>
+    public float BrakeThrust { get; set; } = 9f;
     /// <summary>Share of the speed lost per second with no input.</summary>
     public float Glide { get; set; } = 0.15f;
     public float MaxSpeed { get; set; } = 55f;
@@ -35,7 +37,7 @@ public sealed class HoverMotor : Behaviour
         Vector3 v = rb.Velocity;
         float along = Vector3.Dot(v, f);
         float push = throttle * (Thrust + (boost ? BoostThrust : 0f));
-        if (brake > 0) push -= brake * (along > 0.5f ? Thrust : ReverseThrust);
+        if (brake > 0) push -= brake * (along > 0.5f ? BrakeThrust : ReverseThrust);
         if (MathF.Abs(along) > MaxSpeed && MathF.Sign(push) == MathF.Sign(along)) push = 0;
         if (Hovering) rb.AddForce(f * (push * rb.Mass));
         Vector3 flat = new(v.X, 0, v.Z);

@@ -14,7 +14,7 @@ public sealed class HoverSteering : Behaviour
     /// <summary>How fast the turn rate follows the stick (per second).</summary>
     public float Response { get; set; } = 4f;
     /// <summary>Share of the sideways slide removed per second (0 glides like ice).</summary>
-    public float SideGrip { get; set; } = 1.5f;
+    public float SideGrip { get; set; } = 3f;
     /// <summary>How firmly the body is levelled (per second).</summary>
     public float Levelling { get; set; } = 6f;
 

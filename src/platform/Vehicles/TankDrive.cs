@@ -12,7 +12,7 @@ public sealed class TankDrive : Behaviour
     /// <summary>Torque added to one side and taken from the other at full steering (N·m per wheel).</summary>
     public float TurnTorque { get; set; } = 3000f;
     /// <summary>Turn rate at full steering, standing (degrees per second); it narrows with speed.</summary>
-    public float TurnRate { get; set; } = 35f;
+    public float TurnRate { get; set; } = 45f;
     /// <summary>How fast the hull's turn follows the stick (per second).</summary>
     public float Response { get; set; } = 3f;
 

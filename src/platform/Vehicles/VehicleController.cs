@@ -88,6 +88,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>Finds the car's parts again (done on enable; call after adding parts to a driven car).</summary>
     public void FindParts()
     {
+        wheels.Clear();
+        tyreMarks.Clear();
         SceneObject.GetComponentsInChildren(wheels, includeInactive: true);
         SceneObject.GetComponentsInChildren(tyreMarks, includeInactive: true);
         engine = GetComponentInChildren<VehicleEngine>(true);

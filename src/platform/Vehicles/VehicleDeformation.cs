@@ -37,6 +37,7 @@ public sealed class VehicleDeformation : Behaviour, IVehicleDeformation
     /// <summary>Adds every mesh renderer under the car to what dents (done at creation; call again for models added later).</summary>
     public void FindBodyMeshes()
     {
+        renderers.Clear();
         SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
         if (original.Length < renderers.Count)
         {
