@@ -122,8 +122,8 @@ public static class HandlingMeasures
         return heading.X < -0.9f && t.Up > 0.9f;
     }
 
-    /// <summary>The fastest corner speed (km/h, in steps of 2.5) that <see cref="TakesCorner"/> passes, from 20 km/h up.</summary>
-    public static float FastestCorner(CarClass cls, float from = 20f, float to = 90f)
+    /// <summary>The fastest corner speed (km/h, in steps of 2.5) that <see cref="TakesCorner"/> passes, from 10 km/h up.</summary>
+    public static float FastestCorner(CarClass cls, float from = 10f, float to = 90f)
     {
         float best = 0;
         for (float kmh = from; kmh <= to; kmh += 2.5f)
