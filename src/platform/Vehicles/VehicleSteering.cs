@@ -36,7 +36,7 @@ public sealed class VehicleSteering : Behaviour
     public float Step(float input, float speed, float dt)
     {
         float target = Math.Clamp(input, -1f, 1f) * LockAt(speed);
-        bool returning = MathF.Abs(target) < MathF.Abs(angle) || MathF.Sign(target) != MathF.Sign(angle);
+        bool returning = MathF.Abs(target) < MathF.Abs(angle) || (angle != 0 && MathF.Sign(target) != MathF.Sign(angle));
         angle = MathUtil.MoveTowards(angle, target, (returning ? ReturnRate : TurnRate) * dt);
         return angle;
     }

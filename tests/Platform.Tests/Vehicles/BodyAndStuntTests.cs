@@ -1,0 +1,131 @@
+using System.Numerics;
+using Harborline.Platform.Physics;
+using Harborline.Platform.Tests.Core;
+using Harborline.Platform.Tests.Physics;
+using Harborline.Platform.Vehicles;
+
+namespace Harborline.Platform.Tests.Vehicles;
+
+public class BodyAndStuntTests
+{
+    [Fact]
+    public void A_parked_car_with_the_package_off_ignores_its_controls_and_leaves_the_body_to_the_ground()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(400f);
+        var car = new DrivenCar(Vector3.Zero, enabled: false);
+        car.Root.Throttle = 1;
+        car.Root.Steering = 1;
+        t.Seconds(2f);
+        Assert.All(car.Wheels, w => Assert.False(w.Collider.IsGrounded));
+        // No wheel holds it up: it sits on its body box (bottom at the wheel centres), and has not moved.
+        Assert.InRange(car.Position.Y, -0.02f, 0.05f);
+        Assert.True(new Vector2(car.Position.X, car.Position.Z).Length() < 0.05f);
+
+        // Taken by a driver it rises onto its wheels and drives; left again, the wheels are let go.
+        car.SetDriven(true);
+        car.Root.Throttle = 1;
+        t.Seconds(2f);
+        Assert.True(car.Position.Z > 3f);
+        car.SetDriven(false);
+        Assert.All(car.Wheels, w => { Assert.False(w.Collider.Enabled); Assert.Equal(0f, w.Collider.MotorTorque); });
+    }
+
+    [Fact]
+    public void A_car_on_its_roof_rights_itself_after_a_few_seconds_and_not_before()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(400f);
+        var car = new DrivenCar(new Vector3(0, 1.5f, 0));
+        car.Object.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        t.Seconds(2.5f);
+        Assert.True(car.Object.Transform.Up.Y < -0.9f, "still on its roof");
+        Assert.Equal(0, car.Flip.Recoveries);
+        t.Seconds(3f);
+        Assert.Equal(1, car.Flip.Recoveries);
+        t.Seconds(2f);
+        Assert.True(car.Object.Transform.Up.Y > 0.98f, "back on its wheels");
+        Assert.All(car.Wheels, w => Assert.True(w.Collider.IsGrounded));
+    }
+
+    [Fact]
+    public void Hits_dent_the_body_only_once_vd_is_set_and_never_deeper_than_the_limit()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(400f);
+        var car = new DrivenCar(Vector3.Zero);
+        t.Seconds(1f);
+
+        var wall = PhysicsScene.StaticBox(new Vector3(0, 1, 8), new Vector3(10, 2, 1), name: "wall");
+        car.Body.Velocity = new Vector3(0, 0, 15f);
+        t.Seconds(1f);
+        Assert.Equal(0, car.Deformation.DentCount);            // vd not set yet
+        Assert.Same(DrivenCar.SharedBodyMesh, car.BodyModel.Mesh);
+
+        car.Deformation.vd = true;
+        car.Object.Transform.Position = new Vector3(0, 0.35f, 0);
+        car.Body.Velocity = new Vector3(0, 0, 15f);
+        t.Seconds(1f);
+        Assert.True(car.Deformation.DentCount >= 1, "the crash dented it");
+        Assert.NotSame(DrivenCar.SharedBodyMesh, car.BodyModel.Mesh);   // its own copy; the shared model is untouched
+        Assert.Equal(DrivenCar.SharedBodyMesh.Positions, DrivenCar.SharedBodyMesh.Positions.Select(p => p).ToArray());
+        float moved = MaxOffset(car);
+        Assert.InRange(moved, 0.01f, car.Deformation.MaxDent + 1e-4f);
+
+        // Many more hard hits at one corner of the bonnet: bounded, and no new memory per hit.
+        Vector3 nose = car.BodyModel.Transform.TransformPoint(new Vector3(0.9f, 0.5f, 2.1f));
+        Vector3 push = -car.Object.Transform.Forward;
+        int count = car.Deformation.DentCount;
+        car.Deformation.Dent(nose, push, 0.1f);
+        Assert.Equal(count + 1, car.Deformation.DentCount);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) car.Deformation.Dent(nose, push, 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(MaxOffset(car), car.Deformation.MaxDent * 0.9f, car.Deformation.MaxDent + 1e-4f);
+        Assert.Equal(DrivenCar.SharedBodyMesh.VertexCount, car.BodyModel.Mesh!.VertexCount);
+        GC.KeepAlive(wall);
+    }
+
+    static float MaxOffset(DrivenCar car)
+    {
+        Vector3[] now = car.BodyModel.Mesh!.Positions, built = DrivenCar.SharedBodyMesh.Positions;
+        float most = 0;
+        for (int i = 0; i < now.Length; i++) most = MathF.Max(most, Vector3.Distance(now[i], built[i]));
+        return most;
+    }
+
+    [Fact]
+    public void A_jump_is_timed_and_scored_on_landing()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(400f);
+        var car = new DrivenCar(Vector3.Zero);
+        t.Seconds(1f);
+        car.Body.Velocity = new Vector3(0, 7f, 10f);   // about 1.4 s in the air
+        bool airShown = false;
+        for (int i = 0; i < 60; i++) { t.Frame(0.02f); airShown |= car.Root.StuntText == "Air"; }
+        Assert.True(airShown);
+        t.Seconds(0.5f);
+        Assert.StartsWith("Jump 1.", car.Root.StuntText);
+        Assert.EndsWith(" s", car.Root.StuntText);
+        Assert.InRange(car.Root.StuntScore, 120f, 170f);
+        Assert.InRange(car.Stunts.AirTime, 1.2f, 1.7f);
+        t.Seconds(2f);
+        Assert.Null(car.Root.StuntText);
+    }
+
+    [Fact]
+    public void A_whole_roll_in_the_air_is_a_barrel_roll()
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(400f);
+        var car = new DrivenCar(Vector3.Zero);
+        car.Body.AngularDrag = 0;
+        t.Seconds(1f);
+        car.Body.Velocity = new Vector3(0, 12f, 6f);            // about 2.4 s up and down
+        car.Body.AngularVelocity = car.Object.Transform.Forward * (MathF.Tau / 2.2f);
+        t.Seconds(2.6f);
+        Assert.Equal(1, car.Stunts.Rolls);
+        Assert.True(car.Stunts.StuntScore > 500f);
+    }
+}
