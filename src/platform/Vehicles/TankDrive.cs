@@ -14,7 +14,7 @@ public sealed class TankDrive : Behaviour
     /// <summary>Turn rate at full steering, standing (degrees per second); it narrows with speed.</summary>
     public float TurnRate { get; set; } = 45f;
     /// <summary>How fast the hull's turn follows the stick (per second).</summary>
-    public float Response { get; set; } = 8f;
+    public float Response { get; set; } = 25f;
 
     public float TrackTorque(float steering) => Math.Clamp(steering, -1f, 1f) * TurnTorque;
 

@@ -38,7 +38,7 @@ public static class FixtureCar
     {
         Vector3 size = BodySize(cls);
         float r = HandlingPresets.For(cls).WheelRadius;
-        float x = size.Y * 0.5f - 0.12f, front = size.X * 0.5f - r - 0.35f, rear = -front;
+        float x = size.Y * 0.5f + 0.04f, front = size.X * 0.5f - r - 0.35f, rear = -front;
         switch (cls)
         {
             case CarClass.Truck or CarClass.ContainerTruck:
