@@ -11,7 +11,7 @@ namespace Harborline.Bench;
 public sealed class HandlingScenario : IBenchScenario
 {
     public string Name => "handling";
-    public string Usage => "handling [--class NAME] [--cost-only]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step";
+    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step";
 
     public int Run(string[] args)
     {
@@ -34,7 +34,8 @@ public sealed class HandlingScenario : IBenchScenario
                     cls, f.ZeroTo100Seconds, f.TopSpeedKmh, f.BrakingMetres, f.FastestCornerKmh, f.LowestUprightOnKerb, f.LowestUprightOnBump, f.BrakingFromKmh));
             }
         }
-        Cost(ci);
+        Cost(ci, driven: true);
+        Cost(ci, driven: false);
         return 0;
     }
 
@@ -53,8 +54,8 @@ public sealed class HandlingScenario : IBenchScenario
         }
     }
 
-    /// <summary>Ten cars of mixed families driving circles: wall time and managed bytes per physics step.</summary>
-    static void Cost(CultureInfo ci)
+    /// <summary>Ten cars of mixed families driving circles (or parked, the package off): wall time and managed bytes per physics step.</summary>
+    static void Cost(CultureInfo ci, bool driven)
     {
         using var t = new HandlingTrial(CarClass.City, groundSize: 2000f, start: new Vector3(0, 0, -900));
         CarClass[] mix = [CarClass.City, CarClass.Sedan, CarClass.Sports, CarClass.Suv, CarClass.Truck, CarClass.Police, CarClass.Muscle, CarClass.Van, CarClass.Super, CarClass.Monster];
@@ -62,25 +63,28 @@ public sealed class HandlingScenario : IBenchScenario
         for (int i = 0; i < mix.Length; i++)
         {
             var (_, parts) = FixtureCar.Build(mix[i], new Vector3(-200 + i * 40, 0, 0));
-            parts.SetDriven(true);
+            parts.SetDriven(driven);
             parts.Root.Throttle = 0.6f;
             parts.Root.Steering = 0.4f;
             cars.Add(parts);
         }
         t.Root.Enabled = false;
-        t.Run(3f);
-        const int steps = 1500;
+        t.Run(10f);
+        const int steps = 6000;
         var frame = new double[steps];
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread(), bytesHalf = 0;
         for (int i = 0; i < steps; i++)
         {
+            if (i == steps / 2) bytesHalf = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             t.Tick();
             frame[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        long end = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = end - bytes0;
+        double lateBytes = (end - bytesHalf) / (double)(steps - steps / 2);
         Array.Sort(frame);
-        Console.WriteLine(string.Format(ci, "10 driven cars: {0:F3} ms a physics step (median), {1:F3} ms p95, {2:F1} bytes a step, cars still upright: {3}/10",
-            frame[steps / 2], frame[steps * 95 / 100], bytes / (double)steps, cars.Count(c => c.Root.Transform.Up.Y > 0.9f)));
+        Console.WriteLine(string.Format(ci, (driven ? "10 driven cars: " : "10 parked cars (package off): ") + "{0:F3} ms a physics step (median), {1:F3} ms p95, {2:F1} bytes a step ({4:F1} over the last half), cars still upright: {3}/10",
+            frame[steps / 2], frame[steps * 95 / 100], bytes / (double)steps, cars.Count(c => c.Root.Transform.Up.Y > 0.9f), lateBytes));
     }
 }

@@ -7,19 +7,29 @@ namespace Harborline.Platform.Vehicles;
 /// <summary>
 /// Dents the car's body where it is hit: once <see cref="vd"/> is set, a contact harder than <see cref="Threshold"/>
 /// pushes the body mesh's vertices near the hit point inwards, deeper the harder the hit and less towards the edge of
-/// <see cref="Radius"/>, never more than <see cref="MaxDent"/> from where they were built. The first dent gives the car
-/// its own copy of each mesh (models are shared between cars); later dents reuse it.
+/// <see cref="Radius"/>, never more than <see cref="MaxDent"/> from where they were built. Setting <see cref="vd"/> gives
+/// the car its own copy of each body mesh (models are shared between cars); dents reuse it and allocate nothing.
 /// </summary>
 public sealed class VehicleDeformation : Behaviour, IVehicleDeformation
 {
     readonly List<MeshRenderer> renderers = new(4);
-    Vector3[][] original = [];
-    Mesh?[] own = [];
+    /// <summary>Per body renderer: the car's own copy of its mesh and the positions it was built with.</summary>
+    readonly Dictionary<MeshRenderer, (Mesh Own, Vector3[] Built)> copies = new(4);
     int dents;
+    bool deforms;
 
 #pragma warning disable IDE1006 // the flag keeps the game's own name
-    /// <summary>Collisions deform the car from now on (set at the first time the player takes it).</summary>
-    public bool vd { get; set; }
+    /// <summary>Collisions deform the car from now on (set at the first time the player takes it). Setting it gives the
+    /// car its own copies of the body meshes at once, so no hit allocates.</summary>
+    public bool vd
+    {
+        get => deforms;
+        set
+        {
+            deforms = value;
+            if (value && runtime != null) PrepareCopies();
+        }
+    }
 #pragma warning restore IDE1006
 
     /// <summary>Impact speed (m/s) below which nothing dents.</summary>
@@ -34,19 +44,38 @@ public sealed class VehicleDeformation : Behaviour, IVehicleDeformation
     /// <summary>How far the vertex furthest from its built place has moved (m).</summary>
     public float DeepestDent { get; private set; }
 
-    /// <summary>Adds every mesh renderer under the car to what dents (done at creation; call again for models added later).</summary>
+    /// <summary>
+    /// Finds the body's mesh renderers under the car, all but the wheel models (they spin, and stay round); done at
+    /// creation, call again for models added later.
+    /// </summary>
     public void FindBodyMeshes()
     {
         renderers.Clear();
         SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
-        if (original.Length < renderers.Count)
-        {
-            Array.Resize(ref original, renderers.Count);
-            Array.Resize(ref own, renderers.Count);
-        }
+        var wheels = new List<VehicleWheel>();
+        SceneObject.GetComponentsInChildren(wheels, includeInactive: true);
+        for (int i = renderers.Count - 1; i >= 0; i--)
+            if (IsWheelModel(renderers[i].Transform, wheels)) renderers.RemoveAt(i);
+        if (deforms) PrepareCopies();
+    }
+
+    static bool IsWheelModel(Transform t, List<VehicleWheel> wheels)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            for (int i = 0; i < wheels.Count; i++)
+                if (wheels[i].Visual == p) return true;
+        return false;
+    }
+
+    /// <summary>The car's own copy of each body mesh, made once.</summary>
+    void PrepareCopies()
+    {
+        for (int r = 0; r < renderers.Count; r++)
+            if (!renderers[r].IsDestroyed && renderers[r].Mesh != null) OwnCopy(renderers[r]);
     }
 
     protected override void OnCreated() => FindBodyMeshes();
+    protected override void OnEnabled() => FindBodyMeshes();
 
     protected override void OnContactBegin(in Contact contact)
     {
@@ -77,8 +106,8 @@ public sealed class VehicleDeformation : Behaviour, IVehicleDeformation
             float radius = Radius / s, deep = depth / s, limit = MaxDent / s;
             if (renderer.Mesh.Bounds.DistanceTo(local) > radius) continue;
 
-            Mesh mesh = OwnCopy(r, renderer);
-            Vector3[] v = mesh.Positions, from = original[r];
+            (Mesh mesh, Vector3[] from) = OwnCopy(renderer);
+            Vector3[] v = mesh.Positions;
             bool moved = false;
             for (int i = 0; i < v.Length; i++)
             {
@@ -98,20 +127,19 @@ public sealed class VehicleDeformation : Behaviour, IVehicleDeformation
         if (any) dents++;
     }
 
-    Mesh OwnCopy(int index, MeshRenderer renderer)
+    (Mesh Own, Vector3[] Built) OwnCopy(MeshRenderer renderer)
     {
         Mesh current = renderer.Mesh!;
-        if (own[index] == current) return current;
-        var positions = (Vector3[])current.Positions.Clone();
-        var copy = new Mesh(positions, (Vector3[])current.Normals.Clone(), current.Indices, current.Colors, current.Uvs, current.Name + " (dented)");
-        original[index] = (Vector3[])current.Positions.Clone();
-        own[index] = copy;
+        if (copies.TryGetValue(renderer, out var known) && known.Own == current) return known;
+        var copy = new Mesh((Vector3[])current.Positions.Clone(), (Vector3[])current.Normals.Clone(), current.Indices, current.Colors, current.Uvs, current.Name + " (dented)");
+        var entry = (copy, (Vector3[])current.Positions.Clone());
+        copies[renderer] = entry;
         renderer.Mesh = copy;
-        return copy;
+        return entry;
     }
 
     protected override void OnDestroyed()
     {
-        for (int i = 0; i < own.Length; i++) own[i]?.Dispose();
+        foreach (var c in copies.Values) c.Own.Dispose();
     }
 }

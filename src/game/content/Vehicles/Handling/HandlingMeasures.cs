@@ -81,8 +81,9 @@ public static class HandlingMeasures
     public static bool TakesCorner(CarClass cls, float kmh, TextWriter? log = null)
     {
         // The line: straight along +z to the corner's start at z = 0, then a quarter circle about (−R, 0, 0) to heading −x.
-        using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -300f));
         float v = kmh / 3.6f;
+        // Room on the straight to reach the speed (heavy vehicles need the most).
+        using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -40f - v * v / 2.5f));
         float lookahead = MathF.Max(4f, v * 0.45f);
         float worst = 0;
         bool judging = false;
@@ -96,7 +97,7 @@ public static class HandlingMeasures
                 log?.WriteLine($"entry {t.ForwardSpeed * 3.6f:F1} km/h at {p}");
                 if (t.ForwardSpeed < v - 0.7f) return false;
                 judging = true;
-                timeout = t.Time + 20f;
+                timeout = t.Time + 5f + 1.5f * 60f / v;   // the rest of the way is about 51 m
             }
             if (judging)
             {
