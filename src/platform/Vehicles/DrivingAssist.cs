@@ -54,7 +54,7 @@ public sealed class DrivingAssist : Behaviour
             // Sliding on purpose: let the tail come round, but not faster than a drift.
             float turning = Vector3.Dot(rb.AngularVelocity, up);
             if (MathF.Abs(turning) > DriftYawLimit)
-                rb.AngularVelocity -= up * ((turning - MathF.Sign(turning) * DriftYawLimit) * MathF.Min(1f, Stability * 10f * dt));
+                rb.AngularVelocity -= up * ((turning - MathF.Sign(turning) * DriftYawLimit) * MathF.Min(1f, Stability * 30f * dt));
             return;
         }
         if (MathF.Abs(car.ForwardSpeed) < 3f) return;

@@ -62,12 +62,16 @@ public class BodyAndStuntTests
         Assert.Equal(0, car.Deformation.DentCount);            // vd not set yet
         Assert.Same(DrivenCar.SharedBodyMesh, car.BodyModel.Mesh);
 
+        var hits = new List<string>();
+        car.Root.Collided += (VehicleController c, in Contact contact) => hits.Add(contact.OtherObject.Name);
         car.Deformation.vd = true;
+        Assert.NotSame(DrivenCar.SharedBodyMesh, car.BodyModel.Mesh);   // its own copy from the moment vd is set
         car.Object.Transform.Position = new Vector3(0, 0.35f, 0);
         car.Body.Velocity = new Vector3(0, 0, 15f);
         t.Seconds(1f);
         Assert.True(car.Deformation.DentCount >= 1, "the crash dented it");
-        Assert.NotSame(DrivenCar.SharedBodyMesh, car.BodyModel.Mesh);   // its own copy; the shared model is untouched
+        Assert.Contains("wall", hits);                                   // the car logic hears of the crash
+        // The shared model is untouched.
         Assert.Equal(DrivenCar.SharedBodyMesh.Positions, DrivenCar.SharedBodyMesh.Positions.Select(p => p).ToArray());
         float moved = MaxOffset(car);
         Assert.InRange(moved, 0.01f, car.Deformation.MaxDent + 1e-4f);

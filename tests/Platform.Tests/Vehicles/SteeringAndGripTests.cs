@@ -90,6 +90,29 @@ public class SteeringAndGripTests
         Assert.True(car.Root.StuntScore >= drift * 10f * 0.9f, $"score {car.Root.StuntScore:F0} for {drift:F1} m");
     }
 
+    /// <summary>The fastest the car turned about its up axis (rad/s) in 1.5 s of a full-lock handbrake turn at 25 m/s.</summary>
+    static float HandbrakeTurnYaw(bool assist)
+    {
+        using var t = new TestRuntime();
+        var car = DrivenCar.OnGround(t);
+        car.Assist.Enabled = assist;
+        car.SpeedUpTo(t, 25f);
+        car.Root.Throttle = 0.6f;
+        car.Root.Steering = 1f;
+        car.Root.Handbrake = true;
+        float fastest = 0;
+        for (int i = 0; i < 75; i++) { t.Frame(0.02f); fastest = MathF.Max(fastest, MathF.Abs(car.Body.AngularVelocity.Y)); }
+        return fastest;
+    }
+
+    [Fact]
+    public void With_the_assist_a_handbrake_turn_slides_at_a_drift_s_pace_instead_of_spinning()
+    {
+        float bare = HandbrakeTurnYaw(assist: false), helped = HandbrakeTurnYaw(assist: true);
+        Assert.True(bare > 2f, $"the bare car turned at most {bare:F2} rad/s");
+        Assert.InRange(helped, 0.8f, 1.5f + 0.3f);
+    }
+
     /// <summary>Yaw rate (rad/s, positive to the right) 0.6 s after a kick to the right while running straight.</summary>
     static float YawAfterKick(bool assist)
     {
