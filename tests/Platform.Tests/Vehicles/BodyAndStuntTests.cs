@@ -31,6 +31,29 @@ public class BodyAndStuntTests
         Assert.All(car.Wheels, w => { Assert.False(w.Collider.Enabled); Assert.Equal(0f, w.Collider.MotorTorque); });
     }
 
+    /// <summary>How far the body leans (degrees) standing with its left wheels up on a 0.15 m kerb.</summary>
+    static float LeanOnKerb(float antiRoll)
+    {
+        using var t = new TestRuntime();
+        PhysicsScene.GroundBox(400f);
+        PhysicsScene.StaticBox(new Vector3(5.8f, 0.075f, 0), new Vector3(10f, 0.15f, 10f), name: "kerb");   // from x = 0.8 leftwards
+        var car = new DrivenCar(Vector3.Zero);
+        var springs = new VehicleSuspension[4];
+        for (int i = 0; i < 4; i++) springs[i] = car.Wheels[i].GetComponent<VehicleSuspension>()!;
+        for (int i = 0; i < 4; i++) { springs[i].AntiRoll = antiRoll; springs[i].Partner = springs[i ^ 1]; }
+        t.Seconds(3f);
+        Assert.All(car.Wheels, w => Assert.True(w.Collider.IsGrounded));
+        return MathF.Acos(Math.Clamp(car.Object.Transform.Up.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+    }
+
+    [Fact]
+    public void Anti_roll_bars_keep_a_car_with_two_wheels_on_a_kerb_nearly_level()
+    {
+        float loose = LeanOnKerb(0f), barred = LeanOnKerb(30000f);
+        Assert.True(barred < loose * 0.8f, $"lean {barred:F2}° with the bars against {loose:F2}° without");
+        Assert.True(loose < 6f);
+    }
+
     [Fact]
     public void A_car_on_its_roof_rights_itself_after_a_few_seconds_and_not_before()
     {
