@@ -1,0 +1,228 @@
+using System.Numerics;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Platform.Vehicles;
+
+/// <summary>Called when a driven car's body begins touching something (the car logic turns it into damage and sound).</summary>
+public delegate void VehicleContactHandler(VehicleController car, in Contact contact);
+
+/// <summary>
+/// The root of a driven car, on the object with its rigid body: it takes the driver's accelerator, brake, handbrake
+/// and steering every physics step and works them through the car's steering, engine, transmission and wheels (or its
+/// hover set, or its tracks), brakes without locking the wheels, holds the wheels' sideways grip at 1 while the drift
+/// brake is held and at <see cref="DefaultFriction"/> otherwise, and pushes against the air. What it reports is what
+/// the HUD, the engine sound and the drift score read.
+/// </summary>
+public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTelemetry
+{
+    RigidBody? body;
+    readonly List<VehicleWheel> wheels = new(4);
+    readonly List<VehicleTyreMark> tyreMarks = new(4);
+    VehicleEngine? engine;
+    VehicleTransmission? gearbox, continuous;
+    VehicleSteering? steering;
+    DrivingAssist? assist;
+    StuntDetector? stunts;
+    HoverMotor? hoverMotor;
+    HoverSteering? hoverSteering;
+    TankDrive? tank;
+    float speed, forwardSpeed, screech;
+    int groundedWheels;
+
+    // ---- the driver's controls ----
+    public float Throttle { get; set; }
+    public float Brake { get; set; }
+    public float Steering { get; set; }
+    public bool Handbrake { get; set; }
+    public bool DriftRequest { get; set; }
+    public float DefaultFriction { get; set; } = 1.6f;
+    public bool BoostRequest { get; set; }
+
+    // ---- set up per car ----
+    /// <summary>All four brakes together at full pedal (N·m).</summary>
+    public float MaxBrakeTorque { get; set; } = 9000f;
+    public float FrontBrakeShare { get; set; } = 0.6f;
+    /// <summary>Torque on each handbraked wheel: enough to lock it and break the tail loose.</summary>
+    public float HandbrakeTorque { get; set; } = 6000f;
+    /// <summary>Share of the engine's torque that reaches the wheels.</summary>
+    public float DrivelineEfficiency { get; set; } = 0.9f;
+    /// <summary>Air drag: newtons per (m/s)² of speed.</summary>
+    public float DragCoefficient { get; set; } = 0.4f;
+    /// <summary>Down force while on the ground: newtons per (m/s)² of speed.</summary>
+    public float Downforce { get; set; } = 0.5f;
+    /// <summary>Distance between the axles (m), for the stability assist's idea of the turn the wheels ask for.</summary>
+    public float Wheelbase { get; set; } = 2.6f;
+    /// <summary>An armoured car: heavier, takes no crush damage, and what it rams is wrecked (the car logic reads it).</summary>
+    public bool Armored { get; set; }
+
+    /// <summary>Raised for each contact the driven body begins.</summary>
+    public event VehicleContactHandler? Collided;
+
+    // ---- what it reports ----
+    public float Speed => speed;
+    /// <summary>Speed along the car's nose (m/s), negative backing up.</summary>
+    public float ForwardSpeed => forwardSpeed;
+    public float EngineRpm => engine?.Rpm ?? 0f;
+    public float EngineMaxRpm => engine?.MaxRpm ?? 0f;
+    public float EngineTargetPitch => engine != null ? engine.TargetPitch : hoverMotor?.TargetPitch ?? 0f;
+    public float Boost => engine?.Boost ?? 0f;
+    public float MaxBoost => engine?.MaxBoost ?? 0f;
+    public bool HasGearbox => Transmission is VehicleGearbox;
+    public int GearIndex => Transmission is VehicleGearbox g ? g.GearIndex : 1;
+    public float TransmissionRatio => Transmission?.DisplayRatio ?? 0f;
+    public SteeringMode SteeringMode => steering?.Mode ?? SteeringMode.Normal;
+    public float DriftDistance => stunts is { IsActiveAndEnabled: true } s ? s.DriftDistance : 0f;
+    public string? StuntText => stunts is { IsActiveAndEnabled: true } s ? s.StuntText : null;
+    public float StuntScore => stunts?.StuntScore ?? 0f;
+    /// <summary>How loudly the tyres screech now, 0 to 1 (the loudest wheel).</summary>
+    public float Screech => screech;
+    public int GroundedWheels => groundedWheels;
+
+    public RigidBody? Body => body ??= GetComponent<RigidBody>();
+    public IReadOnlyList<VehicleWheel> Wheels => wheels;
+    public VehicleEngine? Engine => engine;
+    public VehicleSteering? SteeringGear => steering;
+    /// <summary>The enabled transmission: the gearbox, else the continuous one.</summary>
+    public VehicleTransmission? Transmission => gearbox is { IsActiveAndEnabled: true } ? gearbox : continuous is { IsActiveAndEnabled: true } ? continuous : gearbox ?? continuous;
+
+    /// <summary>Finds the car's parts again (done on enable; call after adding parts to a driven car).</summary>
+    public void FindParts()
+    {
+        wheels.Clear();
+        tyreMarks.Clear();
+        SceneObject.GetComponentsInChildren(wheels, includeInactive: true);
+        SceneObject.GetComponentsInChildren(tyreMarks, includeInactive: true);
+        engine = GetComponentInChildren<VehicleEngine>(true);
+        gearbox = GetComponentInChildren<VehicleGearbox>(true);
+        continuous = GetComponentInChildren<VehicleContinuousTransmission>(true);
+        steering = GetComponentInChildren<VehicleSteering>(true);
+        assist = GetComponent<DrivingAssist>();
+        stunts = GetComponent<StuntDetector>();
+        hoverMotor = GetComponent<HoverMotor>();
+        hoverSteering = GetComponent<HoverSteering>();
+        tank = GetComponent<TankDrive>();
+    }
+
+    protected override void OnEnabled()
+    {
+        FindParts();
+        body = GetComponent<RigidBody>();
+        if (body != null) { body.IsKinematic = false; body.WakeUp(); }
+        Throttle = Brake = Steering = 0;
+        Handbrake = DriftRequest = BoostRequest = false;
+    }
+
+    protected override void OnDisabled()
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            VehicleWheel w = wheels[i];
+            if (w.IsDestroyed || !w.IsActiveAndEnabled) continue;
+            w.Collider.MotorTorque = 0;
+            w.Collider.BrakeTorque = 0;
+            w.Collider.SteerAngle = 0;
+        }
+        screech = 0;
+    }
+
+    protected override void OnContactBegin(in Contact contact) => Collided?.Invoke(this, contact);
+
+    protected override void OnPhysicsStep()
+    {
+        RigidBody? rb = Body;
+        if (rb == null || rb.IsKinematic) return;
+        float dt = runtime!.Clock.PhysicsStep;
+        Vector3 v = rb.Velocity, fwd = Transform.Forward, up = Transform.Up;
+        speed = v.Length();
+        forwardSpeed = Vector3.Dot(v, fwd);
+
+        if (hoverMotor is { IsActiveAndEnabled: true })
+        {
+            hoverMotor.Drive(rb, Throttle, Brake, BoostRequest, dt);
+            if (hoverSteering is { IsActiveAndEnabled: true }) hoverSteering.Steer(rb, Steering, speed, dt);
+            groundedWheels = hoverMotor.Hovering ? 1 : 0;
+            screech = 0;
+        }
+        else DriveWheels(rb, dt);
+
+        if (speed > 0.1f)
+        {
+            rb.AddForce(-v * (speed * DragCoefficient));
+            if (groundedWheels > 0 && Downforce > 0) rb.AddForce(-up * (Downforce * speed * speed));
+        }
+    }
+
+    void DriveWheels(RigidBody rb, float dt)
+    {
+        // The drift brake: every wheel's sideways grip drops to 1 while it is held.
+        float sideways = DriftRequest ? 1f : DefaultFriction;
+        int powered = 0, grounded = 0;
+        float wheelRpm = 0;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            VehicleWheel w = wheels[i];
+            if (!w.IsActiveAndEnabled) continue;
+            w.SetSidewaysStiffness(sideways);
+            WheelCollider c = w.Collider;
+            if (c.IsGrounded) grounded++;
+            if (w.IsPowered) { powered++; wheelRpm += c.Rpm; }
+        }
+        groundedWheels = grounded;
+        if (powered > 0) wheelRpm /= powered;
+
+        bool tracked = tank is { IsActiveAndEnabled: true };
+        float front = 0, rear = 0;
+        if (!tracked && steering is { IsActiveAndEnabled: true })
+        {
+            front = steering.Step(Steering, speed, dt);
+            rear = steering.RearAngle;
+        }
+
+        // Accelerator and brake swap roles while reversing: the brake drives backwards, the accelerator stops.
+        VehicleTransmission? box = Transmission;
+        bool wantsForward = Throttle > 0.05f, wantsReverse = Brake > 0.05f && Throttle <= 0.05f;
+        float drivePedal = 0, brakePedal = Brake, wheelTorque = 0;
+        if (box is { IsActiveAndEnabled: true } && engine is { IsActiveAndEnabled: true })
+        {
+            box.Step(engine, forwardSpeed, wheelRpm, wantsForward, wantsReverse, dt);
+            bool reverse = box.InReverse;
+            drivePedal = reverse ? Brake : Throttle;
+            brakePedal = reverse ? Throttle : (forwardSpeed < -0.5f ? 0f : Brake);
+            if (assist is { IsActiveAndEnabled: true }) drivePedal *= assist.ThrottleFactor;
+            float ratio = box.Ratio;
+            float crank = engine.Step(drivePedal, wheelRpm * ratio, box.Engaged, BoostRequest, dt);
+            wheelTorque = crank * ratio * DrivelineEfficiency;
+        }
+
+        // A car left alone at a standstill is held where it stands.
+        bool parked = !wantsForward && !wantsReverse && MathF.Abs(forwardSpeed) < 0.5f;
+        float perAxleFront = 0.5f * MaxBrakeTorque * FrontBrakeShare, perAxleRear = 0.5f * MaxBrakeTorque * (1f - FrontBrakeShare);
+        float trackTurn = tracked ? tank!.TrackTorque(Steering) : 0f;
+
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            VehicleWheel w = wheels[i];
+            if (!w.IsActiveAndEnabled) continue;
+            WheelCollider c = w.Collider;
+            c.SteerAngle = tracked ? 0f : w.IsFront ? front : rear;
+
+            float motor = w.IsPowered && powered > 0 ? wheelTorque / powered : 0f;
+            if (tracked && w.IsPowered) motor += -w.Side * trackTurn;
+            c.MotorTorque = motor;
+
+            float brake = brakePedal * (w.IsFront ? perAxleFront : perAxleRear);
+            if (parked) brake = MathF.Max(brake, 0.3f * perAxleRear);
+            // Anti-lock: never more than the tyre can hold, so the car stops short and still steers.
+            if (c.GetGroundHit(out WheelHit hit)) brake = MathF.Min(brake, hit.Force * c.ForwardFriction.Peak * c.Radius * 0.9f);
+            if (Handbrake && w.HasHandbrake) { brake = HandbrakeTorque; c.MotorTorque = 0; }
+            c.BrakeTorque = brake;
+        }
+
+        if (tracked) tank!.Turn(rb, Steering, forwardSpeed, dt);
+
+        float loudest = 0;
+        for (int i = 0; i < tyreMarks.Count; i++)
+            if (tyreMarks[i].IsActiveAndEnabled && tyreMarks[i].Loudness > loudest) loudest = tyreMarks[i].Loudness;
+        screech = loudest;
+    }
+}
