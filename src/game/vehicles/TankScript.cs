@@ -28,6 +28,8 @@ public sealed class TankScript : Behaviour
     /// <summary>The aiming beam.</summary>
     public SceneObject? AimRay;
 
+    static readonly Quaternion NoseForward = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+
     InputMap? map;
     ButtonId shoot;
 
@@ -74,7 +76,8 @@ public sealed class TankScript : Behaviour
     {
         if (rocket != null && rocketmuzzle != null)
         {
-            var round = rocket.Instantiate(rocketmuzzle.Position, rocketmuzzle.Rotation * MathUtil.Euler(0f, 90f, 0f));
+            // A quarter turn about the muzzle's own vertical axis puts the rocket's nose (its +x) along the muzzle's forward.
+            var round = rocket.Instantiate(rocketmuzzle.Position, rocketmuzzle.Rotation * NoseForward);
             round.GetComponent<RigidBody>()?.AddForce(rocketmuzzle.Forward * MuzzleImpulse, ForceMode.Impulse);
         }
         yield return Wait.Seconds(ReloadSeconds);
