@@ -30,7 +30,9 @@ public sealed class DriftManager : Behaviour
     public float fillvalue = 1f;
     public int textvalue;
 
-    // The texts change only when their numbers do: no new strings on an unchanged frame.
+    // The texts change only when their numbers do, from tables: scores are whole tens.
+    static readonly NumberTexts ScoreTexts = new(20000, static tens => (tens * 10).ToString());
+    static readonly NumberTexts MultiplierTexts = new(100, static m => "x" + m);
     int shownScore = int.MinValue, shownMultiplier = int.MinValue;
 
     protected override void OnPhysicsStep()
@@ -50,7 +52,7 @@ public sealed class DriftManager : Behaviour
 
         driftvisuals?.SetActive(true);
         textvalue = float.IsInfinity(Driftvalue) || float.IsNaN(Driftvalue) ? 0 : (int)Driftvalue * 10 * multipliervalue;
-        if (Score != null && shownScore != textvalue) { Score.Text = textvalue.ToString(); shownScore = textvalue; }
+        if (Score != null && shownScore != textvalue) { Score.Text = textvalue % 10 == 0 ? ScoreTexts.Get(textvalue / 10) : textvalue.ToString(); shownScore = textvalue; }
         maxscore = textvalue;
 
         if (fillvalue <= 0.01f)
@@ -61,6 +63,6 @@ public sealed class DriftManager : Behaviour
         else fillvalue -= FillDrainPerSecond * Time.PhysicsStep;
 
         if (sliderimage != null) sliderimage.FillAmount = 1f - fillvalue;
-        if (Multiplier != null && shownMultiplier != multipliervalue) { Multiplier.Text = "x" + multipliervalue; shownMultiplier = multipliervalue; }
+        if (Multiplier != null && shownMultiplier != multipliervalue) { Multiplier.Text = MultiplierTexts.Get(multipliervalue); shownMultiplier = multipliervalue; }
     }
 }

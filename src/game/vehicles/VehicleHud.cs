@@ -27,6 +27,8 @@ public sealed class VehicleHud : Behaviour
     // Texts are swapped only when what they say changes; the numbers that change often come from tables.
     static readonly string[] SpeedTexts = Numbered(" MPH", 400);
     static readonly string[] GearTexts = GearNames(16);
+    static readonly NumberTexts RatioTexts = new(1000, static h => "Ratio: " + (h / 100f).ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
+    static readonly NumberTexts ScoreTexts = new(50000, static s => "Score: " + s.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
     int shownMph = -1, shownGear = -1, shownRatio = int.MinValue, shownMode = -1;
     long shownScore = long.MinValue;
     string? shownStunt;
@@ -74,7 +76,7 @@ public sealed class VehicleHud : Behaviour
                 int hundredths = (int)MathF.Round(t.TransmissionRatio * 100f);
                 if (hundredths != shownRatio)
                 {
-                    gearText.Text = "Ratio: " + t.TransmissionRatio.ToString("F2");
+                    gearText.Text = hundredths >= 0 ? RatioTexts.Get(hundredths) : "Ratio: " + t.TransmissionRatio.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
                     shownRatio = hundredths;
                     shownGear = -1;
                 }
@@ -120,7 +122,7 @@ public sealed class VehicleHud : Behaviour
             long score = (long)MathF.Round(t.StuntScore);
             if (score != shownScore)
             {
-                scoreText.Text = "Score: " + score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                scoreText.Text = score >= 0 && score < int.MaxValue ? ScoreTexts.Get((int)score) : "Score: " + score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
                 shownScore = score;
             }
         }
