@@ -47,7 +47,7 @@ public static class CarControlsBuilder
         var drift = DriftPanel(canvas);
 
         var fire = UiBuilder.HeldButton("tankfirebutton", root, "FIRE", new Vector2(1, 1), new Vector2(-60, -560), new Vector2(190, 190), BrakeColor, "Tankshoot");
-        fire.image!.Fill = FillMethod.Radial360;
+        fire.GetComponent<UIImage>()!.Fill = FillMethod.Radial360;
         fire.SceneObject.SetActive(false);
         controller.tankfirebutton = fire.SceneObject;
 
