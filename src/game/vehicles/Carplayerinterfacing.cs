@@ -95,8 +95,32 @@ public sealed partial class Carplayerinterfacing : IVehicleSeat
         rb ??= GetComponent<RigidBody>();
     }
 
-    bool IVehicleSeat.Enter() => Entercar();
-    void IVehicleSeat.Exit() => Exitcar();
+    bool IVehicleSeat.Enter() => !IsDestroyed && Entercar();
+    void IVehicleSeat.Exit() { if (!IsDestroyed) Exitcar(); }
+
+    /// <summary>
+    /// A car removed from the world (a burnt-out wreck, a mission's clean-up) lets go of the player: whoever was
+    /// still inside is back on foot, and the world controller no longer offers or holds the car.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        if (currentcar)
+        {
+            currentcar = false;
+            isdriving = false;
+            AIRef.playerinvehiclestatus = false;
+            AIRef.currentvehiclename = "none";
+            AIRef.tpswhole?.SetActive(true);
+            AIRef.playerposition = AIRef.tpsplayerpos;
+            if (AIRef.Tpscam != null) AIRef.Tpscam.Enabled = true;
+            AIRef.carcanvausref?.SetActive(false);
+        }
+        if (ReferenceEquals(AIRef.currentcar, this))
+        {
+            AIRef.currentcar = null;
+            AIRef.carenterbutton?.SetActive(false);
+        }
+    }
 
     /// <summary>The speed of the car's body (m/s).</summary>
     public float Speed => rb != null ? rb.Velocity.Length() : 0f;

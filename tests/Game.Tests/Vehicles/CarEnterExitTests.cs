@@ -230,4 +230,27 @@ public class CarEnterExitTests
         rig.Frames(1);
         Assert.True(marker.IsDestroyed);
     }
+
+    [Fact]
+    public void A_car_removed_from_the_world_lets_go_of_the_player_inside_and_of_the_enter_button()
+    {
+        using var rig = new CarRig();
+        var car = rig.Car(CarAt);
+        var other = rig.Car(CarAt + new Vector3(30, 0, 0));
+        Assert.True(rig.Enter(car));
+        SceneObject.Destroy(car.Root);
+        rig.Frames(1);
+        Assert.False(AIRef.playerinvehiclestatus || Carplayerinterfacing.isdriving);
+        Assert.Same(rig.Player, AIRef.playerposition);
+        Assert.True(rig.Core.OrbitCam.Enabled);
+        Assert.Null(AIRef.currentcar);
+
+        rig.WalkTo(other.Root.Transform.Position + new Vector3(2.2f, 1, 0));
+        Assert.True(rig.EnterButton.ActiveSelf);
+        SceneObject.Destroy(other.Root);
+        rig.Frames(1);
+        Assert.False(rig.EnterButton.ActiveSelf);
+        rig.Controller.carexit();   // the hooks find nothing to call
+        Assert.Same(rig.Player, AIRef.playerposition);
+    }
 }
