@@ -183,7 +183,7 @@ public sealed class CarLogicScenario : IBenchScenario
         var body = car.AddComponent<RigidBody>();
         body.Mass = 1200f;
         body.FreezeRotation = true;
-        CarLogicSetup.Attach(car, new CarLogicParts { VehicleRoot = root?.Invoke(car) });
+        CarLogicSetup.Attach(car, new CarFittings { VehicleRoot = root?.Invoke(car) });
         return car;
     }
 }

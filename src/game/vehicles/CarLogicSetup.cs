@@ -18,11 +18,11 @@ public static class CarLogicSetup
     public const float DetectorMargin = 1.5f;
     public const int CameraPriority = 5;
 
-    public static Carplayerinterfacing Attach(SceneObject car, CarLogicParts parts)
+    public static Carplayerinterfacing Attach(SceneObject car, CarFittings kit)
     {
         using var build = Runtime.Require().BeginBuild();
         var t = car.Transform;
-        Vector3 size = parts.Size;
+        Vector3 size = kit.Size;
         var rb = car.GetComponent<RigidBody>();
 
         var cp = car.AddComponent<Carplayerinterfacing>();
@@ -30,60 +30,60 @@ public static class CarLogicSetup
         var crash = car.AddComponent<CarContactDamage>();
         var input = car.AddComponent<Mobileinputcar>();
 
-        cp.carname = parts.Name;
-        cp.cost = parts.Cost;
-        cp.premium = parts.Premium;
+        cp.carname = kit.Name;
+        cp.cost = kit.Cost;
+        cp.premium = kit.Premium;
         cp.rb = rb;
-        cp.vehicleroot = parts.VehicleRoot;
-        cp.drivingassist = parts.DrivingAssist;
-        cp.fliprecovery = parts.FlipRecovery;
-        cp.engine = parts.Engine;
-        cp.steering = parts.Steering;
-        cp.gearbox = parts.Gearbox;
-        cp.suspensions = parts.Suspensions;
-        cp.Wheels = parts.Wheels;
-        cp.tiremark = parts.TyreMarks;
-        cp.ifhovercar = parts.Hover;
-        cp.hoverwheels = parts.HoverWheels;
-        cp.hovermotor = parts.HoverMotor;
-        cp.hoversteering = parts.HoverSteering;
-        cp.Vd = parts.Deformation;
-        cp.stuntdetection = parts.StuntDetection;
-        cp.aiwheels = parts.TrafficWheels;
-        cp.FollowAI = parts.Driver;
+        cp.vehicleroot = kit.VehicleRoot;
+        cp.drivingassist = kit.DrivingAssist;
+        cp.fliprecovery = kit.FlipRecovery;
+        cp.engine = kit.Engine;
+        cp.steering = kit.Steering;
+        cp.gearbox = kit.Gearbox;
+        cp.suspensions = kit.Suspensions;
+        cp.Wheels = kit.Wheels;
+        cp.tiremark = kit.TyreMarks;
+        cp.ifhovercar = kit.Hover;
+        cp.hoverwheels = kit.HoverWheels;
+        cp.hovermotor = kit.HoverMotor;
+        cp.hoversteering = kit.HoverSteering;
+        cp.Vd = kit.Deformation;
+        cp.stuntdetection = kit.StuntDetection;
+        cp.aiwheels = kit.TrafficWheels;
+        cp.FollowAI = kit.Driver;
         cp.destroyed = health;
         cp.touchinput = input;
-        cp.tirescreeh = parts.TyreScreech;
-        cp.NoRagdollExit = parts.NoRagdollExit;
-        cp.ifplayervisible = parts.SeatedDriver != null;
-        cp.playerinside = parts.SeatedDriver;
-        parts.SeatedDriver?.SetActive(false);
-        parts.TyreScreech?.SetActive(false);
+        cp.tirescreeh = kit.TyreScreech;
+        cp.NoRagdollExit = kit.NoRagdollExit;
+        cp.ifplayervisible = kit.SeatedDriver != null;
+        cp.playerinside = kit.SeatedDriver;
+        kit.SeatedDriver?.SetActive(false);
+        kit.TyreScreech?.SetActive(false);
 
-        var offsets = parts.ExitOffsets ?? [new Vector3(size.X * 0.5f + 0.8f, 0f, size.Z * 0.1f), new Vector3(-(size.X * 0.5f + 0.8f), 0f, size.Z * 0.1f)];
+        var offsets = kit.ExitOffsets ?? [new Vector3(size.X * 0.5f + 0.8f, 0f, size.Z * 0.1f), new Vector3(-(size.X * 0.5f + 0.8f), 0f, size.Z * 0.1f)];
         cp.playerexitpoint = new Transform?[offsets.Length];
         for (int i = 0; i < offsets.Length; i++)
             cp.playerexitpoint[i] = new SceneObject("playerexitpoint" + i, t) { Transform = { LocalPosition = offsets[i] } }.Transform;
 
-        health.health = parts.Health;
+        health.health = kit.Health;
         health.rb = rb;
-        health.followai = parts.Driver;
+        health.followai = kit.Driver;
         health.currentcar = cp;
-        health.Caroldmaterial = parts.Body;
-        health.wheels = parts.WheelModels;
-        health.engineaudio = parts.EngineAudio;
+        health.Caroldmaterial = kit.Body;
+        health.wheels = kit.WheelModels;
+        health.engineaudio = kit.EngineAudio;
         health.fire = CarFire.Template;
         health.Particleplace = new SceneObject("Particleplace", t) { Transform = { LocalPosition = new Vector3(0f, size.Y * 0.6f, size.Z * 0.35f) } }.Transform;
         health.Explosionplace = new SceneObject("Explosionplace", t) { Transform = { LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f) } }.Transform;
 
         crash.health = health;
-        crash.armored = parts.Armored;
-        crash.vehicleRoot = parts.VehicleRoot;
+        crash.armored = kit.Armored;
+        crash.vehicleRoot = kit.VehicleRoot;
         var crashObj = new SceneObject("crashsound", t);
         crash.crashsound = crashObj.AddComponent<AudioSource>();
         crash.crashsound.SpatialBlend = 1f;
 
-        input.vehicleroot = parts.VehicleRoot;
+        input.vehicleroot = kit.VehicleRoot;
         input.carplayerinterfacing = cp;
 
         var detectorObj = new SceneObject("cardetector", t) { Layer = car.Layer };
@@ -93,29 +93,29 @@ public static class CarLogicSetup
         volume.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         var detector = detectorObj.AddComponent<cardetector>();
         detector.Carplayerinterfacing = cp;
-        detector.FollowAI = parts.Driver;
-        detector.NotEnterable = parts.NotEnterable;
+        detector.FollowAI = kit.Driver;
+        detector.NotEnterable = kit.NotEnterable;
 
-        Cameras(car, cp, size, parts.FreeLook);
+        Cameras(car, cp, size, kit.FreeLook);
 
-        if (parts.TankTurret != null)
+        if (kit.TankTurret != null)
         {
             var tank = car.AddComponent<TankScript>();
-            tank.pivot = parts.TankTurret;
-            tank.rocketmuzzle = parts.TankMuzzle;
-            tank.AimRay = parts.TankAimRay;
-            tank.rocket = parts.TankRocket;
+            tank.pivot = kit.TankTurret;
+            tank.rocketmuzzle = kit.TankMuzzle;
+            tank.AimRay = kit.TankAimRay;
+            tank.rocket = kit.TankRocket;
             tank.cp = cp;
             cp.iftank = true;
             cp.tank = tank;
-            parts.TankAimRay?.SetActive(false);
+            kit.TankAimRay?.SetActive(false);
             tank.Enabled = false;
         }
 
         // Parked: the package waits for a driver.
-        Off(parts.VehicleRoot); Off(parts.DrivingAssist); Off(parts.FlipRecovery); Off(parts.Engine); Off(parts.Steering);
-        Off(parts.Gearbox); Off(parts.StuntDetection); Off(parts.HoverMotor); Off(parts.HoverSteering);
-        Off(parts.Suspensions); Off(parts.Wheels); Off(parts.TyreMarks); Off(parts.HoverWheels);
+        Off(kit.VehicleRoot); Off(kit.DrivingAssist); Off(kit.FlipRecovery); Off(kit.Engine); Off(kit.Steering);
+        Off(kit.Gearbox); Off(kit.StuntDetection); Off(kit.HoverMotor); Off(kit.HoverSteering);
+        Off(kit.Suspensions); Off(kit.Wheels); Off(kit.TyreMarks); Off(kit.HoverWheels);
         input.Enabled = false;
         return cp;
     }

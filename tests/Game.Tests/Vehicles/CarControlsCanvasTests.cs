@@ -13,20 +13,20 @@ public class CarControlsCanvasTests
     [Fact]
     public void The_car_canvas_gets_three_layouts_the_meters_the_drift_panel_and_the_tank_button()
     {
-        CarControlsBuilder.Parts? parts = null;
+        CarControlsBuilder.Built? built = null;
         using var rig = new CarRig(c =>
         {
             c.carcanvas = new SceneObject("carcanvas");
             c.carcanvas.AddComponent<Canvas>();
             for (int i = 0; i < 3; i++) c.carcontrolref[i] = new SceneObject("CarControls" + i, c.carcanvas.Transform);
             c.rocketangleref = null;
-            parts = CarControlsBuilder.Build(c);
+            built = CarControlsBuilder.Build(c);
         });
         var c = rig.Controller;
-        Assert.Same(parts!.Hud, c.HUD);
-        Assert.Same(parts.LookArea, c.tf);
-        Assert.Same(parts.TankFireButton, c.tankfirebutton);
-        Assert.False(parts.TankFireButton.ActiveSelf);
+        Assert.Same(built!.Hud, c.HUD);
+        Assert.Same(built.LookArea, c.tf);
+        Assert.Same(built.TankFireButton, c.tankfirebutton);
+        Assert.False(built.TankFireButton.ActiveSelf);
         Assert.NotNull(c.rocketangleref);
         Assert.Same(c.maincamer!.Transform, c.rocketangleref!.Transform.Parent);
 
@@ -42,9 +42,9 @@ public class CarControlsCanvasTests
         Assert.NotNull(c.carcontrolref[1]!.GetComponentInChildren<Joystick>(true));
         Assert.Equal(["Driftbrake", "accel", "brake"], Buttons(2));
         Assert.NotNull(c.carcontrolref[2]!.GetComponentInChildren<SteeringWheel>(true));
-        Assert.Equal(["Tankshoot"], [parts.TankFireButton.GetComponent<FixedButton>()!.buttonName]);
-        Assert.NotNull(parts.Drift.Score);
-        Assert.False(parts.Drift.driftvisuals!.ActiveSelf);
+        Assert.Equal(["Tankshoot"], [built.TankFireButton.GetComponent<FixedButton>()!.buttonName]);
+        Assert.NotNull(built.Drift.Score);
+        Assert.False(built.Drift.driftvisuals!.ActiveSelf);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ internal sealed class CarRig : IDisposable
     public void Seconds(float s) => Frames((int)MathF.Round(s / 0.02f));
 
     /// <summary>A fixture car at <paramref name="at"/>, facing +z, with its logic attached.</summary>
-    public TestCar Car(Vector3 at, Action<CarLogicParts>? configure = null, Vector3? scale = null)
+    public TestCar Car(Vector3 at, Action<CarFittings>? configure = null, Vector3? scale = null)
     {
         using (Runtime.BeginBuild())
         {
@@ -102,7 +102,7 @@ internal sealed class CarRig : IDisposable
             var driver = root.AddComponent<FollowAI>();
             var body3d = root.AddComponent<MeshRenderer>();
             var wheel = new SceneObject("wheel", root.Transform);
-            var parts = new CarLogicParts
+            var kit = new CarFittings
             {
                 Name = "testcar",
                 VehicleRoot = vehicle,
@@ -112,8 +112,8 @@ internal sealed class CarRig : IDisposable
                 Body = body3d,
                 WheelModels = [wheel],
             };
-            configure?.Invoke(parts);
-            var cp = CarLogicSetup.Attach(root, parts);
+            configure?.Invoke(kit);
+            var cp = CarLogicSetup.Attach(root, kit);
             return new TestCar(root, body, cp, root.GetComponent<CarHealth>()!, vehicle, deform, driver, engine,
                 root.GetComponentInChildren<cardetector>()!, wheel);
         }

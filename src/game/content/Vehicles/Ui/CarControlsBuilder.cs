@@ -22,11 +22,11 @@ public static class CarControlsBuilder
     static readonly Color Track = new(0.1f, 0.1f, 0.12f, 0.7f);
     static readonly Color Gold = new(1f, 0.8f, 0.25f, 1f);
 
-    public sealed record Parts(VehicleHud Hud, DriftManager Drift, SceneObject TankFireButton, FixedTouchField LookArea, SceneObject?[] Layouts);
+    public sealed record Built(VehicleHud Hud, DriftManager Drift, SceneObject TankFireButton, FixedTouchField LookArea, SceneObject?[] Layouts);
 
     /// <summary>Builds into <paramref name="controller"/>'s car canvas and wires its <c>HUD</c>, <c>tankfirebutton</c>,
     /// the free-look drag area <c>tf</c> and, when missing, the tank's aiming point <c>rocketangleref</c>.</summary>
-    public static Parts Build(AIRef controller)
+    public static Built Build(AIRef controller)
     {
         var canvas = controller.carcanvas ?? throw new InvalidOperationException("The car canvas is built by the HUD first.");
         var root = canvas.Transform;
@@ -54,7 +54,7 @@ public static class CarControlsBuilder
         if (controller.rocketangleref == null && controller.maincamer != null)
             controller.rocketangleref = new SceneObject("rocketangleref", controller.maincamer.Transform) { Transform = { LocalPosition = new Vector3(0f, 0f, 80f) } };
 
-        return new Parts(hud, drift, fire.SceneObject, look, controller.carcontrolref);
+        return new Built(hud, drift, fire.SceneObject, look, controller.carcontrolref);
     }
 
     // ---- the three layouts ----

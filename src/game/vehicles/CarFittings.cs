@@ -12,7 +12,7 @@ namespace Harborline.Game.Vehicles;
 /// drives), its traffic driver, its models and a few choices. Everything is optional; a car without a vehicle root
 /// still parks, burns and can be entered.
 /// </summary>
-public sealed class CarLogicParts
+public sealed class CarFittings
 {
     public string Name = "default";
     /// <summary>The car's box in its own axes: width, height, length (metres), centred over the root.</summary>
