@@ -30,6 +30,8 @@ public sealed partial class Carplayerinterfacing
 
         isdriving = true;
         AimBehaviour.ragdollaim = true;
+        // The enter button stays on the HUD otherwise; walking up to a car after leaving brings it back.
+        AIRef.carenterbutton?.SetActive(false);
         AIRef.currentcar = this;
         AIRef.currentvehiclename = carname;
         if (ifplayervisible) playerinside?.SetActive(true);

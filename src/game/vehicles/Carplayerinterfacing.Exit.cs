@@ -108,6 +108,8 @@ public sealed partial class Carplayerinterfacing
     // The first exit point with a clear line from the car wins; the car's own colliders do not block its doors.
     void PlacePlayer()
     {
+        // A car built before the world controller knew the player finds the player now.
+        if (player == null || player.IsDestroyed) player = AIRef.tpsplayerpos;
         if (player == null) return;
         Vector3 from = Transform.Position;
         for (int i = 0; i < playerexitpoint.Length; i++)

@@ -32,7 +32,8 @@ public sealed class Mobileinputcar : Behaviour
     IVehicleInput? input;
     IVehicleTelemetry? telemetry;
     InputMap? map;
-    ButtonId accel, brake, left, right, drift, handbrake, boost, camera;
+    ButtonId accel, brake, left, right, drift, handbrake, boost, camera, leave;
+    long enabledFrame = -1;
     AxisId steer, lookX, lookY;
     bool hasSteer;
 
@@ -51,6 +52,7 @@ public sealed class Mobileinputcar : Behaviour
         handbrake = map.Button("Handbrake");
         boost = map.Button("Sprint");
         camera = map.Button("CarCamera");
+        leave = map.Button("EnterExit");
         hasSteer = steerAxis.Length > 0;
         steer = map.Axis(hasSteer ? steerAxis : "Horizontal");
         lookX = map.Axis("LookX");
@@ -70,9 +72,14 @@ public sealed class Mobileinputcar : Behaviour
         input.BoostRequest = false;
     }
 
+    protected override void OnEnabled() => enabledFrame = Time.FrameCount;
+
     protected override void OnFrameTick()
     {
-        if (map != null && map.GetButtonDown(camera)) carplayerinterfacing?.Switchcamera();
+        if (map == null) return;
+        if (map.GetButtonDown(camera)) carplayerinterfacing?.Switchcamera();
+        // F leaves the car, but not in the very frame the same key got the player in.
+        if (map.GetButtonDown(leave) && Time.FrameCount != enabledFrame && AIRef.playerinvehiclestatus) AIRef.AIref?.carexit();
     }
 
     protected override void OnPhysicsStep()

@@ -57,6 +57,7 @@ public class CarEnterExitTests
         Assert.False(rig.Core.Player.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.False(rig.Core.OrbitCam.Enabled);
         Assert.True(rig.CarCanvas.ActiveSelf);
+        Assert.False(rig.EnterButton.ActiveSelf);
         Assert.True(car.Vehicle.Enabled && car.Engine.Enabled && car.Cp.touchinput.Enabled && car.Deformation.Enabled && car.Deformation.vd);
         Assert.False(car.Driver.Enabled);
         Assert.True(car.Cp.CameraInUse!.Enabled);
@@ -147,6 +148,9 @@ public class CarEnterExitTests
         Assert.True(rig.Enter(car));
         rig.Controller.carexit();
         Assert.Equal(first, rig.Player.Transform.Position);
+        // Standing by the door, the player is offered the car again.
+        rig.Frames(3);
+        Assert.True(rig.EnterButton.ActiveSelf);
 
         // A wall by the driver's door: the other side.
         var wall = rig.Wall(CarAt + new Vector3(1.45f, 0.5f, 0), new Vector3(0.3f, 3, 8));
@@ -252,5 +256,25 @@ public class CarEnterExitTests
         Assert.False(rig.EnterButton.ActiveSelf);
         rig.Controller.carexit();   // the hooks find nothing to call
         Assert.Same(rig.Player, AIRef.playerposition);
+    }
+
+    [Fact]
+    public void F_gets_the_player_in_while_the_button_is_offered_and_out_again_on_a_later_press()
+    {
+        using var rig = new CarRig();
+        var car = rig.Car(CarAt);
+        rig.EnterButton.AddComponent<CarEnterKey>();
+        rig.Input.Tap(Key.F);
+        rig.Frames(1);
+        Assert.False(AIRef.playerinvehiclestatus);   // not offered: standing far away
+
+        rig.WalkTo(CarAt + new Vector3(2.2f, 1, 0));
+        rig.Input.Tap(Key.F);
+        rig.Frames(2);
+        Assert.True(AIRef.playerinvehiclestatus && car.Cp.currentcar);
+
+        rig.Input.Tap(Key.F);
+        rig.Frames(2);
+        Assert.False(AIRef.playerinvehiclestatus || car.Cp.currentcar);
     }
 }

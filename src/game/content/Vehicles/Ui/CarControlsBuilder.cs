@@ -11,7 +11,8 @@ namespace Harborline.Game.Content.Vehicles.Ui;
 /// Fills the car canvas the HUD builder made (<c>carcanvas</c> with its three empty <c>carcontrolref</c> layouts):
 /// the three control layouts (0 arrow buttons, 1 a stick, 2 a steering wheel, each with the pedals and the drift
 /// button), the free-look drag area, the meters of <see cref="VehicleHud"/>, the drift panel of
-/// <see cref="DriftManager"/> and the tank's fire button. Every button also answers to its keys and pad bindings.
+/// <see cref="DriftManager"/> and the tank's fire button; F on the car-enter button. Every button also answers to its
+/// keys and pad bindings.
 /// </summary>
 public static class CarControlsBuilder
 {
@@ -50,6 +51,8 @@ public static class CarControlsBuilder
         fire.GetComponent<UIImage>()!.Fill = FillMethod.Radial360;
         fire.SceneObject.SetActive(false);
         controller.tankfirebutton = fire.SceneObject;
+
+        if (controller.carenterbut != null) controller.carenterbut.AddComponent<CarEnterKey>().controller = controller;
 
         if (controller.rocketangleref == null && controller.maincamer != null)
             controller.rocketangleref = new SceneObject("rocketangleref", controller.maincamer.Transform) { Transform = { LocalPosition = new Vector3(0f, 0f, 80f) } };
