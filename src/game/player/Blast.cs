@@ -8,13 +8,16 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// What an explosion does to every collider within its radius, tested in this order (several rows may apply to one
 /// collider, and a body with several colliders in range is hit once for each): the on-foot player (layer 7) falls
-/// limp and dies, a gunman or a pedestrian dies, and every rigid body is thrown by the blast. The health rows of the
-/// vehicles join this table with the vehicles.
+/// limp and dies, a gunman or a pedestrian dies, a car (layer 9) loses 100 health for each of its colliders found,
+/// and every rigid body is thrown by the blast. The health rows of bikes and aircraft join this table with those
+/// vehicles.
 /// </summary>
 public static class Blast
 {
     /// <summary>The upward lift of the blast's push.</summary>
     public const float UpwardsModifier = 0.02f;
+    /// <summary>What a car loses for each of its colliders in the blast.</summary>
+    public const float CarDamage = 100f;
 
     /// <summary>Collects the colliders within <paramref name="radius"/> of <paramref name="point"/> into <paramref name="found"/> and hits each; returns how many.</summary>
     public static int Doexplosion(Vector3 point, float radius, float force, int layers, Collider[] found)
@@ -37,6 +40,7 @@ public static class Blast
             else if (gunman.GetComponentInParent<NpcHealth>() is { } n) n.Health = 0f;
         }
         if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<NpcHealth>() is { } health) health.Health = 0f;
+        if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<Vehicles.CarHealth>() is { } car) car.health -= CarDamage;
         var body = c.AttachedRigidBody;
         if (body != null && body.Enabled)
         {

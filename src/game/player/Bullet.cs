@@ -4,17 +4,24 @@ using Harborline.Platform.Physics;
 namespace Harborline.Game.Player;
 
 /// <summary>
-/// An enemy's bullet: it lives until its first contact. On the on-foot player it costs 3 health and restarts the
-/// wait before health comes back. (What it does to the player's car comes with the vehicles' health.)
+/// An enemy's bullet: it lives until its first contact. While the player drives, a car it hits (not yet wrecked)
+/// loses 2; otherwise, on the on-foot player it costs 3 health and restarts the wait before health comes back.
 /// </summary>
 public sealed class Bullet : Behaviour
 {
     public const float Damage = 3f;
+    /// <summary>What the player's car loses to one bullet.</summary>
+    public const float CarDamage = 2f;
 
     protected override void OnContactBegin(in Contact contact)
     {
         var hit = contact.OtherObject;
-        if (hit.CompareTag("Player") && hit.Layer == PhysicsLayers.Player)
+        if (Core.AIRef.playerinvehiclestatus)
+        {
+            if (ShotDamage.OnVehicleLayer(contact.OtherCollider) && hit.GetComponentInParent<Vehicles.CarHealth>() is { destoryed: false } car)
+                car.health -= CarDamage;
+        }
+        else if (hit.CompareTag("Player") && hit.Layer == PhysicsLayers.Player)
         {
             TpsHealth.timecounter = 0f;
             TpsHealth.playerhealth -= Damage;

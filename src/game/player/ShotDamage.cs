@@ -6,8 +6,8 @@ namespace Harborline.Game.Player;
 
 /// <summary>
 /// What a bullet of the player does to what it hit; the first matching row applies. A pedestrian ("ainpc") and a
-/// gunman ("AiShooter") flinch and lose the full damage. The health rows of cars, bikes, aircraft and attack
-/// helicopters join this table with the vehicles and their health.
+/// gunman ("AiShooter") flinch and lose the full damage; a car (layer 9) that is not yet wrecked loses half of it. The
+/// health rows of bikes, aircraft and attack helicopters join this table with those vehicles.
 /// </summary>
 public static class ShotDamage
 {
@@ -31,7 +31,22 @@ public static class ShotDamage
             if (target.GetComponentInParent<NpcHealth>() is { } asNpc) { asNpc.Health -= damage; return true; }
             return false;
         }
+        if (OnVehicleLayer(hit))
+        {
+            var car = hit.SceneObject.GetComponentInParent<Vehicles.CarHealth>();
+            if (car == null) return false;
+            if (!car.destoryed) car.health -= 0.5f * damage;
+            return true;
+        }
         return false;
+    }
+
+    /// <summary>The collider, or the body it belongs to, is on the vehicles' layer (9).</summary>
+    internal static bool OnVehicleLayer(Collider c)
+    {
+        if (c.SceneObject.Layer == PhysicsLayers.Vehicle) return true;
+        var body = c.AttachedRigidBody;
+        return body != null && body.SceneObject.Layer == PhysicsLayers.Vehicle;
     }
 
     /// <summary>The collider's object when it bears <paramref name="tag"/>, else its body's object when that does.</summary>

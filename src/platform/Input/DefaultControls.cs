@@ -50,6 +50,7 @@ steerright = key:D, key:Right, pad:DPadRight
 Handbrake = key:Space, pad:B
 Driftbrake = key:Space, pad:B
 Tankshoot = mouse:Left, pad:RightBumper
+CarCamera = key:C, pad:DPadUp
 
 [tuning]
 key sensitivity = 3
