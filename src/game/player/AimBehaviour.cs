@@ -8,8 +8,8 @@ using Harborline.Platform.Rendering;
 namespace Harborline.Game.Player;
 
 /// <summary>
-/// The on-foot aiming mode. The aim button toggles the gun up and down; the fire button raises it while held and
-/// lowers it on release. Raising takes 0.7 s and lowering 0.8 s, and no new change starts meanwhile. While aiming,
+/// The on-foot aiming mode. The on-screen aim button toggles the gun up and down; the fire button, and the aim binding
+/// of the mouse or pad, raise it while held and lower it on release. Raising takes 0.7 s and lowering 0.8 s, and no new change starts meanwhile. While aiming,
 /// this behaviour overrides the character: the view moves over the shoulder and zooms to 45°, the character turns
 /// with the view and may walk but not sprint, and a crosshair shows in the middle of the screen. Aiming is refused
 /// while the body is down or getting up, and a request to lower (<see cref="ragdollaim"/>: the body went limp, or a
@@ -78,15 +78,23 @@ public sealed partial class AimBehaviour
     /// <summary>The name of the clip playing on the body's first animation layer ("" without an animator).</summary>
     public string GetCurrentClipName() => anim?.GetCurrentClipName() ?? "";
 
-    bool AimHeld => fb != null ? fb.IsHeld : Input.GetButton(aimButtonName);
-    bool FireHeld => fire != null ? fire.IsHeld : Input.GetButton(fireButtonName);
+    // The on-screen aim button toggles. A device's aim binding (the right mouse button, the pad's left trigger) is held
+    // to aim instead, as a desktop player expects: it raises the gun like the fire button does, and its release lowers
+    // it; held through a raise it would otherwise flick the gun up and down every 0.7 s. Mouse and pad only do what the
+    // on-screen buttons offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
+    bool AimToggled => fb != null ? fb.Pressed : Input.GetButton(aimButtonName);
+    bool AimHeldByDevice => fb != null && !fb.Pressed && fb.SceneObject.ActiveInHierarchy && Input.GetButton(aimButtonName);
+    bool FireHeld => fire != null ? fire.Pressed || (fire.SceneObject.ActiveInHierarchy && fire.IsHeld) : Input.GetButton(fireButtonName);
+
+    /// <summary>True when a device's held aim binding raised the gun (its release lowers it).</summary>
+    public bool holdaimtrigger;
 
     protected override void OnFrameTick()
     {
         peekCorner = anim != null && anim.GetBool(cornerBool);
-        bool a = AimHeld, f = FireHeld;
+        bool a = AimToggled, f = FireHeld, d = AimHeldByDevice;
 
-        if ((a || f) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
+        if ((a || f || d) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
         {
             string clip = GetCurrentClipName();
             if (clip != "standing_up_from_back" && clip != "standing_up_from_belly")
@@ -97,13 +105,15 @@ public sealed partial class AimBehaviour
                 ragdollaim = false;
             }
             if (f) firebuttonaimtrigger = true;
+            if (d) holdaimtrigger = true;
         }
         else
         {
             bool toggleOff = aim && (ragdollaim || a) && !aimcheck;
-            if (toggleOff || (firebuttonaimtrigger && !f && !aimcheck))
+            if (toggleOff || ((firebuttonaimtrigger || holdaimtrigger) && !f && !d && !aimcheck))
             {
                 firebuttonaimtrigger = false;
+                holdaimtrigger = false;
                 ragdollaim = false;
                 aimcheck = true;
                 inTransition = true;

@@ -103,6 +103,33 @@ public class AimTests
         Assert.False(AimBehaviour.aim);
     }
 
+    [Fact]
+    public void The_right_mouse_button_raises_the_gun_while_held_and_lowers_it_on_release_but_only_while_aiming_is_offered()
+    {
+        using var rig = new CharacterRig();
+        rig.Input.MouseButtonDown(MouseButton.Right);
+        rig.Frames(2);
+        double t0 = rig.Time;
+        At(rig, t0, 1.6);
+        // Held through the raise and well past it: the gun stays up, where the on-screen toggle would have dropped it.
+        Assert.True(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        rig.Input.MouseButtonUp(MouseButton.Right);
+        rig.Frames(2);
+        Assert.False(AimBehaviour.aim);
+        At(rig, rig.Time, 1.0);
+        Assert.False(AimBehaviour.aimcheck);
+
+        // With no gun in hand the on-screen aim and fire buttons hide, and the mouse raises nothing either.
+        rig.Rig.Controls!.aimButton!.SceneObject.SetActive(false);
+        rig.Rig.Controls!.fireButton!.SceneObject.SetActive(false);
+        rig.Input.MouseButtonDown(MouseButton.Right);
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Seconds(1f);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+    }
+
     [Theory]
     [InlineData("standing_up_from_back")]
     [InlineData("standing_up_from_belly")]
@@ -141,7 +168,7 @@ public class AimTests
     public void While_the_body_is_down_aiming_is_refused_and_the_aim_button_hidden()
     {
         using var rig = new CharacterRig();
-        var aimButton = rig.Rig.Controls!.aimButton!.SceneObject;
+        var aimButton = rig.Rig.Controls!.aimButtonHolder!;
         PlayerRagdoll.ragdollstatus = true;
         rig.Hold("Aim");
         rig.Seconds(0.5);
