@@ -3,7 +3,9 @@ using Harborline.Game.Content.Player;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Game.Content.World.Assembly;
+using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.UI;
 using Harborline.Game.Tests.Assembly;
 using Harborline.Game.World;
 using Harborline.Platform;
@@ -166,5 +168,40 @@ public class PlayerInWorldTests(LoadedWorld world)
             SceneObject.Destroy(gun.SceneObject);
             world.Host.AdvanceSeconds(0.1);
         }
+    }
+
+    [Fact]
+    public void Falling_into_the_sea_runs_the_death_timeline_and_ends_at_the_hospital_with_full_health()
+    {
+        var player = SceneObject.FindWithTag("Player")!;
+        var rb = player.GetComponent<RigidBody>()!;
+        // Just over the widest stretch of water, its surface half a metre below the feet.
+        var sea = world.Runtime.FindAll<WaterDeath>().MaxBy(w => { var b = w.GetComponent<BoxCollider>()!.Size; return b.X * b.Z; })!;
+        var box = sea.GetComponent<BoxCollider>()!;
+        var top = sea.Transform.Position + new Vector3(0, box.Size.Y / 2 + 0.5f, 0);
+        player.Transform.Position = top;
+        rb.Velocity = Vector3.Zero;
+        world.Host.RunUntil(() => TpsHealth.isPlayerdead, 3, "the player drowns");
+        double t0 = world.Runtime.Clock.GameTime;
+        void At(double s) { while (world.Runtime.Clock.GameTime < t0 + s) world.Host.RunFrames(1); }
+
+        At(0.5);
+        Assert.True(PlayerRagdoll.isragdoll, "the body is limp");
+        Assert.True(AIRef.cc!.DeadUI!.ActiveSelf, "the death screen shows");
+        At(4.8);
+        Assert.True(PlayerRagdoll.ragdollstatus, "the body is still down");
+        Assert.True(FadeController.Panel == null || FadeController.Panel.Color.A < 0.05f, "not yet black");
+        At(5.4);
+        Assert.True(FadeController.Panel!.Color.A > 0.95f, "black at 5 s");
+        At(8.8);
+        Assert.True(TpsHealth.isPlayerdead);
+        At(9.3);
+        Assert.False(TpsHealth.isPlayerdead);
+        Assert.Equal(100f, TpsHealth.playerhealth);
+        var hospital = WorldScene.Plan!.Places.Get("hospitalposition").Position;
+        Assert.True(Vector3.Distance(player.Transform.Position, hospital) < 0.5f, $"at the hospital point, not {player.Transform.Position}");
+        At(10.4);
+        Assert.True(FadeController.Panel.Color.A < 0.05f, "uncovered at 10 s");
+        Assert.False(PlayerRagdoll.isragdoll, "standing again");
     }
 }
