@@ -3,6 +3,7 @@ using System.Numerics;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
+using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 
 namespace Harborline.Game.Player;
@@ -185,7 +186,36 @@ public sealed partial class AimBehaviour
     // While the gun is up, the view keeps to the shoulder offsets (they change sides with the shoulder swap).
     protected override void OnPhysicsStep()
     {
-        if (aim) camScript?.SetTargetOffsets(aimPivotOffset, aimCamOffset);
+        if (!aim) return;
+        KeepShoulderClear();
+        camScript?.SetTargetOffsets(aimPivotOffset, aimCamOffset);
+    }
+
+    /// <summary>How close a wall may come to the shoulder the view looks over before it changes to the other one.</summary>
+    public float shoulderClearance = 0.3f;
+    /// <summary>What blocks the view: everything solid but the player, people and triggers.</summary>
+    public int shoulderBlockers = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.UI)
+                                    | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc) | (1 << PhysicsLayers.Water));
+
+    // Standing with a wall at the aiming shoulder, the view's pivot would sit inside the wall and the camera would look
+    // out from within it. Then the view goes over the other shoulder, if that one is clear (as the shoulder button
+    // would do), so the crosshair still shows and nothing is seen through.
+    void KeepShoulderClear()
+    {
+        if (peekCorner || MathF.Abs(aimPivotOffset.X) < 0.01f) return;
+        var view = behaviourManager?.playerCamera;
+        if (view == null) return;
+        Vector3 side = view.Right;
+        side.Y = 0;
+        if (side.LengthSquared() < 1e-6f) return;
+        side = Vector3.Normalize(side) * MathF.Sign(aimPivotOffset.X);
+        Vector3 shoulder = Transform.Position + new Vector3(0, aimPivotOffset.Y, 0);
+        float reach = MathF.Abs(aimPivotOffset.X) + shoulderClearance;
+        const float probe = 0.15f;
+        if (!Physics.SphereCast(shoulder, probe, side, out _, reach, shoulderBlockers)) return;
+        if (Physics.SphereCast(shoulder, probe, -side, out _, reach, shoulderBlockers)) return;
+        aimCamOffset.X = -aimCamOffset.X;
+        aimPivotOffset.X = -aimPivotOffset.X;
     }
 
     /// <summary>While aiming the character walks where the stick points, relative to the view, facing the view.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Game.Player;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Tests.Player;
 
@@ -128,6 +129,28 @@ public class AimTests
         rig.Seconds(1f);
         Assert.False(AimBehaviour.aim);
         Assert.False(AimBehaviour.aimcheck);
+    }
+
+    [Fact]
+    public void Aiming_with_a_wall_at_the_shoulder_looks_over_the_other_shoulder_and_never_from_inside_the_wall()
+    {
+        // The player faces +z; the right hand is on −x, and a wall's face runs 0.4 m off it.
+        using var rig = new CharacterRig(buildWorld: () => CharacterRig.Box("Wall", new Vector3(-0.4f - 1f, 2f, 0f), new Vector3(2f, 4f, 30f)));
+        rig.Frames(10);
+        TapAim(rig);
+        At(rig, rig.Time, 1.5);
+        Assert.True(AimBehaviour.aim);
+        Vector3 eye = rig.CameraObject.Transform.Position;
+        Assert.True(eye.X > -0.4f, $"the view looks from {eye}, behind the wall's face at x = −0.4");
+        var head = rig.Feet + new Vector3(0, 1.6f, 0);
+        Assert.False(Physics.Linecast(head, eye, out _, ~(1 << PhysicsLayers.Player)), "a wall stands between the head and the view");
+        Assert.True(rig.Aim.aimPivotOffset.X < 0f, "the view went over the left shoulder");
+
+        // In the open the shoulder stays where the player put it.
+        using var open = new CharacterRig();
+        TapAim(open);
+        At(open, open.Time, 1.5);
+        Assert.True(open.Aim.aimPivotOffset.X > 0f);
     }
 
     [Theory]
