@@ -89,7 +89,7 @@ public sealed class GameScene : SceneDefinition
         if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
-        UiBuilder.Text("Controls", hud.Transform, "WASD move · mouse look · Shift sprint · Space jump · right mouse aim · V shoulder · F2 free camera · F3 debug lines · Esc menu",
+        UiBuilder.Text("Controls", hud.Transform, "WASD move · Shift sprint · Space jump · F pick up · right mouse aim · left fire · R reload · Q gun · V shoulder · F2 free camera · Esc menu",
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
 
