@@ -73,6 +73,12 @@ public class PlayerInWorldTests(LoadedWorld world)
         Assert.True(Vector2.Dot(toPistol, facing) > 0.8f, "the pistol lies ahead, in view");
     }
 
+    /// <summary>Skips the opening cut-scene if it still plays, as a player would: the stick steers only with the orbit view on.</summary>
+    static void SkipTheOpening()
+    {
+        if (AIRef.Tpscam is { } view && !view.Enabled) AIRef.AIref!.stopcutscene(0);
+    }
+
     /// <summary>Walks the player towards a world direction for a while, steering the stick against the view (which may be turning).</summary>
     void Walk(Vector2 direction, double seconds, Action? eachFrame = null)
     {
@@ -99,6 +105,7 @@ public class PlayerInWorldTests(LoadedWorld world)
         var rb = player.GetComponent<RigidBody>()!;
         Vector3 start = player.Transform.Position;
         float pavement = Terrain.GroundLevel + Pedestrians.PavementRise;
+        SkipTheOpening();
         try
         {
             // South off the pavement onto the street in front of the hospital (its kerb 1.75 m away), then back north.
@@ -203,5 +210,22 @@ public class PlayerInWorldTests(LoadedWorld world)
         At(10.4);
         Assert.True(FadeController.Panel.Color.A < 0.05f, "uncovered at 10 s");
         Assert.False(PlayerRagdoll.isragdoll, "standing again");
+    }
+
+    [Fact]
+    public void Walking_up_to_the_hospital_the_player_meets_its_drawn_fronts_not_the_edge_of_its_plot()
+    {
+        var plan = WorldScene.Plan!;
+        var lot = plan.Lots.Find(l => l.Name == "Hospital")!;
+        var physics = PhysicsWorld.For(world.Runtime);
+        var start = plan.Places.Get("hospitalposition").Position;
+        float plotFront = lot.Footprint.Center.Y - lot.Footprint.SizeZ / 2;
+        // Across the forecourt at shoulder height, in front of the tall block and of the wing with the entrance.
+        foreach (float x in new[] { lot.Footprint.Center.X + 12f, lot.Footprint.Center.X - 19f })
+        {
+            Assert.True(physics.Raycast(new Vector3(x, start.Y + 1.5f, start.Z), Vector3.UnitZ, out var hit, 60f, ~(1 << PhysicsLayers.Player)));
+            Assert.Equal("Hospital", hit.Collider!.SceneObject.Name);
+            Assert.True(hit.Point.Z > plotFront + 3f, $"at x {x} the hospital stops the player at z {hit.Point.Z}, its plot's front edge is at {plotFront}");
+        }
     }
 }
