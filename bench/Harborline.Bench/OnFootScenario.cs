@@ -96,9 +96,8 @@ public sealed class OnFootScenario : IBenchScenario
         if (within == 0 && second % 4 == 3) input.Tap(Key.Space);
         if (within == 0 && second % 10 == 5) input.KeyDown(Key.LeftShift);
         if (within == 0 && second % 10 == 8) input.KeyUp(Key.LeftShift);
+        // The right mouse button aims while held: two seconds of aiming every fifteen.
         if (within == 0 && second % 15 == 12) input.MouseButtonDown(MouseButton.Right);
-        if (within == 1 && second % 15 == 12) input.MouseButtonUp(MouseButton.Right);
-        if (within == 0 && second % 15 == 14) input.MouseButtonDown(MouseButton.Right);
-        if (within == 1 && second % 15 == 14) input.MouseButtonUp(MouseButton.Right);
+        if (within == 0 && second % 15 == 14) input.MouseButtonUp(MouseButton.Right);
     }
 }

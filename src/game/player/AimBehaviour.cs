@@ -3,13 +3,14 @@ using System.Numerics;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
+using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 
 namespace Harborline.Game.Player;
 
 /// <summary>
-/// The on-foot aiming mode. The aim button toggles the gun up and down; the fire button raises it while held and
-/// lowers it on release. Raising takes 0.7 s and lowering 0.8 s, and no new change starts meanwhile. While aiming,
+/// The on-foot aiming mode. The on-screen aim button toggles the gun up and down; the fire button, and the aim binding
+/// of the mouse or pad, raise it while held and lower it on release. Raising takes 0.7 s and lowering 0.8 s, and no new change starts meanwhile. While aiming,
 /// this behaviour overrides the character: the view moves over the shoulder and zooms to 45°, the character turns
 /// with the view and may walk but not sprint, and a crosshair shows in the middle of the screen. Aiming is refused
 /// while the body is down or getting up, and a request to lower (<see cref="ragdollaim"/>: the body went limp, or a
@@ -78,15 +79,23 @@ public sealed partial class AimBehaviour
     /// <summary>The name of the clip playing on the body's first animation layer ("" without an animator).</summary>
     public string GetCurrentClipName() => anim?.GetCurrentClipName() ?? "";
 
-    bool AimHeld => fb != null ? fb.IsHeld : Input.GetButton(aimButtonName);
-    bool FireHeld => fire != null ? fire.IsHeld : Input.GetButton(fireButtonName);
+    // The on-screen aim button toggles. A device's aim binding (the right mouse button, the pad's left trigger) is held
+    // to aim instead, as a desktop player expects: it raises the gun like the fire button does, and its release lowers
+    // it; held through a raise it would otherwise flick the gun up and down every 0.7 s. Mouse and pad only do what the
+    // on-screen buttons offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
+    bool AimToggled => fb != null ? fb.Pressed : Input.GetButton(aimButtonName);
+    bool AimHeldByDevice => fb != null && !fb.Pressed && fb.SceneObject.ActiveInHierarchy && Input.GetButton(aimButtonName);
+    bool FireHeld => fire != null ? fire.Pressed || (fire.SceneObject.ActiveInHierarchy && fire.IsHeld) : Input.GetButton(fireButtonName);
+
+    /// <summary>True when a device's held aim binding raised the gun (its release lowers it).</summary>
+    public bool holdaimtrigger;
 
     protected override void OnFrameTick()
     {
         peekCorner = anim != null && anim.GetBool(cornerBool);
-        bool a = AimHeld, f = FireHeld;
+        bool a = AimToggled, f = FireHeld, d = AimHeldByDevice;
 
-        if ((a || f) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
+        if ((a || f || d) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
         {
             string clip = GetCurrentClipName();
             if (clip != "standing_up_from_back" && clip != "standing_up_from_belly")
@@ -97,13 +106,15 @@ public sealed partial class AimBehaviour
                 ragdollaim = false;
             }
             if (f) firebuttonaimtrigger = true;
+            if (d) holdaimtrigger = true;
         }
         else
         {
             bool toggleOff = aim && (ragdollaim || a) && !aimcheck;
-            if (toggleOff || (firebuttonaimtrigger && !f && !aimcheck))
+            if (toggleOff || ((firebuttonaimtrigger || holdaimtrigger) && !f && !d && !aimcheck))
             {
                 firebuttonaimtrigger = false;
+                holdaimtrigger = false;
                 ragdollaim = false;
                 aimcheck = true;
                 inTransition = true;
@@ -175,7 +186,36 @@ public sealed partial class AimBehaviour
     // While the gun is up, the view keeps to the shoulder offsets (they change sides with the shoulder swap).
     protected override void OnPhysicsStep()
     {
-        if (aim) camScript?.SetTargetOffsets(aimPivotOffset, aimCamOffset);
+        if (!aim) return;
+        KeepShoulderClear();
+        camScript?.SetTargetOffsets(aimPivotOffset, aimCamOffset);
+    }
+
+    /// <summary>How close a wall may come to the shoulder the view looks over before it changes to the other one.</summary>
+    public float shoulderClearance = 0.3f;
+    /// <summary>What blocks the view: everything solid but the player, people and triggers.</summary>
+    public int shoulderBlockers = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.UI)
+                                    | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc) | (1 << PhysicsLayers.Water));
+
+    // Standing with a wall at the aiming shoulder, the view's pivot would sit inside the wall and the camera would look
+    // out from within it. Then the view goes over the other shoulder, if that one is clear (as the shoulder button
+    // would do), so the crosshair still shows and nothing is seen through.
+    void KeepShoulderClear()
+    {
+        if (peekCorner || MathF.Abs(aimPivotOffset.X) < 0.01f) return;
+        var view = behaviourManager?.playerCamera;
+        if (view == null) return;
+        Vector3 side = view.Right;
+        side.Y = 0;
+        if (side.LengthSquared() < 1e-6f) return;
+        side = Vector3.Normalize(side) * MathF.Sign(aimPivotOffset.X);
+        Vector3 shoulder = Transform.Position + new Vector3(0, aimPivotOffset.Y, 0);
+        float reach = MathF.Abs(aimPivotOffset.X) + shoulderClearance;
+        const float probe = 0.15f;
+        if (!Physics.SphereCast(shoulder, probe, side, out _, reach, shoulderBlockers)) return;
+        if (Physics.SphereCast(shoulder, probe, -side, out _, reach, shoulderBlockers)) return;
+        aimCamOffset.X = -aimCamOffset.X;
+        aimPivotOffset.X = -aimPivotOffset.X;
     }
 
     /// <summary>While aiming the character walks where the stick points, relative to the view, facing the view.</summary>

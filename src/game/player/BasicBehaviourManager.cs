@@ -82,8 +82,11 @@ public sealed partial class BasicBehaviourManager : Behaviour
 
     protected override void OnFrameTick()
     {
-        h = Input.GetAxis(horizontalAxis);
-        v = Input.GetAxis(verticalAxis);
+        // While the orbit view is off (a cut-scene plays, a vehicle is driven) the stick steers nobody on foot: the
+        // character would walk off unseen, relative to a camera the player does not control.
+        bool steering = GetCamScript == null || GetCamScript.IsActiveAndEnabled;
+        h = steering ? Input.GetAxis(horizontalAxis) : 0f;
+        v = steering ? Input.GetAxis(verticalAxis) : 0f;
         if (sprintButtonRef != null)
         {
             bool held = sprintButtonRef.Pressed;

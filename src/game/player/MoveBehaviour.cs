@@ -39,7 +39,8 @@ public sealed class MoveBehaviour : BasicBehaviour
     public override void LocalFrameTick()
     {
         if (behaviourManager == null) return;
-        if (Input.GetButtonDown(jumpButton)) jumpRequested = true;
+        var view = behaviourManager.GetCamScript;
+        if (Input.GetButtonDown(jumpButton) && (view == null || view.IsActiveAndEnabled)) jumpRequested = true;
         UpdateSprintView();
     }
 

@@ -107,7 +107,8 @@ public sealed partial class PlayerRagdoll
         yield return Wait.Seconds(FirstPlacementSeconds);
         PlaceAtBody();
         yield return Wait.Seconds(StatusClearSeconds);
-        ragdollstatus = false;
+        // Knocked down again (or killed) meanwhile: the body is down, and its own get-up will clear the flag.
+        if (body == null || !body.IsRagdolled) ragdollstatus = false;
     }
 
     // The character object stands where the body lies, upright.

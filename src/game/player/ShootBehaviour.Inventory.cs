@@ -28,7 +28,8 @@ public sealed partial class ShootBehaviour
         }
         if (old != null) DropSlot(slot, 0);
         weapons[slot] = gun;
-        gun.Hold(this, Hand, holdposition, holdrotation);
+        bool shortGun = gun.weaponclass == InteractiveWeapon.ShortGun;
+        gun.Hold(this, Hand, shortGun ? holdposition : longholdposition, shortGun ? holdrotation : longholdrotation);
         gun.SceneObject.SetActive(false);
         ChangeWeapon(activeWeapon, slot);
         RememberWeapon(gun);

@@ -30,9 +30,12 @@ public sealed partial class ShootBehaviour : Behaviour
     public Transform? aimCamera;
     /// <summary>The hand that holds the gun; without one the gun is held at the chest.</summary>
     public Transform? rightHand;
-    /// <summary>Pose of the gun's grip in the hand (or at the chest).</summary>
+    /// <summary>Pose of a short gun's grip in the hand (or at the chest).</summary>
     public Vector3 holdposition;
     public Quaternion holdrotation = Quaternion.Identity;
+    /// <summary>Pose of a long gun's or a launcher's grip in the hand: the two-handed aim turns the hand differently.</summary>
+    public Vector3 longholdposition;
+    public Quaternion longholdrotation = Quaternion.Identity;
     /// <summary>Called with a gun's kick in degrees at each shot (the orbit camera's recoil).</summary>
     public Action<float>? recoil;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Game.Player;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Tests.Player;
 
@@ -103,6 +104,55 @@ public class AimTests
         Assert.False(AimBehaviour.aim);
     }
 
+    [Fact]
+    public void The_right_mouse_button_raises_the_gun_while_held_and_lowers_it_on_release_but_only_while_aiming_is_offered()
+    {
+        using var rig = new CharacterRig();
+        rig.Input.MouseButtonDown(MouseButton.Right);
+        rig.Frames(2);
+        double t0 = rig.Time;
+        At(rig, t0, 1.6);
+        // Held through the raise and well past it: the gun stays up, where the on-screen toggle would have dropped it.
+        Assert.True(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+        rig.Input.MouseButtonUp(MouseButton.Right);
+        rig.Frames(2);
+        Assert.False(AimBehaviour.aim);
+        At(rig, rig.Time, 1.0);
+        Assert.False(AimBehaviour.aimcheck);
+
+        // With no gun in hand the on-screen aim and fire buttons hide, and the mouse raises nothing either.
+        rig.Rig.Controls!.aimButton!.SceneObject.SetActive(false);
+        rig.Rig.Controls!.fireButton!.SceneObject.SetActive(false);
+        rig.Input.MouseButtonDown(MouseButton.Right);
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Seconds(1f);
+        Assert.False(AimBehaviour.aim);
+        Assert.False(AimBehaviour.aimcheck);
+    }
+
+    [Fact]
+    public void Aiming_with_a_wall_at_the_shoulder_looks_over_the_other_shoulder_and_never_from_inside_the_wall()
+    {
+        // The player faces +z; the right hand is on −x, and a wall's face runs 0.4 m off it.
+        using var rig = new CharacterRig(buildWorld: () => CharacterRig.Box("Wall", new Vector3(-0.4f - 1f, 2f, 0f), new Vector3(2f, 4f, 30f)));
+        rig.Frames(10);
+        TapAim(rig);
+        At(rig, rig.Time, 1.5);
+        Assert.True(AimBehaviour.aim);
+        Vector3 eye = rig.CameraObject.Transform.Position;
+        Assert.True(eye.X > -0.4f, $"the view looks from {eye}, behind the wall's face at x = −0.4");
+        var head = rig.Feet + new Vector3(0, 1.6f, 0);
+        Assert.False(Physics.Linecast(head, eye, out _, ~(1 << PhysicsLayers.Player)), "a wall stands between the head and the view");
+        Assert.True(rig.Aim.aimPivotOffset.X < 0f, "the view went over the left shoulder");
+
+        // In the open the shoulder stays where the player put it.
+        using var open = new CharacterRig();
+        TapAim(open);
+        At(open, open.Time, 1.5);
+        Assert.True(open.Aim.aimPivotOffset.X > 0f);
+    }
+
     [Theory]
     [InlineData("standing_up_from_back")]
     [InlineData("standing_up_from_belly")]
@@ -141,7 +191,7 @@ public class AimTests
     public void While_the_body_is_down_aiming_is_refused_and_the_aim_button_hidden()
     {
         using var rig = new CharacterRig();
-        var aimButton = rig.Rig.Controls!.aimButton!.SceneObject;
+        var aimButton = rig.Rig.Controls!.aimButtonHolder!;
         PlayerRagdoll.ragdollstatus = true;
         rig.Hold("Aim");
         rig.Seconds(0.5);

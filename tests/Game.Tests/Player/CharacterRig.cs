@@ -73,8 +73,26 @@ internal sealed class CharacterRig : IDisposable
         Map.SetVirtualAxis("Vertical", vertical);
     }
 
-    public void Hold(string button) => Map.PressVirtualButton(button);
-    public void Release(string button) => Map.ReleaseVirtualButton(button);
+    /// <summary>Holds a named button as a finger would: on its on-screen button when the controls have one, else on the map.</summary>
+    public void Hold(string button)
+    {
+        if (OnScreen(button) is { } b) b.OnPointerDown(default);
+        else Map.PressVirtualButton(button);
+    }
+
+    public void Release(string button)
+    {
+        if (OnScreen(button) is { } b) b.OnPointerUp(default);
+        else Map.ReleaseVirtualButton(button);
+    }
+
+    FixedButton? OnScreen(string button)
+    {
+        var c = Rig.Controls;
+        foreach (var b in new[] { c?.aimButton, c?.fireButton, c?.jumpButton })
+            if (b != null && b.buttonName == button) return b;
+        return null;
+    }
 
     /// <summary>Plays a clip on the body's animator, as its state machine would.</summary>
     /// <summary>Puts the body's animator into the state of that name (the character's states are named after their clips).</summary>

@@ -9,6 +9,22 @@ public class LocomotionTests
 {
     static float Planar(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
+    [Fact]
+    public void While_the_orbit_view_is_off_for_a_cut_scene_the_stick_and_jump_move_nobody()
+    {
+        using var rig = new CharacterRig();
+        rig.Camera.Enabled = false;
+        rig.Stick(0, 1);
+        rig.Input.Tap(Key.Space);
+        rig.Seconds(1f);
+        Assert.True(Planar(rig.Feet) < 0.05f, $"walked to {rig.Feet} during the cut-scene");
+        Assert.True(rig.Feet.Y < 0.05f, "jumped during the cut-scene");
+
+        rig.Camera.Enabled = true;
+        rig.Seconds(1f);
+        Assert.True(Planar(rig.Feet) > 2f, "the stick steers again once the view is back");
+    }
+
     [Theory]
     [InlineData(0.4f, false, 1.6f)]   // a light push walks
     [InlineData(1f, false, 4f)]       // a full push runs

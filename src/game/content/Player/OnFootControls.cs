@@ -21,6 +21,11 @@ public sealed class OnFootControls : Behaviour
     /// <summary>The look area, and the second look area on the fire button.</summary>
     public FixedTouchField? tf, tf1;
     public FixedButton? aimButton, fireButton, jumpButton, sprintButton;
+    /// <summary>
+    /// The aim button's holder, filling the canvas: aiming hides it while the body is down, the guns hide the button
+    /// inside it while no gun is in hand; the button shows only when both allow it.
+    /// </summary>
+    public SceneObject? aimButtonHolder;
     /// <summary>The ring round the sprint button shown while the sprint toggle is on.</summary>
     public SceneObject? sprintOnMark;
 
@@ -51,7 +56,8 @@ public sealed class OnFootControls : Behaviour
         var corner = new Vector2(1, 1);
         // The fire button is also the second look area: one press, shared by both.
         controls.fireButton = Round("FireButton", t, "FIRE", corner, new Vector2(-130, -170), 210, FireColor, "Fire", out controls.tf1, withLook: true);
-        controls.aimButton = Round("AimButton", t, "AIM", corner, new Vector2(-390, -80), 140, ButtonColor, "Aim", out _);
+        controls.aimButtonHolder = UiBuilder.Stretch("AimButtonHolder", t);
+        controls.aimButton = Round("AimButton", controls.aimButtonHolder.Transform, "AIM", corner, new Vector2(-390, -80), 140, ButtonColor, "Aim", out _);
         controls.jumpButton = Round("JumpButton", t, "JUMP", corner, new Vector2(-80, -420), 140, ButtonColor, "Jump", out _);
         controls.sprintButton = Round("SprintButton", t, "SPRINT", corner, new Vector2(-330, -380), 125, ButtonColor, "", out _);
 

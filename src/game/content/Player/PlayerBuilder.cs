@@ -94,7 +94,7 @@ public static class PlayerBuilder
         aim.fb = controls.aimButton;
         aim.fire = controls.fireButton;
         aim.jumpbuttonref = controls.jumpButton?.SceneObject;
-        aim.aimbutton = controls.aimButton?.SceneObject;
+        aim.aimbutton = controls.aimButtonHolder ?? controls.aimButton?.SceneObject;
     }
 
     // The player's body: the humanoid on its rig, animated by the character controller, with a ragdoll of its limbs

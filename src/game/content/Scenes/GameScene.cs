@@ -17,8 +17,8 @@ namespace Harborline.Game.Content.Scenes;
 
 /// <summary>
 /// Scene 1: the game world, Harborline itself: the city, the port, the airport, the countryside and the mountains,
-/// with its traffic and pavement waypoints, the railway and the weather. The player starts on foot at the hospital
-/// (or at the place the command line names), with the orbit camera behind; F2 swaps to a free camera for flying over
+/// with its traffic and pavement waypoints, the railway and the weather. The player starts on foot on the pavement in
+/// front of the hospital (or at the place the command line names), with the orbit camera behind; F2 swaps to a free camera for flying over
 /// the world (the overview place starts with it).
 /// </summary>
 public sealed class GameScene : SceneDefinition
@@ -52,7 +52,9 @@ public sealed class GameScene : SceneDefinition
         WeaponPickups.Place(world.Content.Plan);
 
         string place = WorldScene.StartPlace ?? WorldScene.DefaultPlace;
-        var (at, heading, pitch) = WorldScene.CameraStart(world.Content.Plan, place);
+        bool overview = string.Equals(place, WorldScene.Overview, StringComparison.OrdinalIgnoreCase);
+        var start = PlayerStart.For(world.Content.Plan, place);
+        var (at, heading, pitch) = overview ? WorldScene.CameraStart(world.Content.Plan, place) : (start.CameraAt, start.Heading, start.CameraPitch);
         var camObj = new SceneObject("Main Camera", at);
         camObj.Tag = "MainCamera";
         camObj.Transform.Rotation = MathUtil.Euler(pitch, heading, 0);
@@ -68,7 +70,7 @@ public sealed class GameScene : SceneDefinition
 
         BasicBehaviourManager.ResetShared();
         var controls = OnFootControls.Build();
-        var player = PlayerBuilder.Build(at - new Vector3(0, 1.7f, 0), heading, camObj, controls);
+        var player = PlayerBuilder.Build(start.Feet, start.Heading, camObj, controls);
         Player = player;
         var modes = camObj.AddComponent<CameraModeSwitch>();
         modes.freeCamera = freeCamera;
@@ -76,7 +78,7 @@ public sealed class GameScene : SceneDefinition
         modes.character = player.Manager;
         modes.aiming = player.Aim;
         modes.controls = controls.SceneObject;
-        modes.startFree = string.Equals(place, WorldScene.Overview, StringComparison.OrdinalIgnoreCase);
+        modes.startFree = overview;
 
         WorldHooks.Reset();
         var playerTransform = player.Player.Transform;
@@ -87,7 +89,7 @@ public sealed class GameScene : SceneDefinition
         if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
-        UiBuilder.Text("Controls", hud.Transform, "WASD move · mouse look · Shift sprint · Space jump · right mouse aim · V shoulder · F2 free camera · F3 debug lines · Esc menu",
+        UiBuilder.Text("Controls", hud.Transform, "WASD move · Shift sprint · Space jump · F pick up · right mouse aim · left fire · R reload · Q gun · V shoulder · F2 free camera · Esc menu",
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
 

@@ -47,13 +47,13 @@ static class HudBuilder
         var hud = canvas.SceneObject.AddComponent<CanvasControl>();
         var root = canvas.Transform;
 
-        // Health: a bar at the top left, its fill coloured by the gradient.
-        // Health, then money with the wanted stars beside it, at the top left, under the controls hint and clear of the minimap.
-        UiBuilder.Panel("StatusBack", root, new Color(0, 0, 0, 0.35f), r => r.Place(new Vector2(0, 0), new Vector2(24, 58), new Vector2(620, 120)))
+        // Health, its fill coloured by the gradient, then money with the wanted stars beside it, at the top left, under
+        // the controls hint and clear of the minimap.
+        UiBuilder.Panel("StatusBack", root, new Color(0, 0, 0, 0.35f), r => r.Place(new Vector2(0, 0), new Vector2(24, 70), new Vector2(620, 120)))
             .GetComponent<UIImage>()!.RaycastTarget = false;
         UiBuilder.Text("HealthLabel", root, "生命 HP", 28, Color.White, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(40, 70), new Vector2(140, 40)));
-        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(170, 78), new Vector2(420, 26), Track, Color.White, new Color(0, 0, 0, 0));
+            r => r.Place(new Vector2(0, 0), new Vector2(40, 82), new Vector2(140, 40)));
+        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(170, 90), new Vector2(420, 26), Track, Color.White, new Color(0, 0, 0, 0));
         slider.Interactable = false;
         slider.GetComponent<UIImage>()!.RaycastTarget = false;
         slider.SetValueWithoutNotify(1f);
@@ -64,12 +64,12 @@ static class HudBuilder
         controller.refvehiclefillcolor = VehicleHealthColours;
 
         hud.Money = UiBuilder.Text("Money", root, CanvasControl.MoneyText(SaveData.money), 46, Color.White, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(40, 112), new Vector2(400, 60)));
+            r => r.Place(new Vector2(0, 0), new Vector2(40, 124), new Vector2(330, 60)));
         for (int i = 0; i < police.Star.Length; i++)
         {
             int k = i;
             var star = UiBuilder.Text("Star" + (k + 1), root, "★", 42, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
-                r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, 118), new Vector2(46, 46))).SceneObject;
+                r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, 130), new Vector2(46, 46))).SceneObject;
             star.SetActive(false);
             police.Star[i] = star;
         }
@@ -78,8 +78,9 @@ static class HudBuilder
         var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-400, 40), new Vector2(150, 48), new Color(0.3f, 0.3f, 0.35f, 0.8f));
         rate.Clicked += controller.showRateus;
 
+        // The objective under the status panel's line, clear of the hint, the rating button and the minimap.
         objective = UiBuilder.Text("Missiontext", root, "", 34, Color.White, TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(1100, 100))).SceneObject;
+            r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(1000, 100))).SceneObject;
         objective.SetActive(false);
         return hud;
     }
@@ -89,9 +90,13 @@ static class HudBuilder
         var canvas = UiBuilder.Canvas("VehicleButtons", VehicleOrder, Canvas.DefaultReferenceResolution, parent);
         groups.Add(canvas.SceneObject.AddComponent<CanvasGroup>());
         var root = canvas.Transform;
+        // The enter buttons stand left of the weapon panel and the jump button, above sprint: in the right thumb's
+        // reach, over none of the on-foot controls.
         SceneObject EnterButton(string name, string label, Action hook)
         {
-            var b = UiBuilder.Button(name, root, label, new Vector2(1, 0.5f), new Vector2(-60, -60), new Vector2(170, 110), ButtonBlue);
+            var b = UiBuilder.Button(name, root, label, new Vector2(1, 0.5f), new Vector2(-450, -55), new Vector2(240, 110), ButtonBlue);
+            // Two lines (Chinese over English) fit the button only a size down from the one-line default.
+            if (b.Transform.Find(name + "Label")?.SceneObject.GetComponent<UIText>() is { } text) text.FontSize = 28f;
             b.Clicked += hook;
             b.SceneObject.SetActive(false);
             return b.SceneObject;
@@ -106,7 +111,8 @@ static class HudBuilder
         {
             var c = UiBuilder.Canvas(name, VehicleOrder, Canvas.DefaultReferenceResolution, parent);
             groups.Add(c.SceneObject.AddComponent<CanvasGroup>());
-            var leave = UiBuilder.Button(name + "Exit", c.Transform, "下车 Exit", new Vector2(1, 0), new Vector2(-40, 220), new Vector2(170, 70), ButtonBlue);
+            // Under the minimap's disc.
+            var leave = UiBuilder.Button(name + "Exit", c.Transform, "下车 Exit", new Vector2(1, 0), new Vector2(-60, 390), new Vector2(170, 70), ButtonBlue);
             leave.Clicked += exit;
             c.SceneObject.SetActive(false);
             return c.SceneObject;

@@ -8,7 +8,7 @@ namespace Harborline.Game.Content.Weapons;
 
 /// <summary>
 /// Guns and ammunition boxes waiting around the map, each hovering and turning slowly until it is picked up. A
-/// pistol and a box lie a few steps from where a new player starts by the hospital; heavier guns wait further
+/// pistol and a box lie a few steps in front of where a new player starts, on the hospital's forecourt; heavier guns wait further
 /// out — a submachine gun on the plaza, a shotgun at the police station, a rifle and the "RPG" at the port.
 /// </summary>
 public static class WeaponPickups
@@ -18,8 +18,9 @@ public static class WeaponPickups
 
     public static readonly Spot[] Spots =
     [
-        new(Guns.Pistol, "PlayerStart", 2f, 8f),
-        new(Guns.Ammunition, "PlayerStart", 2f, 12f),
+        // On the hospital's forecourt, in front of a new player who starts facing its door.
+        new(Guns.Pistol, "hospitalposition", -6f, 2.5f),
+        new(Guns.Ammunition, "hospitalposition", -6f, -2.5f),
         new(Guns.Smg, "Statue", 8f, 0f),
         new(Guns.Ammunition, "Statue", 8f, 3f),
         new(Guns.Shotgun, "PoliceStation", 0f, 0f),

@@ -19,6 +19,13 @@ public static class WeaponsSetup
         Projectiles.Arm(shooter);
         shooter.aimCamera = aimCamera;
         shooter.rightHand = rightHand;
+        if (rightHand != null)
+        {
+            shooter.holdposition = HandHolds.ShortGunGrip;
+            shooter.holdrotation = HandHolds.ShortGunTurn;
+            shooter.longholdposition = HandHolds.LongGunGrip;
+            shooter.longholdrotation = HandHolds.LongGunTurn;
+        }
         shooter.recoil = recoil;
         shooter.firebutton = fireButton;
         shooter.firebuttonref = fireButton?.SceneObject;

@@ -39,7 +39,22 @@ public static class LotModels
                         break;
                     case BuildingStyle.Station: CivicBuildings.RailwayStation(kit, at, w, d, h); break;
                 }
-            content.Boxes.Add(new SolidBox(lot.Name ?? lot.Style.ToString(), lot.Center + new Vector3(0, h / 2, 0), new Vector3(w, h, d), f.HeadingDegrees));
+            if (lot.Style == BuildingStyle.Hospital) HospitalSolids(content, lot.Name ?? "Hospital", at, w, d, h);
+            else content.Boxes.Add(new SolidBox(lot.Name ?? lot.Style.ToString(), lot.Center + new Vector3(0, h / 2, 0), new Vector3(w, h, d), f.HeadingDegrees));
         }
+    }
+
+    /// <summary>
+    /// The hospital's blocks stand at the back of its plot behind a forecourt and the entrance canopy: a box over the
+    /// whole plot would be an unseen wall metres in front of the door. Its two blocks get a box each instead, laid out
+    /// as the hospital's model lays them (the canopy, high on thin columns, is walked under).
+    /// </summary>
+    static void HospitalSolids(WorldContent content, string name, Placement at, float w, float d, float h)
+    {
+        float depth = d - 4.5f, width = w - 0.3f, back = -2.05f;
+        float mainW = width * 0.6f, mainX = -width * 0.2f;
+        float wingW = width * 0.4f, wingX = width * 0.3f, wingH = MathF.Max(5f, h * 0.4f);
+        content.Boxes.Add(new SolidBox(name, at.ToWorld(new Vector3(mainX, h / 2, back)), new Vector3(mainW, h, depth), at.Heading));
+        content.Boxes.Add(new SolidBox(name, at.ToWorld(new Vector3(wingX, wingH / 2, back)), new Vector3(wingW, wingH, depth * 0.8f), at.Heading));
     }
 }

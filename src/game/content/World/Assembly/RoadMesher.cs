@@ -48,9 +48,9 @@ public static class RoadMesher
             foreach (int k in j.Segments) r = MathF.Max(r, plan.RoadSegments[k].Width * 0.5f);
             ground.Add(Disc(j.Position + new Vector3(0, SurfaceLift, 0), r), Matrix4x4.Identity, Surface.Road, Color.White);
         }
-        foreach (var b in plan.CityBlocks) PavementRing(ground, b.Min, b.Max, b.Use == BlockUse.Plaza);
-        PavementRing(ground, new Vector2(RoadLayout.TownMinX, RoadLayout.TownMinZ), new Vector2(RoadLayout.TownMainX, RoadLayout.TownMaxZ), false);
-        PavementRing(ground, new Vector2(RoadLayout.TownMainX, RoadLayout.TownMinZ), new Vector2(RoadLayout.TownMaxX, RoadLayout.TownMaxZ), false);
+        foreach (var b in plan.CityBlocks) PavementRing(ground, content, b.Min, b.Max, b.Use == BlockUse.Plaza);
+        PavementRing(ground, content, new Vector2(RoadLayout.TownMinX, RoadLayout.TownMinZ), new Vector2(RoadLayout.TownMainX, RoadLayout.TownMaxZ), false);
+        PavementRing(ground, content, new Vector2(RoadLayout.TownMainX, RoadLayout.TownMinZ), new Vector2(RoadLayout.TownMaxX, RoadLayout.TownMaxZ), false);
     }
 
     /// <summary>The road's own collider: its top surface, so wheels meet the asphalt where the ground beneath is rougher.</summary>
@@ -75,8 +75,12 @@ public static class RoadMesher
         return back;
     }
 
-    /// <summary>The raised pavement frame inside a block's four street centre lines, its kerb faces towards the road.</summary>
-    static void PavementRing(ModelKit kit, Vector2 streetMin, Vector2 streetMax, bool paveAll)
+    /// <summary>
+    /// The raised pavement frame inside a block's four street centre lines, its kerb faces towards the road, and its
+    /// collider (one per block): the ground under it lies at the road's height, so without it feet would sink into the
+    /// paving and the kerb could never be stepped up.
+    /// </summary>
+    static void PavementRing(ModelKit kit, WorldContent content, Vector2 streetMin, Vector2 streetMax, bool paveAll)
     {
         const float inner = RoadSegment.LaneWidth;           // kerb line: edge of a two-lane street
         float outer = inner + Pedestrians.PavementWidth;
@@ -86,16 +90,20 @@ public static class RoadMesher
         if (b.X - a.X < 2 * Pedestrians.PavementWidth || b.Y - a.Y < 2 * Pedestrians.PavementWidth) return;
         float w = outer - inner;
         float thick = Pedestrians.PavementRise + TerrainMesher.RoadDip;
+        var solid = new PavementCollider();
         if (paveAll)
         {
             PavedSquare(pen, a, b, top, thick);
+            solid.Slab(a, b, top - thick, top);
+            content.Meshes.Add(solid.ToMesh("plaza"));
             return;
         }
         // Four strips: south and north run the full width, west and east fit between them.
-        Strip(pen, new Vector2(a.X, a.Y), new Vector2(b.X, a.Y + w), top, thick);
-        Strip(pen, new Vector2(a.X, b.Y - w), new Vector2(b.X, b.Y), top, thick);
-        Strip(pen, new Vector2(a.X, a.Y + w), new Vector2(a.X + w, b.Y - w), top, thick);
-        Strip(pen, new Vector2(b.X - w, a.Y + w), new Vector2(b.X, b.Y - w), top, thick);
+        Strip(pen, solid, new Vector2(a.X, a.Y), new Vector2(b.X, a.Y + w), top, thick);
+        Strip(pen, solid, new Vector2(a.X, b.Y - w), new Vector2(b.X, b.Y), top, thick);
+        Strip(pen, solid, new Vector2(a.X, a.Y + w), new Vector2(a.X + w, b.Y - w), top, thick);
+        Strip(pen, solid, new Vector2(b.X - w, a.Y + w), new Vector2(b.X, b.Y - w), top, thick);
+        content.Meshes.Add(solid.ToMesh("pavement"));
     }
 
     /// <summary>
@@ -114,8 +122,11 @@ public static class RoadMesher
             }
     }
 
-    static void Strip(ModelPen pen, Vector2 min, Vector2 max, float top, float thick)
-        => pen.Box(new Vector3((min.X + max.X) / 2, top - thick / 2, (min.Y + max.Y) / 2), new Vector3(max.X - min.X, thick, max.Y - min.Y), Paving);
+    static void Strip(ModelPen pen, PavementCollider solid, Vector2 min, Vector2 max, float top, float thick)
+    {
+        pen.Box(new Vector3((min.X + max.X) / 2, top - thick / 2, (min.Y + max.Y) / 2), new Vector3(max.X - min.X, thick, max.Y - min.Y), Paving);
+        solid.Slab(min, max, top - thick, top);
+    }
 
     /// <summary>Painted lines of one segment, kept clear of its junctions.</summary>
     static void Markings(WorldPlan plan, RoadSegment s, ModelKit paint, float startBack, float endBack)
