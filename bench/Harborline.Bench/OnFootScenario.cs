@@ -96,8 +96,7 @@ public sealed class OnFootScenario : IBenchScenario
         if (within == 0 && second % 4 == 3) input.Tap(Key.Space);
         if (within == 0 && second % 10 == 5) input.KeyDown(Key.LeftShift);
         if (within == 0 && second % 10 == 8) input.KeyUp(Key.LeftShift);
-        // The right mouse button aims while held: two seconds of aiming every fifteen.
-        if (within == 0 && second % 15 == 12) input.MouseButtonDown(MouseButton.Right);
-        if (within == 0 && second % 15 == 14) input.MouseButtonUp(MouseButton.Right);
+        // The right mouse button toggles aiming: a click raises the gun, the next click two seconds later lowers it.
+        if (within == 0 && (second % 15 == 12 || second % 15 == 14)) input.Click(input.MousePosition, MouseButton.Right);
     }
 }

@@ -79,23 +79,21 @@ public sealed partial class AimBehaviour
     /// <summary>The name of the clip playing on the body's first animation layer ("" without an animator).</summary>
     public string GetCurrentClipName() => anim?.GetCurrentClipName() ?? "";
 
-    // The on-screen aim button toggles. A device's aim binding (the right mouse button, the pad's left trigger) is held
-    // to aim instead, as a desktop player expects: it raises the gun like the fire button does, and its release lowers
-    // it; held through a raise it would otherwise flick the gun up and down every 0.7 s. Mouse and pad only do what the
-    // on-screen buttons offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
-    bool AimToggled => fb != null ? fb.Pressed : Input.GetButton(aimButtonName);
-    bool AimHeldByDevice => fb != null && !fb.Pressed && fb.SceneObject.ActiveInHierarchy && Input.GetButton(aimButtonName);
+    // The on-screen aim button toggles, and a device's aim binding (the right mouse button, the pad's left trigger) is
+    // the same toggle: a click raises the gun and the next click lowers it. A click counts as the button held for the
+    // frame it went down, so holding the mouse button does not flick the gun up and down every 0.7 s. Mouse and pad
+    // only do what the on-screen buttons offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
+    bool AimToggled => fb != null
+        ? fb.Pressed || (fb.SceneObject.ActiveInHierarchy && Input.GetButtonDown(aimButtonName))
+        : Input.GetButton(aimButtonName);
     bool FireHeld => fire != null ? fire.Pressed || (fire.SceneObject.ActiveInHierarchy && fire.IsHeld) : Input.GetButton(fireButtonName);
-
-    /// <summary>True when a device's held aim binding raised the gun (its release lowers it).</summary>
-    public bool holdaimtrigger;
 
     protected override void OnFrameTick()
     {
         peekCorner = anim != null && anim.GetBool(cornerBool);
-        bool a = AimToggled, f = FireHeld, d = AimHeldByDevice;
+        bool a = AimToggled, f = FireHeld;
 
-        if ((a || f || d) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
+        if ((a || f) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
         {
             string clip = GetCurrentClipName();
             if (clip != "standing_up_from_back" && clip != "standing_up_from_belly")
@@ -106,15 +104,13 @@ public sealed partial class AimBehaviour
                 ragdollaim = false;
             }
             if (f) firebuttonaimtrigger = true;
-            if (d) holdaimtrigger = true;
         }
         else
         {
             bool toggleOff = aim && (ragdollaim || a) && !aimcheck;
-            if (toggleOff || ((firebuttonaimtrigger || holdaimtrigger) && !f && !d && !aimcheck))
+            if (toggleOff || (firebuttonaimtrigger && !f && !aimcheck))
             {
                 firebuttonaimtrigger = false;
-                holdaimtrigger = false;
                 ragdollaim = false;
                 aimcheck = true;
                 inTransition = true;
