@@ -269,11 +269,12 @@ public sealed partial class FollowAI : Behaviour
         SetEngineSound(0.6f + 0.4f * smooth, 0.5f);
     }
 
-    /// <summary>Turns the body about its own axes by <see cref="rotationSpeed"/> times <paramref name="share"/>.</summary>
+    /// <summary>Turns the body about its own axes by <see cref="rotationSpeed"/> times <paramref name="share"/>; a
+    /// positive share turns to the right, which about the up axis of this right-handed world is a negative yaw.</summary>
     void Turn(float share)
     {
         if (share == 0f) return;
-        Quaternion turn = MathUtil.Euler(rotationSpeed * share);
+        Quaternion turn = MathUtil.Euler(new Vector3(rotationSpeed.X, -rotationSpeed.Y, rotationSpeed.Z) * share);
         rb!.MoveRotation(tr!.Rotation * turn);
     }
 

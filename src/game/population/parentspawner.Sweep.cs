@@ -17,7 +17,7 @@ namespace Harborline.Game.Population;
 /// </summary>
 public sealed partial class parentspawner
 {
-    public const float InnerRadius = 45f;
+    public const float InnerRadius = 30f;
     public const float OuterRadius = 90f;
     public const float ArmWidth = 8f;
     public const float ArmHeight = 60f;

@@ -37,19 +37,20 @@ public static class FixtureCars
 
     /// <summary>A car template; <paramref name="engineLoop"/> (if any) plays as its engine.</summary>
     public static ObjectTemplate Template(string name, Color paint, Vector3 half, bool isPolice, AudioClip? engineLoop)
-        => new(name, () => Build(name, paint, half, isPolice, engineLoop));
-
-    public static SceneObject Build(string name, Color paint, Vector3 half, bool isPolice, AudioClip? engineLoop)
     {
-        var root = new SceneObject(name) { Tag = FollowAI.CarTag, Layer = PhysicsLayers.Vehicle };
-        var rb = root.AddComponent<RigidBody>();
-        rb.Mass = 1200f;
-        rb.AngularDrag = 0.5f;
-        var hull = root.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(half.X * 2f, half.Y * 1.2f, half.Z * 2f);
-        hull.Center = new Vector3(0, 0.4f + half.Y * 0.6f, 0);
+        // The body's mesh and material are made once and shared by every car of the template.
+        Mesh? mesh = null;
+        Material? material = null;
+        return new(name, () =>
+        {
+            mesh ??= BodyMesh(name, paint, half, isPolice);
+            material ??= new Material(name);
+            return Build(name, mesh, material, half, isPolice, engineLoop);
+        });
+    }
 
-        var body = new SceneObject("Body", root.Transform) { Layer = PhysicsLayers.Vehicle };
+    static Mesh BodyMesh(string name, Color paint, Vector3 half, bool isPolice)
+    {
         var mb = new MeshBuilder();
         mb.AddBox(new Vector3(half.X * 2f, half.Y * 0.8f, half.Z * 2f), paint, Matrix4x4.CreateTranslation(0, 0.4f + half.Y * 0.4f, 0));
         mb.AddBox(new Vector3(half.X * 1.7f, half.Y * 0.7f, half.Z * 1.0f), Color.Lerp(paint, Color.Black, 0.15f), Matrix4x4.CreateTranslation(0, 0.4f + half.Y * 1.15f, -half.Z * 0.1f));
@@ -60,9 +61,23 @@ public static class FixtureCars
             mb.AddBox(new Vector3(0.5f, 0.15f, 0.25f), new Color(1f, 0.1f, 0.1f), Matrix4x4.CreateTranslation(0.3f, 0.4f + half.Y * 1.55f, 0));
             mb.AddBox(new Vector3(half.X * 2.02f, 0.25f, half.Z * 1.2f), new Color(0.08f, 0.1f, 0.2f), Matrix4x4.CreateTranslation(0, 0.4f + half.Y * 0.5f, 0));
         }
+        return mb.ToMesh(name);
+    }
+
+    public static SceneObject Build(string name, Mesh bodyMesh, Material bodyMaterial, Vector3 half, bool isPolice, AudioClip? engineLoop)
+    {
+        var root = new SceneObject(name) { Tag = FollowAI.CarTag, Layer = PhysicsLayers.Vehicle };
+        var rb = root.AddComponent<RigidBody>();
+        rb.Mass = 1200f;
+        rb.AngularDrag = 0.5f;
+        var hull = root.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(half.X * 2f, half.Y * 1.2f, half.Z * 2f);
+        hull.Center = new Vector3(0, 0.4f + half.Y * 0.6f, 0);
+
+        var body = new SceneObject("Body", root.Transform) { Layer = PhysicsLayers.Vehicle };
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = mb.ToMesh(name);
-        renderer.Material = new Material(name);
+        renderer.Mesh = bodyMesh;
+        renderer.Material = bodyMaterial;
 
         var wheelMesh = WheelMesh();
         var wheels = new WheelCollider?[4];
@@ -85,7 +100,7 @@ public static class FixtureCars
             visual.Transform.LocalRotation = MathUtil.LookRotation(isRight ? -Vector3.UnitX : Vector3.UnitX, Vector3.UnitY);
             var wr = visual.AddComponent<MeshRenderer>();
             wr.Mesh = wheelMesh;
-            wr.Material = new Material("wheel");
+            wr.Material = wheelMaterial ??= new Material("wheel");
             (isRight ? right : left)[i / 2] = visual.Transform;
         }
 
@@ -105,6 +120,7 @@ public static class FixtureCars
     }
 
     static Mesh? wheel;
+    static Material? wheelMaterial;
 
     /// <summary>A dark tyre with a light hub, its axle along its own forward axis.</summary>
     static Mesh WheelMesh()
