@@ -22,7 +22,8 @@ public sealed partial class FollowAI
         Vector3 position = tr!.Position;
 
         targetIsWaypoint = t.SceneObject.GetComponent<VehicleWaypoint>() != null;
-        targetVisible = !Physics.Linecast(position, t.Position, viewBlockMask);
+        // Seen from the height of the car's body, so the road under the car does not hide the target.
+        targetVisible = !Physics.Linecast(position + tr.Up * obstacleRayHeight, t.Position, viewBlockMask);
 
         if (targetVisible || targetIsWaypoint)
         {

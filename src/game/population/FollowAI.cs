@@ -119,6 +119,8 @@ public sealed partial class FollowAI : Behaviour
     public void InitializeTarget()
     {
         if (target == null) return;
+        // Until the new target has been seen, the car heads for where it stands now.
+        if (targetPrev == null) targetPoint = target.Position;
         targetBody = target.SceneObject.GetComponent<RigidBody>();
         targetWaypoint = target.SceneObject.GetComponent<VehicleWaypoint>();
         if (targetWaypoint != null) prevSpeed = targetWaypoint.speed;
@@ -169,6 +171,7 @@ public sealed partial class FollowAI : Behaviour
             else if (smooth > 0) CoastStep(dt);
             else StopStep(dt);
         }
+        else HoldStill();
 
         if (flag)
         {
@@ -206,6 +209,7 @@ public sealed partial class FollowAI : Behaviour
 
     void DriveStep(float dt)
     {
+        holding = false;
         movingstate = true;
         SetWheelDamping(0.25f);
         if (smoothflag)
@@ -228,6 +232,7 @@ public sealed partial class FollowAI : Behaviour
 
     void CoastStep(float dt)
     {
+        holding = false;
         if (playerhitflag)
         {
             playerhitflag = false;
@@ -247,6 +252,7 @@ public sealed partial class FollowAI : Behaviour
     {
         movingstate = false;
         SetWheelDamping(1000f);
+        HoldStill();
         if (!reverseflag) SetEngineSound(0.6f, 0.3f);
         if (!reverseresetflag) StartReverseReset();
     }
@@ -258,6 +264,7 @@ public sealed partial class FollowAI : Behaviour
     /// </summary>
     void ManoeuvreStep(float dt)
     {
+        holding = false;
         movingstate = true;
         SetWheelDamping(0.25f);
         smooth = MathF.Min(1f, smooth + 0.5f * dt);
@@ -268,6 +275,36 @@ public sealed partial class FollowAI : Behaviour
         SpinWheels(direction * 10f * smooth);
         SetEngineSound(0.6f + 0.4f * smooth, 0.5f);
     }
+
+    /// <summary>Below this horizontal speed a standing car is held where it is (m/s).</summary>
+    public const float HoldSpeed = 0.5f;
+
+    /// <summary>
+    /// The hand brake of a stopped or parked car: it stays on the spot where it came to rest instead of creeping on its
+    /// wheels; a real push (a crash, faster than <see cref="HoldSpeed"/>) moves it, and it holds again where it ends up.
+    /// </summary>
+    void HoldStill()
+    {
+        if (rb == null || rb.IsKinematic) return;
+        Vector3 v = rb.Velocity;
+        if (v.X * v.X + v.Z * v.Z > HoldSpeed * HoldSpeed)
+        {
+            holding = false;
+            return;
+        }
+        Vector3 p = tr!.Position;
+        if (!holding)
+        {
+            holding = true;
+            holdAt = p;
+            return;
+        }
+        if (p.X != holdAt.X || p.Z != holdAt.Z) rb.MovePosition(new Vector3(holdAt.X, p.Y, holdAt.Z));
+        if (v.X != 0 || v.Z != 0) rb.Velocity = new Vector3(0, v.Y, 0);
+    }
+
+    bool holding;
+    Vector3 holdAt;
 
     /// <summary>Turns the body about its own axes by <see cref="rotationSpeed"/> times <paramref name="share"/>; a
     /// positive share turns to the right, which about the up axis of this right-handed world is a negative yaw.</summary>
