@@ -20,7 +20,7 @@ namespace Harborline.Bench;
 public sealed class TrafficScenario : IBenchScenario
 {
     public string Name => "traffic";
-    public string Usage => "traffic [--seconds S] [--place NAME] [--cars N]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen (default 600 s)";
+    public string Usage => "traffic [--seconds S] [--place NAME] [--cars N] [--dense]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen (default 600 s; --dense adds a road spawn point on every other lane waypoint)";
 
     /// <summary>A car that has moved less than this in <see cref="StuckSeconds"/> counts as stuck (m).</summary>
     const float StuckMetres = 2f;
@@ -34,16 +34,34 @@ public sealed class TrafficScenario : IBenchScenario
         public double Born;
     }
 
+    /// <summary>Makes every other lane waypoint a road spawn point as well (the waypoint leads into its own lane).</summary>
+    static void Densify()
+    {
+        var lanes = SceneObject.Find("Lane waypoints")!.Transform;
+        for (int i = 0; i < lanes.ChildCount; i += 2)
+        {
+            var o = lanes.GetChild(i).SceneObject;
+            o.Tag = vehiclespawner.SpawnTag;
+            o.Layer = PhysicsLayers.IgnoreRaycast;
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.Radius = 0.5f;
+            sphere.IsTrigger = true;
+            o.AddComponent<vehiclespawner>();
+        }
+    }
+
     public int Run(string[] args)
     {
         double seconds = 600;
         string place = WorldScene.DefaultPlace;
         int budget = 10;
+        bool dense = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--place" && i + 1 < args.Length) place = args[++i];
             else if (args[i] == "--cars" && i + 1 < args.Length) budget = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--dense") dense = true;
             else throw new CommandLine.Error($"Unknown option {args[i]}.");
         }
         string dir = BenchFolders.NewDataDir();
@@ -57,6 +75,7 @@ public sealed class TrafficScenario : IBenchScenario
             FixtureCars.Use();
             vehiclespawner.maxvehicle = budget;
             TrafficSetup.AddCarSpawning();
+            if (dense) Densify();
             double start = host.Runtime.Clock.SceneTime;
             {
                 var points = new List<SceneObject>();
@@ -116,8 +135,6 @@ public sealed class TrafficScenario : IBenchScenario
                         spawned++;
                         if (firstCar < 0) firstCar = host.Runtime.Clock.SceneTime;
                     }
-                    if (Environment.GetEnvironmentVariable("TRAFFIC_TRACE") == "1")
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now:F0} {ai.GetHashCode()} {p} up {car.Transform.Up.Y:F2} obs {ai.obs} smooth {ai.smooth:F2} in {ai.inputDirection} tgt {ai.target?.Position} spd {ai.forwardSpeed:F1}"));
                     if (Vector3.Distance(p, w.Anchor) > StuckMetres) { w.Anchor = p; w.AnchorTime = now; }
                     else if (!w.Stuck && now - w.AnchorTime >= StuckSeconds) { w.Stuck = true; stuckCars++; }
                     if (!Physics.Raycast(p + Vector3.UnitY * 3f, -Vector3.UnitY, 40f, 1 << PhysicsLayers.Default) || p.Y < -50f)
@@ -136,6 +153,8 @@ public sealed class TrafficScenario : IBenchScenario
                 foreach (var ai in gone) { watched.Remove(ai); despawned++; }
             }
             int gcs = GC.CollectionCount(0) - gc0;
+            int rescued = 0;
+            foreach (var line in Log.Recent()) if (line.Text == FollowAI.FellLogLine) rescued++;
             int stuckNow = 0;
             foreach (var (_, w) in watched) if (w.Stuck) stuckNow++;
             var sorted = (double[])times.Clone();
@@ -148,11 +167,11 @@ public sealed class TrafficScenario : IBenchScenario
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame (logic and physics): median {Median():F3} ms, p99 {P99():F3} ms, max {sorted[frames - 1]:F3} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bytes allocated per frame: {(double)bytes / n:F1} (in {allocatingFrames} of {n} frames: car spawns and removals); gen0 collections: {gcs}"));
+                $"bytes allocated per frame: {(double)bytes / n:F1} (in {allocatingFrames} of {n} frames); gen0 collections: {gcs}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first car {firstCar:F1} s after the scene started; cars at once: mean {(double)carSeconds / Math.Max(1, frames / 60):F1}, most {most}; spawned {spawned}, removed {despawned}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"stuck (still for {StuckSeconds:F0} s or more): {stuckCars} cars, {stuckNow} of them still there at the end; fallen off the map: {fallen}"));
+                $"stuck (still for {StuckSeconds:F0} s or more): {stuckCars} cars, {stuckNow} of them still there at the end; fallen off the map: {fallen}; removed by their own ground check: {rescued}"));
         }
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         return 0;

@@ -42,11 +42,24 @@ public sealed partial class FollowAI
     /// mission car or the player's own; parked cars too.</summary>
     void chkdist()
     {
-        if (!Missionvehicle && !purchasedvehicle && AIRef.playerposition is { IsDestroyed: false } player
-            && Vector3.Distance(tr!.Position, player.Transform.Position) > dist)
-            Destroycar();
         flag = true;
+        if (Missionvehicle || purchasedvehicle) return;
+        if (AIRef.playerposition is { IsDestroyed: false } player && Vector3.Distance(tr!.Position, player.Transform.Position) > dist)
+            Destroycar();
+        else if (FellThroughTheWorld())
+        {
+            Log.Warning(FellLogLine);
+            Destroycar();
+        }
     }
+
+    /// <summary>How far below the car the ground must be found (m); a car with none under it has fallen out of the
+    /// world (pushed under the ground by a crash) and is removed, giving its slot back.</summary>
+    public const float GroundSearchDepth = 60f;
+    public const string FellLogLine = "traffic car with no ground under it removed";
+
+    bool FellThroughTheWorld()
+        => !Physics.Raycast(tr!.Position + Vector3.UnitY * 2f, -Vector3.UnitY, GroundSearchDepth, wallMask);
 
     /// <summary>A ray 20 m straight ahead against the cars' layers: a car there stops this one (the player's car
     /// also asks for the brake squeal).</summary>

@@ -318,7 +318,26 @@ public sealed partial class FollowAI : Behaviour
     void Move(float metres)
     {
         if (metres == 0f) return;
-        rb!.MovePosition(tr!.Position + tr.Forward * metres);
+        Vector3 forward = tr!.Forward;
+        if (WallInTheWay(metres > 0f ? forward : -forward, MathF.Abs(metres)))
+        {
+            // A wall or a building is no place to drive into: the car stops as it would behind a car.
+            if (!Dontstonobs) obs = true;
+            return;
+        }
+        rb!.MovePosition(tr.Position + forward * metres);
+    }
+
+    /// <summary>Half the car's length (m): how far its nose and tail reach from its origin.</summary>
+    public float halfLength = 2.2f;
+    /// <summary>Layers of the walls and buildings a car must not be moved into.</summary>
+    public int wallMask = 1 << PhysicsLayers.Default;
+
+    /// <summary>True when a solid on <see cref="wallMask"/> lies within the car's half length plus this move.</summary>
+    bool WallInTheWay(Vector3 direction, float metres)
+    {
+        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
+        return Physics.Raycast(origin, direction, halfLength + metres + 0.2f, wallMask);
     }
 
     void SpinWheels(float degrees)

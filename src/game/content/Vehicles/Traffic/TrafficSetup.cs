@@ -44,6 +44,7 @@ public static class TrafficSetup
         ai.enginesound = engine;
         ai.police = police;
         ai.obstacleRayHeight = halfSize.Y;
+        ai.halfLength = halfSize.Z;
         if (police)
         {
             ai.followDistance = 10f;
