@@ -210,4 +210,40 @@ public class TrafficDriverTests
         rig.Seconds(3f);
         Assert.True(car.Transform.Up.Y > 0.95f, "it stays on its wheels");
     }
+
+    [Fact]
+    public void A_car_is_never_driven_into_a_wall_it_stops_before_it_and_waits()
+    {
+        using var rig = new TrafficRig();
+        var wall = new SceneObject("Wall", new Vector3(0, 2, 40));
+        wall.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(30, 4, 1);
+        var points = rig.Waypoints(loop: false, new Vector3(0, 0, 60), new Vector3(0, 0, 120));
+        rig.Player(new Vector3(10, 0, 20));
+        var car = rig.Car(new Vector3(0, 0, 0), 0, set: ai => ai.target = points[0].Transform);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 15 * 50; i++)
+        {
+            rig.Frames(1);
+            nearest = MathF.Min(nearest, 39.5f - car.Transform.Position.Z);
+        }
+        Assert.True(nearest > car.halfLength - 0.5f, $"the car's nose went {car.halfLength - nearest:F1} m into the wall");
+        Assert.True(car.obs || car.WaitingForObstacle);
+    }
+
+    [Fact]
+    public void A_car_pushed_under_the_ground_is_removed_at_its_next_check_and_frees_its_slot()
+    {
+        using var rig = new TrafficRig();
+        rig.Player(new Vector3(0, 0, 0));
+        var car = rig.Car(new Vector3(0, 0, 10), 0, set: ai => ai.engine = false);
+        vehiclespawner.maxvehicle = 0;
+        rig.Seconds(1f);
+        Assert.False(car.SceneObject.IsDestroyed);
+        car.rb!.UseGravity = false;
+        car.Transform.Position = new Vector3(0, -8f, 10);
+        rig.Seconds(5f);
+        Assert.True(car.SceneObject.IsDestroyed);
+        Assert.Equal(1, vehiclespawner.maxvehicle);
+        Assert.Contains(Log.Recent(), l => l.Text == FollowAI.FellLogLine);
+    }
 }
