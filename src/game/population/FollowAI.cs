@@ -129,6 +129,9 @@ public sealed partial class FollowAI : Behaviour
     /// <summary>Gives the car's slot back to the spawners' budget (unless the player bought it) and removes the car.</summary>
     public void Destroycar()
     {
+        // Counted once: a second request before the car is gone (police leaving and too far at once) does nothing.
+        if (removed) return;
+        removed = true;
         if (!purchasedvehicle)
         {
             if (police)
@@ -138,10 +141,10 @@ public sealed partial class FollowAI : Behaviour
             }
             else vehiclespawner.maxvehicle++;
         }
-        // Counted once: a second request in the same frame (police leaving and too far at once) finds it gone.
-        purchasedvehicle = true;
         SceneObject.Destroy(SceneObject);
     }
+
+    bool removed;
 
     protected override void OnFrameTick()
     {
@@ -163,7 +166,9 @@ public sealed partial class FollowAI : Behaviour
                 Destroycar();
                 return;
             }
-            if (police && AIRef.playerposition != null) target = AIRef.playerposition.Transform;
+            if (police && AIRef.playerposition is { IsDestroyed: false } player) target = player.Transform;
+            // A target that is gone (a mission's point removed) leaves the car with its last drive input.
+            if (target != null && target.SceneObject.IsDestroyed) target = null;
 
             bool grounded = Grounded();
             if (grounded && !obs) DriveStep(dt);
