@@ -1,4 +1,8 @@
+using System.Collections;
+using Harborline.Game.Core;
+using Harborline.Game.Policing;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Population;
 
@@ -6,18 +10,96 @@ namespace Harborline.Game.Population;
 
 /// <summary>
 /// A road spawn point (tag "spawner"): its object also carries the <see cref="VehicleWaypoint"/> that leads into its
-/// lane, which a car spawned here heads for first. The shared budgets say how many more cars may appear.
+/// lane, which a car spawned here heads for first. The shared budgets say how many more cars may appear; the spawn
+/// token lets one thing appear per half second across all points; a point that spawned rests for 25 s.
 /// </summary>
 public sealed class vehiclespawner : Component
 {
     public const string SpawnTag = "spawner";
 
+    /// <summary>Civilian cars that may still be spawned.</summary>
     public static int maxvehicle;
+    /// <summary>Police cars that may still be spawned.</summary>
     public static int maxpolicevehicle;
+    /// <summary>Police cars spawned and still counted.</summary>
     public static int spawnedvehiclepolice;
+    /// <summary>Road spawning is on.</summary>
     public static bool Canspawnvehicle;
+
+    /// <summary>The layers searched for cars around a point before a civilian car may appear there (the phone
+    /// market's junk mask): the vehicles, their trigger volumes included.</summary>
+    public static int Junklayer = FollowAI.CarLayers;
+
+    /// <summary>No civilian car appears while anything on <see cref="Junklayer"/> lies this close to the point (m).</summary>
+    public const float ClearanceRadius = 10f;
+    /// <summary>How long a point rests after it spawned (s).</summary>
+    public const float RestSeconds = 25f;
+    /// <summary>One roll in this many picks a rare car.</summary>
+    public const int RareOdds = 20;
+    public const int RareRoll = 5;
 
     /// <summary>Resting after a spawn.</summary>
     public bool disspawn;
+    /// <summary>The last car spawned here.</summary>
     public SceneObject? instantiat;
+    /// <summary>The colliders the last clearance test found (the first <see cref="JunkCount"/> entries).</summary>
+    public readonly Collider[] Junk = new Collider[16];
+    public int JunkCount;
+    /// <summary>The last rarity roll (0 to 19).</summary>
+    public int random;
+
+    /// <summary>Tries to spawn here: a police car first when the police want one, else a civilian car on a clear
+    /// road, within the budgets and only while the spawn token is up.</summary>
+    public void spawn()
+    {
+        if (!Canspawnvehicle || !AIRef.syncspawn) return;
+
+        if (maxpolicevehicle > 0 && (AIRef.playerinvehiclestatus || Police.Stars > 3) && !disspawn)
+        {
+            var policeTemplate = AIRef.policecarref.Length > 0 ? AIRef.policecarref[0] : null;
+            if (policeTemplate != null)
+            {
+                instantiat = policeTemplate.Instantiate(Transform);
+                AIRef.syncspawn = false;
+                Rest();
+                maxpolicevehicle--;
+                spawnedvehiclepolice++;
+                if (instantiat.GetComponent<FollowAI>() is { } driver)
+                {
+                    driver.police = true;
+                    driver.target = AIRef.playerposition?.Transform;
+                }
+            }
+        }
+
+        if (maxvehicle <= 0) return;
+
+        JunkCount = Physics.OverlapSphereNonAlloc(Transform.Position, ClearanceRadius, Junk, Junklayer, QueryTriggers.Collide);
+        if (JunkCount > 0 || disspawn) return;
+
+        random = Rng.Range(0, RareOdds);
+        ObjectTemplate?[] rare = AIRef.AIref?.AIcarsrare ?? [];
+        ObjectTemplate?[] list = random == RareRoll && rare.Length > 0 ? rare : AIRef.carref;
+        if (list.Length == 0) return;
+        ObjectTemplate? template = list[Rng.Range(0, list.Length)];
+        if (template == null) return;
+
+        instantiat = template.Instantiate(Transform);
+        AIRef.syncspawn = false;
+        Rest();
+        if (instantiat.GetComponent<FollowAI>() is { } ai) ai.target = Transform;
+        maxvehicle--;
+    }
+
+    void Rest()
+    {
+        disspawn = true;
+        StartRoutine(dispawn());
+    }
+
+    IEnumerator dispawn()
+    {
+        yield return Wait.Seconds(RestSeconds);
+        disspawn = false;
+    }
 }

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Harborline.Game.Content;
+using Harborline.Game.Content.Vehicles.Traffic;
+using Harborline.Game.Content.World.Assembly;
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Hosting;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Bench;
+
+/// <summary>
+/// The game scene headless with the player standing at the start place and the detail-2 traffic budget of 10 cars
+/// (the stand-in cars) driving round for ten minutes of game time. Reports the frame's logic and physics cost, the
+/// bytes allocated per frame, the cars spawned and removed, the cars that stood still for a minute or more (stuck)
+/// and any car that fell off the map (below the ground or out of the world).
+/// </summary>
+public sealed class TrafficScenario : IBenchScenario
+{
+    public string Name => "traffic";
+    public string Usage => "traffic [--seconds S] [--place NAME] [--cars N] [--dense]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen (default 600 s; --dense adds a road spawn point on every other lane waypoint)";
+
+    /// <summary>A car that has moved less than this in <see cref="StuckSeconds"/> counts as stuck (m).</summary>
+    const float StuckMetres = 2f;
+    const double StuckSeconds = 60;
+
+    sealed class Watched
+    {
+        public Vector3 Anchor;
+        public double AnchorTime;
+        public bool Stuck;
+        public double Born;
+    }
+
+    /// <summary>Makes every other lane waypoint a road spawn point as well (the waypoint leads into its own lane).</summary>
+    static void Densify()
+    {
+        var lanes = SceneObject.Find("Lane waypoints")!.Transform;
+        for (int i = 0; i < lanes.ChildCount; i += 2)
+        {
+            var o = lanes.GetChild(i).SceneObject;
+            o.Tag = vehiclespawner.SpawnTag;
+            o.Layer = PhysicsLayers.IgnoreRaycast;
+            var sphere = o.AddComponent<SphereCollider>();
+            sphere.Radius = 0.5f;
+            sphere.IsTrigger = true;
+            o.AddComponent<vehiclespawner>();
+        }
+    }
+
+    public int Run(string[] args)
+    {
+        double seconds = 600;
+        string place = WorldScene.DefaultPlace;
+        int budget = 10;
+        bool dense = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--place" && i + 1 < args.Length) place = args[++i];
+            else if (args[i] == "--cars" && i + 1 < args.Length) budget = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--dense") dense = true;
+            else throw new CommandLine.Error($"Unknown option {args[i]}.");
+        }
+        string dir = BenchFolders.NewDataDir();
+        Log.ToConsole = false;
+        var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--place", place, "--data-dir", dir]);
+        using (var host = new HeadlessHost(new HarborlineGame(), options))
+        {
+            host.Start();
+            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
+                && Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
+            FixtureCars.Use();
+            vehiclespawner.maxvehicle = budget;
+            TrafficSetup.AddCarSpawning();
+            if (dense) Densify();
+            double start = host.Runtime.Clock.SceneTime;
+            {
+                var points = new List<SceneObject>();
+                SceneObject.FindAllWithTag(vehiclespawner.SpawnTag, points);
+                Vector3 at = SceneObject.FindWithTag("Player")!.Transform.Position;
+                int ring = 0;
+                foreach (var p in points)
+                {
+                    float d = Vector3.Distance(p.Transform.Position, at);
+                    if (d >= parentspawner.InnerRadius && d <= parentspawner.OuterRadius) ring++;
+                }
+                Console.WriteLine($"road spawn points: {points.Count}, {ring} of them {parentspawner.InnerRadius:F0} to {parentspawner.OuterRadius:F0} m from the player");
+            }
+
+            var watched = new Dictionary<FollowAI, Watched>();
+            var cars = new List<SceneObject>();
+            var gone = new List<FollowAI>();
+            int spawned = 0, despawned = 0, stuckCars = 0, fallen = 0, most = 0;
+            double firstCar = -1;
+            long carSeconds = 0;
+
+            int frames = (int)(seconds * 60);
+            var times = new double[frames];
+            long bytes = 0;
+            int allocatingFrames = 0;
+            int gc0 = GC.CollectionCount(0);
+            int warm = 600;
+            var sw = new Stopwatch();
+            for (int f = 0; f < frames; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                host.RunFrames(1);
+                times[f] = sw.Elapsed.TotalMilliseconds;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (f >= warm)
+                {
+                    bytes += allocated;
+                    if (allocated > 0) allocatingFrames++;
+                }
+                if (f == warm) gc0 = GC.CollectionCount(0);
+                if (f % 60 != 0) continue;
+
+                // Once a second: who is there, who is new, who left, who has not moved for a minute, who fell.
+                double now = host.Runtime.Clock.SceneTime - start;
+                cars.Clear();
+                SceneObject.FindAllWithTag(FollowAI.CarTag, cars);
+                int alive = 0;
+                foreach (var car in cars)
+                {
+                    if (car.GetComponent<FollowAI>() is not { } ai) continue;
+                    alive++;
+                    Vector3 p = car.Transform.Position;
+                    if (!watched.TryGetValue(ai, out var w))
+                    {
+                        watched[ai] = w = new Watched { Anchor = p, AnchorTime = now, Born = now };
+                        spawned++;
+                        if (firstCar < 0) firstCar = host.Runtime.Clock.SceneTime;
+                    }
+                    if (Vector3.Distance(p, w.Anchor) > StuckMetres) { w.Anchor = p; w.AnchorTime = now; }
+                    else if (!w.Stuck && now - w.AnchorTime >= StuckSeconds) { w.Stuck = true; stuckCars++; }
+                    if (!Physics.Raycast(p + Vector3.UnitY * 3f, -Vector3.UnitY, 40f, 1 << PhysicsLayers.Default) || p.Y < -50f)
+                    {
+                        fallen++;
+                        string below = Physics.Raycast(p + Vector3.UnitY * 60f, -Vector3.UnitY, out RaycastHit g, 200f, Physics.AllLayers, QueryTriggers.Collide)
+                            ? $"{g.SceneObject.Name} at {g.Point.Y:F1}" : "nothing";
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fell: {car.Name} at {p} after {now - w.Born:F0} s; below: {below}"));
+                        SceneObject.Destroy(car);
+                    }
+                }
+                carSeconds += alive;
+                most = Math.Max(most, alive);
+                gone.Clear();
+                foreach (var (ai, _) in watched) if (ai.IsDestroyed || ai.SceneObject.IsDestroyed) gone.Add(ai);
+                foreach (var ai in gone) { watched.Remove(ai); despawned++; }
+            }
+            int gcs = GC.CollectionCount(0) - gc0;
+            int rescued = 0;
+            foreach (var line in Log.Recent()) if (line.Text == FollowAI.FellLogLine) rescued++;
+            int stuckNow = 0;
+            foreach (var (_, w) in watched) if (w.Stuck) stuckNow++;
+            var sorted = (double[])times.Clone();
+            Array.Sort(sorted, warm, frames - warm);
+            int n = frames - warm;
+            double Median() => sorted[warm + n / 2];
+            double P99() => sorted[warm + n * 99 / 100];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"traffic at {place}: budget {budget} cars, {seconds:F0} s of game time at 60 frames a second ({warm} frames of warm-up not counted)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame (logic and physics): median {Median():F3} ms, p99 {P99():F3} ms, max {sorted[frames - 1]:F3} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bytes allocated per frame: {(double)bytes / n:F1} (in {allocatingFrames} of {n} frames); gen0 collections: {gcs}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first car {firstCar:F1} s after the scene started; cars at once: mean {(double)carSeconds / Math.Max(1, frames / 60):F1}, most {most}; spawned {spawned}, removed {despawned}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"stuck (still for {StuckSeconds:F0} s or more): {stuckCars} cars, {stuckNow} of them still there at the end; fallen off the map: {fallen}; removed by their own ground check: {rescued}"));
+        }
+        try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
+        return 0;
+    }
+}

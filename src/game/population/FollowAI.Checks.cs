@@ -1,0 +1,199 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Population;
+
+/// <summary>
+/// The driver's timed checks: the distance check (<c>chkdist</c>, every 5 s), the obstacle ray (<c>raycastobscheck</c>,
+/// every second), the obstacle wait (<c>ReverseReset</c>) and the upright reset (<c>ResetRotation</c>). Each is a
+/// deadline in game time that the physics step looks at, one at a time per car through its flag, so a car costs no
+/// routine object per check.
+/// </summary>
+public sealed partial class FollowAI
+{
+    public const float DistanceCheckWait = 5f;
+    public const float ObstacleCheckWait = 1f;
+    /// <summary>How long a stopped car waits before it pulls away (the back-up manoeuvre adds two seconds).</summary>
+    public const float ObstacleWait = 10f;
+    /// <summary>Length of each half of the back-up manoeuvre.</summary>
+    public const float ManoeuvreWait = 1f;
+
+    float distanceCheckAt, obstacleCheckAt;
+
+    enum WaitPhase { None, Waiting, Reversing, Forward }
+    WaitPhase waitPhase;
+    float waitPhaseEnd;
+    bool uprightPending;
+
+    readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+
+    void RunTimedChecks(float dt)
+    {
+        float now = Time.GameTime;
+        if (!flag && now >= distanceCheckAt) chkdist();
+        if (!flag1 && now >= obstacleCheckAt) raycastobscheck();
+        if (waitPhase != WaitPhase.None && now >= waitPhaseEnd) AdvanceReverseReset(now);
+        WatchRollOver(dt);
+    }
+
+    /// <summary>The car is removed once it is farther than <see cref="dist"/> from the player, unless it is a
+    /// mission car or the player's own; parked cars too.</summary>
+    void chkdist()
+    {
+        flag = true;
+        if (Missionvehicle || purchasedvehicle) return;
+        if (AIRef.playerposition is { IsDestroyed: false } player && Vector3.Distance(tr!.Position, player.Transform.Position) > dist)
+            Destroycar();
+        else if (FellThroughTheWorld())
+        {
+            Log.Warning(FellLogLine);
+            Destroycar();
+        }
+    }
+
+    /// <summary>How far below the car the ground must be found (m); a car with none under it has fallen out of the
+    /// world (pushed under the ground by a crash) and is removed, giving its slot back.</summary>
+    public const float GroundSearchDepth = 60f;
+    public const string FellLogLine = "traffic car with no ground under it removed";
+
+    bool FellThroughTheWorld()
+        => !Physics.Raycast(tr!.Position + Vector3.UnitY * 2f, -Vector3.UnitY, GroundSearchDepth, wallMask);
+
+    /// <summary>A ray 20 m straight ahead against the cars' layers: a car there stops this one (the player's car
+    /// also asks for the brake squeal).</summary>
+    void raycastobscheck()
+    {
+        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
+        int n = Physics.RaycastNonAlloc(origin, tr.Forward, obstacleHits, ObstacleRayLength, layerMask);
+        float nearest = float.MaxValue;
+        int hit = -1;
+        for (int i = 0; i < n; i++)
+        {
+            RaycastHit h = obstacleHits[i];
+            if (h.RigidBody == rb || IsOwn(h.Collider.Transform)) continue;
+            if (h.Distance < nearest) { nearest = h.Distance; hit = i; }
+        }
+        if (hit >= 0)
+        {
+            if (IsPlayer(obstacleHits[hit].Collider)) playerhitflag = true;
+            if (!Dontstonobs) obs = true;
+        }
+        for (int i = 0; i < n; i++) obstacleHits[i] = default;
+        flag1 = true;
+    }
+
+    bool IsOwn(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p == tr) return true;
+        return false;
+    }
+
+    static bool IsPlayer(Collider c)
+    {
+        if (c.SceneObject.CompareTag("Player")) return true;
+        return c.AttachedRigidBody is { } body && body.SceneObject.CompareTag("Player");
+    }
+
+    static bool IsTrafficCar(Collider c)
+    {
+        if (c.SceneObject.CompareTag(CarTag)) return true;
+        return c.AttachedRigidBody is { } body && body.SceneObject.CompareTag(CarTag);
+    }
+
+    public const string CarTag = "aicar";
+
+    /// <summary>Starts the obstacle wait: 10 s standing, then (unless <see cref="Dontgoreverse"/>) the back-up
+    /// manoeuvre, then the obstacle is forgotten and the car pulls away from rest.</summary>
+    void StartReverseReset()
+    {
+        reverseresetflag = true;
+        waitPhase = WaitPhase.Waiting;
+        waitPhaseEnd = Time.GameTime + ObstacleWait;
+    }
+
+    /// <summary>True while the obstacle wait runs.</summary>
+    public bool WaitingForObstacle => waitPhase != WaitPhase.None;
+
+    void AdvanceReverseReset(float now)
+    {
+        switch (waitPhase)
+        {
+            case WaitPhase.Waiting:
+                smoothflag = false;
+                if (Dontgoreverse)
+                {
+                    EndReverseReset();
+                    return;
+                }
+                reverseflag = true;
+                smooth = 0f;
+                waitPhase = WaitPhase.Reversing;
+                waitPhaseEnd = now + ManoeuvreWait;
+                return;
+            case WaitPhase.Reversing:
+                reverseflag = false;
+                frontresetflag = true;
+                smooth = 0f;
+                waitPhase = WaitPhase.Forward;
+                waitPhaseEnd = now + ManoeuvreWait;
+                return;
+            default:
+                frontresetflag = false;
+                smooth = 0f;
+                EndReverseReset();
+                return;
+        }
+    }
+
+    void EndReverseReset()
+    {
+        obs = false;
+        reverseresetflag = false;
+        waitPhase = WaitPhase.None;
+    }
+
+    /// <summary>Counts the time the car lies on its side or roof; past <see cref="rollResetTime"/> it is put back
+    /// on its wheels at the next physics step.</summary>
+    void WatchRollOver(float dt)
+    {
+        if (uprightPending)
+        {
+            uprightPending = false;
+            ResetRotation();
+            return;
+        }
+        if (tr!.Up.Y < RolledOverUpDot) rolledOverTime += dt;
+        else rolledOverTime = 0f;
+        if (rollResetTime >= 0f && rolledOverTime > rollResetTime)
+        {
+            rolledOverTime = 0f;
+            uprightPending = true;
+        }
+    }
+
+    /// <summary>Keeps only the car's heading, lifts it 1 m and stops it.</summary>
+    public void ResetRotation()
+    {
+        if (tr == null) return;
+        Vector3 f = tr.Forward;
+        var flat = new Vector3(f.X, 0, f.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            // Nose straight up or down: the roof's direction gives the heading.
+            Vector3 u = tr.Up * MathF.Sign(-f.Y);
+            flat = new Vector3(u.X, 0, u.Z);
+            if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        }
+        Quaternion heading = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        Vector3 at = tr.Position + Vector3.UnitY;
+        if (rb != null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        tr.SetPositionAndRotation(at, heading);
+    }
+}

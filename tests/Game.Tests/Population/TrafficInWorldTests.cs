@@ -1,0 +1,59 @@
+using System.Numerics;
+using Harborline.Game.Content.Vehicles.Traffic;
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Tests.Population;
+
+public class TrafficInWorldTests
+{
+    [Fact]
+    public void In_the_game_scene_traffic_appears_from_about_six_seconds_and_keeps_to_its_budget_without_falling_off_the_map()
+    {
+        using var run = new GameRun(scene: 1);
+        var host = run.Host;
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
+            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
+        FixtureCars.Use();
+        const int budget = 10;
+        vehiclespawner.maxvehicle = budget;
+        TrafficSetup.AddCarSpawning();
+
+        var cars = new List<SceneObject>();
+        int Alive()
+        {
+            cars.Clear();
+            SceneObject.FindAllWithTag(FollowAI.CarTag, cars);
+            int n = 0;
+            foreach (var c in cars) if (c.GetComponent<FollowAI>() != null) n++;
+            return n;
+        }
+
+        host.RunUntil(() => host.Runtime.Clock.SceneTime >= 6.0, 10, "six seconds of the scene");
+        Assert.Equal(0, Alive());
+        Assert.False(vehiclespawner.Canspawnvehicle);
+
+        int most = 0, seen = 0;
+        var known = new HashSet<FollowAI>();
+        for (int second = 0; second < 120; second++)
+        {
+            host.AdvanceSeconds(1);
+            int alive = Alive();
+            most = Math.Max(most, alive);
+            // Every car on the road holds one slot of the budget; a removed car gave its slot back.
+            Assert.Equal(budget, alive + vehiclespawner.maxvehicle);
+            foreach (var c in cars)
+            {
+                var ai = c.GetComponent<FollowAI>()!;
+                if (known.Add(ai)) seen++;
+                Vector3 p = c.Transform.Position;
+                Assert.True(Physics.Raycast(p + Vector3.UnitY * 3f, -Vector3.UnitY, 40f, 1 << PhysicsLayers.Default),
+                    $"{c.Name} at {p} has no ground under it");
+            }
+        }
+        Assert.True(vehiclespawner.Canspawnvehicle);
+        Assert.InRange(most, 1, budget);
+        Assert.True(seen > most, "cars leave and new ones come");
+    }
+}
