@@ -65,8 +65,23 @@ public sealed partial class FollowAI
         steervp = Math.Clamp(steerDot >= 0f ? magnitude : -magnitude, -1f, 1f);
 
         if (accel > 0f) accaxis = accel;
-        if (brake > 0f) accaxis = -brake;
+        if (brake > 0f)
+        {
+            // Too close behind the car ahead: back off. Slowing for a slower stretch or a sharp turn eases the throttle
+            // ramp instead: the drive input is a unit vector, so a negative demand there would send the car backwards
+            // into the corner at full speed.
+            if (close) accaxis = -brake;
+            else
+            {
+                accaxis = MathF.Max(accel, MinimumEasingDemand);
+                if (smooth > SlowestEasedRamp) smooth = MathF.Max(SlowestEasedRamp, smooth - BrakeEasingRate * brake * Time.PhysicsStep);
+            }
+        }
     }
+
+    /// <summary>How fast braking for a corner takes the throttle ramp down (per second at full brake), how far down it
+    /// goes, and the forward demand kept meanwhile so the car keeps rolling into the corner.</summary>
+    const float BrakeEasingRate = 4f, SlowestEasedRamp = 0.3f, MinimumEasingDemand = 0.05f;
 
     /// <summary>The car reached <paramref name="reached"/>: it heads for the next point at that stretch's speed.</summary>
     void NextWaypoint(VehicleWaypoint reached)

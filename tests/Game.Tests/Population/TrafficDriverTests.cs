@@ -46,7 +46,7 @@ public class TrafficDriverTests
     }
 
     [Fact]
-    public void Entering_a_stretch_half_as_fast_brakes_for_two_seconds_and_backs_the_car_off()
+    public void Entering_a_stretch_half_as_fast_brakes_for_two_seconds_slowing_the_car_without_driving_it_backwards()
     {
         using var rig = new TrafficRig();
         var points = rig.Waypoints(loop: false, new Vector3(0, 0, 5), new Vector3(0, 0, 60), new Vector3(0, 0, 120));
@@ -57,8 +57,12 @@ public class TrafficDriverTests
         Assert.Equal(0.5f, car.speed, 3);
         Assert.InRange(car.brakeTime, 1.9f, 2f);
         Assert.InRange(car.brake, 0.37f, 0.4f);
-        Assert.True(car.accaxis < 0, "braking wins over the drive demand");
-        rig.Seconds(2.1f);
+        Assert.True(car.accaxis > 0, "slowing for a stretch eases off; it never drives the car backwards");
+        float before = car.smooth, z = car.Transform.Position.Z;
+        rig.Seconds(1f);
+        Assert.True(car.smooth < before + 0.45f, "the braking holds the throttle ramp back");
+        Assert.True(car.Transform.Position.Z > z, "the car keeps rolling forwards into the slower stretch");
+        rig.Seconds(1.1f);
         Assert.Equal(0f, car.brakeTime);
         Assert.Equal(0f, car.brake);
         Assert.True(car.accaxis > 0);
