@@ -345,12 +345,17 @@ public sealed partial class FollowAI : Behaviour
         return Physics.Raycast(origin, direction, halfLength + metres + 0.2f, wallMask);
     }
 
+    /// <summary>The axles the visible wheels spin about, in their own axes, for a forward roll: by default a right
+    /// wheel's local forward and a left wheel's local backward (wheels modelled pointing outward); cars whose wheels
+    /// share the car's axes roll both about their local x.</summary>
+    public Vector3 rightWheelAxle = Vector3.UnitZ, leftWheelAxle = -Vector3.UnitZ;
+
     void SpinWheels(float degrees)
     {
         if (degrees == 0f) return;
-        var forward = new Vector3(0, 0, degrees);
-        for (int i = 0; i < 2 && i < wheelmeshR.Length; i++) wheelmeshR[i]?.RotateLocal(forward);
-        for (int i = 0; i < 2 && i < wheelmeshL.Length; i++) wheelmeshL[i]?.RotateLocal(-forward);
+        Vector3 right = rightWheelAxle * degrees, left = leftWheelAxle * degrees;
+        for (int i = 0; i < 2 && i < wheelmeshR.Length; i++) wheelmeshR[i]?.RotateLocal(right);
+        for (int i = 0; i < 2 && i < wheelmeshL.Length; i++) wheelmeshL[i]?.RotateLocal(left);
     }
 
     /// <summary>Sets the engine loop's pitch and, when <paramref name="volume"/> is not negative, its volume.</summary>
