@@ -39,5 +39,6 @@ public sealed class HarborlineGame : IGame
         runtime.Scenes.Register(CommandLine.GalleryScene, () => new GalleryScene());
         runtime.Scenes.Register(CommandLine.WorldDemoScene, () => new WorldDemoScene());
         runtime.Scenes.Register(CommandLine.CharactersScene, () => new Characters.CharactersScene());
+        runtime.Scenes.Register(CommandLine.CarsScene, () => new Vehicles.Models.CarShowroom());
     }
 }

@@ -46,6 +46,7 @@ public static class CommandLine
           --gallery           start in the model gallery (scene 3)
           --world-demo        start in the world demo: weather presets, minimap and props (scene 4)
           --characters        start in the people's view: the clips, and a body going limp and getting up (scene 7)
+          --cars              start in the car showroom: every car of the game on a turntable (scene 9)
           --place NAME        start in the game world with the free camera at a named place
           --places            print every named place of the world and exit
           --weather NAME      after the opening evening, switch the world to noon, evening, night, snow or storm
@@ -69,7 +70,9 @@ public static class CommandLine
     public const int WorldDemoScene = 4;
     /// <summary>Scene index of the people's view (clips, ragdoll), started by --characters.</summary>
     public const int CharactersScene = 7;
-    const string SceneOptions = "--scene, --showcase, --gallery, --world-demo and --characters each choose the first scene; give only one of them.";
+    /// <summary>Scene index of the car showroom, started by --cars.</summary>
+    public const int CarsScene = 9;
+    const string SceneOptions = "--scene, --showcase, --gallery, --world-demo, --characters and --cars each choose the first scene; give only one of them.";
 
     public sealed class Error(string message) : Exception(message);
 
@@ -108,6 +111,9 @@ public static class CommandLine
                 case "--characters":
                     if (o.SceneGiven) throw new Error(SceneOptions);
                     o.Scene = CharactersScene; o.SceneGiven = true; break;
+                case "--cars":
+                    if (o.SceneGiven) throw new Error(SceneOptions);
+                    o.Scene = CarsScene; o.SceneGiven = true; break;
                 case "--place":
                     {
                         string v = Value();
