@@ -114,10 +114,10 @@ public static class CarCatalogue
     /// <summary>Every list, titled, in the order the showroom shows them.</summary>
     public static IReadOnlyList<(string Title, IReadOnlyList<CarEntry> Entries)> Rows { get; } =
     [
-        ("Market 0-8", Slice(ACARS, 0, 9)),
-        ("Market 9-17", Slice(ACARS, 9, 9)),
         ("Dial pad and missions 18-23", Slice(ACARS, 18, 6)),
         ("Dial pad and missions 24-28", Slice(ACARS, 24, 5)),
+        ("Market 0-8", Slice(ACARS, 0, 9)),
+        ("Market 9-17", Slice(ACARS, 9, 9)),
         ("Traffic", AIcars),
         ("Rare traffic and police", [.. AIcarsrare, policecar]),
     ];

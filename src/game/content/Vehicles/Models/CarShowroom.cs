@@ -9,13 +9,12 @@ namespace Harborline.Game.Content.Vehicles.Models;
 
 /// <summary>
 /// Scene 9, started with --cars: every car of the catalogue on a turntable, in rows by list (market, traffic, rare,
-/// police and mission cars), in daylight, each turning slowly with its driver at the wheel and its siren flashing. The
-/// camera stops at each row in turn; N switches to night so the lamps show, and the view does so by itself every
-/// other round.
+/// police and mission cars), each turning slowly with its driver at the wheel and its siren flashing. The camera
+/// stops at each car in turn, by day and then briefly by night so the lamps show; N flips day and night.
 /// </summary>
 public sealed class CarShowroom : SceneDefinition
 {
-    public const float Spacing = 7.5f, RowGap = 16f;
+    public const float Gap = 1.5f, RowGap = 5f;
     public override string Name => "Cars";
 
     public override IEnumerable<float> Prepare()
@@ -39,26 +38,38 @@ public sealed class CarShowroom : SceneDefinition
         r.Mesh = b.ToMesh("showroom floor");
         r.Material = ShowcaseProps.Tiles;
 
-        var rows = new List<ShowroomRow>();
+        var stops = new List<ShowroomStop>();
         float z = 0;
         foreach (var (title, entries) in CarCatalogue.Rows)
         {
-            float width = (entries.Count - 1) * Spacing;
+            // Each car turns, so it claims a circle as wide as its diagonal; the row is packed by those circles.
+            var sizes = new float[entries.Count];
+            float rowLength = 0, widest = 0;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var size = entries[i].Model().Shape.Bounds.Size;
+                sizes[i] = MathF.Sqrt(size.X * size.X + size.Z * size.Z);
+                rowLength += sizes[i] + (i > 0 ? Gap : 0);
+                widest = MathF.Max(widest, sizes[i]);
+            }
+            float x = -rowLength / 2;
+            z -= widest / 2;
             for (int i = 0; i < entries.Count; i++)
             {
                 var e = entries[i];
-                var at = new Vector3(-width / 2 + i * Spacing, 0, z);
+                var at = new Vector3(x + sizes[i] / 2, 0, z);
+                x += sizes[i] + Gap;
                 var root = new SceneObject(e.NameEn, at);
                 var rig = CarVisuals.Build(root, e.Model(), i % 2 == 0 ? HumanoidLook.Player : HumanoidLook.Pedestrians[i % HumanoidLook.Pedestrians.Length]);
                 rig.Driver?.SetActive(true);
                 var turn = root.AddComponent<Turntable>();
                 turn.degreesPerSecond = 12f;
                 turn.angle = 30f + i * 25f;
-                var label = new SceneObject("Label " + e.NameEn, at + new Vector3(0, 0.35f, 4.2f));
+                var label = new SceneObject("Label " + e.NameEn, at + new Vector3(0, 0.35f, sizes[i] / 2 + 0.6f));
                 WorldText(label, $"{e.Index} {e.NameEn} {e.NameZh}", e);
+                stops.Add(new ShowroomStop($"{title}: {e.Index} {e.NameZh} {e.NameEn} · \"{e.carname}\" · ${e.cost:N0}{(e.Premium ? " · premium" : "")}", at, sizes[i]));
             }
-            rows.Add(new ShowroomRow(title, z, width));
-            z -= RowGap;
+            z -= widest / 2 + RowGap;
         }
 
         var camObj = new SceneObject("Main Camera");
@@ -67,7 +78,7 @@ public sealed class CarShowroom : SceneDefinition
         camera.FieldOfView = 50f;
         camera.FarClip = 800f;
         var tour = camObj.AddComponent<ShowroomTour>();
-        tour.rows = rows;
+        tour.stops = stops;
 
         var canvas = UiBuilder.Canvas("ShowroomCanvas", 1);
         var caption = UiBuilder.Text("Row", canvas.Transform, "", 30, Color.White, TextAlign.MiddleCenter,
@@ -89,8 +100,8 @@ public sealed class CarShowroom : SceneDefinition
     }
 }
 
-/// <summary>One row of the showroom: its title, where it stands along z and how wide it is.</summary>
-public sealed record ShowroomRow(string Title, float Z, float Width);
+/// <summary>One car of the showroom as the tour sees it: its caption, where it stands and how wide a circle it turns in.</summary>
+public sealed record ShowroomStop(string Caption, Vector3 Position, float Size);
 
 /// <summary>Turns its car slowly about the vertical.</summary>
 public sealed class Turntable : Behaviour
@@ -105,20 +116,20 @@ public sealed class Turntable : Behaviour
 }
 
 /// <summary>
-/// Walks the camera along each row in turn (<see cref="secondsPerRow"/> each), a little above and in front of the
-/// cars; every second round is at night (N flips it), so the lamps' glow can be judged.
+/// Takes the camera from car to car (<see cref="secondsPerCar"/> each), standing a little above and in front of each
+/// as far back as its size needs; the end of each stop is at night (N flips day and night), so the lamps' glow can be judged.
 /// </summary>
 public sealed class ShowroomTour : Behaviour
 {
-    public List<ShowroomRow> rows = new();
-    public float secondsPerRow = 8f;
+    public List<ShowroomStop> stops = new();
+    public float secondsPerCar = 4f;
     public UIText? caption;
     float time, glow;
     bool manualNight;
     RenderSettings settings = null!;
 
     public bool Night { get; private set; }
-    public int Row => rows.Count == 0 ? 0 : (int)(time / secondsPerRow) % rows.Count;
+    public int Stop => stops.Count == 0 ? 0 : (int)(time / secondsPerCar) % stops.Count;
 
     protected override void OnStarted() => settings = RenderSettings.For(Runtime.Require());
 
@@ -126,23 +137,22 @@ public sealed class ShowroomTour : Behaviour
     {
         float dt = Runtime.Require().Clock.DeltaTime;
         time += dt;
-        if (rows.Count == 0) return;
+        if (stops.Count == 0) return;
         if (Input.GetKeyDown(Key.N)) manualNight = !manualNight;
-        int round = (int)(time / (secondsPerRow * rows.Count));
-        Night = (round % 2 == 1) ^ manualNight;
+        // Each car is seen by day first, then for the last part of its stop by night.
+        Night = (time % secondsPerCar > secondsPerCar * 0.62f) ^ manualNight;
         glow = MathUtil.MoveTowards(glow, Night ? 1f : 0f, dt * 2f);
         CarMaterials.SetNightGlow(glow);
         Light(glow);
 
-        var row = rows[Row];
-        float into = time % secondsPerRow / secondsPerRow;
-        float x = -row.Width / 2 - 4f + (row.Width + 8f) * into;
-        var look = new Vector3(x + 3f, 0.9f, row.Z);
-        Transform.Position = new Vector3(x - 3f, 3.2f, row.Z + 11f);
-        Transform.LookAt(look);
-        if (caption != null) caption.Text = row.Title;
+        var stop = stops[Stop];
+        float into = time % secondsPerCar / secondsPerCar;
+        float distance = 3.5f + stop.Size * 0.95f;
+        float a = (-35f + 20f * into) * MathUtil.Deg2Rad;
+        Transform.Position = stop.Position + new Vector3(MathF.Sin(a) * distance, 1.6f + stop.Size * 0.22f, MathF.Cos(a) * distance);
+        Transform.LookAt(stop.Position + new Vector3(0, 0.5f + stop.Size * 0.06f, 0));
+        if (caption != null) caption.Text = stop.Caption;
     }
-
     void Light(float g)
     {
         settings.ResetLook();
