@@ -80,12 +80,13 @@ public sealed class CarShape
     /// <summary>Where the hover car floats from (its pads), in the car's space; empty for wheeled cars.</summary>
     public IReadOnlyList<Vector3> HoverPoints { get; init; } = [];
 
-    /// <summary>The box round the shell and the wheels.</summary>
+    /// <summary>The box round the shell, the wheels and the parts (as they stand when the car is built).</summary>
     public Bounds Bounds
     {
         get
         {
             var b = Shell.Bounds;
+            foreach (var p in Parts) b = PartBounds(b, p, Vector3.Zero);
             foreach (var w in Wheels)
             {
                 b = b.Encapsulate(w.Position + new Vector3(w.Width / 2, w.Radius, w.Radius));
@@ -93,6 +94,14 @@ public sealed class CarShape
             }
             return b;
         }
+    }
+
+    static Bounds PartBounds(Bounds b, CarPart p, Vector3 origin)
+    {
+        var at = origin + p.Pivot;
+        foreach (var m in p.Meshes) b = b.Encapsulate(new Bounds(m.Mesh.Bounds.Min + at, m.Mesh.Bounds.Max + at));
+        foreach (var c in p.Children) b = PartBounds(b, c, at);
+        return b;
     }
 
     /// <summary>Vertices drawn for one car of this shape (every wheel counted, the moving parts included).</summary>

@@ -42,8 +42,11 @@ public sealed class CarPen
             Triangle(polygon[0], polygon[1], polygon[2], n, cell);
             return;
         }
+        // A fan round the middle, sharing its corners.
+        int mid = V(centre, n, cell), first = positions.Count;
+        foreach (var p in polygon) V(p, n, cell);
         for (int i = 0; i < polygon.Length; i++)
-            Triangle(centre, polygon[i], polygon[(i + 1) % polygon.Length], n, cell);
+            Wind(mid, first + i, first + (i + 1) % polygon.Length, n);
     }
 
     /// <summary>A flat quad a-b-c-d facing <paramref name="outward"/>.</summary>
@@ -54,8 +57,9 @@ public sealed class CarPen
         if (n.LengthSquared() < 1e-12f) return;
         n = Vector3.Normalize(n);
         if (Vector3.Dot(n, outward) < 0) n = -n;
-        Triangle(a, b, c, n, cell);
-        Triangle(a, c, d, n, cell);
+        int i0 = V(a, n, cell), i1 = V(b, n, cell), i2 = V(c, n, cell), i3 = V(d, n, cell);
+        Wind(i0, i1, i2, n);
+        Wind(i0, i2, i3, n);
     }
 
     /// <summary>

@@ -47,19 +47,18 @@ public static class WheelModels
     {
         var pen = new CarPen();
         float h = w / 2;
-        int sides = style == WheelStyle.Monster ? 16 : 14;
-        // Tyre: a drum with slightly rounded shoulders.
-        pen.Frustum(new Vector3(-h, 0, 0), new Vector3(-h * 0.6f, 0, 0), r * 0.9f, r, CarCell.Tyre, sides);
-        pen.Frustum(new Vector3(-h * 0.6f, 0, 0), new Vector3(h * 0.6f, 0, 0), r, r, CarCell.Tyre, sides);
-        pen.Frustum(new Vector3(h * 0.6f, 0, 0), new Vector3(h, 0, 0), r, r * 0.9f, CarCell.Tyre, sides);
+        int sides = style == WheelStyle.Monster ? 16 : 12;
+        // Tyre: a drum; its outer face carries the rim.
+        pen.Frustum(new Vector3(-h, 0, 0), new Vector3(h, 0, 0), r * 0.94f, r * 0.94f, CarCell.Tyre, sides);
+        pen.Frustum(new Vector3(-h * 0.7f, 0, 0), new Vector3(h * 0.7f, 0, 0), r, r, CarCell.Tyre, sides);
         switch (style)
         {
             case WheelStyle.Alloy:
             case WheelStyle.Slick:
                 {
                     float rim = r * (style == WheelStyle.Slick ? 0.55f : 0.66f);
-                    pen.Frustum(new Vector3(h - 0.01f, 0, 0), new Vector3(h + 0.004f, 0, 0), rim, rim, CarCell.Rim, 14);
-                    pen.Frustum(new Vector3(h + 0.004f, 0, 0), new Vector3(h + 0.008f, 0, 0), rim * 0.86f, rim * 0.86f, CarCell.Shadow, 14);
+                    pen.Frustum(new Vector3(h - 0.01f, 0, 0), new Vector3(h + 0.004f, 0, 0), rim, rim, CarCell.Rim, 12);
+                    pen.Frustum(new Vector3(h + 0.004f, 0, 0), new Vector3(h + 0.008f, 0, 0), rim * 0.86f, rim * 0.86f, CarCell.Shadow, 12);
                     for (int s = 0; s < 5; s++)
                     {
                         float a = s * MathF.Tau / 5;
