@@ -74,6 +74,13 @@ public class ModelsRigTests
             // Sitting: the knees are ahead of the hips, not under them.
             var knee = bones.GetBone(HumanBone.LeftLowerLeg)!.Position;
             Assert.True(knee.Z > seat.Z + 0.3f, $"{e.NameEn}: the driver stands");
+            // ... and the whole body is inside the car: the feet in the footwell, not through the nose.
+            var shell = model.Shape.Shell.Bounds;
+            foreach (var bone in (ReadOnlySpan<HumanBone>)[HumanBone.LeftFoot, HumanBone.RightFoot, HumanBone.LeftHand, HumanBone.RightHand, HumanBone.Head])
+            {
+                var p = root.Transform.InverseTransformPoint(bones.GetBone(bone)!.Position);
+                Assert.True(p.Z < shell.Max.Z - 0.1f && p.Z > shell.Min.Z && MathF.Abs(p.X) < shell.Max.X, $"{e.NameEn}: the driver's {bone} is outside the car at {p}");
+            }
             SceneObject.DestroyImmediate(root);
         }
         runtime.Dispose();

@@ -43,7 +43,7 @@ public static partial class CarShapes
         Length = 11.2f, Width = 2.5f, Clearance = 0.35f, BumperTop = 0.75f, NoseHeight = 1.15f, BeltHeight = 1.3f, TailHeight = 1.3f,
         RoofHeight = 3.1f, NoseSlope = 0.05f, BonnetLength = 0.12f, WindscreenRun = 0.2f, RoofLength = 10.8f, RearRun = 0f, Rear = RearStyle.Van,
         Pillars = 7, Wheelbase = 6.2f, WheelShift = 0.4f, WheelRadius = 0.52f, WheelWidth = 0.32f, WheelStyle = WheelStyle.Steel,
-        Drive = DriveWheels.Rear, Lamps = LampStyle.Square, Tumble = 0.04f, Shoulder = 0.02f, SeatBack = -0.45f, SideBand = true,
+        Drive = DriveWheels.Rear, Lamps = LampStyle.Square, Tumble = 0.04f, Shoulder = 0.02f, SeatBack = 1.0f, SideBand = true,
         AccentRoof = true, CentreOfMass = 1.05f,
     });
 
