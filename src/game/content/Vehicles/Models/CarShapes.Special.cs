@@ -160,12 +160,14 @@ public static partial class CarShapes
         // Lamps: a light strip across the nose and the tail.
         d.Head.Box(new Vector3(0, 0.56f, 2.29f), new Vector3(1.3f, 0.05f, 0.1f), CarCell.Paint);
         d.Tail.Box(new Vector3(0, 0.78f, -2.33f), new Vector3(1.4f, 0.07f, 0.06f), CarCell.Paint);
-        // Thruster nozzles at the back.
-        foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
-            s.Frustum(new Vector3(x, 0.6f, -2.1f), new Vector3(x, 0.6f, -2.45f), 0.14f, 0.18f, CarCell.Trim, 10);
-        // Four pods under the corners, each with a glowing pad beneath.
-        var pods = new CarPen();
         var pads = new CarPen();
+        // Thruster nozzles at the back, glowing inside like the pads.
+        foreach (float x in (ReadOnlySpan<float>)[-0.45f, 0.45f])
+        {
+            s.Frustum(new Vector3(x, 0.66f, -2.1f), new Vector3(x, 0.66f, -2.4f), 0.09f, 0.12f, CarCell.Chrome, 10);
+            pads.Frustum(new Vector3(x, 0.66f, -2.39f), new Vector3(x, 0.66f, -2.41f), 0.09f, 0.09f, CarCell.Paint, 10);
+        }
+        // Four pods under the corners, each with a glowing pad beneath.
         foreach (var p in (ReadOnlySpan<Vector3>)[new(0.78f, 0, 1.55f), new(-0.78f, 0, 1.55f), new(0.78f, 0, -1.55f), new(-0.78f, 0, -1.55f)])
         {
             s.Box(new Vector3(p.X, 0.36f, p.Z), new Vector3(0.5f, 0.18f, 0.8f), CarCell.Trim);
