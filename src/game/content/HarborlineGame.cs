@@ -40,5 +40,6 @@ public sealed class HarborlineGame : IGame
         runtime.Scenes.Register(CommandLine.WorldDemoScene, () => new WorldDemoScene());
         runtime.Scenes.Register(CommandLine.CharactersScene, () => new Characters.CharactersScene());
         runtime.Scenes.Register(CommandLine.DriveTestScene, () => new Vehicles.Handling.DriveTest.DriveTestScene());
+        runtime.Scenes.Register(CommandLine.CarsScene, () => new Vehicles.Models.CarShowroom());
     }
 }

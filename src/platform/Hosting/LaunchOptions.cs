@@ -47,6 +47,7 @@ public static class CommandLine
           --world-demo        start in the world demo: weather presets, minimap and props (scene 4)
           --characters        start in the people's view: the clips, and a body going limp and getting up (scene 7)
           --drive-test        start in the drive test: a car on a test ground with kerbs, bumps and a ramp (scene 8)
+          --cars              start in the car showroom: every car of the game on a turntable (scene 9)
           --place NAME        start in the game world with the free camera at a named place
           --places            print every named place of the world and exit
           --weather NAME      after the opening evening, switch the world to noon, evening, night, snow or storm
@@ -72,7 +73,9 @@ public static class CommandLine
     public const int CharactersScene = 7;
     /// <summary>Scene index of the drive test (a car on a test ground with kerbs and a ramp), started by --drive-test.</summary>
     public const int DriveTestScene = 8;
-    const string SceneOptions = "--scene, --showcase, --gallery, --world-demo, --characters and --drive-test each choose the first scene; give only one of them.";
+    /// <summary>Scene index of the car showroom, started by --cars.</summary>
+    public const int CarsScene = 9;
+    const string SceneOptions = "--scene, --showcase, --gallery, --world-demo, --characters, --drive-test and --cars each choose the first scene; give only one of them.";
 
     public sealed class Error(string message) : Exception(message);
 
@@ -114,6 +117,9 @@ public static class CommandLine
                 case "--drive-test":
                     if (o.SceneGiven) throw new Error(SceneOptions);
                     o.Scene = DriveTestScene; o.SceneGiven = true; break;
+                case "--cars":
+                    if (o.SceneGiven) throw new Error(SceneOptions);
+                    o.Scene = CarsScene; o.SceneGiven = true; break;
                 case "--place":
                     {
                         string v = Value();
