@@ -1,5 +1,5 @@
 using System.Numerics;
-using Harborline.Game.Content.Vehicles.Traffic;
+using Harborline.Game.Core;
 using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
@@ -9,16 +9,17 @@ namespace Harborline.Game.Tests.Population;
 public class TrafficInWorldTests
 {
     [Fact]
-    public void In_the_game_scene_traffic_appears_from_about_six_seconds_and_keeps_to_its_budget_without_falling_off_the_map()
+    public void In_the_game_scene_traffic_of_real_cars_appears_from_about_six_seconds_and_keeps_to_its_budget_without_falling_off_the_map()
     {
         using var run = new GameRun(scene: 1);
         var host = run.Host;
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
             && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
-        FixtureCars.Use();
+        // The scene's own cars and spawning volume; the budget of the highest world detail.
         const int budget = 10;
         vehiclespawner.maxvehicle = budget;
-        TrafficSetup.AddCarSpawning();
+        Assert.NotEmpty(AIRef.carref);
+        Assert.All(AIRef.carref, t => Assert.DoesNotContain("stand-in", t!.Name, StringComparison.OrdinalIgnoreCase));
 
         var cars = new List<SceneObject>();
         int Alive()
@@ -26,7 +27,9 @@ public class TrafficInWorldTests
             cars.Clear();
             SceneObject.FindAllWithTag(FollowAI.CarTag, cars);
             int n = 0;
-            foreach (var c in cars) if (c.GetComponent<FollowAI>() != null) n++;
+            // Cars the traffic drives (the parked cars at the start stand with their engines off).
+            cars.RemoveAll(c => c.GetComponent<FollowAI>() is not { engine: true });
+            n = cars.Count;
             return n;
         }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Harborline.Game.Content.Player;
 using Harborline.Game.Content.Sound;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.Vehicles.Traffic;
+using Harborline.Game.Content.Vehicles.Ui;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Content.World;
 using Harborline.Game.Content.World.Assembly;
@@ -112,6 +115,16 @@ public sealed class GameScene : SceneDefinition
         var camera = player.Camera;
         WeaponsSetup.Attach(player.Player, core.Controller.SceneObject, camObj.Transform, hand,
             recoil: camera.BounceVertical, fireButton: controls.fireButton, aimButton: controls.aimButton?.SceneObject);
+        // The cars: the car controls and HUD, the traffic's templates and the spawning volume round the player, and a
+        // few cars parked at the kerb before the start.
+        CarControlsBuilder.Build(core.Controller);
+        // The world controller's own fields (its set-up copies them into the registry) and the registry itself.
+        core.Controller.AIcars = CarFactory.Templates(CarCatalogue.AIcars);
+        core.Controller.AIcarsrare = CarFactory.Templates(CarCatalogue.AIcarsrare);
+        core.Controller.policecar = CarFactory.Templates(CarCatalogue.PoliceCars, police: true);
+        TrafficSetup.UseTemplates(core.Controller.AIcars, core.Controller.AIcarsrare, core.Controller.policecar);
+        TrafficSetup.AddCarSpawning();
+        ParkedCars.Place(world.Content.Plan, "PlayerStart");
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;
         AIRef.StoredWeaponPickup = static (weapon, bullets) =>
         {

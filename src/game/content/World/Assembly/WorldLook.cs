@@ -7,5 +7,9 @@ namespace Harborline.Game.Content.World.Assembly;
 public sealed class WorldLook(WorldMaterials materials) : IWorldLook
 {
     public void SetSnow(bool snowy) => materials.SetSnow(snowy);
-    public void SetNightGlow(float glow) => materials.SetNightGlow(glow);
+    public void SetNightGlow(float glow)
+    {
+        materials.SetNightGlow(glow);
+        Vehicles.Models.CarMaterials.SetNightGlow(glow);
+    }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Harborline.Game.Content.World.Plan;
+using Harborline.Game.Vehicles;
+using Harborline.Platform;
+
+namespace Harborline.Game.Content.Vehicles;
+
+/// <summary>
+/// A few cars parked at the kerb of the street in front of the start, so a new player finds one to take within a
+/// few steps: a city car, a muscle car and a sports car, standing in the kerb-side lane with nobody inside.
+/// </summary>
+public static class ParkedCars
+{
+    /// <summary>Where along the street the cars stand, from the point of the kerb nearest the start (metres).</summary>
+    static readonly float[] Along = [-14f, 12f, 26f];
+
+    public static void Place(WorldPlan plan, string nearPlace)
+    {
+        if (!plan.Places.TryGet(nearPlace, out var place)) return;
+        var at = new Vector2(place.Position.X, place.Position.Z);
+        if (!NearestStreet(plan, at, out Vector2 centre, out Vector2 along, out float halfWidth)) return;
+        Vector2 toKerb = at - centre;
+        Vector2 normal = new(-along.Y, along.X);
+        if (Vector2.Dot(normal, toKerb) < 0) normal = -normal;
+        CarEntry[] cars = [CarCatalogue.ACARS[0], CarCatalogue.ACARS[18], CarCatalogue.ACARS[8]];
+        float heading = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+        for (int i = 0; i < cars.Length && i < Along.Length; i++)
+        {
+            Vector2 p = centre + along * Along[i] + normal * (halfWidth - 1.4f);
+            var car = CarFactory.Build(cars[i]);
+            car.Transform.Position = new Vector3(p.X, place.Position.Y - 0.1f, p.Y);
+            car.Transform.Rotation = MathUtil.Euler(0, heading, 0);
+            if (car.GetComponent<Population.FollowAI>() is { } driver) driver.engine = false;
+            // Parked: nobody sits inside to be thrown out.
+            if (car.GetComponent<Carplayerinterfacing>() is { } seat) seat.npcflag = true;
+        }
+    }
+
+    /// <summary>The point of the nearest street's centre line, its direction and half its carriageway's width.</summary>
+    static bool NearestStreet(WorldPlan plan, Vector2 p, out Vector2 centre, out Vector2 along, out float halfWidth)
+    {
+        centre = along = Vector2.Zero;
+        halfWidth = 0;
+        float best = float.MaxValue;
+        foreach (var s in plan.RoadSegments)
+        {
+            if (s.Kind == RoadKind.Track) continue;
+            for (int i = 0; i + 1 < s.Points.Length; i++)
+            {
+                Vector2 a = new(s.Points[i].X, s.Points[i].Z), b = new(s.Points[i + 1].X, s.Points[i + 1].Z);
+                Vector2 ab = b - a;
+                float len2 = ab.LengthSquared();
+                if (len2 < 1e-6f) continue;
+                float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+                Vector2 q = a + ab * t;
+                float d = Vector2.DistanceSquared(p, q);
+                if (d < best) { best = d; centre = q; along = Vector2.Normalize(ab); halfWidth = s.Width * 0.5f; }
+            }
+        }
+        return best < float.MaxValue;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Game.Population;
+using Harborline.Game.Vehicles;
+using Harborline.Platform;
+
+namespace Harborline.Game.Tests.Vehicles;
+
+public class CarsInWorldTests
+{
+    [Fact]
+    public void Cars_parked_at_the_kerb_before_the_start_stand_on_their_wheels_and_one_can_be_taken_and_left()
+    {
+        using var run = new GameRun(scene: 1);
+        var host = run.Host;
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && SceneObject.FindWithTag("Player") != null,
+            120, "the game scene with the player");
+        host.AdvanceSeconds(8);
+        var player = AIRef.tpsplayerpos!.Transform;
+        var parked = new List<Carplayerinterfacing>();
+        foreach (var cp in host.Runtime.FindAll<Carplayerinterfacing>())
+            if (cp.FollowAI is { engine: false } && Vector3.Distance(cp.Transform.Position, player.Position) < 45f) parked.Add(cp);
+        Assert.Equal(3, parked.Count);
+        foreach (var cp in parked)
+        {
+            // Upright, settled on the road, not sunk into it or flung off.
+            Assert.True(Vector3.Dot(cp.Transform.Up, Vector3.UnitY) > 0.95f, $"{cp.carname} is not upright");
+            Assert.InRange(cp.Transform.Position.Y, player.Position.Y - 1.5f, player.Position.Y + 1f);
+            Assert.True(cp.rb!.Velocity.Length() < 0.5f, $"{cp.carname} is still moving");
+        }
+
+        var car = parked[0];
+        AIRef.currentcar = car;
+        AIRef.AIref!.carenter();
+        host.RunFrames(2);
+        Assert.True(AIRef.playerinvehiclestatus);
+        Assert.True(Carplayerinterfacing.isdriving);
+        Assert.Same(car.Transform, AIRef.playerposition!.Transform);
+        host.AdvanceSeconds(1);
+        AIRef.AIref.carexit();
+        host.RunFrames(2);
+        Assert.False(AIRef.playerinvehiclestatus);
+        Assert.Same(AIRef.tpsplayerpos, AIRef.playerposition);
+        Assert.True(Vector3.Distance(AIRef.tpsplayerpos!.Transform.Position, car.Transform.Position) < 6f, "the player steps out beside the car");
+    }
+}
