@@ -141,7 +141,9 @@ internal sealed class CarRig : IDisposable
     /// <summary>Walks up to the car's side and presses the enter button; true when the player got in.</summary>
     public bool Enter(TestCar car)
     {
-        WalkTo(car.Root.Transform.Position + new Vector3(2.2f, 1f, 0));
+        // Beside the car's flank, clear of its (possibly scaled) body: a capsule placed inside it would be thrown out.
+        float flank = car.Root.Transform.LocalScale.X * 1f + 0.8f;
+        WalkTo(car.Root.Transform.Position + new Vector3(MathF.Max(2.2f, flank), 1f, 0));
         Controller.carenter();
         return AIRef.playerinvehiclestatus;
     }

@@ -155,7 +155,7 @@ public class ModelsRigTests
         {
             host.Start();
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "Cars" && !host.Runtime.Scenes.IsLoading, 20, "the showroom loads");
-            Assert.Equal(CarCatalogue.All.Count, host.Runtime.FindAll<CarRig>().Count);
+            Assert.Equal(CarCatalogue.All.Count, host.Runtime.FindAll<Harborline.Game.Content.Vehicles.Models.CarRig>().Count);
             var tour = host.Runtime.FindFirst<ShowroomTour>()!;
             int first = tour.Stop;
             host.AdvanceSeconds(1);
