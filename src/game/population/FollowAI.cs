@@ -311,6 +311,10 @@ public sealed partial class FollowAI : Behaviour
     bool holding;
     Vector3 holdAt;
 
+    // Wherever the car went while the driver was off (the player drove it away), it holds where it stands now, not
+    // where it last stood parked.
+    protected override void OnEnabled() => holding = false;
+
     /// <summary>Turns the body about its own axes by <see cref="rotationSpeed"/> times <paramref name="share"/>; a
     /// positive share turns to the right, which about the up axis of this right-handed world is a negative yaw.</summary>
     void Turn(float share)

@@ -105,18 +105,24 @@ public sealed partial class Carplayerinterfacing
         tirescreeh?.SetActive(false);
     }
 
+    /// <summary>How far above the car's origin (and its exit points) the exit lines run.</summary>
+    public const float ExitRayHeight = 1f;
+
     // The first exit point with a clear line from the car wins; the car's own colliders do not block its doors.
     void PlacePlayer()
     {
         // A car built before the world controller knew the player finds the player now.
         if (player == null || player.IsDestroyed) player = AIRef.tpsplayerpos;
         if (player == null) return;
-        Vector3 from = Transform.Position;
+        // The car's origin sits on the road under it: the lines run a metre up, through the doors rather than along
+        // the tarmac, where a kerb would block every one of them.
+        Vector3 lift = Transform.Up * ExitRayHeight;
+        Vector3 from = Transform.Position + lift;
         for (int i = 0; i < playerexitpoint.Length; i++)
         {
             var point = playerexitpoint[i];
             if (point == null) continue;
-            Vector3 to = point.Position - from;
+            Vector3 to = point.Position + lift - from;
             float distance = to.Length();
             if (distance > 1e-4f && Blocked(from, to / distance, distance)) continue;
             player.Transform.SetPositionAndRotation(point.Position, point.Rotation);

@@ -3,6 +3,7 @@ using Harborline.Game.Core;
 using Harborline.Game.Population;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Tests.Vehicles;
 
@@ -29,18 +30,36 @@ public class CarsInWorldTests
             Assert.True(cp.rb!.Velocity.Length() < 0.5f, $"{cp.carname} is still moving");
         }
 
+        // Walk up beside the first car: its detector offers it, and the enter hook takes the player in.
         var car = parked[0];
-        AIRef.currentcar = car;
+        var side = car.Transform.Position + car.Transform.Right * 2.2f + Vector3.UnitY * 0.5f;
+        player.Position = side;
+        host.RunFrames(5);
+        Assert.Same(car, AIRef.currentcar);
         AIRef.AIref!.carenter();
         host.RunFrames(2);
         Assert.True(AIRef.playerinvehiclestatus);
         Assert.True(Carplayerinterfacing.isdriving);
         Assert.Same(car.Transform, AIRef.playerposition!.Transform);
-        host.AdvanceSeconds(1);
+        // The player drives it away: the accelerator held for four seconds.
+        Vector3 from = car.Transform.Position;
+        host.Input.KeyDown(Key.W);
+        host.AdvanceSeconds(4);
+        host.Input.KeyUp(Key.W);
+        host.RunFrames(1);
+        float moved = Vector3.Distance(from, car.Transform.Position);
+        Assert.True(moved > 12f, $"the car moved only {moved:0.0} m under the accelerator");
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.9f, "the car stays on its wheels");
+        host.Input.KeyDown(Key.S);
+        host.AdvanceSeconds(4);
+        host.Input.KeyUp(Key.S);
+        Assert.True(car.rb!.Velocity.Length() < 5f, "the brakes bring it nearly to rest");
         AIRef.AIref.carexit();
+        Vector3 leftAt = car.Transform.Position;
         host.RunFrames(2);
         Assert.False(AIRef.playerinvehiclestatus);
         Assert.Same(AIRef.tpsplayerpos, AIRef.playerposition);
         Assert.True(Vector3.Distance(AIRef.tpsplayerpos!.Transform.Position, car.Transform.Position) < 6f, "the player steps out beside the car");
+        Assert.True(Vector3.Distance(leftAt, car.Transform.Position) < 1f, "the car stays where it was left");
     }
 }
