@@ -87,6 +87,7 @@ public sealed class SoakScenario : IBenchScenario
             Console.WriteLine(string.Create(inv, $"working set after 1 min {setAfterMinute / 1048576.0:0} MB, at the end {setEnd / 1048576.0:0} MB ({setGrowth:+0.0;-0.0;0.0}%)"));
             Console.WriteLine(string.Create(inv, $"the player covered {walked / 1000:0.0} km, died {deaths} times, ended with health {TpsHealth.playerhealth:0}"));
             Console.WriteLine($"objects alive at the end: {host.Runtime.ObjectCount}; log errors: {CountErrors()}");
+            foreach (var text in DistinctErrors(5)) Console.WriteLine("  error: " + text);
             Console.WriteLine(host.Stats.Summarize());
             bool ok = heapGrowth <= 10 && setGrowth <= 10;
             Console.WriteLine(ok ? "soak: pass" : "soak: FAIL (memory grew more than 10%)");
@@ -102,6 +103,13 @@ public sealed class SoakScenario : IBenchScenario
             host.Dispose();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    static IEnumerable<string> DistinctErrors(int most)
+    {
+        var seen = new HashSet<string>();
+        foreach (var line in Log.Recent())
+            if (line.Level == LogLevel.Error && seen.Add(line.Text) && seen.Count <= most) yield return line.Text;
     }
 
     static int CountErrors()

@@ -8,6 +8,7 @@ using Harborline.Game.Population;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
+using Harborline.Platform.Navigation;
 using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Content.Vehicles;
@@ -60,6 +61,10 @@ public static class CarFactory
         var engine = EngineLoop(root, entry.Class);
         var bounds = shape.Bounds;
         var half = bounds.Extents;
+        // People on foot walk round a standing car (switched off while the player drives it).
+        var obstacle = root.AddComponent<NavObstacle>();
+        obstacle.Center = bounds.Center;
+        obstacle.Size = bounds.Size;
         var driver = TrafficSetup.Attach(root, trafficWheels, right, left, engine, new Vector3(half.X, half.Y, half.Z), police);
         // The models' wheels share the car's axes: both sides roll about their local x.
         driver.rightWheelAxle = Vector3.UnitX;
