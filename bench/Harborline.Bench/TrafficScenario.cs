@@ -72,9 +72,8 @@ public sealed class TrafficScenario : IBenchScenario
             host.Start();
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
                 && Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
-            FixtureCars.Use();
+            // The scene's own cars and spawning volume, at the budget asked for.
             vehiclespawner.maxvehicle = budget;
-            TrafficSetup.AddCarSpawning();
             if (dense) Densify();
             double start = host.Runtime.Clock.SceneTime;
             {

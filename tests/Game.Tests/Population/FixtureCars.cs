@@ -5,10 +5,12 @@ using Harborline.Platform.Audio;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.Vehicles.Traffic;
+using Harborline.Game.Content.Vehicles.Traffic;
+
+namespace Harborline.Game.Tests.Population;
 
 /// <summary>
-/// Plain stand-in cars for the traffic until the real car templates are put together: a box body and cabin on four
+/// Small plain cars for the traffic tests: a box body and cabin on four
 /// wheels, in a few colours, one long yellow rare car and a white police car with a light bar. Each is a dynamic body
 /// on four ray-cast wheels that its traffic driver moves.
 /// </summary>
