@@ -65,7 +65,8 @@ public sealed class FallbackFont : ITextFace
     {
         float spacing = MathF.Max(1, MathF.Floor(size / BuiltInSize));
         if (cp == TextRunes.Tab) return 4 * Advance(font, ' ', size);
-        if (font.Glyphs == null || font.BaseSize <= 0) return size * 0.5f + spacing;  // window not open yet
+        // Before the window opens (and after it closes, when raylib has let the font go) there is no built-in font.
+        if (!IsWindowReady() || font.Glyphs == null || font.BaseSize <= 0) return size * 0.5f + spacing;
         int index = GetGlyphIndex(font, cp);
         GlyphInfo glyph = font.Glyphs[index];
         float width = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;

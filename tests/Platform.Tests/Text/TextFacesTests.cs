@@ -2,6 +2,8 @@ using Harborline.Platform.Text;
 
 namespace Harborline.Platform.Tests.Text;
 
+// With the window tests: the built-in font it falls back to comes and goes with the window they open and close.
+[Collection("Window")]
 public sealed class TextFacesTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("harborline-textfaces-").FullName;
