@@ -1,4 +1,5 @@
 using Harborline.Platform;
+using Harborline.Game.UI;
 using Harborline.Platform.UI;
 
 namespace Harborline.Game.Player;
@@ -9,6 +10,9 @@ namespace Harborline.Game.Player;
 /// </summary>
 public sealed class WeaponHud : Behaviour
 {
+    /// <summary>Ammunition counts, each text made once.</summary>
+    static readonly NumberTexts Counts = new(10000, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public const string ReloadingText = "换弹中";
     public static WeaponHud? instance;
 
@@ -51,8 +55,8 @@ public sealed class WeaponHud : Behaviour
         shownMag = gun.mag;
         shownReserve = gun.totalBullets;
         if (gunname != null) gunname.Text = gun.label;
-        if (magazine != null) { magazine.Text = CountText.Of(gun.mag); magazine.Color = gun.mag > 0 ? magazineColor : emptyColor; }
-        if (reserve != null) reserve.Text = CountText.Of(gun.totalBullets);
+        if (magazine != null) { magazine.Text = Counts.Get(gun.mag); magazine.Color = gun.mag > 0 ? magazineColor : emptyColor; }
+        if (reserve != null) reserve.Text = Counts.Get(gun.totalBullets);
         if (reloading != null && reloading.SceneObject.ActiveSelf != isReloading) reloading.SceneObject.SetActive(isReloading);
         for (int i = 0; i < icons.Length; i++)
         {

@@ -1,10 +1,10 @@
-namespace Harborline.Game.Vehicles;
+namespace Harborline.Game.UI;
 
 /// <summary>
 /// The texts of the numbers a meter shows, each made the first time it is shown and kept, so a meter that counts up
 /// and down again builds no new strings. Numbers beyond the table are formatted each time.
 /// </summary>
-internal sealed class NumberTexts(int count, Func<int, string> format)
+public sealed class NumberTexts(int count, Func<int, string> format)
 {
     readonly string?[] texts = new string?[count];
 
