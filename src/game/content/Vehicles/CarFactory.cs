@@ -21,15 +21,15 @@ namespace Harborline.Game.Content.Vehicles;
 /// </summary>
 public static class CarFactory
 {
-    static readonly Dictionary<CarEntry, ObjectTemplate> templates = new();
+    static readonly Dictionary<(CarEntry, bool), ObjectTemplate> templates = new();
 
-    /// <summary>The template of <paramref name="entry"/> (one per entry, made on first use).</summary>
+    /// <summary>The template of <paramref name="entry"/> (one per entry and police flag, made on first use).</summary>
     public static ObjectTemplate Template(CarEntry entry, bool police = false)
     {
         lock (templates)
         {
-            if (!templates.TryGetValue(entry, out var t))
-                templates[entry] = t = new ObjectTemplate(entry.NameEn, () => Build(entry, police));
+            if (!templates.TryGetValue((entry, police), out var t))
+                templates[(entry, police)] = t = new ObjectTemplate(entry.NameEn, () => Build(entry, police));
             return t;
         }
     }

@@ -36,27 +36,28 @@ public static class ParkedCars
         }
     }
 
-    /// <summary>The point of the nearest street's centre line, its direction and half its carriageway's width.</summary>
+    /// <summary>The point of the nearest street's centre line (the road network's own nearest point), its direction
+    /// there and half its carriageway's width.</summary>
     static bool NearestStreet(WorldPlan plan, Vector2 p, out Vector2 centre, out Vector2 along, out float halfWidth)
     {
         centre = along = Vector2.Zero;
         halfWidth = 0;
-        float best = float.MaxValue;
-        foreach (var s in plan.RoadSegments)
+        if (!plan.Roads.Nearest(p, out int index, out float metres, out _)) return false;
+        var s = plan.RoadSegments[index];
+        halfWidth = s.Width * 0.5f;
+        for (int i = 0; i + 1 < s.Points.Length; i++)
         {
-            if (s.Kind == RoadKind.Track) continue;
-            for (int i = 0; i + 1 < s.Points.Length; i++)
+            Vector2 a = PlanGeometry.Flat(s.Points[i]), b = PlanGeometry.Flat(s.Points[i + 1]);
+            float len = Vector2.Distance(a, b);
+            if (len < 1e-4f) continue;
+            along = (b - a) / len;
+            if (metres <= len || i + 2 == s.Points.Length)
             {
-                Vector2 a = new(s.Points[i].X, s.Points[i].Z), b = new(s.Points[i + 1].X, s.Points[i + 1].Z);
-                Vector2 ab = b - a;
-                float len2 = ab.LengthSquared();
-                if (len2 < 1e-6f) continue;
-                float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-                Vector2 q = a + ab * t;
-                float d = Vector2.DistanceSquared(p, q);
-                if (d < best) { best = d; centre = q; along = Vector2.Normalize(ab); halfWidth = s.Width * 0.5f; }
+                centre = a + along * MathF.Min(metres, len);
+                return true;
             }
+            metres -= len;
         }
-        return best < float.MaxValue;
+        return false;
     }
 }
