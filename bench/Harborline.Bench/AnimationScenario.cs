@@ -36,22 +36,10 @@ public sealed class AnimationScenario : IBenchScenario
         const float dt = 1f / 60f;
         for (int i = 0; i < 120; i++) runtime.Tick(dt);
         int frames = (int)(seconds * 60);
-        var times = new double[frames];
-        int gcBefore = GC.CollectionCount(0);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            runtime.Tick(dt);
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        int gcs = GC.CollectionCount(0) - gcBefore;
-        Array.Sort(times);
+        var sample = FrameSampler.Run(runtime, frames);
         Console.WriteLine($"30 people ({ragdolls} with ragdolls), {seconds} s at 60 frames a second");
-        Console.WriteLine($"frame ms: median {times[frames / 2]:F3}, 99th percentile {times[(int)(frames * 0.99)]:F3}, worst {times[^1]:F3}");
-        Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F1}; gen-0 collections: {gcs}");
+        Console.WriteLine($"frame ms: median {sample.Median:F3}, 99th percentile {sample.P99:F3}, worst {sample.Worst:F3}");
+        Console.WriteLine($"bytes allocated per frame: {sample.BytesPerFrame:F1}; gen-0 collections: {sample.Gen0}");
         runtime.Dispose();
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         return 0;

@@ -38,25 +38,14 @@ public sealed class CoreScenario : IBenchScenario
             var body = Build(runtime);
             for (int i = 0; i < 600; i++) runtime.Tick(1f / 60f);   // armed, spawners open, fade settled
 
-            var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int gc0 = GC.CollectionCount(0);
-            var sw = new Stopwatch();
-            for (int i = 0; i < frames; i++)
-            {
-                if (i % 30 == 0) TpsHealth.playerhealth = MathF.Max(5f, TpsHealth.playerhealth - 3f);
-                sw.Restart();
-                runtime.Tick(1f / 60f);
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            Console.WriteLine($"core play: {frames} frames, median {times[frames / 2]:F4} ms, p99 {times[frames * 99 / 100]:F4} ms");
-            Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F1}; gen0 collections: {GC.CollectionCount(0) - gc0}");
+            // A hit every half second, never quite fatal.
+            var sample = FrameSampler.Run(runtime, frames, static i => { if (i % 30 == 0) TpsHealth.playerhealth = MathF.Max(5f, TpsHealth.playerhealth - 3f); });
+            Console.WriteLine($"core play: {frames} frames, median {sample.Median:F4} ms, p99 {sample.P99:F4} ms");
+            Console.WriteLine($"bytes allocated per frame: {sample.BytesPerFrame:F1}; gen0 collections: {sample.Gen0}");
 
             const int deaths = 20;
-            before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
             int deathFrames = 0;
             for (int d = 0; d < deaths; d++)
             {
@@ -65,7 +54,7 @@ public sealed class CoreScenario : IBenchScenario
                 if (TpsHealth.isPlayerdead || body.State != RagdollState.Animated) throw new InvalidOperationException("The death did not end at the hospital.");
             }
             double ms = sw.Elapsed.TotalMilliseconds;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"free-roam death to hospital: {ms / deathFrames:F4} ms per frame, {(double)bytes / deaths:F0} bytes per death (its timed routines)");
         }
         Harborline.Game.World.WorldHooks.Reset();

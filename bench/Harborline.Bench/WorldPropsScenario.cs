@@ -33,28 +33,17 @@ public sealed class WorldPropsScenario : IBenchScenario
             WorldHooks.PlayerPosition = PlayerOf;
             for (int i = 0; i < 300; i++) runtime.Tick(1f / 60f);   // the opening evening and warm-up
 
-            var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            int gc0 = GC.CollectionCount(0);
-            var sw = new Stopwatch();
-            for (int i = 0; i < frames; i++)
-            {
-                sw.Restart();
-                runtime.Tick(1f / 60f);
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            Console.WriteLine($"world props: {frames} frames, median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms");
-            Console.WriteLine($"bytes allocated per frame: {(double)bytes / frames:F1}; gen0 collections: {GC.CollectionCount(0) - gc0}");
+            var sample = FrameSampler.Run(runtime, frames);
+            Console.WriteLine($"world props: {frames} frames, median {sample.Median:F3} ms, p99 {sample.P99:F3} ms");
+            Console.WriteLine($"bytes allocated per frame: {sample.BytesPerFrame:F1}; gen0 collections: {sample.Gen0}");
 
             Action[] presets = [weather.Noonweather, weather.Eveningweather, weather.Night, weather.snowweather, weather.VorelleSnow, weather.Blockbusterweather];
             const int rounds = 60;
-            before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
             for (int i = 0; i < rounds * presets.Length; i++) presets[i % presets.Length]();
             double us = sw.Elapsed.TotalMilliseconds * 1000 / (rounds * presets.Length);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"weather preset: {us:F1} µs and {(double)bytes / (rounds * presets.Length):F0} bytes each (its blend-amount routine)");
         }
         WorldHooks.Reset();
