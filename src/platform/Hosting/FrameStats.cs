@@ -9,7 +9,7 @@ public sealed class FrameStats
     const int Capacity = 1 << 17;
     readonly float[] frameMs = new float[Capacity], logicMs = new float[Capacity];
     readonly long[] allocated = new long[Capacity];
-    readonly int[] drawCalls = new int[Capacity];
+    readonly int[] drawCalls = new int[Capacity], mainViewDraws = new int[Capacity], offscreenDraws = new int[Capacity];
     readonly int[] gen0At = new int[Capacity];
     long frames;
     readonly int gen0Start = GC.CollectionCount(0), gen1Start = GC.CollectionCount(1), gen2Start = GC.CollectionCount(2);
@@ -18,13 +18,17 @@ public sealed class FrameStats
     public int WarmupFrames { get; set; } = 120;
     public long Frames => frames;
 
-    public void Record(double frameMilliseconds, double logicMilliseconds, long bytesAllocated, int draws)
+    /// <param name="mainViewDraws">Of <paramref name="draws"/>, the main view's scene pass.</param>
+    /// <param name="offscreenDraws">Of <paramref name="draws"/>, cameras drawing into textures.</param>
+    public void Record(double frameMilliseconds, double logicMilliseconds, long bytesAllocated, int draws, int mainViewDraws = 0, int offscreenDraws = 0)
     {
         int i = (int)(frames % Capacity);
         frameMs[i] = (float)frameMilliseconds;
         logicMs[i] = (float)logicMilliseconds;
         allocated[i] = bytesAllocated;
         drawCalls[i] = draws;
+        this.mainViewDraws[i] = mainViewDraws;
+        this.offscreenDraws[i] = offscreenDraws;
         gen0At[i] = GC.CollectionCount(0);
         frames++;
     }
@@ -32,11 +36,12 @@ public sealed class FrameStats
     public static double Milliseconds(long fromTimestamp) => Stopwatch.GetElapsedTime(fromTimestamp).TotalMilliseconds;
 
     public sealed record Summary(long Frames, double MedianFrameMs, double P99FrameMs, double MedianLogicMs, double P99LogicMs,
-        double BytesPerFrameAfterWarmup, double MedianDrawCalls, int Gen0, int Gen1, int Gen2, int Gen0AfterWarmup)
+        double BytesPerFrameAfterWarmup, double MedianDrawCalls, int Gen0, int Gen1, int Gen2, int Gen0AfterWarmup,
+        double MedianMainViewDrawCalls = 0, double MedianOffscreenDrawCalls = 0)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
             $"frames {Frames}\nframe ms: median {MedianFrameMs:0.000}, p99 {P99FrameMs:0.000}\nlogic ms: median {MedianLogicMs:0.000}, p99 {P99LogicMs:0.000}\n" +
-            $"draw calls: median {MedianDrawCalls:0}\nbytes allocated per frame after warm-up: {BytesPerFrameAfterWarmup:0.0}\n" +
+            $"draw calls: median {MedianDrawCalls:0} (main view {MedianMainViewDrawCalls:0}, texture cameras {MedianOffscreenDrawCalls:0}, the rest screen overlays)\nbytes allocated per frame after warm-up: {BytesPerFrameAfterWarmup:0.0}\n" +
             $"garbage collections: gen0 {Gen0}, gen1 {Gen1}, gen2 {Gen2} (gen0 after warm-up {Gen0AfterWarmup})");
     }
 
@@ -52,7 +57,8 @@ public sealed class FrameStats
             Percentile(frameMs, first, n, 0.5), Percentile(frameMs, first, n, 0.99),
             Percentile(logicMs, first, n, 0.5), Percentile(logicMs, first, n, 0.99),
             count > 0 ? bytes / count : 0, Percentile(drawCalls, first, n, 0.5),
-            GC.CollectionCount(0) - gen0Start, GC.CollectionCount(1) - gen1Start, GC.CollectionCount(2) - gen2Start, gen0After);
+            GC.CollectionCount(0) - gen0Start, GC.CollectionCount(1) - gen1Start, GC.CollectionCount(2) - gen2Start, gen0After,
+            Percentile(mainViewDraws, first, n, 0.5), Percentile(offscreenDraws, first, n, 0.5));
     }
 
     static double Percentile<T>(T[] values, int from, int to, double q) where T : struct, IConvertible

@@ -90,7 +90,8 @@ public abstract class GameHost : IDisposable
         Draw();
         Elapsed += seconds;
         var registry = Runtime.GetService<RenderRegistry>();
-        Stats.Record(FrameStats.Milliseconds(start), logic, GC.GetAllocatedBytesForCurrentThread() - alloc, registry?.DrawCalls ?? 0);
+        Stats.Record(FrameStats.Milliseconds(start), logic, GC.GetAllocatedBytesForCurrentThread() - alloc, registry?.DrawCalls ?? 0,
+            registry?.MainViewDrawCalls ?? 0, registry?.OffscreenDrawCalls ?? 0);
     }
 
     protected virtual void Draw() { }

@@ -34,4 +34,8 @@ public sealed class RenderRegistry
 
     /// <summary>Draw calls issued by the backend in the last drawn frame.</summary>
     public int DrawCalls { get; set; }
+    /// <summary>Of <see cref="DrawCalls"/>: those of the main view's scene pass.</summary>
+    public int MainViewDrawCalls { get; set; }
+    /// <summary>Of <see cref="DrawCalls"/>: those of cameras drawing into textures (the minimap and the like).</summary>
+    public int OffscreenDrawCalls { get; set; }
 }

@@ -79,8 +79,10 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
             c.Target.FramesDrawn++;
         }
 
+        int offscreen = scene.DrawCalls;
         var cam = registry.MainCamera;
         if (cam != null) DrawMain(cam, debug.Active);
+        int mainView = scene.DrawCalls - offscreen;
         DrawTextureViews(registry);
         drawCalls += scene.DrawCalls;
 
@@ -99,6 +101,8 @@ internal sealed class RaylibRenderer : IScreenPass, IDisposable
         RL.EndDrawing();
         debug.Clear();
         registry.DrawCalls = drawCalls;
+        registry.MainViewDrawCalls = mainView;
+        registry.OffscreenDrawCalls = offscreen;
     }
 
     void DrawMain(Camera cam, bool debugLines)
