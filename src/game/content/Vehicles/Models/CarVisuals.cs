@@ -56,7 +56,9 @@ public static class CarVisuals
         {
             var w = shape.Wheels[i];
             var o = Child(root.Transform, WheelName(w, i), w.Position);
-            Draw(o, shape.WheelMeshes[i], paint, shadows: true);
+            // The body's shadow already covers the ground under the wheels: a wheel casting its own would cost a
+            // draw per wheel in the shadow pass for a few pixels of shade.
+            Draw(o, shape.WheelMeshes[i], paint, shadows: false);
             rig.Wheels[i] = o.Transform;
         }
 
