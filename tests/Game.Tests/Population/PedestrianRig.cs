@@ -179,6 +179,7 @@ internal sealed class PedestrianRig : IDisposable
         var body = o.AddComponent<RigidBody>();
         body.Mass = 70f;
         body.FreezeRotation = true;
+        o.AddComponent<ContactRecorder>();
         AIRef.playerposition = o;
         return o;
     }
@@ -205,6 +206,7 @@ internal sealed class PedestrianRig : IDisposable
         var o = new SceneObject("car", at + new Vector3(0, 0.8f, 0)) { Layer = layer };
         o.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
         o.AddComponent<RigidBody>().Mass = 1200f;
+        o.AddComponent<ContactRecorder>();
         return o;
     }
 
@@ -217,6 +219,17 @@ internal sealed class PedestrianRig : IDisposable
         Runtime.Dispose();
         ResetShared();
         try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
+    }
+}
+
+/// <summary>Counts the contacts its object began with a person.</summary>
+internal sealed class ContactRecorder : Behaviour
+{
+    public int WithPeople;
+
+    protected override void OnContactBegin(in Contact contact)
+    {
+        if (contact.OtherObject.CompareTag("ainpc")) WithPeople++;
     }
 }
 
