@@ -150,7 +150,7 @@ internal sealed class PedestrianRig : IDisposable
     /// <summary>A small body that flies where it is pushed, standing in for the enemy bullet.</summary>
     public static readonly ObjectTemplate BulletTemplate = new("fixture bullet", () =>
     {
-        var b = new SceneObject("bullet");
+        var b = new SceneObject("bullet") { Tag = "fixture bullet" };
         b.AddComponent<SphereCollider>().Radius = 0.02f;
         var body = b.AddComponent<RigidBody>();
         body.Mass = 0.05f;
