@@ -56,7 +56,7 @@ public sealed partial class player_waypoint
         health = GetComponent<NpcHealth>();
         nav = NavSystem.For(Runtime.Require());
         routeStep = new Pause(1f, () => flag = false, () => flag = true);
-        bumpStop = new Pause(5.5f, StopForBump, WalkOnAfterBump);
+        bumpStop = new Pause(BumpStopSeconds, StopForBump, WalkOnAfterBump);
         distanceCheck = new Pause(5f, null, chkdist);
         muzzleFlash = new Pause(0.1f, () => muzzleeffect?.SetActive(true), () => muzzleeffect?.SetActive(false));
         hardenBody = new Pause(1f, null, deactivatenavmesh);
