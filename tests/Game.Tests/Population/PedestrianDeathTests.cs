@@ -113,4 +113,29 @@ public class PedestrianDeathTests
         Assert.Equal(90f, calm.Health.Health);
         Assert.Equal(100f, calm.Health.Maxhealth);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_gunmans_health_drops_the_gunman_without_touching_the_counters_or_the_tally(int cause)
+    {
+        using var rig = new PedestrianRig();
+        rig.Player(new Vector3(20, 0, 0));
+        npcspawner.maxnpc = 3;
+        var p = rig.Person(Vector3.Zero);
+        p.Health.ifaishooter = true;
+        p.Health.shotterragoll = p.Walker;
+        rig.Frames(2);
+        p.Health.Health -= 10f;
+        rig.Frames(1);
+        Assert.False(p.Walker.panic, "a wounded gunman is not a fleeing civilian");
+
+        p.Health.killnpc(cause);
+        rig.Frames(1);
+
+        Assert.Equal(0f, Police.Damage);
+        Assert.Equal(3, npcspawner.maxnpc);
+        Assert.Equal(cause != 0, p.Walker.ragdol);
+        Assert.Equal(cause == 0, p.Object.IsDestroyed);
+    }
 }
