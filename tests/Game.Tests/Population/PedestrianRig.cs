@@ -82,13 +82,13 @@ internal sealed class PedestrianRig : IDisposable
 
     /// <summary>A person standing at <paramref name="at"/>; <paramref name="set"/> fills the template's fields before it wakes.</summary>
     public Person Person(Vector3 at, Action<player_waypoint>? set = null, bool limbs = false, bool armed = false)
-    {
-        var template = new ObjectTemplate("fixture person", () => BuildPerson(set, limbs, armed));
-        var o = template.Instantiate(at, Quaternion.Identity);
-        return new Person(o);
-    }
+        => new(Template(set, limbs, armed).Instantiate(at, Quaternion.Identity));
 
-    SceneObject BuildPerson(Action<player_waypoint>? set, bool limbs, bool armed)
+    /// <summary>The fixture person as a template, for any runtime (the game scene's too).</summary>
+    public static ObjectTemplate Template(Action<player_waypoint>? set = null, bool limbs = false, bool armed = false)
+        => new("fixture person", () => BuildPerson(set, limbs, armed));
+
+    static SceneObject BuildPerson(Action<player_waypoint>? set, bool limbs, bool armed)
     {
         var o = new SceneObject("person") { Tag = "ainpc", Layer = PhysicsLayers.Pedestrian };
         var capsule = o.AddComponent<CapsuleCollider>();
