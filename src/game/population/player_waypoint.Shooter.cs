@@ -137,7 +137,17 @@ public sealed partial class player_waypoint
         if (bullet_o != null)
         {
             var bullet = bullet_o.Instantiate(muzzle.Position, muzzle.Rotation);
-            bullet.GetComponent<RigidBody>()?.AddForce(muzzle.Forward * BulletImpulse, ForceMode.Impulse);
+            if (bullet.GetComponent<RigidBody>() is { } body)
+            {
+                // The slug reaches back over its last step, so at the muzzle it lies across the shooter's own body:
+                // the shooter and its bullets share a collision group and never touch.
+                if (mainrb != null)
+                {
+                    if (mainrb.CollisionGroup == 0) mainrb.CollisionGroup = Physics.World.NewCollisionGroup();
+                    body.CollisionGroup = mainrb.CollisionGroup;
+                }
+                body.AddForce(muzzle.Forward * BulletImpulse, ForceMode.Impulse);
+            }
             SceneObject.Destroy(bullet, BulletLife);
         }
         var clips = SoundManager.pistolgun;
