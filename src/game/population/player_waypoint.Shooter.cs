@@ -1,0 +1,156 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Game.Policing;
+using Harborline.Game.UI;
+using Harborline.Platform;
+using Harborline.Platform.Audio;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Population;
+
+public sealed partial class player_waypoint
+{
+    public const float ChaseSpeed = 4f, WanderSpeed = 2f;
+    /// <summary>Closer than this (m) an officer gives up its spot and moves to a firing spot by the player.</summary>
+    public const float CloseIn = 3f;
+    /// <summary>The firing spot: a point this far from the player (m), moved onto the nearest walkable ground within <see cref="FiringSpotSearch"/>.</summary>
+    public const float FiringSpotRange = 10f, FiringSpotSearch = 20f;
+    /// <summary>An officer searching this close to the player (m) has spotted them again.</summary>
+    public const float RespotRange = 10f;
+    /// <summary>Where a leftover officer wanders: a point this far from the player (m), and the nearest walkable ground within as much.</summary>
+    public const float WanderRange = 500f;
+    /// <summary>The push given to the bullet and how long it lives (s).</summary>
+    public const float BulletImpulse = 100f, BulletLife = 2f;
+
+    /// <summary>
+    /// An officer or armed person. While wanted (and not searched for) or whenever armed, it chases the player and
+    /// shoots from a distance that grows with the stars; while the police search it walks to the player's latest spot
+    /// and re-spots the player within 10 m; with no wanted level an officer wanders off around the player.
+    /// </summary>
+    void Shooter()
+    {
+        var player = AIRef.playerposition;
+        if (player == null || player.IsDestroyed || navAgent == null) return;
+        Vector3 target = player.Transform.Position;
+        if (!monitormode && Police.police || shoot) Chase(target);
+        else if (monitormode && Police.police) Search(target);
+        else WanderOff(target);
+    }
+
+    void Chase(Vector3 target)
+    {
+        var agent = navAgent!;
+        evadeflag = true;
+        pistol_o?.SetActive(true);
+        agent.Speed = ChaseSpeed;
+        if (!shootflag)
+        {
+            agent.SetDestination(target);
+            // Drawn anew every frame while closing in: 4–5 m at one star, 16–25 m at five.
+            agent.StoppingDistance = 5 * Police.Stars - Rng.Range(0, 2 * Police.Stars);
+        }
+        if (!shootflag && agent.RemainingDistance <= CloseIn)
+        {
+            Aiming();
+            GoToNearestWalkable(target + Rng.OnUnitSphere() * FiringSpotRange, FiringSpotSearch);
+            agent.StoppingDistance = 1f;
+            shootflag = true;
+        }
+        else if (Moving)
+        {
+            Aiming();
+            if (animation != null) animation.Speed = 1f;
+        }
+        else
+        {
+            FaceHorizontally(target);
+            if (animation != null)
+            {
+                animation.SetLayerWeight(PistolLayer, 0f);
+                animation.SetBool(shooting, true);
+            }
+            shootflag = false;
+        }
+    }
+
+    /// <summary>Running with the pistol up, not firing.</summary>
+    void Aiming()
+    {
+        if (animation == null) return;
+        animation.SetBool(injured, true);
+        animation.SetLayerWeight(PistolLayer, 1f);
+        animation.SetBool(shooting, false);
+    }
+
+    void Search(Vector3 target)
+    {
+        var agent = navAgent!;
+        evadeflag = true;
+        agent.StoppingDistance = 0f;
+        if (monitorflag)
+        {
+            agent.Speed = ChaseSpeed;
+            Aiming();
+            agent.SetDestination(target);
+            monitorflag = false;
+        }
+        if (agent.RemainingDistance <= CloseIn) monitorflag = true;
+        if (Vector3.DistanceSquared(Transform.Position, target) <= RespotRange * RespotRange) Police.flag = Police.Stars - 1;
+    }
+
+    void WanderOff(Vector3 target)
+    {
+        var agent = navAgent!;
+        if (!evadeflag && agent.RemainingDistance > CloseIn) return;
+        evadeflag = false;
+        if (animation != null)
+        {
+            animation.SetBool(shooting, false);
+            animation.SetBool(injured, false);
+            animation.SetBool(run, false);
+            animation.SetBool(walk, true);
+            animation.SetBool(atk, false);
+            animation.SetTrigger(evade);
+        }
+        agent.Speed = WanderSpeed;
+        GoToNearestWalkable(target + Rng.OnUnitSphere() * WanderRange, WanderRange);
+        agent.StoppingDistance = 1f;
+    }
+
+    /// <summary>
+    /// Fires one shot at the player, called at the firing moment of the shooting animation; it does nothing unless the
+    /// animation is in its shooting part ("shoot"). The shot flashes the muzzle, varies the animation's pace, aims
+    /// level at a player who drives, and plays this person's pistol sound.
+    /// </summary>
+    public void shootbullet()
+    {
+        if (animation == null || !animation.GetBool(shooting)) return;
+        muzzleFlash!.Start(this);
+        animation.Speed = Rng.Range(0.8f, 1.5f);
+        var player = AIRef.playerposition;
+        if (player == null || player.IsDestroyed) return;
+        shootlookat = player.Transform.Position - Transform.Position;
+        if (AIRef.playerinvehiclestatus) shootlookat.Y = 0f;
+        var muzzle = muzzleshootposition_o;
+        if (muzzle == null) return;
+        if (shootlookat.LengthSquared() > 1e-8f) muzzle.Rotation = MathUtil.LookRotation(shootlookat, Vector3.UnitY);
+        if (bullet_o != null)
+        {
+            var bullet = bullet_o.Instantiate(muzzle.Position, muzzle.Rotation);
+            if (bullet.GetComponent<RigidBody>() is { } body)
+            {
+                // The slug reaches back over its last step, so at the muzzle it lies across the shooter's own body:
+                // the shooter and its bullets share a collision group and never touch.
+                if (mainrb != null)
+                {
+                    if (mainrb.CollisionGroup == 0) mainrb.CollisionGroup = Physics.World.NewCollisionGroup();
+                    body.CollisionGroup = mainrb.CollisionGroup;
+                }
+                body.AddForce(muzzle.Forward * BulletImpulse, ForceMode.Impulse);
+            }
+            SceneObject.Destroy(bullet, BulletLife);
+        }
+        var clips = SoundManager.pistolgun;
+        if ((uint)bulletsound < (uint)clips.Length) AudioSource.PlayClipAtPoint(clips[bulletsound], Transform.Position, 1f);
+    }
+}

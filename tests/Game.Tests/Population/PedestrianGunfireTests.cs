@@ -1,0 +1,70 @@
+using System.Numerics;
+using Harborline.Game.Content.Weapons;
+using Harborline.Game.Player;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+
+namespace Harborline.Game.Tests.Population;
+
+public class PedestrianGunfireTests
+{
+    /// <summary>The enemy bullet as the weapons build it (the same swept slug and behaviour), heavy enough that the
+    /// shot's push of 100 sends it at 80 m/s, the speed its slug is made for.</summary>
+    static readonly ObjectTemplate Slug = new("80 m/s bullet", () =>
+    {
+        var b = new SceneObject("Bullet");
+        var body = b.AddComponent<RigidBody>();
+        body.Mass = 1.25f;
+        body.UseGravity = false;
+        body.Drag = 0f;
+        var slug = b.AddComponent<CapsuleCollider>();
+        slug.Direction = 2;
+        slug.Radius = 0.05f;
+        slug.Height = Projectiles.SweptLength;
+        slug.Center = new Vector3(0, 0, -Projectiles.SweptLength / 2 + 0.05f);
+        b.AddComponent<Bullet>();
+        return b;
+    });
+
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(20f)]
+    public void An_armed_persons_shot_hurts_the_player_on_foot(float metres)
+    {
+        using var rig = new PedestrianRig();
+        using var restore = new PlayerHealthRestored();
+        TpsHealth.playerhealth = 100f;
+        TpsHealth.timecounter = 5f;
+        var player = new SceneObject("player", new Vector3(0, 0, metres)) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        player.AddComponent<RigidBody>().IsKinematic = true;
+        Harborline.Game.Core.AIRef.playerposition = player;
+        var p = rig.Person(Vector3.Zero, w => w.shoot = true, armed: true);
+        p.Walker.bullet_o = Slug;
+        rig.Frames(1);
+
+        p.Animator.SetBool("shoot", true);
+        // The muzzle stands just in front of the shooter, well inside the slug's reach back.
+        p.Walker.shootbullet();
+        var bullet = SceneObject.Find("Bullet")!;
+        rig.Frames(1);
+        Assert.False(bullet.IsDestroyed, "the bullet struck its own shooter");
+        Assert.True(rig.RunUntil(() => bullet.IsDestroyed, 1f));
+
+        Assert.Equal(97f, TpsHealth.playerhealth);
+        Assert.Equal(0f, TpsHealth.timecounter);
+    }
+
+    /// <summary>Puts the player's shared health back as a fresh game has it.</summary>
+    sealed class PlayerHealthRestored : IDisposable
+    {
+        public void Dispose()
+        {
+            TpsHealth.playerhealth = 100f;
+            TpsHealth.timecounter = 0f;
+        }
+    }
+}

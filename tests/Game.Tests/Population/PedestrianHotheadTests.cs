@@ -1,0 +1,45 @@
+using System.Numerics;
+using Harborline.Game.Core;
+using Harborline.Platform.Navigation;
+using static Harborline.Game.Tests.Population.PedestrianRig;
+
+namespace Harborline.Game.Tests.Population;
+
+public class PedestrianHotheadTests
+{
+    [Theory]
+    // the player drives: where the hothead stops, what it does there
+    [InlineData(false, 1f, 3)]
+    [InlineData(true, 6f, 6)]
+    public void A_hothead_runs_at_the_player_slows_to_a_walk_near_them_and_punches_someone_on_foot_or_yells_at_a_car(bool drives, float stop, int walkFrom)
+    {
+        using var rig = new PedestrianRig();
+        var player = rig.Player(Vector3.Zero);
+        player.GetComponent<Harborline.Platform.Physics.RigidBody>()!.IsKinematic = true;
+        AIRef.playerinvehiclestatus = drives;
+        var p = rig.Person(new Vector3(0, 0, 30), w => w.alert = true);
+
+        rig.Frames(10);
+        Assert.True(p.Walker.punchflag);
+        Assert.Equal(4f, p.Agent.Speed);
+        Assert.True(p.Bool("running"));
+        Assert.False(p.Bool("punchwalk"));
+        Assert.Equal(ObstacleAvoidance.Low, p.Agent.ObstacleAvoidance);
+        Assert.Equal(stop, p.Agent.StoppingDistance);
+        Assert.Equal(walkFrom, p.Walker.punchwalkdistance);
+
+        Assert.True(rig.RunUntil(() => p.Walker.speedflag, 20f));
+        Assert.True(Flat(p.Position, Vector3.Zero) < walkFrom + 1f);
+        Assert.Equal(1f, p.Agent.Speed);
+        Assert.True(p.Bool("punchwalk"));
+        Assert.Equal(ObstacleAvoidance.None, p.Agent.ObstacleAvoidance);
+
+        Assert.True(rig.RunUntil(() => p.Bool("attack") || p.Bool("yelling"), 20f), "the hothead never stood at the player");
+        Assert.Equal(!drives, p.Bool("attack"));
+        Assert.Equal(drives, p.Bool("yelling"));
+        Assert.False(p.Bool("walk"));
+        Assert.InRange(Flat(p.Position, Vector3.Zero), stop - 0.5f, stop + 1f);
+        Vector3 toPlayer = Vector3.Normalize(new Vector3(-p.Position.X, 0, -p.Position.Z));
+        Assert.True(Vector3.Dot(p.Object.Transform.Forward, toPlayer) > 0.99f);
+    }
+}
