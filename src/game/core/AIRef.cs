@@ -207,6 +207,7 @@ public sealed partial class AIRef : Behaviour
         Population.npcspawner.spawnedpolice = 0;
         Population.npcspawner.canpolicespawn = true;
         Population.npcspawner.canspawnnpc = false;
+        Population.player_waypoint.monitormode = false;
         Player.TpsHealth.playerhealth = 100f;
         Time.TimeScale = 1f;
         AimBehaviour.aim = false;

@@ -8,24 +8,6 @@ namespace Harborline.Game.Tests.Population;
 
 public class PedestrianGunfireTests
 {
-    /// <summary>The enemy bullet as the weapons build it (the same swept slug and behaviour), heavy enough that the
-    /// shot's push of 100 sends it at 80 m/s, the speed its slug is made for.</summary>
-    static readonly ObjectTemplate Slug = new("80 m/s bullet", () =>
-    {
-        var b = new SceneObject("Bullet");
-        var body = b.AddComponent<RigidBody>();
-        body.Mass = 1.25f;
-        body.UseGravity = false;
-        body.Drag = 0f;
-        var slug = b.AddComponent<CapsuleCollider>();
-        slug.Direction = 2;
-        slug.Radius = 0.05f;
-        slug.Height = Projectiles.SweptLength;
-        slug.Center = new Vector3(0, 0, -Projectiles.SweptLength / 2 + 0.05f);
-        b.AddComponent<Bullet>();
-        return b;
-    });
-
     [Theory]
     [InlineData(6f)]
     [InlineData(20f)]
@@ -43,7 +25,7 @@ public class PedestrianGunfireTests
         player.AddComponent<RigidBody>().IsKinematic = true;
         Harborline.Game.Core.AIRef.playerposition = player;
         var p = rig.Person(Vector3.Zero, w => w.shoot = true, armed: true);
-        p.Walker.bullet_o = Slug;
+        p.Walker.bullet_o = Projectiles.Bullet;   // the enemy bullet as the weapons build it
         rig.Frames(1);
 
         p.Animator.SetBool("shoot", true);

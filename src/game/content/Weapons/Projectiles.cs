@@ -76,7 +76,9 @@ public static class Projectiles
     {
         var root = new SceneObject("Bullet");
         var body = root.AddComponent<RigidBody>();
-        body.Mass = 0.02f;
+        // Shooters push a bullet with an impulse of 100: at this mass it leaves at 80 m/s, a speed its swept collider
+        // covers from one physics step to the next (a lighter slug would skip through its target unseen).
+        body.Mass = 1.25f;
         body.UseGravity = false;
         body.Drag = 0f;
         // A bullet moves over a metre a physics step: its collider reaches back over the last step's path, so it
