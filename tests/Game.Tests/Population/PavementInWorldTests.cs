@@ -42,8 +42,10 @@ public class PavementInWorldTests
                 host.RunFrames(1);
                 people.Clear();
                 SceneObject.FindAllWithTag("ainpc", people);
-                // Every person holds one slot of the budget.
-                Assert.Equal(budget, people.Count + npcspawner.maxnpc);
+                // Every living person holds one slot of the budget (a body lying dead has given its slot back).
+                int living = 0;
+                foreach (var p in people) if (p.GetComponent<player_waypoint>() is { ragdol: false }) living++;
+                Assert.Equal(budget, living + npcspawner.maxnpc);
                 Vector3 player = AIRef.playerposition!.Transform.Position;
                 Vector3 look = AIRef.Maincamera!.Transform.Forward;
                 foreach (var p in people)
@@ -63,7 +65,7 @@ public class PavementInWorldTests
                     Assert.InRange(at.Y - ground.Point.Y, -0.1f, 0.1f);
                 }
             }
-            Assert.InRange(seen.Count, 3, budget);
+            Assert.True(seen.Count >= 3, $"only {seen.Count} people appeared in 40 s");
         }
         finally { try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { } }
     }

@@ -22,6 +22,9 @@ public static class PedestrianTemplates
 {
     public const string Tag = "ainpc";
     public const float CapsuleRadius = 0.3f, Height = 1.8f, Mass = 70f;
+    /// <summary>The living capsule starts this high above the feet: it never rests on the pavement (no contacts with the
+    /// ground while the agent carries the person) and kerbs pass under it; cars and the player still meet it.</summary>
+    public const float CapsuleLift = 0.55f;
     /// <summary>The agent: its radius (m), walking speed (m/s), turn rate (degrees/s), acceleration and stopping distance.</summary>
     public const float AgentRadius = 0.35f, WalkSpeed = 2f, TurnSpeed = 300f, AgentAcceleration = 6f, StoppingDistance = 1f;
 
@@ -69,8 +72,8 @@ public static class PedestrianTemplates
         body.UseGravity = false;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
-        capsule.Height = Height * scale;
-        capsule.Center = new Vector3(0, Height * scale / 2f, 0);
+        capsule.Height = Height * scale - CapsuleLift;
+        capsule.Center = new Vector3(0, CapsuleLift + capsule.Height / 2f, 0);
 
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = AgentRadius;
