@@ -29,46 +29,14 @@ public static class PeopleSpawning
     /// <summary>The people budget for a stored detail setting (an index outside 0 to 2 counts as the lowest).</summary>
     public static int PeopleFor(int detail) => (uint)detail < (uint)PeopleByDetail.Length ? PeopleByDetail[detail] : PeopleByDetail[0];
 
-    /// <summary>Every this many route points of a pavement is a spawn point too (the world makes every fifth one).</summary>
-    public const int SpawnPointEvery = 2;
-
     /// <summary>Everything the scene needs for its people, given its world controller.</summary>
     public static parentspawner Attach(AIRef controller)
     {
         controller.AInpc = PedestrianTemplates.Civilians;
         controller.police = PedestrianTemplates.Police;
         var volume = CreatePeopleVolume();
-        volume.SceneObject.AddComponent<PeopleSceneStart>().controller = controller;
+        volume.SceneObject.AddComponent<PeopleBudget>().controller = controller;
         return volume;
-    }
-
-    /// <summary>
-    /// Makes every <paramref name="every"/>-th route point under <paramref name="pavements"/> a spawn point as the world
-    /// makes its own (tag "npcspawner", a small trigger, facing the next point), so a 20 m band round the player always
-    /// holds a few: the world's own points, 60 m apart along a pavement, leave whole stretches of it empty.
-    /// </summary>
-    public static int AddSpawnPoints(Transform pavements, int every)
-    {
-        int added = 0;
-        for (int i = 0; i < pavements.ChildCount; i += every)
-        {
-            var o = pavements.GetChild(i).SceneObject;
-            if (o.CompareTag(npcspawner.SpawnTag) || o.GetComponent<npc_waypoint>() is not { } route) continue;
-            o.Tag = npcspawner.SpawnTag;
-            o.Layer = PhysicsLayers.IgnoreRaycast;
-            if (route.nextpoint is { } next)
-            {
-                Vector3 along = next.Transform.Position - o.Transform.Position;
-                along.Y = 0;
-                if (along.LengthSquared() > 1e-4f) o.Transform.Rotation = MathUtil.LookRotation(along, Vector3.UnitY);
-            }
-            var sphere = o.AddComponent<SphereCollider>();
-            sphere.Radius = 0.5f;
-            sphere.IsTrigger = true;
-            o.AddComponent<npcspawner>();
-            added++;
-        }
-        return added;
     }
 
     /// <summary>The people volume: a kinematic body on the layer that ignores rays, with the arm of trigger boxes and
@@ -94,17 +62,13 @@ public static class PeopleSpawning
     }
 }
 
-/// <summary>As the scene starts: the world controller's people budget from the stored detail setting, and the extra
-/// spawn points along the pavements the world built.</summary>
-public sealed class PeopleSceneStart : Behaviour
+/// <summary>Sets the world controller's people budget from the stored detail setting as the scene starts.</summary>
+public sealed class PeopleBudget : Behaviour
 {
     public AIRef? controller;
-    /// <summary>The spawn points added to the world's own.</summary>
-    public int AddedPoints { get; private set; }
 
     protected override void OnCreated()
     {
-        if (SceneObject.Find("Pavements") is { } pavements) AddedPoints = PeopleSpawning.AddSpawnPoints(pavements.Transform, PeopleSpawning.SpawnPointEvery);
         int people = PeopleSpawning.PeopleFor(SaveData.graphicsdetails);
         if (controller != null) controller.maxnpc = people;
         // The controller copies its budget into the spawners when it is created; if that has happened, do it here.
