@@ -66,6 +66,28 @@ public class PavementInWorldTests
                 }
             }
             Assert.True(seen.Count >= 3, $"only {seen.Count} people appeared in 40 s");
+
+            // A walker sent along its route keeps to the pavement with its feet on it, its steps matched to its speed.
+            SceneObject? walker = null;
+            foreach (var p in seen)
+                if (!p.IsDestroyed && p.GetComponent<player_waypoint>() is { currentstate: Animationstate.Normal, ragdol: false, panic: false, alert: false }) { walker = p; break; }
+            Assert.NotNull(walker);
+            var agent = walker!.GetComponent<NavAgent>()!;
+            var route = walker.Transform.Parent!.SceneObject.GetComponent<npc_waypoint>()!;
+            Assert.True(agent.SetDestination(route.nextpoint!.Transform.Position));
+            Vector3 from = walker.Transform.Position;
+            var animator = walker.GetComponent<Platform.Animation.Animator>()!;
+            for (int frame = 0; frame < 60 * 6; frame++)
+            {
+                host.RunFrames(1);
+                Vector3 at = walker.Transform.Position;
+                Vector3 v = agent.Velocity;
+                Assert.Equal(MathF.Sqrt(v.X * v.X + v.Z * v.Z), animator.GetFloat(PedestrianAnimation.SpeedParameter), 0.01f);
+                Assert.True(agent.IsOnSurface, $"{walker.Name} left the walkable surface at {at}");
+                Assert.True(Physics.Raycast(at + Vector3.UnitY * 1f, -Vector3.UnitY, out RaycastHit under, 3f, 1 << PhysicsLayers.Default));
+                Assert.InRange(at.Y - under.Point.Y, -0.15f, 0.15f);
+            }
+            Assert.True(Vector3.Distance(from, walker.Transform.Position) > 5f, $"{walker.Name} stayed near {from}");
         }
         finally { try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { } }
     }
