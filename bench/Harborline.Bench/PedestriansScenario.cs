@@ -127,6 +127,9 @@ public sealed class PedestriansScenario : IBenchScenario
         readonly InputMap map;
         SceneObject? target;
         Vector3 last;
+        Vector3 checkedAt;
+        int framesSinceCheck;
+        const float SideStep = 1.2f;
 
         public float Walked { get; private set; }
         public int PointsPassed { get; private set; }
@@ -153,9 +156,25 @@ public sealed class PedestriansScenario : IBenchScenario
             Walked += new Vector2(at.X - last.X, at.Z - last.Z).Length();
             last = at;
             if (target == null || AIRef.Maincamera == null) return;
-            Vector3 to = target.Transform.Position - at;
+            // A little to the right of the route's middle line, where the people stand and walk, so the player passes them.
+            Vector3 aim = target.Transform.Position;
+            if (target.GetComponent<npc_waypoint>()?.nextpoint is { } after)
+            {
+                Vector3 along = after.Transform.Position - aim;
+                along.Y = 0;
+                if (along.LengthSquared() > 1e-4f) aim += Vector3.Normalize(Vector3.Cross(along, Vector3.UnitY)) * SideStep;
+            }
+            Vector3 to = aim - at;
             to.Y = 0;
-            if (to.Length() < 2f)
+            // Held up (a person in the way, a lamp post): after 3 s with less than a metre made, on to the next point.
+            bool stuck = false;
+            if (++framesSinceCheck >= 180)
+            {
+                stuck = Vector3.Distance(at, checkedAt) < 1f;
+                checkedAt = at;
+                framesSinceCheck = 0;
+            }
+            if (to.Length() < 2f || stuck)
             {
                 target = target.GetComponent<npc_waypoint>()?.nextpoint ?? target;
                 PointsPassed++;
