@@ -18,20 +18,21 @@ namespace Harborline.Bench;
 public sealed class PedestriansScenario : IBenchScenario
 {
     public string Name => "pedestrians";
-    public string Usage => "pedestrians [--seconds S] [--place NAME] [--still] [--people N]   the game scene at detail 2 with 10 people and 10 cars round a player walking a pavement (or standing): logic ms, bytes per frame, people spawned and removed (default 300 s from City)";
+    public string Usage => "pedestrians [--seconds S] [--place NAME] [--still] [--people N] [--cars N]   the game scene at detail 2 with 10 people and 10 cars round a player walking a pavement (or standing): logic ms, bytes per frame, people spawned and removed (default 300 s from City)";
 
     public int Run(string[] args)
     {
         double seconds = 300;
         string place = "City";
         bool still = false;
-        int peopleBudget = 10;
+        int peopleBudget = 10, carBudget = 10;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--place" && i + 1 < args.Length) place = args[++i];
             else if (args[i] == "--still") still = true;
             else if (args[i] == "--people" && i + 1 < args.Length) peopleBudget = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--cars" && i + 1 < args.Length) carBudget = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else throw new CommandLine.Error($"Unknown option {args[i]}.");
         }
         string dir = BenchFolders.NewDataDir();
@@ -51,7 +52,7 @@ public sealed class PedestriansScenario : IBenchScenario
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.playerposition != null, 120, "the game scene with the player");
             // The detail-2 budgets: the stored setting gave the people theirs; the cars get the same ten.
             if (peopleBudget != npcspawner.maxnpc) npcspawner.maxnpc = peopleBudget;
-            vehiclespawner.maxvehicle = 10;
+            vehiclespawner.maxvehicle = carBudget;
             int budget = npcspawner.maxnpc, cars = vehiclespawner.maxvehicle;
             var player = SceneObject.FindWithTag("Player")!.Transform;
             var walk = new PavementWalk(host, player);
@@ -66,7 +67,9 @@ public sealed class PedestriansScenario : IBenchScenario
             int warm = 600, frames = (int)(seconds * 60);
             var times = new double[frames];
             long bytes = 0;
-            int gc0 = 0, allocating = 0;
+            int gc0 = 0, allocating = 0, lastMinuteAllocating = 0;
+            long lastMinuteBytes = 0;
+            int lastMinute = Math.Max(0, frames - 3600);
             var sw = new Stopwatch();
             for (int f = -warm; f < frames; f++)
             {
@@ -81,6 +84,11 @@ public sealed class PedestriansScenario : IBenchScenario
                     long a = GC.GetAllocatedBytesForCurrentThread() - before;
                     bytes += a;
                     if (a > 0) allocating++;
+                    if (f >= lastMinute)
+                    {
+                        lastMinuteBytes += a;
+                        if (a > 0) lastMinuteAllocating++;
+                    }
                 }
                 if ((f + warm) % 30 != 0) continue;
 
@@ -106,7 +114,7 @@ public sealed class PedestriansScenario : IBenchScenario
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame (logic and physics): median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, max {times[frames - 1]:F3} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bytes allocated per frame: {(double)bytes / frames:F1} (in {allocating} of {frames} frames); gen0 collections: {gcs}"));
+                $"bytes allocated per frame: {(double)bytes / frames:F1} (in {allocating} of {frames} frames); in the last minute {(double)lastMinuteBytes / (frames - lastMinute):F1} (in {lastMinuteAllocating} frames); gen0 collections: {gcs}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first person {firstPerson:F1} s after the scene started; people at once: mean {personSeconds / Math.Max(1.0, frames / 30.0):F1}, most {most}; spawned {spawned}, removed {removed}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
