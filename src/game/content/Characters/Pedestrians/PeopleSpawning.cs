@@ -19,7 +19,7 @@ public static class PeopleSpawning
     public const float InnerRadius = 25f, OuterRadius = 45f;
     public const float ArmWidth = 8f, ArmHeight = 40f;
     public const int ArmBoxes = 2;
-    /// <summary>The arm keeps at least this many degrees either side of the camera's facing (its view is about 60° wide).</summary>
+    /// <summary>The arm keeps at least this many degrees either side of the camera's facing (the view reaches about 45° to each side).</summary>
     public const float ClearOfView = 60f;
     public const float SwingDegreesPerSecond = 60f;
 
