@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Reflection;
+using Harborline.Game.Core;
 using Harborline.Platform;
 
 namespace Harborline.Game.Population;
@@ -6,21 +9,93 @@ namespace Harborline.Game.Population;
 
 /// <summary>
 /// A pavement spawn point (tag "npcspawner"): itself a route point (its object carries an <see cref="npc_waypoint"/>),
-/// so a walker spawned here starts on that route. The shared budgets say how many more people may appear.
+/// so a walker spawned here starts on that route. The shared budgets say how many more people may appear; the spawn
+/// token lets one thing appear per half second across all points; a point that spawned rests for 20 s.
 /// </summary>
 public sealed class npcspawner : Component
 {
     public const string SpawnTag = "npcspawner";
 
+    /// <summary>How long a point rests after it spawned (s).</summary>
+    public const float RestSeconds = 20f;
+    /// <summary>Of the three rolls 0, 1 and 2, this one makes a civilian stand and fidget instead of walking.</summary>
+    public const int StandRoll = 1;
+
+    /// <summary>Civilians that may still be spawned.</summary>
     public static int maxnpc = 1;
+    /// <summary>Police officers that may still be spawned.</summary>
     public static int maxpolice;
+    /// <summary>Police officers spawned and still counted.</summary>
     public static int spawnedpolice;
+    /// <summary>Officers may be spawned at pavement points.</summary>
     public static bool canpolicespawn = true;
+    /// <summary>Pavement spawning is on.</summary>
     public static bool canspawnnpc;
 
     /// <summary>Resting after a spawn.</summary>
     public bool disspawn;
+    /// <summary>The last person spawned here.</summary>
     public SceneObject? instantiat;
     /// <summary>Index of the template last chosen.</summary>
     public int Randomvalue;
+    public int i;
+
+    /// <summary>The health's record of which template a person came from, looked up by its name once: the person's
+    /// health carries it as the integer field "npcid".</summary>
+    static readonly FieldInfo? npcidField = typeof(NpcHealth).GetField("npcid", BindingFlags.Instance | BindingFlags.Public);
+
+    /// <summary>Tries to spawn here: an officer first when the police want one, else a civilian, within the budgets
+    /// and only while the spawn token is up.</summary>
+    public void spawn()
+    {
+        if (!canspawnnpc || !AIRef.syncspawn) return;
+
+        if (maxpolice > 0 && canpolicespawn && !disspawn)
+        {
+            var officer = AIRef.policeref.Length > 0 ? AIRef.policeref[0] : null;
+            if (officer != null)
+            {
+                Rest();
+                AIRef.syncspawn = false;
+                instantiat = officer.Instantiate(Transform);
+                maxpolice--;
+                spawnedpolice++;
+            }
+        }
+
+        if (maxnpc <= 0 || disspawn) return;
+        var list = AIRef.npcref;
+        if (list.Length == 0) return;
+        Randomvalue = Rng.Range(0, list.Length);
+        var template = list[Randomvalue];
+        if (template == null) return;
+
+        Rest();
+        AIRef.syncspawn = false;
+        instantiat = template.Instantiate(Transform);
+        if (npcidField != null && npcidField.FieldType == typeof(int) && instantiat.GetComponent<NpcHealth>() is { } health)
+            npcidField.SetValue(health, Randomvalue);
+        if (instantiat.GetComponent<player_waypoint>() is { } walker)
+        {
+            if (Rng.Range(0, 3) == StandRoll) walker.currentstate = Animationstate.Bag;
+            else
+            {
+                walker.currentstate = Animationstate.Normal;
+                walker.nextpoint = SceneObject;
+            }
+        }
+        maxnpc--;
+    }
+
+    void Rest()
+    {
+        disspawn = true;
+        StartRoutine(dispawn());
+    }
+
+    IEnumerator dispawn()
+    {
+        yield return Wait.Seconds(RestSeconds);
+        disspawn = false;
+    }
 }

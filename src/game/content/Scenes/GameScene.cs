@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Characters.Pedestrians;
 using Harborline.Game.Content.Player;
 using Harborline.Game.Content.Sound;
 using Harborline.Game.Content.Vehicles;
@@ -128,6 +129,8 @@ public sealed class GameScene : SceneDefinition
         TrafficSetup.UseTemplates(core.Controller.AIcars, core.Controller.AIcarsrare, core.Controller.policecar);
         TrafficSetup.AddCarSpawning();
         ParkedCars.Place(world.Content.Plan, "PlayerStart");
+        // The walking people: their templates, the detail setting's budget and the spawning volume round the player.
+        PeopleSpawning.Attach(core.Controller);
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;
         AIRef.StoredWeaponPickup = static (weapon, bullets) =>
         {

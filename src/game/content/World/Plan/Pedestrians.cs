@@ -31,7 +31,9 @@ static class Pedestrians
     public const float PavementRise = 0.15f;
     public const float PavementWidth = 3.5f;
     const float MaxSpacing = 12f;
-    const int SpawnEvery = 5;
+    // Every other route point spawns: about 24 m apart along a pavement, so the band 25 to 45 m round the player
+    // where people appear always holds a few.
+    const int SpawnEvery = 2;
 
     public static void Build(WorldPlan plan, List<CityBlock> blocks)
     {

@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Reflection;
+using Harborline.Game.Core;
+using Harborline.Game.Player;
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Animation;
+using Harborline.Platform.Navigation;
+
+namespace Harborline.Game.Content.Characters.Pedestrians;
+
+/// <summary>
+/// What a pedestrian's clips need from the rest of the person, every frame: the agent's ground speed into "Speed" (so
+/// the steps match the ground covered), and the two moments the clips mark — the pistol firing in the shot cycle,
+/// which has the walker fire its <c>shootbullet</c>, and the fist landing in the punch cycle, which hurts the player
+/// when standing within reach in front of the puncher.
+/// </summary>
+public sealed class PedestrianAnimationDriver : Behaviour
+{
+    /// <summary>What a landed punch costs the player's health.</summary>
+    public const float PunchDamage = 5f;
+    /// <summary>How far (m, over the ground) and how high above or below the fist reaches the player.</summary>
+    public const float PunchReach = 1.7f, PunchHeight = 1.2f;
+    /// <summary>Cosine of the widest angle off the puncher's facing at which the fist still finds the player.</summary>
+    public const float PunchCone = 0.5f;
+
+    public Animator? animator;
+    public NavAgent? agent;
+    public player_waypoint? walker;
+
+    static readonly int speed = Animator.StringToHash(PedestrianAnimation.SpeedParameter);
+    static readonly int shootState = Animator.StringToHash(PedestrianAnimation.Shoot);
+    static readonly int punchState = Animator.StringToHash(PedestrianAnimation.Punch);
+
+    /// <summary>The walker's shot, found by name on its type once: "shootbullet", public and without arguments.</summary>
+    static readonly MethodInfo? shootbullet = typeof(player_waypoint).GetMethod("shootbullet", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+
+    Action? fire;
+    int shotCycle = -1, punchCycle = -1;
+
+    /// <summary>Shots fired and punches landed by this person (for the tests and the benches).</summary>
+    public int Shots { get; private set; }
+    public int PunchesLanded { get; private set; }
+
+    protected override void OnCreated()
+    {
+        if (walker != null && shootbullet != null && shootbullet.ReturnType == typeof(void))
+            fire = (Action)shootbullet.CreateDelegate(typeof(Action), walker);
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (animator == null) return;
+        float v = 0f;
+        if (agent is { IsActiveAndEnabled: true })
+        {
+            Vector3 vel = agent.Velocity;
+            v = MathF.Sqrt(vel.X * vel.X + vel.Z * vel.Z);
+        }
+        animator.SetFloat(speed, v);
+    }
+
+    /// <summary>After the frame's animation pass: the marked moments that the clips passed this frame.</summary>
+    protected override void OnLateFrame()
+    {
+        if (animator is not { IsActiveAndEnabled: true }) return;
+        if (Crossed(PedestrianAnimation.PistolLayer, shootState, PedestrianClips.PistolFires, ref shotCycle))
+        {
+            Shots++;
+            fire?.Invoke();
+        }
+        if (Crossed(PedestrianAnimation.BodyLayer, punchState, PedestrianClips.PunchLands, ref punchCycle) && PlayerInReach())
+        {
+            PunchesLanded++;
+            TpsHealth.timecounter = 0f;
+            TpsHealth.playerhealth -= PunchDamage;
+        }
+    }
+
+    /// <summary>True once per cycle of the looping state when its normalised time passes <paramref name="moment"/>.</summary>
+    bool Crossed(int layer, int state, float moment, ref int lastCycle)
+    {
+        if (!animator!.IsInState(state, layer))
+        {
+            lastCycle = -1;
+            return false;
+        }
+        int cycle = (int)MathF.Floor(animator.GetCurrentNormalizedTime(layer) - moment);
+        if (cycle <= lastCycle) return false;
+        lastCycle = cycle;
+        return cycle >= 0;
+    }
+
+    /// <summary>The player stands on foot within reach of the fist, in front of the puncher.</summary>
+    bool PlayerInReach()
+    {
+        if (AIRef.playerinvehiclestatus || TpsHealth.isPlayerdead) return false;
+        var player = AIRef.playerposition;
+        if (player == null || player.IsDestroyed) return false;
+        Vector3 to = player.Transform.Position - Transform.Position;
+        if (MathF.Abs(to.Y) > PunchHeight) return false;
+        to.Y = 0;
+        float d = to.Length();
+        if (d > PunchReach) return false;
+        if (d < 1e-3f) return true;
+        Vector3 f = Transform.Forward;
+        f.Y = 0;
+        return Vector3.Dot(Vector3.Normalize(f), to / d) >= PunchCone;
+    }
+}
