@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Harborline.Game.Core;
 using Harborline.Platform;
 
@@ -40,10 +39,6 @@ public sealed class npcspawner : Component
     public int Randomvalue;
     public int i;
 
-    /// <summary>The health's record of which template a person came from, looked up by its name once: the person's
-    /// health carries it as the integer field "npcid".</summary>
-    static readonly FieldInfo? npcidField = typeof(NpcHealth).GetField("npcid", BindingFlags.Instance | BindingFlags.Public);
-
     /// <summary>Tries to spawn here: an officer first when the police want one, else a civilian, within the budgets
     /// and only while the spawn token is up.</summary>
     public void spawn()
@@ -73,8 +68,7 @@ public sealed class npcspawner : Component
         Rest();
         AIRef.syncspawn = false;
         instantiat = template.Instantiate(Transform);
-        if (npcidField != null && npcidField.FieldType == typeof(int) && instantiat.GetComponent<NpcHealth>() is { } health)
-            npcidField.SetValue(health, Randomvalue);
+        if (instantiat.GetComponent<NpcHealth>() is { } health) health.npcid = Randomvalue;
         if (instantiat.GetComponent<player_waypoint>() is { } walker)
         {
             if (Rng.Range(0, 3) == StandRoll) walker.currentstate = Animationstate.Bag;

@@ -85,7 +85,7 @@ public class PavementInWorldTests
                 Assert.Equal(MathF.Sqrt(v.X * v.X + v.Z * v.Z), animator.GetFloat(PedestrianAnimation.SpeedParameter), 0.01f);
                 Assert.True(agent.IsOnSurface, $"{walker.Name} left the walkable surface at {at}");
                 Assert.True(Physics.Raycast(at + Vector3.UnitY * 1f, -Vector3.UnitY, out RaycastHit under, 3f, 1 << PhysicsLayers.Default));
-                Assert.InRange(at.Y - under.Point.Y, -0.15f, 0.15f);
+                Assert.True(MathF.Abs(at.Y - under.Point.Y) <= 0.15f, $"{walker.Name} at {at}: ground {under.Point.Y} is {under.Collider.SceneObject.Name} ({under.Collider.SceneObject.Transform.Parent?.SceneObject.Name})");
             }
             Assert.True(Vector3.Distance(from, walker.Transform.Position) > 5f, $"{walker.Name} stayed near {from}");
         }

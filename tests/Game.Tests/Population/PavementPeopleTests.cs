@@ -52,8 +52,7 @@ public class PavementPeopleTests
             Assert.All(walker.rb, b => Assert.True(b!.IsKinematic));
             Assert.All(walker.cj, j => Assert.NotNull(j));
             Assert.Same(o.GetComponentInChildren<HumanoidRig>()!.GetBone(HumanBone.Chest), health.Aimassistref);
-            var field = typeof(NpcHealth).GetField("ragdoll");
-            if (field != null) Assert.Same(walker, field.GetValue(health));
+            Assert.Same(walker, health.ragdoll);
 
             bool officer = template == PedestrianTemplates.Police[0];
             Assert.Equal(officer, walker.police);
@@ -83,7 +82,8 @@ public class PavementPeopleTests
         Assert.True(looks.Count >= 8);
     }
 
-    /// <summary>A civilian (or the officer) standing at the origin facing +z, with the agent on a flat baked surface.</summary>
+    /// <summary>A civilian (or the officer) standing at the origin facing +z, with the agent on a flat baked surface. Its
+    /// walker is switched off, so the test alone sets the animator's flags.</summary>
     static (SceneObject Person, Animator Animator, PedestrianAnimationDriver Driver) Person(PavementRig rig, bool officer = false)
     {
         var input = new NavBakeInput { CellSize = 0.5f };
@@ -91,6 +91,7 @@ public class PavementPeopleTests
         NavSystem.For(rig.Runtime).Surface = NavSurfaceBaker.Bake(input);
         var template = officer ? PedestrianTemplates.Police[0]! : PedestrianTemplates.Civilians[0]!;
         var o = template.Instantiate(Vector3.Zero, Quaternion.Identity);
+        o.GetComponent<player_waypoint>()!.Enabled = false;
         rig.Frames(2);
         return (o, o.GetComponent<Animator>()!, o.GetComponent<PedestrianAnimationDriver>()!);
     }

@@ -137,9 +137,8 @@ public class PavementSpawnerTests
                 Assert.Equal(Animationstate.Normal, walker.currentstate);
                 Assert.Same(point.SceneObject, walker.nextpoint);
             }
-            // The person's health records which template it came from, when it keeps that record.
-            var health = point.instantiat.GetComponent<NpcHealth>()!;
-            if (typeof(NpcHealth).GetField("npcid")?.GetValue(health) is int id) Assert.Equal(point.Randomvalue, id);
+            // The person's health records which template it came from.
+            Assert.Equal(point.Randomvalue, point.instantiat.GetComponent<NpcHealth>()!.npcid);
         }
         Assert.InRange(standing, 70, 130);
         Assert.All(chosen, n => Assert.InRange(n, 65, 135));

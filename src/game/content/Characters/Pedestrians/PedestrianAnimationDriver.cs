@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.Population;
@@ -32,9 +31,6 @@ public sealed class PedestrianAnimationDriver : Behaviour
     static readonly int shootState = Animator.StringToHash(PedestrianAnimation.Shoot);
     static readonly int punchState = Animator.StringToHash(PedestrianAnimation.Punch);
 
-    /// <summary>The walker's shot, found by name on its type once: "shootbullet", public and without arguments.</summary>
-    static readonly MethodInfo? shootbullet = typeof(player_waypoint).GetMethod("shootbullet", BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-
     Action? fire;
     int shotCycle = -1, punchCycle = -1;
 
@@ -44,8 +40,7 @@ public sealed class PedestrianAnimationDriver : Behaviour
 
     protected override void OnCreated()
     {
-        if (walker != null && shootbullet != null && shootbullet.ReturnType == typeof(void))
-            fire = (Action)shootbullet.CreateDelegate(typeof(Action), walker);
+        if (walker != null) fire = walker.shootbullet;
     }
 
     protected override void OnFrameTick()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Population;
 using Harborline.Platform;
@@ -105,8 +104,8 @@ public static class PedestrianTemplates
 
         var health = root.AddComponent<NpcHealth>();
         health.Aimassistref = rig.GetBone(HumanBone.Chest);
-        SetIfPresent(health, "ragdoll", walker);
-        SetIfPresent(health, "anim", animator);
+        health.ragdoll = walker;
+        health.anim = animator;
 
         var driver = root.AddComponent<PedestrianAnimationDriver>();
         driver.animator = animator;
@@ -122,13 +121,6 @@ public static class PedestrianTemplates
         var joints = new List<CharacterJoint?>();
         foreach (var j in ragdoll.Joints) if (j is CharacterJoint cj) joints.Add(cj);
         return [.. joints];
-    }
-
-    /// <summary>Sets the health's field of that name when it has one of a matching type (the person's behaviour and its animator).</summary>
-    static void SetIfPresent(object target, string field, object value)
-    {
-        var f = target.GetType().GetField(field, BindingFlags.Instance | BindingFlags.Public);
-        if (f != null && f.FieldType.IsInstanceOfType(value)) f.SetValue(target, value);
     }
 
     // ---- the officer's kit ----
