@@ -98,6 +98,8 @@ public sealed class DrivingScenario : IBenchScenario
             int gen0 = 0;
             var sw = new Stopwatch();
             long bigBytes = 0, smallBytes = 0;
+            var traffic = new List<SceneObject>();
+            int trafficSamples = 0, trafficSum = 0, trafficMost = 0;
             int bigFrames = 0, smallFrames = 0;
             for (int f = 0; f < frames; f++)
             {
@@ -119,7 +121,6 @@ public sealed class DrivingScenario : IBenchScenario
                 {
                     smallFrames++;
                     smallBytes += frameBytes;
-                    if (who && smallFrames <= 40) Console.WriteLine(string.Create(inv, $"frame {f} ({f * host.FrameTime:F2} s) allocated {frameBytes} bytes"));
                 }
                 phys[f] = physics.TakeMilliseconds();
                 rest[f] = tick[f] - phys[f];
@@ -138,6 +139,17 @@ public sealed class DrivingScenario : IBenchScenario
                 }
                 lastHealth = h;
                 if (health is { destoryed: true }) { wreckedAt = f; break; }
+                if (f % 60 == 0)
+                {
+                    traffic.Clear();
+                    SceneObject.FindAllWithTag(FollowAI.CarTag, traffic);
+                    // Traffic under way: a driver with its engine on (the parked cars stand with theirs off).
+                    int moving = 0;
+                    foreach (var o in traffic) if (o.GetComponent<FollowAI>() is { engine: true, Enabled: true }) moving++;
+                    trafficSamples++;
+                    trafficSum += moving;
+                    trafficMost = Math.Max(trafficMost, moving);
+                }
                 if (trace && f % 30 == 0) Console.WriteLine(driver.Describe(car.Transform, body.Velocity, f * host.FrameTime));
             }
             int counted = (wreckedAt >= 0 ? wreckedAt + 1 : frames) - warm;
@@ -159,7 +171,7 @@ public sealed class DrivingScenario : IBenchScenario
             host.RunFrames(30);
 
             Console.WriteLine(string.Create(inv,
-                $"drove the {car.carname} for {counted * host.FrameTime:F0} s of game time among {vehiclespawner.maxvehicle} free traffic places of 10 ({warm} frames of warm-up not counted)"));
+                $"drove the {car.carname} for {counted * host.FrameTime:F0} s of game time; traffic (budget 10): {(double)trafficSum / Math.Max(1, trafficSamples):F1} cars on the streets on average, {trafficMost} at most ({warm} frames of warm-up not counted)"));
             Console.WriteLine(Line(inv, "whole tick (logic and physics)", tick, warm, warm + counted));
             Console.WriteLine(Line(inv, "physics steps (solver, wheels, contacts)", phys, warm, warm + counted));
             Console.WriteLine(Line(inv, "logic without the physics steps", rest, warm, warm + counted));

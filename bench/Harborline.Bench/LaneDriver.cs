@@ -26,7 +26,7 @@ internal sealed class LaneDriver
 
     const float SteerFullDegrees = 28f;
     const float PadDeadZone = 0.2f;
-    const int ObstacleLayers = (1 << PhysicsLayers.Vehicle) | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiCar) | (1 << PhysicsLayers.AiNpc);
+    const int ObstacleLayers = (1 << PhysicsLayers.Default) | (1 << PhysicsLayers.Vehicle) | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiCar) | (1 << PhysicsLayers.AiNpc);
 
     readonly List<VehicleWaypoint> points;
     readonly int[] previous;
@@ -133,16 +133,20 @@ internal sealed class LaneDriver
         // The speed the road allows: the lanes' corner factors, less with a big turn still to make.
         float kmh = forwardSpeed * 3.6f;
         float desired = CruiseKmh * MathF.Min(wp.speed, next.speed);
-        float turnAhead = TurnDegrees(target);
+        // A junction's turn is split over the two waypoints either side of it: take them together.
+        float turnAhead = MathF.Abs(CornerTurn(target));
+        // Into a junction's corner at a speed it can be taken at: 40 km/h for half a right angle, 24 for a right angle.
+        if (toTarget < 30f && turnAhead > 20f) desired = MathF.Min(desired, 56f - turnAhead * 0.36f);
         if (MathF.Abs(angle) > 35f) desired = MathF.Min(desired, 22f);
         desired = MathF.Max(desired, 18f);
 
         // Whatever stands on the road ahead: brake for it, and after a long wait go round it on the left.
+        // Posts and walls count too, but not the road rising ahead (a hit facing up is the ground).
         float reach = 5f + speed * 1.3f;
         Vector3 origin = p + Vector3.UnitY * 0.8f + car.Forward * 2.6f;
         bool blocked = false;
         if (clock >= overtakeUntil && Physics.Raycast(origin, car.Forward, out RaycastHit hit, reach, ObstacleLayers)
-            && !IsOwn(hit.SceneObject))
+            && !IsOwn(hit.SceneObject) && hit.Normal.Y < 0.6f)
         {
             blocked = true;
             desired = hit.Distance < 6f ? 0f : MathF.Min(desired, (hit.Distance - 6f) * 3f);
@@ -164,9 +168,9 @@ internal sealed class LaneDriver
         if (MathF.Abs(angle) > 120f && speed < 4f) StartReverse(angle);
 
         // A handbrake turn into a sharp corner, now and then: the rear steps out and the car swings round.
-        if (clock >= handbrakeUntil && clock - lastHandbrake > HandbrakeEvery && turnAhead > 60f && toTarget < 14f && kmh > 28f && !blocked)
+        if (clock >= handbrakeUntil && clock - lastHandbrake > HandbrakeEvery && turnAhead > 70f && toTarget < 15f && kmh > 20f && !blocked)
         {
-            handbrakeUntil = clock + 0.6f;
+            handbrakeUntil = clock + 0.3f;
             lastHandbrake = clock;
             HandbrakeTurns++;
         }
@@ -177,7 +181,8 @@ internal sealed class LaneDriver
         Set(Key.W, ref accelDown, !handbraking && kmh < desired - 3f && desired > 0f);
         Set(Key.S, ref brakeDown, !handbraking && (kmh > desired + 6f || desired == 0f && speed > 0.5f));
         float steer = Math.Clamp(angle / SteerFullDegrees, -1f, 1f);
-        if (handbraking) steer = MathF.Sign(TurnSign(target)) * 1f;
+        // A short pull with the wheel well into the turn; longer, or at full lock, spins the car into the corner.
+        if (handbraking) steer = 0.7f * MathF.Sign(CornerTurn(target));
         Steer(steer);
     }
 
@@ -221,18 +226,21 @@ internal sealed class LaneDriver
         held = want;
     }
 
-    /// <summary>How sharply the chain turns at waypoint <paramref name="i"/> (degrees, 0 straight on).</summary>
-    float TurnDegrees(int i) => MathF.Abs(SignedTurn(i));
-
-    float TurnSign(int i) => SignedTurn(i);
-
     /// <summary>The turn at waypoint <paramref name="i"/> from the way in to the way out; positive to the right.</summary>
-    float SignedTurn(int i)
+    float SignedTurn(int i) => Turn(previous[i], i, i, points[i].nextPoint);
+
+    /// <summary>The turn from the leg into waypoint <paramref name="i"/> to the leg out of the one after it.</summary>
+    float CornerTurn(int i)
     {
-        var w = points[i];
-        int prev = previous[i];
-        Vector2 into = Normalized(Flat(w.position) - Flat(points[prev].position));
-        Vector2 outof = Normalized(Flat(points[w.nextPoint].position) - Flat(w.position));
+        int n = points[i].nextPoint;
+        return Turn(previous[i], i, n, points[n].nextPoint);
+    }
+
+    /// <summary>The signed angle from the leg a→b to the leg c→d (degrees, positive to the right).</summary>
+    float Turn(int a, int b, int c, int d)
+    {
+        Vector2 into = Normalized(Flat(points[b].position) - Flat(points[a].position));
+        Vector2 outof = Normalized(Flat(points[d].position) - Flat(points[c].position));
         // The driver's right hand (this world's right of +z is -x, as the car's own Right).
         Vector2 rightOfInto = new(-into.Y, into.X);
         return MathF.Atan2(Vector2.Dot(outof, rightOfInto), Vector2.Dot(outof, into)) * 180f / MathF.PI;
