@@ -16,6 +16,8 @@ internal sealed class LaneDriver
 {
     /// <summary>Cruising speed on a straight (km/h); the lanes' speed factors scale it down before corners.</summary>
     public float CruiseKmh = 65f;
+    /// <summary>In a hurry: the cruising speed everywhere, corners or not (only a wrong heading slows the car).</summary>
+    public bool Hurry;
     /// <summary>Game seconds between two handbrake turns at the most.</summary>
     public float HandbrakeEvery = 20f;
 
@@ -67,6 +69,15 @@ internal sealed class LaneDriver
         Set(Key.S, ref brakeDown, false);
         Set(Key.Space, ref handbrakeDown, false);
         input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+    }
+
+    /// <summary>Full throttle with the wheel held at <paramref name="steer"/>, whatever is ahead (to crash on purpose).</summary>
+    public void FloorIt(float steer = 0f)
+    {
+        Set(Key.W, ref accelDown, true);
+        Set(Key.S, ref brakeDown, false);
+        Set(Key.Space, ref handbrakeDown, false);
+        Steer(steer);
     }
 
     /// <summary>Brakes to a standstill with the wheel straight; true once the car has stopped.</summary>
@@ -132,11 +143,11 @@ internal sealed class LaneDriver
 
         // The speed the road allows: the lanes' corner factors, less with a big turn still to make.
         float kmh = forwardSpeed * 3.6f;
-        float desired = CruiseKmh * MathF.Min(wp.speed, next.speed);
+        float desired = Hurry ? CruiseKmh : CruiseKmh * MathF.Min(wp.speed, next.speed);
         // A junction's turn is split over the two waypoints either side of it: take them together.
         float turnAhead = MathF.Abs(CornerTurn(target));
         // Into a junction's corner at a speed it can be taken at: 40 km/h for half a right angle, 24 for a right angle.
-        if (toTarget < 30f && turnAhead > 20f) desired = MathF.Min(desired, 56f - turnAhead * 0.36f);
+        if (!Hurry && toTarget < 30f && turnAhead > 20f) desired = MathF.Min(desired, 56f - turnAhead * 0.36f);
         if (MathF.Abs(angle) > 35f) desired = MathF.Min(desired, 22f);
         desired = MathF.Max(desired, 18f);
 
@@ -151,12 +162,14 @@ internal sealed class LaneDriver
             blocked = true;
             desired = hit.Distance < 6f ? 0f : MathF.Min(desired, (hit.Distance - 6f) * 3f);
         }
-        if (blocked && speed < 1f)
+        // Standing for long, whatever holds the car (a queue behind a car that does not move, a car it is wedged
+        // against): go round on the oncoming side.
+        if (speed < 1f)
         {
             if (blockedSince < 0) blockedSince = clock;
-            else if (clock - blockedSince > 5f) { overtakeUntil = clock + 5f; blockedSince = -1; Overtakes++; }
+            else if (clock - blockedSince > 6f) { overtakeUntil = clock + 5f; blockedSince = -1; Overtakes++; }
         }
-        else if (!blocked) blockedSince = -1;
+        else if (speed > 2f) blockedSince = -1;
 
         // Stuck against something, or turned right round: back out.
         if (!blocked && desired > 10f && speed < 1.2f)

@@ -90,7 +90,7 @@ internal sealed class PlayerAtTheWheel
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"walk {f * host.FrameTime:F1} s: {left:F1} m to the door at {door}, player at {AIRef.tpsplayerpos?.Transform.Position}, offered {ReferenceEquals(AIRef.currentcar, car)}, button {AIRef.carenterbutton?.ActiveSelf}"));
             // The detector offers the car once the player stands in its volume; F takes it.
-            if (ReferenceEquals(AIRef.currentcar, car) && AIRef.carenterbutton is { ActiveSelf: true } && left < 2.5f)
+            if (ReferenceEquals(AIRef.currentcar, car) && AIRef.carenterbutton is { ActiveSelf: true } && left < 6f)
             {
                 StandStill();
                 host.Input.Tap(Key.F);
