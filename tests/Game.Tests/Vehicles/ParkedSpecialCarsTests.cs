@@ -15,7 +15,7 @@ namespace Harborline.Game.Tests.Vehicles;
 public class ParkedSpecialCarsTests
 {
     /// <summary>The game scene past its opening (skipped with a key, as a player would), the player on foot.</summary>
-    static GameRun StartGame()
+    internal static GameRun StartGame()
     {
         var run = new GameRun(scene: 1);
         var host = run.Host;

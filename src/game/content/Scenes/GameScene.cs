@@ -92,9 +92,13 @@ public sealed class GameScene : SceneDefinition
         if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
 
         var hud = UiBuilder.Canvas("HintCanvas", 1);
-        UiBuilder.Text("Controls", hud.Transform, "WASD move · Shift sprint · Space jump · F pick up · right mouse aim · left fire · R reload · Q gun · V shoulder · F2 free camera · Esc menu",
+        const string onFootKeys = "WASD move · Shift sprint · Space jump · F pick up · right mouse aim · left fire · R reload · Q gun · V shoulder · F2 free camera · Esc menu";
+        var hint = UiBuilder.Text("Controls", hud.Transform, onFootKeys,
             18, new Color(1, 1, 1, 0.85f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
+        const string carKeys = "W accelerate · S brake, reverse · A/D steer · Space handbrake, drift · Shift boost · C camera · F get out · Esc menu";
+        var keys = hint.SceneObject.AddComponent<ControlsHint>();
+        (keys.onFoot, keys.inCar, keys.inTank) = (onFootKeys, carKeys, carKeys + " · left mouse fire");
 
         // The world controller, the HUD and the scene flow (which keeps the screen black until the start is decided),
         // then the player's health, ragdoll glue and guns, which report to it.
