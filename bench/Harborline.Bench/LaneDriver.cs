@@ -153,14 +153,17 @@ internal sealed class LaneDriver
 
         // Whatever stands on the road ahead: brake for it, and after a long wait go round it on the left.
         // Posts and walls count too, but not the road rising ahead (a hit facing up is the ground).
-        float reach = 5f + speed * 1.3f;
+        // Going round (on the wrong side of the road): slowly, looking only just ahead, past what held the car up.
+        bool overtaking = clock < overtakeUntil;
+        if (overtaking) desired = MathF.Min(desired, 25f);
+        float reach = overtaking ? 3f : 5f + speed * 1.3f;
         Vector3 origin = p + Vector3.UnitY * 0.8f + car.Forward * 2.6f;
         bool blocked = false;
-        if (clock >= overtakeUntil && Physics.Raycast(origin, car.Forward, out RaycastHit hit, reach, ObstacleLayers)
+        if (Physics.Raycast(origin, car.Forward, out RaycastHit hit, reach, ObstacleLayers)
             && !IsOwn(hit.SceneObject) && hit.Normal.Y < 0.6f)
         {
             blocked = true;
-            desired = hit.Distance < 6f ? 0f : MathF.Min(desired, (hit.Distance - 6f) * 3f);
+            desired = hit.Distance < (overtaking ? 2f : 6f) ? 0f : MathF.Min(desired, (hit.Distance - 6f) * 3f);
         }
         // Standing for long, whatever holds the car (a queue behind a car that does not move, a car it is wedged
         // against): go round on the oncoming side.

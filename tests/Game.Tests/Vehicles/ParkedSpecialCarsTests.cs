@@ -28,14 +28,25 @@ public class ParkedSpecialCarsTests
         return run;
     }
 
+    /// <summary>The car standing at <paramref name="place"/>, once the player has come within sight of it.</summary>
     static Carplayerinterfacing ParkedAt(GameRun run, string place, string carname)
     {
         var at = WorldScene.Plan!.Places.Get(place).Position;
+        // Far off, the place keeps no car; a player coming near finds one there.
+        Assert.Null(Find(run, at, carname));
+        AIRef.tpsplayerpos!.Transform.Position = at + new Vector3(0, 1f, -15f);
+        run.Host.AdvanceSeconds(3);
+        var found = Find(run, at, carname);
+        Assert.True(found != null, $"no {carname} stands at {place}");
+        return found!;
+    }
+
+    static Carplayerinterfacing? Find(GameRun run, Vector3 at, string carname)
+    {
         Carplayerinterfacing? found = null;
         foreach (var cp in run.Runtime.FindAll<Carplayerinterfacing>())
             if (cp.carname == carname && Vector3.Distance(cp.Transform.Position, at) < 6f) found = cp;
-        Assert.True(found != null, $"no {carname} stands at {place}");
-        return found!;
+        return found;
     }
 
     /// <summary>Puts the player at the car's door and presses F once the detector offers the car.</summary>
@@ -123,5 +134,41 @@ public class ParkedSpecialCarsTests
         Hold(1.5f);
         host.Input.MouseButtonUp(MouseButton.Left);
         Assert.Equal(before, seen.Count);
+    }
+
+    [Fact]
+    public void A_parked_car_is_taken_away_while_the_player_is_far_and_stands_there_again_when_the_player_comes_back()
+    {
+        using var run = StartGame();
+        var host = run.Host;
+        var tank = ParkedAt(run, "TankYard", "tank");
+        var at = WorldScene.Plan!.Places.Get("TankYard").Position;
+
+        // Driven a few metres and left: still the player's car while the player stays near.
+        GetIn(run, tank);
+        host.Input.KeyDown(Key.W);
+        host.AdvanceSeconds(2);
+        host.Input.KeyUp(Key.W);
+        host.Input.KeyDown(Key.S);
+        host.RunUntil(() => tank.rb!.Velocity.Length() < 2f, 6, "the tank to brake");
+        host.Input.KeyUp(Key.S);
+        host.Input.Tap(Key.F);
+        host.AdvanceSeconds(2);
+        Assert.False(tank.IsDestroyed);
+
+        // Far off, it goes; on the way back, another stands at the place before the player is in sight of it.
+        AIRef.tpsplayerpos!.Transform.Position = at + new Vector3(0, 1f, -600f);
+        host.AdvanceSeconds(2);
+        Assert.True(tank.IsDestroyed, "a parked car far from the player is still there");
+        Assert.Null(Find(run, at, "tank"));
+        AIRef.tpsplayerpos.Transform.Position = at + new Vector3(0, 1f, -250f);
+        host.AdvanceSeconds(2);
+        var again = Find(run, at, "tank");
+        Assert.NotNull(again);
+        Assert.NotSame(tank, again);
+        // Only one: the place never stacks a second car on the first.
+        int tanks = 0;
+        foreach (var cp in run.Runtime.FindAll<Carplayerinterfacing>()) if (cp.carname == "tank") tanks++;
+        Assert.Equal(1, tanks);
     }
 }

@@ -29,7 +29,7 @@ public static partial class ParkedCars
                 Log.Warning($"ParkedCars: the {entry.NameEn} is not parked at {name}: its model has no wheels for the car assembly to stand it on.");
                 continue;
             }
-            Park(entry, place.Position + new System.Numerics.Vector3(0, 0.1f, 0), place.HeadingDegrees);
+            Spot(entry, place.Position + new System.Numerics.Vector3(0, 0.1f, 0), place.HeadingDegrees);
         }
     }
 }

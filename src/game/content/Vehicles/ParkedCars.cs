@@ -8,8 +8,9 @@ namespace Harborline.Game.Content.Vehicles;
 /// <summary>
 /// The cars that stand in the world with nobody inside for the player to take: a city car, a muscle car and a sports
 /// car at the kerb of the street in front of the start, so a new player finds one within a few steps; and the special
-/// cars at their places round the world (<see cref="PlaceSpecial"/>). They belong to no traffic: they are never
-/// removed for being far from the player and never count against the traffic's budget.
+/// cars at their places round the world (<see cref="PlaceSpecial"/>). Each stands at a <see cref="ParkedCarSpot"/>,
+/// which puts the car there while the player is near and takes it away when the player is far. They belong to no
+/// traffic: the traffic never removes them and never counts them against its budget.
 /// </summary>
 public static partial class ParkedCars
 {
@@ -31,12 +32,22 @@ public static partial class ParkedCars
         for (int i = 0; i < cars.Length && i < Along.Length; i++)
         {
             Vector2 p = centre + along * Along[i] + normal * (halfWidth - 1.4f);
-            Park(cars[i], new Vector3(p.X, place.Position.Y - 0.1f, p.Y), heading);
+            Spot(cars[i], new Vector3(p.X, place.Position.Y - 0.1f, p.Y), heading);
         }
     }
 
+    /// <summary>The place a parked car of <paramref name="entry"/> stands at.</summary>
+    static ParkedCarSpot Spot(CarEntry entry, Vector3 position, float heading)
+    {
+        var spot = new SceneObject("Parked " + entry.NameEn, position).AddComponent<ParkedCarSpot>();
+        spot.entry = entry;
+        spot.position = position;
+        spot.heading = heading;
+        return spot;
+    }
+
     /// <summary>Builds <paramref name="entry"/> standing at <paramref name="position"/>, engine off, nobody inside.</summary>
-    static SceneObject Park(CarEntry entry, Vector3 position, float heading)
+    internal static SceneObject Park(CarEntry entry, Vector3 position, float heading)
     {
         var car = CarFactory.Build(entry);
         car.Transform.Position = position;
