@@ -92,7 +92,8 @@ public sealed class DrivingScenario : IBenchScenario
             var health = car.destroyed;
             float lastHealth = health?.health ?? 100f;
             double metres = 0, topKmh = 0;
-            int crashes = 0, lastCrash = -1000, wreckedAt = -1, airborne = 0;
+            int crashes = 0, lastCrash = -1000, wreckedAt = -1, airborne = 0, drifting = 0;
+            float bestDrift = 0;
             Vector3 last = car.Transform.Position;
             long bytes0 = 0;
             int gen0 = 0;
@@ -130,6 +131,8 @@ public sealed class DrivingScenario : IBenchScenario
                 last = now;
                 topKmh = Math.Max(topKmh, body.Velocity.Length() * 3.6);
                 if (car.Transform.Up.Y < 0.5f) airborne++;
+                if (DriftManager.Driftvalue != 0f) drifting++;
+                bestDrift = Math.Max(bestDrift, DriftManager.overallscore);
                 float h = health?.health ?? 100f;
                 if (lastHealth - h >= CrashHealth && f - lastCrash > 60)
                 {
@@ -181,7 +184,7 @@ public sealed class DrivingScenario : IBenchScenario
             Console.WriteLine(string.Create(inv,
                 $"driven {metres / 1000:F2} km (top {topKmh:F0} km/h, mean {metres / (counted * host.FrameTime) * 3.6:F0} km/h); crashes: {crashes}; car health at the end {health?.health ?? 0:F0}{(wreckedAt >= 0 ? " (wrecked)" : "")}; frames on its side or roof: {airborne}"));
             Console.WriteLine(string.Create(inv,
-                $"driver: {driver.HandbrakeTurns} handbrake turns, {driver.Reversals} reversals out of trouble, {driver.Overtakes} overtakes, {driver.Repicks} times back onto a lane"));
+                $"drifting in {drifting} frames, drift score banked {bestDrift:F0}; driver: {driver.HandbrakeTurns} handbrake turns, {driver.Reversals} reversals out of trouble, {driver.Overtakes} overtakes, {driver.Repicks} times back onto a lane"));
             Console.WriteLine(string.Create(inv,
                 $"left the car: {(out_ ? "yes" : "NO")}, stopped first: {stopped}; on foot {Vector3.Distance(AIRef.tpsplayerpos!.Transform.Position, car.Transform.Position):F1} m from it; log errors: {ErrorCount()}"));
             if (types != null) foreach (var line in types.Top(15)) Console.WriteLine("  " + line);

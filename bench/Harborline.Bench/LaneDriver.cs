@@ -20,6 +20,8 @@ internal sealed class LaneDriver
     public bool Hurry;
     /// <summary>Game seconds between two handbrake turns at the most.</summary>
     public float HandbrakeEvery = 20f;
+    /// <summary>The speed a handbrake turn is come into (km/h): fast enough for the rear to slide out.</summary>
+    public float HandbrakeEntryKmh = 36f;
 
     public int HandbrakeTurns { get; private set; }
     public int Reversals { get; private set; }
@@ -147,11 +149,13 @@ internal sealed class LaneDriver
         // A junction's turn is split over the two waypoints either side of it: take them together.
         float turnAhead = MathF.Abs(CornerTurn(target));
         // Into a junction's corner at a speed it can be taken at: 40 km/h for half a right angle, 24 for a right angle.
-        if (!Hurry && toTarget < 30f && turnAhead > 20f) desired = MathF.Min(desired, 56f - turnAhead * 0.36f);
+        // A corner picked for a handbrake turn is come at faster, so the car slides round it (a drift).
+        bool handbrakeCorner = clock - lastHandbrake > HandbrakeEvery && turnAhead > 70f;
+        if (!Hurry && toTarget < 30f && turnAhead > 20f) desired = MathF.Min(desired, handbrakeCorner ? HandbrakeEntryKmh : 56f - turnAhead * 0.36f);
         if (MathF.Abs(angle) > 35f) desired = MathF.Min(desired, 22f);
         desired = MathF.Max(desired, 18f);
 
-        // Whatever stands on the road ahead: brake for it, and after a long wait go round it on the left.
+        // Whatever stands on the road ahead: brake for it, and after a long wait go round it.
         // Posts and walls count too, but not the road rising ahead (a hit facing up is the ground).
         // Going round (on the wrong side of the road): slowly, looking only just ahead, past what held the car up.
         bool overtaking = clock < overtakeUntil;
@@ -184,9 +188,9 @@ internal sealed class LaneDriver
         if (MathF.Abs(angle) > 120f && speed < 4f) StartReverse(angle);
 
         // A handbrake turn into a sharp corner, now and then: the rear steps out and the car swings round.
-        if (clock >= handbrakeUntil && clock - lastHandbrake > HandbrakeEvery && turnAhead > 70f && toTarget < 15f && kmh > 20f && !blocked)
+        if (clock >= handbrakeUntil && handbrakeCorner && toTarget < 16f && kmh > 25f && !blocked)
         {
-            handbrakeUntil = clock + 0.3f;
+            handbrakeUntil = clock + 0.35f;
             lastHandbrake = clock;
             HandbrakeTurns++;
         }
