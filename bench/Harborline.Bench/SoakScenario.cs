@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Harborline.Game.Content;
+using Harborline.Game.Core;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Player;
 using Harborline.Game.World;
@@ -13,13 +14,15 @@ namespace Harborline.Bench;
 /// <summary>
 /// A long headless session in the game scene driven by a restless player: walking and sprinting every way, jumping,
 /// looking around, aiming, firing, reloading, changing weapons and pressing the use key, in random spells of half a
-/// second to three seconds. Any exception ends the run with a failure; memory is compared after the first minute
-/// and at the end (managed heap after a full collection, and the process's working set).
+/// second to three seconds; and between them driving spells (<see cref="SoakDriving"/>): a car near by taken, driven
+/// round the lanes, crashed now and then, left slowly or at speed, and once burnt out with the player inside. Any
+/// exception or error in the log fails the run; memory is compared after the first minute and at the end (managed
+/// heap after a full collection, and the process's working set).
 /// </summary>
 public sealed class SoakScenario : IBenchScenario
 {
     public string Name => "soak";
-    public string Usage => "soak [--minutes M] [--seed N]                    a long session of random play in the game scene (default 20 min); fails on an exception or >10% memory growth";
+    public string Usage => "soak [--minutes M] [--seed N] [--trace]          a long session of random play in the game scene, on foot and at the wheel (default 20 min); fails on an exception, a log error or >10% memory growth";
 
     static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
 
@@ -27,10 +30,12 @@ public sealed class SoakScenario : IBenchScenario
     {
         double minutes = 20;
         int seed = 7;
+        bool trace = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--minutes" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m >= 1.5) minutes = m;
             else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], out int s)) seed = s;
+            else if (args[i] == "--trace") trace = true;
             else throw new CommandLine.Error($"Unknown or bad option {args[i]} (--minutes needs a number of at least 1.5).");
         }
         var inv = CultureInfo.InvariantCulture;
@@ -58,16 +63,26 @@ public sealed class SoakScenario : IBenchScenario
             var playerAt = WorldHooks.PlayerPosition?.Invoke()?.Position ?? Vector3.Zero;
             double walked = 0;
             int deaths = 0;
+            var driving = new SoakDriving(host, rng, firstTryFrame: 20 * framesPerSecond) { Trace = trace };
+            bool deathDue = false;
+            bool wasBusy = false;
             for (int f = 0; f < totalFrames; f++)
             {
-                if (f == nextChange)
+                driving.Frame(f);
+                if (driving.Busy && !wasBusy) Release(input);
+                wasBusy = driving.Busy;
+                if (!driving.Busy)
                 {
-                    Restless(input, rng, ref look);
-                    nextChange = f + rng.Next(framesPerSecond / 2, framesPerSecond * 3);
+                    if (f >= nextChange)
+                    {
+                        Restless(input, rng, ref look);
+                        nextChange = f + rng.Next(framesPerSecond / 2, framesPerSecond * 3);
+                    }
+                    input.MoveMouseBy(look);
                 }
-                input.MoveMouseBy(look);
-                // Every three minutes the player dies on the spot, so the death and the hospital run too.
-                if (f > 0 && f % (180 * framesPerSecond) == 0 && !TpsHealth.isPlayerdead) { TpsHealth.playerhealth = 0; deaths++; }
+                // Every three minutes the player dies on the spot (on foot), so the death and the hospital run too.
+                if (f > 0 && f % (180 * framesPerSecond) == 0) deathDue = true;
+                if (deathDue && !TpsHealth.isPlayerdead && !driving.Busy && !AIRef.playerinvehiclestatus) { TpsHealth.playerhealth = 0; deaths++; deathDue = false; }
                 host.RunFrames(1);
                 var now = WorldHooks.PlayerPosition?.Invoke()?.Position ?? playerAt;
                 walked += Vector3.Distance(now, playerAt);
@@ -86,11 +101,14 @@ public sealed class SoakScenario : IBenchScenario
             Console.WriteLine(string.Create(inv, $"managed heap after 1 min {heapAfterMinute / 1048576.0:0.0} MB, at the end {heapEnd / 1048576.0:0.0} MB ({heapGrowth:+0.0;-0.0;0.0}%)"));
             Console.WriteLine(string.Create(inv, $"working set after 1 min {setAfterMinute / 1048576.0:0} MB, at the end {setEnd / 1048576.0:0} MB ({setGrowth:+0.0;-0.0;0.0}%)"));
             Console.WriteLine(string.Create(inv, $"the player covered {walked / 1000:0.0} km, died {deaths} times, ended with health {TpsHealth.playerhealth:0}"));
-            Console.WriteLine($"objects alive at the end: {host.Runtime.ObjectCount}; log errors: {CountErrors()}");
+            Console.WriteLine(string.Create(inv,
+                $"at the wheel: {driving.CarsTaken} cars taken ({driving.WalksGivenUp} walks to a car given up), {driving.Metres / 1000:0.0} km driven, {driving.Crashes} crashes; left {driving.SlowExits} times slowly, {driving.ThrownOut} at speed (thrown out); burnt out {driving.BurnOuts} with the player inside"));
+            int errors = CountErrors();
+            Console.WriteLine($"objects alive at the end: {host.Runtime.ObjectCount}; log errors: {errors}");
             foreach (var text in DistinctErrors(5)) Console.WriteLine("  error: " + text);
             Console.WriteLine(host.Stats.Summarize());
-            bool ok = heapGrowth <= 10 && setGrowth <= 10;
-            Console.WriteLine(ok ? "soak: pass" : "soak: FAIL (memory grew more than 10%)");
+            bool ok = heapGrowth <= 10 && setGrowth <= 10 && errors == 0;
+            Console.WriteLine(ok ? "soak: pass" : errors > 0 ? "soak: FAIL (errors in the log)" : "soak: FAIL (memory grew more than 10%)");
             return ok ? 0 : 1;
         }
         catch (Exception e)
@@ -119,12 +137,18 @@ public sealed class SoakScenario : IBenchScenario
         return n;
     }
 
-    /// <summary>Starts the next spell of play: releases what was held, then picks what to do for a while.</summary>
-    internal static void Restless(ScriptedInput input, Random rng, ref Vector2 look)
+    /// <summary>Lets go of everything the restless play holds.</summary>
+    static void Release(ScriptedInput input)
     {
         foreach (var k in MoveKeys) input.KeyUp(k);
         input.KeyUp(Key.LeftShift);
         input.MouseButtonUp(MouseButton.Left);
+    }
+
+    /// <summary>Starts the next spell of play: releases what was held, then picks what to do for a while.</summary>
+    internal static void Restless(ScriptedInput input, Random rng, ref Vector2 look)
+    {
+        Release(input);
         look = new Vector2((float)(rng.NextDouble() * 2 - 1) * 6f, (float)(rng.NextDouble() * 2 - 1) * 2f);
         int moves = rng.Next(0, 3);
         for (int i = 0; i < moves; i++) input.KeyDown(MoveKeys[rng.Next(MoveKeys.Length)]);

@@ -1,32 +1,35 @@
 using Harborline.Game.Core;
+using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.UI;
 
 namespace Harborline.Game.UI;
 
 /// <summary>
-/// The line of keyboard controls at the top of the screen: the on-foot keys while walking, the driving keys while the
-/// player sits in a vehicle. The text is swapped only when the player gets in or out.
+/// The line of key hints along the top of the screen: the on-foot keys while walking, the car's keys at the wheel of a
+/// car (the fire button too in the tank), nothing in the other vehicles, whose keys it does not describe. The text
+/// changes only when the player's mode does.
 /// </summary>
 public sealed class ControlsHint : Behaviour
 {
-    public const string OnFoot = "WASD move · Shift sprint · Space jump · F pick up / get in · right mouse aim · left fire · R reload · Q/E gun · V shoulder · Esc menu";
-    public const string Driving = "W/S drive · A/D steer · Space handbrake · F get out · C camera · mouse look · left fire (tank) · Esc menu";
+    public const string OnFoot = "WASD move · Shift sprint · Space jump · F pick up, get in · right mouse aim · left fire · R reload · Q/E gun · V shoulder · F2 free camera · Esc menu";
+    public const string Driving = "W accelerate · S brake, reverse · A/D steer · Space handbrake, drift · Shift boost · C camera · F get out · Esc menu";
+    public const string Tank = Driving + " · left mouse fire";
 
-    public UIText? line;
-    bool shownDriving;
+    public UIText? text;
 
-    protected override void OnStarted() => Show(AIRef.playerinvehiclestatus);
+    enum Shown { None, OnFoot, Car, Tank, Other }
+    Shown shown;
+
+    protected override void OnCreated() => text ??= GetComponent<UIText>();
 
     protected override void OnFrameTick()
     {
-        bool driving = AIRef.playerinvehiclestatus;
-        if (driving != shownDriving) Show(driving);
-    }
-
-    void Show(bool driving)
-    {
-        shownDriving = driving;
-        if (line != null) line.Text = driving ? Driving : OnFoot;
+        var now = !AIRef.playerinvehiclestatus ? Shown.OnFoot
+            : !Carplayerinterfacing.isdriving ? Shown.Other
+            : AIRef.currentcar is Carplayerinterfacing { iftank: true } ? Shown.Tank : Shown.Car;
+        if (now == shown || text == null) return;
+        shown = now;
+        text.Text = now switch { Shown.OnFoot => OnFoot, Shown.Car => Driving, Shown.Tank => Tank, _ => "" };
     }
 }

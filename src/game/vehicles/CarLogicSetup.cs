@@ -136,7 +136,9 @@ public static class CarLogicSetup
         orbit.Follow = t;
         // The pivot sits over the roof, so the camera's wall test never starts inside the car's own body.
         orbit.PivotOffset = new Vector3(0f, size.Y + 0.6f, 0f);
-        orbit.CameraOffset = new Vector3(0f, 0.6f, -(size.Z + 2.5f));
+        // Far enough back that the whole car shows above the screen's bottom edge with the road round it (closer
+        // in, the view from over the roof cuts the rear bumper off and the car hides the road ahead).
+        orbit.CameraOffset = new Vector3(0f, 0.4f, -(size.Z + 4.5f));
         orbit.DefaultFieldOfView = Mobileinputcar.BaseFieldOfView;
         orbit.FieldOfView = Mobileinputcar.BaseFieldOfView;
         orbit.MinPitch = -15f;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Platform;
+using Harborline.Platform.Rendering.Cameras;
 using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Vehicles;
@@ -8,7 +10,9 @@ namespace Harborline.Game.Vehicles;
 /// The player's car controls, on only while the player drives this car: the held buttons "accel", "brake",
 /// "steerleft", "steerright" and "Driftbrake" (on the screen, or W/S/A/D/Space and the pad) and the steering axis
 /// become the car's accelerator, brake, steering and drift request; the free-look camera is turned by the drag area
-/// and the mouse and widens its view above 30 mph; C swaps to the follow camera and back.
+/// and the mouse and widens its view above 30 mph, and once the look input has rested a moment it swings back behind
+/// the car as the car drives on (so a corner or a slide does not leave the view looking at the car's side); C swaps
+/// to the follow camera and back.
 /// </summary>
 public sealed class Mobileinputcar : Behaviour
 {
@@ -17,6 +21,9 @@ public sealed class Mobileinputcar : Behaviour
     public const float MphPerMetrePerSecond = 2.23694f;
     /// <summary>Degrees a second the free look turns at a full input.</summary>
     public const float OrbitYawSpeed = 300f, OrbitPitchSpeed = 150f;
+    /// <summary>Seconds without look input before the free look swings back behind the car, and the half-life of
+    /// that swing; the car must be going forwards at <see cref="RecentreFromSpeed"/> m/s or more.</summary>
+    public const float RecentreAfterSeconds = 1.5f, RecentreHalfLife = 0.5f, RecentreFromSpeed = 2f;
 
     /// <summary>The vehicle root on this object (an <see cref="IVehicleInput"/>).</summary>
     public Behaviour? vehicleroot;
@@ -34,6 +41,7 @@ public sealed class Mobileinputcar : Behaviour
     InputMap? map;
     ButtonId accel, brake, left, right, drift, handbrake, boost, camera, leave;
     long enabledFrame = -1;
+    float lookIdle;
     AxisId steer, lookX, lookY;
     bool hasSteer;
 
@@ -72,7 +80,11 @@ public sealed class Mobileinputcar : Behaviour
         input.BoostRequest = false;
     }
 
-    protected override void OnEnabled() => enabledFrame = Time.FrameCount;
+    protected override void OnEnabled()
+    {
+        enabledFrame = Time.FrameCount;
+        lookIdle = 0f;
+    }
 
     protected override void OnFrameTick()
     {
@@ -122,6 +134,21 @@ public sealed class Mobileinputcar : Behaviour
         }
         float dt = Time.PhysicsStep;
         float yaw = h * freelookHsmootH * 0.1f, pitch = v * freelookHsmootV * 0.1f;
-        if (yaw != 0f || pitch != 0f) cam.AddInput(-yaw * OrbitYawSpeed * dt, pitch * OrbitPitchSpeed * dt);
+        if (yaw != 0f || pitch != 0f)
+        {
+            cam.AddInput(-yaw * OrbitYawSpeed * dt, pitch * OrbitPitchSpeed * dt);
+            lookIdle = 0f;
+            return;
+        }
+        lookIdle += dt;
+        if (lookIdle < RecentreAfterSeconds || cp.rb == null) return;
+        Vector3 forward = cp.Transform.Forward;
+        forward.Y = 0f;
+        float length = forward.Length();
+        if (length < 1e-3f || Vector3.Dot(cp.rb.Velocity, forward) < RecentreFromSpeed * length) return;
+        // The shorter way round to the car's heading, and back to a level view.
+        float gap = MathUtil.Wrap360(OrbitMath.HeadingOf(forward) - cam.Yaw + 180f) - 180f;
+        float k = Damping.Factor(RecentreHalfLife, dt);
+        cam.AddInput(gap * k, -cam.Pitch * k);
     }
 }

@@ -10,7 +10,8 @@ namespace Harborline.Game.Content.Player;
 /// The on-foot control canvas: the stick bottom left; the look area over the right half; and round the right thumb,
 /// the big fire button (a second look area too, so a finger can fire and turn the view), the aim toggle, jump and the
 /// sprint toggle, which glows while sprint is on. Desktop players use the same named inputs from the keys and the
-/// mouse: the buttons read "Aim", "Fire" and "Jump" whichever way they are held.
+/// mouse: the buttons read "Aim", "Fire" and "Jump" whichever way they are held. In a vehicle the canvas is put
+/// away (the vehicle's own controls take the screen), the stick let go so it steers nothing.
 /// </summary>
 public sealed class OnFootControls : Behaviour
 {
@@ -29,9 +30,18 @@ public sealed class OnFootControls : Behaviour
     /// <summary>The ring round the sprint button shown while the sprint toggle is on.</summary>
     public SceneObject? sprintOnMark;
 
+    bool inVehicle;
+
     protected override void OnFrameTick()
     {
         if (sprintOnMark != null && sprintOnMark.ActiveSelf != BasicBehaviourManager.sprint) sprintOnMark.SetActive(BasicBehaviourManager.sprint);
+        if (inVehicle != Core.AIRef.playerinvehiclestatus)
+        {
+            inVehicle = Core.AIRef.playerinvehiclestatus;
+            if (canvas != null) canvas.Enabled = !inVehicle;
+            // A stick disabled springs back to the centre: the move axes are the car's steering too.
+            if (joystick != null) joystick.Enabled = !inVehicle;
+        }
     }
 
     static readonly Color ButtonColor = new(0.55f, 0.6f, 0.7f, 0.45f);

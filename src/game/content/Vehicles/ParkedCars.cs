@@ -6,16 +6,21 @@ using Harborline.Platform;
 namespace Harborline.Game.Content.Vehicles;
 
 /// <summary>
-/// A few cars parked at the kerb of the street in front of the start, so a new player finds one to take within a
-/// few steps: a city car, a muscle car and a sports car, standing in the kerb-side lane with nobody inside.
+/// The cars that stand in the world with nobody inside for the player to take: a city car, a muscle car and a sports
+/// car at the kerb of the street in front of the start, so a new player finds one within a few steps; and the special
+/// cars at their places round the world (<see cref="PlaceSpecial"/>). Each stands at a <see cref="ParkedCarSpot"/>,
+/// which puts the car there while the player is near and takes it away when the player is far. They belong to no
+/// traffic: the traffic never removes them and never counts them against its budget.
 /// </summary>
-public static class ParkedCars
+public static partial class ParkedCars
 {
     /// <summary>Where along the street the cars stand, from the point of the kerb nearest the start (metres).</summary>
     static readonly float[] Along = [-14f, 12f, 26f];
 
+    /// <summary>Parks the three cars at the kerb nearest <paramref name="nearPlace"/>, then the special cars.</summary>
     public static void Place(WorldPlan plan, string nearPlace)
     {
+        PlaceSpecial(plan);
         if (!plan.Places.TryGet(nearPlace, out var place)) return;
         var at = new Vector2(place.Position.X, place.Position.Z);
         if (!NearestStreet(plan, at, out Vector2 centre, out Vector2 along, out float halfWidth)) return;
@@ -27,13 +32,36 @@ public static class ParkedCars
         for (int i = 0; i < cars.Length && i < Along.Length; i++)
         {
             Vector2 p = centre + along * Along[i] + normal * (halfWidth - 1.4f);
-            var car = CarFactory.Build(cars[i]);
-            car.Transform.Position = new Vector3(p.X, place.Position.Y - 0.1f, p.Y);
-            car.Transform.Rotation = MathUtil.Euler(0, heading, 0);
-            if (car.GetComponent<Population.FollowAI>() is { } driver) driver.engine = false;
-            // Parked: nobody sits inside to be thrown out.
-            if (car.GetComponent<Carplayerinterfacing>() is { } seat) seat.npcflag = true;
+            Spot(cars[i], new Vector3(p.X, place.Position.Y - 0.1f, p.Y), heading);
         }
+    }
+
+    /// <summary>The place a parked car of <paramref name="entry"/> stands at.</summary>
+    static ParkedCarSpot Spot(CarEntry entry, Vector3 position, float heading)
+    {
+        var spot = new SceneObject("Parked " + entry.NameEn, position).AddComponent<ParkedCarSpot>();
+        spot.entry = entry;
+        spot.position = position;
+        spot.heading = heading;
+        return spot;
+    }
+
+    /// <summary>Builds <paramref name="entry"/> standing at <paramref name="position"/>, engine off, nobody inside.</summary>
+    internal static SceneObject Park(CarEntry entry, Vector3 position, float heading)
+    {
+        var car = CarFactory.Build(entry);
+        car.Transform.Position = position;
+        car.Transform.Rotation = MathUtil.Euler(0, heading, 0);
+        if (car.GetComponent<Population.FollowAI>() is { } driver)
+        {
+            driver.engine = false;
+            // Part of the world, not of the traffic: kept however far the player goes, and out of the traffic's count
+            // (its removal or wreck must not hand the traffic a slot it never took).
+            driver.purchasedvehicle = true;
+        }
+        // Parked: nobody sits inside to be thrown out.
+        if (car.GetComponent<Carplayerinterfacing>() is { } seat) seat.npcflag = true;
+        return car;
     }
 
     /// <summary>The point of the nearest street's centre line (the road network's own nearest point), its direction

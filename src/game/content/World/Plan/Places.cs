@@ -80,6 +80,7 @@ static partial class Places
 
         Missions(plan, P, At);
         Jobs(plan, random, P, At);
+        SpecialCars(plan, P, At);
     }
 
     /// <summary>
