@@ -12,7 +12,7 @@ namespace Harborline.Game.UI;
 /// </summary>
 public sealed class ControlsHint : Behaviour
 {
-    public const string OnFoot = "WASD move · Shift sprint · Space jump · F pick up, get in · right mouse aim · left fire · R reload · Q/E gun · V shoulder · F2 free camera · Esc menu";
+    public const string OnFoot = "WASD move · Shift sprint · Space jump · F pick up, get in · right mouse aim · left fire · R reload · Q/E gun · V shoulder · Esc menu";
     public const string Driving = "W accelerate · S brake, reverse · A/D steer · Space handbrake, drift · Shift boost · C camera · F get out · Esc menu";
     public const string Tank = Driving + " · left mouse fire";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Game.World;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.Rendering.Effects;
 
@@ -42,8 +43,9 @@ public static class WorldRigs
 
     /// <summary>A top-down camera over <paramref name="view"/> drawing into a round picture in the top-right corner.</summary>
     public static void Minimap(Camera view)
-        // Small props and paint are too small to read on the map.
-        => MinimapRig.Build(view, new Color(0.16f, 0.34f, 0.48f), 700f, ~((1 << WorldLayers.SmallProps) | (1 << WorldLayers.Markings)));
+        // Small props, paint and people are too small to read on the map (the player shows as the viewer marker).
+        => MinimapRig.Build(view, new Color(0.16f, 0.34f, 0.48f), 700f, ~((1 << WorldLayers.SmallProps) | (1 << WorldLayers.Markings)
+            | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc)));
 
     /// <summary>A bright marker above the viewer that only the minimap shows.</summary>
     public static void ViewerMarker(Transform viewer)
