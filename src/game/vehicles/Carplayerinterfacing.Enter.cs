@@ -5,6 +5,7 @@ using Harborline.Game.Player;
 using Harborline.Game.Population;
 using Harborline.Game.UI;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Vehicles;
@@ -118,6 +119,13 @@ public sealed partial class Carplayerinterfacing
         if (template == null) yield break;
         var at = playerexitpoint[0]!;
         instantiatnpc = template.Instantiate(at.Position, at.Rotation);
+        // The driver climbs out right beside the body (a lorry's door is flush with its box): sharing the car's
+        // collision group keeps the car it leaves from counting as a vehicle running it over.
+        if (rb != null && instantiatnpc.GetComponent<player_waypoint>()?.mainrb is { } body)
+        {
+            if (rb.CollisionGroup == 0) rb.CollisionGroup = Physics.World.NewCollisionGroup();
+            body.CollisionGroup = rb.CollisionGroup;
+        }
         instantiatnpc.GetComponentInChildren<IShotAlarm>()?.setpanicoralert();
         npcspawner.maxnpc--;
     }
