@@ -30,7 +30,7 @@ public static class ParkedCars
             var car = CarFactory.Build(cars[i]);
             car.Transform.Position = new Vector3(p.X, place.Position.Y - 0.1f, p.Y);
             car.Transform.Rotation = MathUtil.Euler(0, heading, 0);
-            if (car.GetComponent<Population.FollowAI>() is { } driver) driver.engine = false;
+            if (car.GetComponent<Population.FollowAI>() is { } driver) { driver.engine = false; driver.outsidebudget = true; }
             // Parked: nobody sits inside to be thrown out.
             if (car.GetComponent<Carplayerinterfacing>() is { } seat) seat.npcflag = true;
         }
