@@ -263,9 +263,11 @@ public sealed partial class FollowAI : Behaviour
     }
 
     /// <summary>
-    /// The back-up manoeuvre of the obstacle wait: the car backs off steering left (<see cref="reverseflag"/>), then
-    /// creeps forward still steering left (<see cref="frontresetflag"/>), each with its own ramp from rest, so two
-    /// cars that stopped nose to nose at a junction end up pointing past each other.
+    /// The back-up manoeuvre of the obstacle wait: the car backs off straight along its lane
+    /// (<see cref="reverseflag"/>), then creeps forward steering for its aim point on the lane
+    /// (<see cref="frontresetflag"/>), each with its own ramp from rest. Backing off makes room between two cars that
+    /// stopped nose to nose at a junction; steering for the lane (rather than always to one side) keeps the car off
+    /// the kerb while it does.
     /// </summary>
     void ManoeuvreStep(float dt)
     {
@@ -273,13 +275,20 @@ public sealed partial class FollowAI : Behaviour
         movingstate = true;
         SetWheelDamping(0.25f);
         smooth = MathF.Min(1f, smooth + 0.5f * dt);
-        steervp = -1f;
-        Turn(-smooth * dt);
         float direction = reverseflag ? -1f : 1f;
-        Move(direction * movementSpeed * smooth * dt);
+        if (reverseflag) steervp = 0f;
+        else
+        {
+            if (target != null) UpdateDemands();
+            Turn(inputDirection.X * smooth * dt);
+        }
+        Move(direction * ManoeuvreSpeedShare * movementSpeed * smooth * dt);
         SpinWheels(direction * 10f * smooth);
         SetEngineSound(0.6f + 0.4f * smooth, 0.5f);
     }
+
+    /// <summary>The share of <see cref="movementSpeed"/> the back-up manoeuvre moves at: a couple of metres each way.</summary>
+    const float ManoeuvreSpeedShare = 0.5f;
 
     /// <summary>Below this horizontal speed a standing car is held where it is (m/s).</summary>
     public const float HoldSpeed = 0.5f;
@@ -328,6 +337,8 @@ public sealed partial class FollowAI : Behaviour
     {
         if (metres == 0f) return;
         Vector3 forward = tr!.Forward;
+        // Backing off never pushes into the car queued behind: the car just stays where it is.
+        if (metres < 0f && CarBehind(MathF.Abs(metres))) return;
         if (WallInTheWay(metres > 0f ? forward : -forward, MathF.Abs(metres)))
         {
             // A wall or a building is no place to drive into: the car stops as it would behind a car.
@@ -347,6 +358,25 @@ public sealed partial class FollowAI : Behaviour
     {
         Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
         return Physics.Raycast(origin, direction, halfLength + metres + 0.2f, wallMask);
+    }
+
+    /// <summary>Room kept behind a car that backs off (m).</summary>
+    const float ReverseRoom = 1.5f;
+
+    /// <summary>True when another car lies within the car's half length, this move and <see cref="ReverseRoom"/>
+    /// behind it.</summary>
+    bool CarBehind(float metres)
+    {
+        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
+        int n = Physics.RaycastNonAlloc(origin, -tr.Forward, obstacleHits, halfLength + metres + ReverseRoom, CarLayers);
+        bool found = false;
+        for (int i = 0; i < n; i++)
+        {
+            RaycastHit h = obstacleHits[i];
+            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform)) found = true;
+            obstacleHits[i] = default;
+        }
+        return found;
     }
 
     /// <summary>The axles the visible wheels spin about, in their own axes, for a forward roll: by default a right
