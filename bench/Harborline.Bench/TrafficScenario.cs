@@ -20,7 +20,7 @@ namespace Harborline.Bench;
 public sealed class TrafficScenario : IBenchScenario
 {
     public string Name => "traffic";
-    public string Usage => "traffic [--seconds S] [--place NAME] [--cars N] [--dense]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen (default 600 s; --dense adds a road spawn point on every other lane waypoint)";
+    public string Usage => "traffic [--seconds S] [--place NAME] [--cars N] [--dense]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen, cars in the player's sight, bytes and ms per spawned car (default 600 s; --dense adds a road spawn point on every other lane waypoint)";
 
     /// <summary>A car that has moved less than this in <see cref="StuckSeconds"/> counts as stuck (m).</summary>
     const float StuckMetres = 2f;
@@ -94,7 +94,7 @@ public sealed class TrafficScenario : IBenchScenario
             var gone = new List<FollowAI>();
             int spawned = 0, despawned = 0, stuckCars = 0, fallen = 0, most = 0;
             double firstCar = -1;
-            long carSeconds = 0;
+            long carSeconds = 0, sightSeconds = 0, nearSeconds = 0;
 
             int frames = (int)(seconds * 60);
             var times = new double[frames];
@@ -120,13 +120,18 @@ public sealed class TrafficScenario : IBenchScenario
 
                 // Once a second: who is there, who is new, who left, who has not moved for a minute, who fell.
                 double now = host.Runtime.Clock.SceneTime - start;
+                Vector3 eye = SceneObject.FindWithTag("Player")!.Transform.Position + Vector3.UnitY * 1.6f;
                 cars.Clear();
                 SceneObject.FindAllWithTag(FollowAI.CarTag, cars);
-                int alive = 0;
+                int alive = 0, inSight = 0, near = 0;
                 foreach (var car in cars)
                 {
-                    if (car.GetComponent<FollowAI>() is not { } ai) continue;
+                    // The traffic the spawners drive: not the cars parked with the world.
+                    if (car.GetComponent<FollowAI>() is not { engine: true, outsidebudget: false } ai) continue;
                     alive++;
+                    float seenAt = Vector3.Distance(car.Transform.Position, eye);
+                    if (seenAt <= SightMetres && !Physics.Linecast(eye, car.Transform.Position + Vector3.UnitY, 1 << PhysicsLayers.Default)) inSight++;
+                    if (seenAt <= NearMetres) near++;
                     Vector3 p = car.Transform.Position;
                     if (!watched.TryGetValue(ai, out var w))
                     {
@@ -146,16 +151,26 @@ public sealed class TrafficScenario : IBenchScenario
                     }
                 }
                 carSeconds += alive;
+                sightSeconds += inSight;
+                nearSeconds += near;
                 most = Math.Max(most, alive);
                 gone.Clear();
-                foreach (var (ai, _) in watched) if (ai.IsDestroyed || ai.SceneObject.IsDestroyed) gone.Add(ai);
+                // Removed, or switched off and kept for reuse: a kept car that drives again counts as a new spawn.
+                foreach (var (ai, _) in watched) if (ai.IsDestroyed || ai.SceneObject.IsDestroyed || !ai.SceneObject.ActiveInHierarchy) gone.Add(ai);
                 foreach (var ai in gone) { watched.Remove(ai); despawned++; }
             }
             int gcs = GC.CollectionCount(0) - gc0;
             int rescued = 0;
             foreach (var line in Log.Recent()) if (line.Text == FollowAI.FellLogLine) rescued++;
             int stuckNow = 0;
-            foreach (var (_, w) in watched) if (w.Stuck) stuckNow++;
+            foreach (var (ai, w) in watched)
+            {
+                if (!w.Stuck) continue;
+                stuckNow++;
+                var t = ai.Transform;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"still stuck: {ai.SceneObject.Name} at {t.Position:F1} facing {t.Forward:F2}, obstacle {ai.obs}, waiting {ai.WaitingForObstacle}, ramp {ai.smooth:F2}, heading for {ai.target?.Position:F1}"));
+            }
             var sorted = (double[])times.Clone();
             Array.Sort(sorted, warm, frames - warm);
             int n = frames - warm;
@@ -169,10 +184,59 @@ public sealed class TrafficScenario : IBenchScenario
                 $"bytes allocated per frame: {(double)bytes / n:F1} (in {allocatingFrames} of {n} frames); gen0 collections: {gcs}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first car {firstCar:F1} s after the scene started; cars at once: mean {(double)carSeconds / Math.Max(1, frames / 60):F1}, most {most}; spawned {spawned}, removed {despawned}"));
+            int samples = Math.Max(1, frames / 60);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"in the player's sight (within {SightMetres:F0} m, nothing built in between): mean {(double)sightSeconds / samples:F2}; within {NearMetres:F0} m: mean {(double)nearSeconds / samples:F2}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"stuck (still for {StuckSeconds:F0} s or more): {stuckCars} cars, {stuckNow} of them still there at the end; fallen off the map: {fallen}; removed by their own ground check: {rescued}"));
+            SpawnCost(host);
         }
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         return 0;
+    }
+
+    const float SightMetres = 90f, NearMetres = 50f;
+
+    /// <summary>Bytes and milliseconds a car costs to spawn and remove, built new each time and taken from the kept
+    /// cars: every civilian template spawned at a road spawn point and removed again, eight rounds after a warm-up
+    /// round, with a frame run after each spawn and each removal (counted: a kept car's switching on and off is
+    /// done in them).</summary>
+    static void SpawnCost(HeadlessHost host)
+    {
+        var points = new List<SceneObject>();
+        SceneObject.FindAllWithTag(vehiclespawner.SpawnTag, points);
+        var at = points[0].Transform;
+        var templates = Game.Core.AIRef.carref;
+        int budget = vehiclespawner.maxvehicle;
+        foreach (bool reuse in new[] { false, true })
+        {
+            long bytes = 0;
+            double ms = 0;
+            int spawns = 0;
+            var sw = new Stopwatch();
+            for (int round = 0; round < 9; round++)
+            {
+                foreach (var template in templates)
+                {
+                    if (template == null) continue;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    sw.Restart();
+                    var car = reuse ? FollowAI.Spawn(template, at) : template.Instantiate(at);
+                    host.RunFrames(1);
+                    if (reuse) car.GetComponent<FollowAI>()!.Destroycar();
+                    else SceneObject.Destroy(car);
+                    host.RunFrames(1);
+                    double elapsed = sw.Elapsed.TotalMilliseconds;
+                    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (round == 0) continue;
+                    bytes += allocated;
+                    ms += elapsed;
+                    spawns++;
+                }
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"spawn and removal of a car {(reuse ? "kept for reuse" : "built new")} ({templates.Length} templates, two frames each included): {bytes / 1024.0 / Math.Max(1, spawns):F1} KB, {ms / Math.Max(1, spawns):F2} ms"));
+        }
+        vehiclespawner.maxvehicle = budget;
     }
 }

@@ -111,6 +111,7 @@ public sealed partial class FollowAI : Behaviour
         InitializeTarget();
         if (enginesound != null) enginesound.Enabled = true;
         layerMask = CarLayers;
+        NoteBuiltState();
     }
 
     /// <summary>The layers traffic cars and the player's own vehicle stand on: the obstacle ray stops behind them.</summary>
@@ -126,7 +127,8 @@ public sealed partial class FollowAI : Behaviour
         if (targetWaypoint != null) prevSpeed = targetWaypoint.speed;
     }
 
-    /// <summary>Gives the car's slot back to the spawners' budget (unless the player bought it) and removes the car.</summary>
+    /// <summary>Gives the car's slot back to the spawners' budget (unless the player bought it or it was parked with
+    /// the world) and removes the car: an untouched traffic car is kept for the next spawn of its template.</summary>
     public void Destroycar()
     {
         // Counted once: a second request before the car is gone (police leaving and too far at once) does nothing.
@@ -141,7 +143,7 @@ public sealed partial class FollowAI : Behaviour
             }
             else vehiclespawner.maxvehicle++;
         }
-        SceneObject.Destroy(SceneObject);
+        if (!TryKeep()) SceneObject.Destroy(SceneObject);
     }
 
     bool removed;

@@ -84,7 +84,8 @@ public sealed class vehiclespawner : Component
         ObjectTemplate? template = list[Rng.Range(0, list.Length)];
         if (template == null) return;
 
-        instantiat = template.Instantiate(Transform);
+        // A car of this template kept from before drives again; a new one is built only when none is kept.
+        instantiat = FollowAI.Spawn(template, Transform);
         AIRef.syncspawn = false;
         Rest();
         if (instantiat.GetComponent<FollowAI>() is { } ai) ai.target = Transform;
