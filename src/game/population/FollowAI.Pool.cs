@@ -104,7 +104,10 @@ public sealed partial class FollowAI
         stoppedTime = reverseTime = 0f;
         accel = brake = steervp = accaxis = 0f;
         rolledOverTime = 0f;
+        hungTime = 0f;
         obs = playerhitflag = false;
+        obstacle = null;
+        TakeSerial();
         flag = flag1 = true;
         reverseflag = reverseresetflag = frontresetflag = false;
         smooth = 0f;
@@ -123,6 +126,11 @@ public sealed partial class FollowAI
         legStart = Vector3.Zero;
         legEnd = null;
         hasLeg = false;
+        passing = false;
+        passSeenAt = Vector3.Zero;
+        EndCrossing();
+        crossingMiddle = Vector3.Zero;
+        crossingSince = 0f;
         SetWheelDamping(builtWheelDamping);
         for (int i = 0; i < wheelmeshR.Length && i < builtRightWheels.Length; i++) if (wheelmeshR[i] is { } w) w.LocalRotation = builtRightWheels[i];
         for (int i = 0; i < wheelmeshL.Length && i < builtLeftWheels.Length; i++) if (wheelmeshL[i] is { } w) w.LocalRotation = builtLeftWheels[i];

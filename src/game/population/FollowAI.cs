@@ -84,6 +84,8 @@ public sealed partial class FollowAI : Behaviour
     public AudioSource? caroutsound;
     /// <summary>Never stops for obstacles.</summary>
     public bool Dontstonobs;
+    /// <summary>What stopped the car last: the car or player its ray or bumper found (none for a wall ahead).</summary>
+    public Collider? obstacle;
 
     /// <summary>Height above the car's origin from which the obstacle ray looks ahead (m), so it meets the bodies of
     /// the cars in front rather than passing under them.</summary>
@@ -112,6 +114,7 @@ public sealed partial class FollowAI : Behaviour
         if (enginesound != null) enginesound.Enabled = true;
         layerMask = CarLayers;
         NoteBuiltState();
+        TakeSerial();
     }
 
     /// <summary>The layers traffic cars and the player's own vehicle stand on: the obstacle ray stops behind them.</summary>
@@ -172,8 +175,9 @@ public sealed partial class FollowAI : Behaviour
             // A target that is gone (a mission's point removed) leaves the car with its last drive input.
             if (target != null && target.SceneObject.IsDestroyed) target = null;
 
+            WatchGiveWay(Time.GameTime);
             bool grounded = Grounded();
-            if (grounded && !obs) DriveStep(dt);
+            if (grounded && !obs && !giveway) DriveStep(dt);
             else if (grounded && (reverseflag || frontresetflag)) ManoeuvreStep(dt);
             else if (smooth > 0) CoastStep(dt);
             else StopStep(dt);
@@ -261,15 +265,17 @@ public sealed partial class FollowAI : Behaviour
         SetWheelDamping(1000f);
         HoldStill();
         if (!reverseflag) SetEngineSound(0.6f, 0.3f);
-        if (!reverseresetflag) StartReverseReset();
+        // The obstacle wait is for a car that stopped for something in its way: not for one giving way at a junction,
+        // nor one that stands only because its wheels are off the ground (just spawned, or landing from a bump).
+        if (!reverseresetflag && !giveway && obs) StartReverseReset();
     }
 
     /// <summary>
-    /// The back-up manoeuvre of the obstacle wait: the car backs off straight along its lane
-    /// (<see cref="reverseflag"/>), then creeps forward steering for its aim point on the lane
-    /// (<see cref="frontresetflag"/>), each with its own ramp from rest. Backing off makes room between two cars that
-    /// stopped nose to nose at a junction; steering for the lane (rather than always to one side) keeps the car off
-    /// the kerb while it does.
+    /// The back-up manoeuvre of the obstacle wait: the car backs off, turning its nose towards its aim point on the
+    /// lane (<see cref="reverseflag"/>), then creeps forward steering for it (<see cref="frontresetflag"/>), each with
+    /// its own ramp from rest. Backing off makes room between two cars that stopped nose to nose at a junction and
+    /// brings a car that ran up to a wall round to its lane; steering for the lane (rather than always to one side)
+    /// keeps the car off the kerb while it does.
     /// </summary>
     void ManoeuvreStep(float dt)
     {
@@ -278,12 +284,11 @@ public sealed partial class FollowAI : Behaviour
         SetWheelDamping(0.25f);
         smooth = MathF.Min(1f, smooth + 0.5f * dt);
         float direction = reverseflag ? -1f : 1f;
-        if (reverseflag) steervp = 0f;
-        else
-        {
-            if (target != null) UpdateDemands();
-            Turn(inputDirection.X * smooth * dt);
-        }
+        if (target != null) UpdateDemands();
+        // Backing off, the nose swings towards the aim point too: a car that stopped facing a wall or a kerb at a
+        // corner comes away from it pointing down its lane.
+        float turn = reverseflag ? (steerDot >= 0f ? 1f : -1f) * MathF.Min(1f, MathF.Abs(steerDot) * 2f) : inputDirection.X;
+        Turn(turn * smooth * dt);
         Move(direction * ManoeuvreSpeedShare * movementSpeed * smooth * dt);
         SpinWheels(direction * 10f * smooth);
         SetEngineSound(0.6f + 0.4f * smooth, 0.5f);
@@ -344,7 +349,7 @@ public sealed partial class FollowAI : Behaviour
         if (WallInTheWay(metres > 0f ? forward : -forward, MathF.Abs(metres)))
         {
             // A wall or a building is no place to drive into: the car stops as it would behind a car.
-            if (!Dontstonobs) obs = true;
+            if (!Dontstonobs) { obs = true; obstacle = null; }
             return;
         }
         rb!.MovePosition(tr.Position + forward * metres);

@@ -32,6 +32,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
         public Vector3 Last;
         public float StillFor;
         public bool Reported;
+        public int Serial;
     }
 
     readonly Dictionary<FollowAI, Seen> cars = new();
@@ -61,9 +62,16 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
         foreach (var ai in alive)
         {
             Vector3 p = ai.Transform.Position;
-            if (!cars.TryGetValue(ai, out var s))
+            // A car kept for reuse and spawned again is a new car on the road (its driver takes a new serial).
+            if (cars.TryGetValue(ai, out var s) && s.Serial != ai.serial)
             {
-                cars[ai] = new Seen { Last = p };
+                Despawned++;
+                cars.Remove(ai);
+                s = null;
+            }
+            if (s == null)
+            {
+                cars[ai] = new Seen { Last = p, Serial = ai.serial };
                 Spawned++;
                 continue;
             }
@@ -83,7 +91,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
         CheckJams(now);
 
         gone.Clear();
-        foreach (var (ai, _) in cars) if (ai.IsDestroyed || ai.SceneObject.IsDestroyed) gone.Add(ai);
+        foreach (var (ai, _) in cars) if (ai.IsDestroyed || ai.SceneObject.IsDestroyed || !ai.SceneObject.ActiveInHierarchy) gone.Add(ai);
         foreach (var ai in gone) { cars.Remove(ai); Despawned++; }
     }
 
@@ -162,7 +170,16 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
     {
         var p = ai.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{ai.SceneObject.Name} at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}) up {ai.Transform.Up.Y:F2} obs {ai.obs} waiting {ai.WaitingForObstacle} smooth {ai.smooth:F2} target {ai.target?.Position.ToString("F0", CultureInfo.InvariantCulture)}");
+            $"{ai.SceneObject.Name} at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}) up {ai.Transform.Up.Y:F2} obs {ai.obs} waiting {ai.WaitingForObstacle} giving way {ai.giveway} crossing {ai.crossingjunction} passing {ai.passing} smooth {ai.smooth:F2} target {ai.target?.Position.ToString("F0", CultureInfo.InvariantCulture)} {(ai.target != null ? Vector3.Distance(ai.target.Position, p) : 0):F0} m off, stopped by {ObstacleName(ai)}");
+    }
+
+    static string ObstacleName(FollowAI ai)
+    {
+        if (!ai.obs) return "nothing";
+        if (ai.obstacle is not { } c) return "a wall";
+        var o = c.AttachedRigidBody?.SceneObject ?? c.SceneObject;
+        var p = o.Transform.Position;
+        return string.Create(CultureInfo.InvariantCulture, $"{o.Name} at ({p.X:F0}, {p.Z:F0})");
     }
 
     public string Figures() => string.Create(CultureInfo.InvariantCulture,
