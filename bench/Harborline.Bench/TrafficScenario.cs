@@ -20,7 +20,7 @@ namespace Harborline.Bench;
 public sealed class TrafficScenario : IBenchScenario
 {
     public string Name => "traffic";
-    public string Usage => "traffic [--seconds S] [--place NAME] [--cars N] [--dense]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen, cars in the player's sight, bytes and ms per spawned car (default 600 s; --dense adds a road spawn point on every other lane waypoint)";
+    public string Usage => "traffic [--seconds S] [--place NAME] [--at X,Z] [--cars N] [--dense]   the game scene with 10 traffic cars driving round a still player: logic ms, bytes per frame, cars spawned, removed, stuck, fallen, cars in the player's sight, bytes and ms per spawned car (default 600 s; --dense adds a road spawn point on every other lane waypoint)";
 
     /// <summary>A car that has moved less than this in <see cref="StuckSeconds"/> counts as stuck (m).</summary>
     const float StuckMetres = 2f;
@@ -50,18 +50,33 @@ public sealed class TrafficScenario : IBenchScenario
         }
     }
 
+    /// <summary>Puts the player on the ground at a point of the map (a pavement by a junction, say) for the run.</summary>
+    static void StandAt(Vector2 xz)
+    {
+        var player = SceneObject.FindWithTag("Player")!;
+        var from = new Vector3(xz.X, 200f, xz.Y);
+        float y = Physics.Raycast(from, -Vector3.UnitY, out RaycastHit ground, 400f, 1 << PhysicsLayers.Default) ? ground.Point.Y : 0f;
+        player.Transform.Position = new Vector3(xz.X, y + 0.1f, xz.Y);
+    }
+
     public int Run(string[] args)
     {
         double seconds = 600;
         string place = WorldScene.DefaultPlace;
         int budget = 10;
         bool dense = false;
+        Vector2? standAt = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--place" && i + 1 < args.Length) place = args[++i];
             else if (args[i] == "--cars" && i + 1 < args.Length) budget = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--dense") dense = true;
+            else if (args[i] == "--at" && i + 1 < args.Length)
+            {
+                var xz = args[++i].Split(',');
+                standAt = new Vector2(float.Parse(xz[0], CultureInfo.InvariantCulture), float.Parse(xz[1], CultureInfo.InvariantCulture));
+            }
             else throw new CommandLine.Error($"Unknown option {args[i]}.");
         }
         string dir = BenchFolders.NewDataDir();
@@ -75,6 +90,7 @@ public sealed class TrafficScenario : IBenchScenario
             // The scene's own cars and spawning volume, at the budget asked for.
             vehiclespawner.maxvehicle = budget;
             if (dense) Densify();
+            if (standAt is { } xz) StandAt(xz);
             double start = host.Runtime.Clock.SceneTime;
             {
                 var points = new List<SceneObject>();
@@ -177,7 +193,7 @@ public sealed class TrafficScenario : IBenchScenario
             double Median() => sorted[warm + n / 2];
             double P99() => sorted[warm + n * 99 / 100];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"traffic at {place}: budget {budget} cars, {seconds:F0} s of game time at 60 frames a second ({warm} frames of warm-up not counted)"));
+                $"traffic at {(standAt is { } spot ? $"({spot.X:F0}, {spot.Y:F0})" : place)}: budget {budget} cars, {seconds:F0} s of game time at 60 frames a second ({warm} frames of warm-up not counted)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame (logic and physics): median {Median():F3} ms, p99 {P99():F3} ms, max {sorted[frames - 1]:F3} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -4,11 +4,12 @@ using Harborline.Platform;
 namespace Harborline.Game.Population;
 
 /// <summary>
-/// Right of way at junctions: one crossing at a time. The lanes' points either side of a junction are reached within
-/// <see cref="CrossingRadius"/> or less (the points along a lane within more), so a car that reaches such a point
-/// whose next point is one too is about to cross. It crosses only while no other car is crossing a junction whose
-/// middle lies within <see cref="JunctionZone"/> of this one's (cars following on from the same lane may go together);
-/// otherwise it gives way at the stop line, standing without starting the obstacle wait, until the junction is free.
+/// Right of way at junctions. The lanes' points either side of a junction are reached within
+/// <see cref="CrossingRadius"/> or less (the points along a lane within more), so a car nearing such a point whose
+/// next point is one too is about to cross. It crosses only while no other car is on a crossing of the same junction
+/// (middles within <see cref="JunctionZone"/>) whose line meets its own (cars following on from the same lane, and
+/// crossings that stay apart, go together); otherwise it gives way short of the junction, standing without starting
+/// the obstacle wait, until its way across is free.
 /// A crossing ends at the far side's point, or when the car leaves the road (removed, kept for reuse, taken by the
 /// player). A car standing in the middle (for the player on foot in the road, or behind a queue out of the junction)
 /// keeps the others at their stop lines, where they cannot lock each other in; only one that has held the junction
@@ -64,9 +65,49 @@ public sealed partial class FollowAI
                 continue;
             }
             if (other == this || other.crossingFrom == from || now - other.crossingSince > CrossingHold) continue;
-            if (Vector3.DistanceSquared(other.crossingMiddle, middle) < JunctionZone * JunctionZone) return false;
+            if (Vector3.DistanceSquared(other.crossingMiddle, middle) >= JunctionZone * JunctionZone) continue;
+            if (PathsMeet(from, other.crossingFrom!)) return false;
         }
         return true;
+    }
+
+    /// <summary>How close two crossings' lines may pass and still be driven at once (m): a car's width and a margin.</summary>
+    public const float CrossingClearance = 2.6f;
+
+    /// <summary>
+    /// Two crossings of one junction get in each other's way: their lines (from the point before the junction to the
+    /// one after it) cross or pass closer than <see cref="CrossingClearance"/>. Cars going straight across from
+    /// opposite sides, or turning right from opposite sides, stay apart and may go together; a left turn across the
+    /// oncoming lane, or two roads' cars crossing each other, wait their turn.
+    /// </summary>
+    static bool PathsMeet(VehicleWaypoint a, VehicleWaypoint b)
+    {
+        Vector2 a0 = Flat(a.Transform.Position), a1 = Flat(a.nextPoint!.Transform.Position);
+        Vector2 b0 = Flat(b.Transform.Position), b1 = Flat(b.nextPoint!.Transform.Position);
+        if (SegmentsCross(a0, a1, b0, b1)) return true;
+        float nearest = MathF.Min(MathF.Min(ToSegment(a0, b0, b1), ToSegment(a1, b0, b1)), MathF.Min(ToSegment(b0, a0, a1), ToSegment(b1, a0, a1)));
+        return nearest < CrossingClearance;
+    }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    static bool SegmentsCross(Vector2 p0, Vector2 p1, Vector2 q0, Vector2 q1)
+    {
+        Vector2 r = p1 - p0, s = q1 - q0;
+        float d = Cross(r, s);
+        if (MathF.Abs(d) < 1e-6f) return false;
+        float t = Cross(q0 - p0, s) / d, u = Cross(q0 - p0, r) / d;
+        return t >= 0f && t <= 1f && u >= 0f && u <= 1f;
+    }
+
+    static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float l2 = ab.LengthSquared();
+        float t = l2 > 1e-8f ? Math.Clamp(Vector2.Dot(p - a, ab) / l2, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>The crossing car is farther from the junction's middle than any crossing takes it.</summary>

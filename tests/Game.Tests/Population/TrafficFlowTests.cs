@@ -8,13 +8,14 @@ using Xunit.Abstractions;
 
 namespace Harborline.Game.Tests.Population;
 
-/// <summary>Ten minutes of the game scene's own traffic round a player on foot at the city's busiest junctions.</summary>
+/// <summary>Ten minutes of the game scene's own traffic round a player on foot: five walking by the city's busiest
+/// junction, five standing at the start, where cars stand parked in the lane.</summary>
 public class TrafficFlowTests(ITestOutputHelper output)
 {
     const int Budget = 10;
 
     [Fact]
-    public void Traffic_keeps_flowing_for_ten_minutes_round_a_walking_player_without_pile_ups_falls_or_a_leaking_budget()
+    public void Traffic_keeps_flowing_for_ten_minutes_round_the_player_at_a_busy_junction_and_at_the_start_without_pile_ups_falls_or_a_leaking_budget()
     {
         using var run = new GameRun(scene: 1);
         var host = run.Host;
@@ -24,17 +25,19 @@ public class TrafficFlowTests(ITestOutputHelper output)
         vehiclespawner.maxvehicle = Budget;
         var plan = WorldScene.Plan!;
         var player = SceneObject.FindWithTag("Player")!;
-        var first = BusiestJunction(plan, far: null);
-        var second = BusiestJunction(plan, far: first.Position);
+        var junction = BusiestJunction(plan);
+        var walk = new PavementWalk(plan, junction);
+        // The start before the hospital: three cars stand parked at the kerb there, partly in the lane.
+        var start = Content.Player.PlayerStart.For(plan, WorldScene.DefaultPlace).Feet;
         var watch = new TrafficFlowWatch(plan, Budget);
 
         float now = 0;
-        foreach (var junction in new[] { first, second })
+        for (int place = 0; place < 2; place++)
         {
-            var walk = new PavementWalk(plan, junction);
             for (float t = 0; t < 300f; t += TrafficFlowWatch.SampleSeconds)
             {
-                player.Transform.Position = walk.At(t);
+                // Walking up and down by the junction, then standing at the start.
+                player.Transform.Position = place == 0 ? walk.At(t) : start + new Vector3(0, 0.1f, 0);
                 if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
                 host.AdvanceSeconds(TrafficFlowWatch.SampleSeconds);
                 now += TrafficFlowWatch.SampleSeconds;
@@ -42,7 +45,7 @@ public class TrafficFlowTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"junctions at {first.Position} and {second.Position}: {watch.Figures()}");
+        output.WriteLine($"junction at {junction.Position}, then the start at {start}: {watch.Figures()}");
         foreach (var f in watch.Faults) output.WriteLine(f);
         Assert.True(watch.Faults.Count == 0, string.Join("\n", watch.Faults) + "\n" + watch.Figures());
         // Traffic came and went at both places, and it moved.
@@ -52,8 +55,8 @@ public class TrafficFlowTests(ITestOutputHelper output)
     }
 
     /// <summary>The street junction of four or more roads with the most road spawn points 30 to 90 m round it (where
-    /// the player's car volume finds them), at least 300 m from <paramref name="far"/> when given.</summary>
-    static Junction BusiestJunction(WorldPlan plan, Vector3? far)
+    /// the player's car volume finds them).</summary>
+    static Junction BusiestJunction(WorldPlan plan)
     {
         Junction? best = null;
         int most = -1;
@@ -63,7 +66,6 @@ public class TrafficFlowTests(ITestOutputHelper output)
             bool streets = true;
             foreach (int s in j.Segments) streets &= plan.Roads.Segments[s].Kind == RoadKind.Street;
             if (!streets) continue;
-            if (far is { } f && Vector3.Distance(f, j.Position) < 300f) continue;
             int n = 0;
             foreach (var p in plan.VehicleSpawnPoints)
             {

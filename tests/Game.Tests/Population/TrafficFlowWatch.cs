@@ -16,8 +16,8 @@ namespace Harborline.Game.Tests.Population;
 internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
 {
     public const float SampleSeconds = 0.5f;
-    /// <summary>A car that moved less than this between samples stands still (m).</summary>
-    const float StillMetres = 0.25f;
+    /// <summary>A car that stays within this of where it stood stands still (m).</summary>
+    const float StillMetres = 3f;
     /// <summary>The longest a car with a clear road ahead may stand: the whole obstacle wait and a margin for the
     /// ramp and the next obstacle ray.</summary>
     public static readonly float LoneStandLimit = FollowAI.ObstacleWait + 2 * FollowAI.ManoeuvreWait + 8f;
@@ -29,7 +29,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
 
     sealed class Seen
     {
-        public Vector3 Last;
+        public Vector3 Last, Anchor;
         public float StillFor;
         public bool Reported;
         public int Serial;
@@ -71,15 +71,22 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
             }
             if (s == null)
             {
-                cars[ai] = new Seen { Last = p, Serial = ai.serial };
+                cars[ai] = new Seen { Last = p, Anchor = p, Serial = ai.serial };
                 Spawned++;
                 continue;
             }
             float moved = Vector2.Distance(new(p.X, p.Z), new(s.Last.X, s.Last.Z));
             speedSum += moved / SampleSeconds;
             speedSamples++;
-            s.StillFor = moved < StillMetres ? s.StillFor + SampleSeconds : 0f;
             s.Last = p;
+            // Standing, or shuffling back and forth on the spot (backing off and creeping up again), until it gets
+            // somewhere.
+            if (Vector2.Distance(new(p.X, p.Z), new(s.Anchor.X, s.Anchor.Z)) >= StillMetres)
+            {
+                s.Anchor = p;
+                s.StillFor = 0f;
+            }
+            else s.StillFor += SampleSeconds;
             MaxStand = MathF.Max(MaxStand, s.StillFor);
             if (!s.Reported && s.StillFor > LoneStandLimit && !SomethingAhead(ai))
             {
@@ -138,7 +145,8 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
 
     readonly RaycastHit[] hits = new RaycastHit[8];
 
-    /// <summary>A car, or the player, within the obstacle ray's reach straight ahead.</summary>
+    /// <summary>A car on the move or waiting in traffic, or the player, within the obstacle ray's reach straight ahead;
+    /// a parked car (engine off) is no reason to stand, since traffic drives round it.</summary>
     bool SomethingAhead(FollowAI ai)
     {
         var t = ai.Transform;
@@ -149,6 +157,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
             var body = hits[i].RigidBody;
             if (body != null && body.SceneObject == ai.SceneObject) continue;
             if (IsPartOf(hits[i].Collider.Transform, t)) continue;
+            if (body != null && body.SceneObject.GetComponent<FollowAI>() is { engine: false }) continue;
             return true;
         }
         return false;
