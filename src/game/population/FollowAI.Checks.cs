@@ -76,6 +76,8 @@ public sealed partial class FollowAI
             }
         }
         if (heading.LengthSquared() < 1e-6f) heading = Vector2.UnitY;
+        // Never onto another car: the two bodies would be thrown apart. The car waits for the next try.
+        if (SpotTaken(at)) return;
         if (rb != null)
         {
             rb.Velocity = Vector3.Zero;
@@ -247,6 +249,22 @@ public sealed partial class FollowAI
         }
     }
 
+    readonly Collider[] spotHits = new Collider[8];
+
+    /// <summary>Another car's body lies within the car's half length of <paramref name="at"/>.</summary>
+    bool SpotTaken(Vector3 at)
+    {
+        int n = Physics.OverlapSphereNonAlloc(at + Vector3.UnitY * 0.5f, halfLength, spotHits, CarLayers, QueryTriggers.Ignore);
+        bool taken = false;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = spotHits[i];
+            if (c.AttachedRigidBody != rb && !IsOwn(c.Transform)) taken = true;
+            spotHits[i] = null!;
+        }
+        return taken;
+    }
+
     /// <summary>Keeps only the car's heading, lifts it 1 m and stops it.</summary>
     public void ResetRotation()
     {
@@ -262,6 +280,12 @@ public sealed partial class FollowAI
         }
         Quaternion heading = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
         Vector3 at = tr.Position + Vector3.UnitY;
+        if (SpotTaken(at))
+        {
+            // Another car lies against this one: try again once it has moved off.
+            rolledOverTime = rollResetTime * 0.5f;
+            return;
+        }
         if (rb != null)
         {
             rb.Velocity = Vector3.Zero;

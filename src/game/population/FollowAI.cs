@@ -175,6 +175,7 @@ public sealed partial class FollowAI : Behaviour
             // A target that is gone (a mission's point removed) leaves the car with its last drive input.
             if (target != null && target.SceneObject.IsDestroyed) target = null;
 
+            CalmTheBody();
             WatchGiveWay(Time.GameTime);
             bool grounded = Grounded();
             if (grounded && !obs && !giveway) DriveStep(dt);
@@ -326,6 +327,25 @@ public sealed partial class FollowAI : Behaviour
 
     bool holding;
     Vector3 holdAt;
+
+    /// <summary>The fastest a driven car's body may rise (m/s) and spin (radians per second) from what it touches.</summary>
+    public const float MaxRiseSpeed = 2f, MaxSpin = 2.5f;
+
+    /// <summary>
+    /// The driver moves the car by placing its body, so two cars that end up overlapping (nudged together in a tight
+    /// junction, one held still while the other creeps into it) are pushed apart by the physics at whatever speed it
+    /// takes; left alone that throws them tens of metres into the air. A driven car's body never rises or spins faster
+    /// than a bump would make it; it still falls, tips and is pushed aside as it should.
+    /// </summary>
+    void CalmTheBody()
+    {
+        if (rb == null || rb.IsKinematic) return;
+        Vector3 v = rb.Velocity;
+        if (v.Y > MaxRiseSpeed) rb.Velocity = new Vector3(v.X, MaxRiseSpeed, v.Z);
+        Vector3 w = rb.AngularVelocity;
+        float spin = w.Length();
+        if (spin > MaxSpin) rb.AngularVelocity = w * (MaxSpin / spin);
+    }
 
     // Wherever the car went while the driver was off (the player drove it away), it holds where it stands now, not
     // where it last stood parked.

@@ -88,7 +88,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
             }
             else s.StillFor += SampleSeconds;
             MaxStand = MathF.Max(MaxStand, s.StillFor);
-            if (!s.Reported && s.StillFor > LoneStandLimit && !SomethingAhead(ai))
+            if (!s.Reported && s.StillFor > LoneStandLimit && !SomethingAhead(ai) && !GivingWayToACrossing(ai))
             {
                 s.Reported = true;
                 Fault(now, $"{Describe(ai)} has stood {s.StillFor:F0} s with the road ahead clear");
@@ -141,6 +141,16 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
                 break;
             }
         }
+    }
+
+    /// <summary>The car gives way at a junction while another car is crossing it: waiting its turn, not stuck (a long
+    /// queue of such waits still shows as a jam).</summary>
+    bool GivingWayToACrossing(FollowAI ai)
+    {
+        if (!ai.giveway) return false;
+        foreach (var other in alive)
+            if (other != ai && other.crossingjunction && Vector3.Distance(other.Transform.Position, ai.Transform.Position) < 30f) return true;
+        return false;
     }
 
     readonly RaycastHit[] hits = new RaycastHit[8];
