@@ -31,10 +31,38 @@ public sealed partial class FollowAI
         return body == null || body.Velocity.LengthSquared() < HoldSpeed * HoldSpeed;
     }
 
+    /// <summary>How far ahead the other lane must be free of cars before a car pulls out to pass (m).</summary>
+    public const float PassLookAhead = 30f;
+
+    /// <summary>Pulls out past the parked car when the lane it pulls into is free ahead; otherwise waits behind it as
+    /// behind any car, for oncoming traffic to go by.</summary>
     void StartPassing()
     {
+        if (!passing && !PassingLaneFree())
+        {
+            if (!Dontstonobs) obs = true;
+            return;
+        }
         passing = true;
         passSeenAt = tr!.Position;
+    }
+
+    bool PassingLaneFree()
+    {
+        Vector3 f = tr!.Forward;
+        var left = new Vector3(-f.Z, 0f, f.X);
+        float length = left.Length();
+        if (length < 1e-4f) return true;
+        Vector3 origin = tr.Position + tr.Up * obstacleRayHeight + left / length * PassShift;
+        int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, PassLookAhead, CarLayers);
+        bool free = true;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = obstacleHits[i].Collider;
+            if (obstacleHits[i].RigidBody != rb && !IsOwn(c.Transform) && !IsParked(c)) free = false;
+            obstacleHits[i] = default;
+        }
+        return free;
     }
 
     void KeepPassingOrEnd()

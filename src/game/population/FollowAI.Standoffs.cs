@@ -6,7 +6,8 @@ namespace Harborline.Game.Population;
 /// Two cars that stop for each other (one's ray or bumper finds the other, and the other's finds the first) would
 /// wait, back off and stop again for ever: typically two cars passing close in a junction, one turning out of it and
 /// one coming in. Of such a pair the car that has been on the road longer drives on; the other keeps waiting, and
-/// goes once the first has cleared its way.
+/// goes once the first has cleared its way. A car passing a parked car that meets one coming the other way gives up
+/// the pass.
 /// </summary>
 public sealed partial class FollowAI
 {
@@ -27,7 +28,15 @@ public sealed partial class FollowAI
     bool GoesFirst(Collider c)
     {
         FollowAI? other = DriverOf(c);
-        if (other == null || other == this || !other.obs || other.obstacle == null) return false;
+        if (other == null || other == this || other.tr == null) return false;
+        // Nose to nose with a car coming the other way while passing a parked car: the passing car gives up its pass
+        // and goes back behind the parked car.
+        if (passing && System.Numerics.Vector3.Dot(tr!.Forward, other.tr.Forward) < -0.5f)
+        {
+            passing = false;
+            return false;
+        }
+        if (!other.obs || other.obstacle == null) return false;
         return DriverOf(other.obstacle) == this && serial < other.serial;
     }
 

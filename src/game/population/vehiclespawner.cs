@@ -35,7 +35,7 @@ public sealed class vehiclespawner : Component
     public const float ClearanceRadius = 10f;
     /// <summary>How long a point rests after it spawned (s): long enough for its car to be well on its way, short enough
     /// that the few points round the player keep the streets filled up to the budget.</summary>
-    public const float RestSeconds = 6f;
+    public const float RestSeconds = 8f;
     /// <summary>No civilian car appears at a point closer than this to the player in front of them (m): a car popping
     /// up in plain view would give the game away. Points behind the player, or farther, may fire.</summary>
     public const float InViewDistance = 50f;
