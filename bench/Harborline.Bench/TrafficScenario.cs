@@ -12,10 +12,11 @@ using Harborline.Platform.Physics;
 namespace Harborline.Bench;
 
 /// <summary>
-/// The game scene headless with the player standing at the start place and the detail-2 traffic budget of 10 cars
-/// (the stand-in cars) driving round for ten minutes of game time. Reports the frame's logic and physics cost, the
-/// bytes allocated per frame, the cars spawned and removed, the cars that stood still for a minute or more (stuck)
-/// and any car that fell off the map (below the ground or out of the world).
+/// The game scene headless with the player standing at the start place (or any point, --at) and the detail-2 traffic
+/// budget of 10 of the game's own cars driving round for ten minutes of game time. Reports the frame's logic and
+/// physics cost, the bytes allocated per frame, the cars spawned and removed, how many the player has in sight, the
+/// cars that stood still for a minute or more (stuck), any car that fell off the map (below the ground or out of the
+/// world), and what a car costs to spawn built new and taken from the cars kept for reuse.
 /// </summary>
 public sealed class TrafficScenario : IBenchScenario
 {
