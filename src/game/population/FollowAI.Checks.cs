@@ -36,6 +36,54 @@ public sealed partial class FollowAI
         if (!flag1 && now >= obstacleCheckAt) raycastobscheck();
         if (waitPhase != WaitPhase.None && now >= waitPhaseEnd) AdvanceReverseReset(now);
         WatchRollOver(dt);
+        WatchHang(dt);
+    }
+
+    /// <summary>Seconds a car may stand upright with its front wheels off the ground (hung on a kerb, a bollard or
+    /// another car's bumper) before it is put back on its lane.</summary>
+    public const float HangResetTime = 3f;
+    /// <summary>Seconds the car has stood hung so far.</summary>
+    public float hungTime;
+
+    void WatchHang(float dt)
+    {
+        bool hung = engine && tr!.Up.Y >= RolledOverUpDot && !Grounded() && rb != null && rb.Velocity.LengthSquared() < 1f;
+        hungTime = hung ? hungTime + dt : 0f;
+        if (hungTime <= HangResetTime) return;
+        hungTime = 0f;
+        PutBackOnTheLane();
+    }
+
+    /// <summary>Sets the car down on its lane, on the line from the last waypoint it reached to the one it heads for,
+    /// facing along it (where it stands, facing as it does, when it has reached none yet), with its body at rest.</summary>
+    public void PutBackOnTheLane()
+    {
+        if (tr == null) return;
+        Vector3 at = tr.Position;
+        Vector3 f = tr.Forward;
+        var heading = new Vector2(f.X, f.Z);
+        if (hasLeg && target != null)
+        {
+            Vector3 to = target.Position;
+            var leg = new Vector2(to.X - legStart.X, to.Z - legStart.Z);
+            float length = leg.Length();
+            if (length > 0.1f)
+            {
+                Vector2 along = leg / length;
+                float k = Math.Clamp(Vector2.Dot(new Vector2(at.X - legStart.X, at.Z - legStart.Z), along), 0f, length);
+                at = new Vector3(legStart.X + along.X * k, legStart.Y + (to.Y - legStart.Y) * (k / length), legStart.Z + along.Y * k);
+                heading = along;
+            }
+        }
+        if (heading.LengthSquared() < 1e-6f) heading = Vector2.UnitY;
+        // Never onto another car: the two bodies would be thrown apart. The car waits for the next try.
+        if (SpotTaken(at)) return;
+        if (rb != null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        tr.SetPositionAndRotation(at + Vector3.UnitY * 0.5f, MathUtil.LookRotation(Vector3.Normalize(new Vector3(heading.X, 0f, heading.Y)), Vector3.UnitY));
     }
 
     /// <summary>The car is removed once it is farther than <see cref="dist"/> from the player, unless it is a
@@ -66,7 +114,7 @@ public sealed partial class FollowAI
     void raycastobscheck()
     {
         Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
-        int n = Physics.RaycastNonAlloc(origin, tr.Forward, obstacleHits, ObstacleRayLength, layerMask);
+        int n = Physics.RaycastNonAlloc(origin, LookDirection(), obstacleHits, ObstacleRayLength, layerMask);
         float nearest = float.MaxValue;
         int hit = -1;
         for (int i = 0; i < n; i++)
@@ -77,11 +125,38 @@ public sealed partial class FollowAI
         }
         if (hit >= 0)
         {
-            if (IsPlayer(obstacleHits[hit].Collider)) playerhitflag = true;
-            if (!Dontstonobs) obs = true;
+            Collider c = obstacleHits[hit].Collider;
+            if (IsPlayer(c)) playerhitflag = true;
+            // A car left standing in the lane (parked with the world, or left by the player) is passed, not waited for.
+            if (IsParked(c)) StartPassing();
+            else if (GoesFirst(c)) DriveOn();
+            else if (!Dontstonobs) { obs = true; obstacle = c; }
+        }
+        else
+        {
+            if (passing) KeepPassingOrEnd();
+            if (obs && ObstacleGone()) DriveOn();
         }
         for (int i = 0; i < n; i++) obstacleHits[i] = default;
         flag1 = true;
+    }
+
+    /// <summary>
+    /// Where the obstacle ray looks: along the lane, towards the aim point, while the car follows its lanes; straight
+    /// ahead otherwise (a police car after the player, a car with nothing to aim at yet). Looking straight ahead out of
+    /// a turn, the ray would sweep across the other lanes of a junction and stop the car for cars waiting there.
+    /// </summary>
+    Vector3 LookDirection()
+    {
+        Vector3 forward = tr!.Forward;
+        if (!targetIsWaypoint || !hasLeg) return forward;
+        Vector3 to = targetPoint - tr.Position;
+        var flat = new Vector3(to.X, 0f, to.Z);
+        float length = flat.Length();
+        if (length < 3f) return forward;
+        flat /= length;
+        // Never more than a right angle off the nose: a car backing off still looks where it will go.
+        return Vector3.Dot(flat, forward) > 0f ? flat : forward;
     }
 
     bool IsOwn(Transform t)
@@ -174,6 +249,22 @@ public sealed partial class FollowAI
         }
     }
 
+    readonly Collider[] spotHits = new Collider[8];
+
+    /// <summary>Another car's body lies within the car's half length of <paramref name="at"/>.</summary>
+    bool SpotTaken(Vector3 at)
+    {
+        int n = Physics.OverlapSphereNonAlloc(at + Vector3.UnitY * 0.5f, halfLength, spotHits, CarLayers, QueryTriggers.Ignore);
+        bool taken = false;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = spotHits[i];
+            if (c.AttachedRigidBody != rb && !IsOwn(c.Transform)) taken = true;
+            spotHits[i] = null!;
+        }
+        return taken;
+    }
+
     /// <summary>Keeps only the car's heading, lifts it 1 m and stops it.</summary>
     public void ResetRotation()
     {
@@ -189,6 +280,12 @@ public sealed partial class FollowAI
         }
         Quaternion heading = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
         Vector3 at = tr.Position + Vector3.UnitY;
+        if (SpotTaken(at))
+        {
+            // Another car lies against this one: try again once it has moved off.
+            rolledOverTime = rollResetTime * 0.5f;
+            return;
+        }
         if (rb != null)
         {
             rb.Velocity = Vector3.Zero;

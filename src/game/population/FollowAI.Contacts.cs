@@ -15,7 +15,13 @@ public sealed partial class FollowAI
         if (other.IsTrigger || police) return;
         bool player = IsPlayer(other);
         if (!player && !IsTrafficCar(other)) return;
-        if (!Dontstonobs) obs = true;
+        if (!player && IsParked(other))
+        {
+            StartPassing();
+            return;
+        }
+        if (!player && GoesFirst(other)) return;
+        if (!Dontstonobs) { obs = true; obstacle = other; }
         if (player) playerhitflag = true;
     }
 
@@ -28,7 +34,7 @@ public sealed partial class FollowAI
     {
         if (!IsPlayer(other)) return;
         if (PlayerRagdoll.isragdoll || PlayerRagdoll.ragdoll) return;
-        if (obs && !movingstate) return;
+        if ((obs || giveway) && !movingstate) return;
         if (AIRef.playerinvehiclestatus || !engine || Missionvehicle) return;
         PlayerRagdoll.ragdoll = true;
         Log.Info("ragdolled ID5");

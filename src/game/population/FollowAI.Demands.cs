@@ -29,8 +29,16 @@ public sealed partial class FollowAI
         {
             targetPoint = t.Position;
             if (targetBody != null) targetPoint += targetBody.Velocity;
-            if (targetIsWaypoint && targetWaypoint != null && Vector3.Distance(position, t.Position) <= targetWaypoint.radius)
-                NextWaypoint(targetWaypoint);
+            if (targetIsWaypoint && targetWaypoint != null)
+            {
+                float reach = Vector3.Distance(position, t.Position);
+                if (reach <= targetWaypoint.radius) { if (!GiveWayAt(targetWaypoint, Time.GameTime)) NextWaypoint(targetWaypoint); }
+                else ApproachCrossing(targetWaypoint, reach, Time.GameTime);
+            }
+            // A target set from outside (a spawn point, a mission's point) starts a new leg from where the car is.
+            if (target != legEnd) hasLeg = false;
+            if (targetIsWaypoint && hasLeg && target != null) targetPoint = AheadOnTheLeg(position, target.Position);
+            else if (passing) targetPoint = Shifted(targetPoint, new Vector2(targetPoint.X - position.X, targetPoint.Z - position.Z));
         }
 
         brakeTime = MathF.Max(0f, brakeTime - Time.PhysicsStep);
@@ -77,6 +85,64 @@ public sealed partial class FollowAI
                 if (smooth > SlowestEasedRamp) smooth = MathF.Max(SlowestEasedRamp, smooth - BrakeEasingRate * brake * Time.PhysicsStep);
             }
         }
+        if (accaxis > 0f) KeepOnTheArc(toTargetLength);
+    }
+
+    /// <summary>How far ahead along the line between two waypoints a car aims (m).</summary>
+    public const float LookAhead = 8f;
+
+    /// <summary>Where the car drives from: the waypoint it reached last (none until it reached one).</summary>
+    Vector3 legStart;
+    Transform? legEnd;
+    bool hasLeg;
+
+    /// <summary>
+    /// The point <see cref="LookAhead"/> metres on from the car along the line from the last waypoint reached to
+    /// <paramref name="to"/>: a car that came off its lane (out of a turn, round a stopped car) steers back onto it
+    /// rather than straight at the far point, which would carry it across the kerb.
+    /// </summary>
+    Vector3 AheadOnTheLeg(Vector3 position, Vector3 to)
+    {
+        var leg = new Vector2(to.X - legStart.X, to.Z - legStart.Z);
+        float length = leg.Length();
+        if (length < 0.1f) return to;
+        Vector2 along = leg / length;
+        float at = Vector2.Dot(new Vector2(position.X - legStart.X, position.Z - legStart.Z), along) + LookAhead;
+        if (at >= length) return Shifted(to, leg);
+        at = MathF.Max(0f, at);
+        float share = at / length;
+        return Shifted(new Vector3(legStart.X + along.X * at, legStart.Y + (to.Y - legStart.Y) * share, legStart.Z + along.Y * at), leg);
+    }
+
+    /// <summary>The least forward demand a car keeps while it takes a tight turn, so it still creeps round.</summary>
+    const float TightTurnDemand = 0.12f;
+
+    /// <summary>
+    /// Steers onto the arc that runs from the car through the point it heads for. The drive input is a unit vector, so
+    /// the car's turning circle is set by the ratio of the steering to the drive demand, whatever the throttle ramp:
+    /// radius = <see cref="movementSpeed"/> × drive ÷ (turn rate × steering). Steering only as much as the target's
+    /// sideways share leaves a car at full drive on a circle of 20 m and more, far too wide for a junction; so the
+    /// steering grows until the circle passes through the point, and where full lock is not enough the drive demand
+    /// drops until it is. A car therefore turns into a side street inside the junction instead of across its corners.
+    /// </summary>
+    void KeepOnTheArc(float distance)
+    {
+        float turnRate = MathF.Abs(rotationSpeed.Y) * MathUtil.Deg2Rad;
+        if (distance < 0.5f || turnRate <= 0f || movementSpeed <= 0f) return;
+        float side = MathF.Abs(steerDot);
+        // The steering-to-drive ratio whose circle passes through the point: a circle through a point at distance d
+        // and angle a off the nose has radius d ÷ (2 sin a).
+        float ratio = 2f * movementSpeed * side / (turnRate * distance);
+        float needed = ratio * accaxis;
+        if (MathF.Abs(steervp) >= needed) return;
+        float sign = steerDot >= 0f ? 1f : -1f;
+        if (needed <= 1f)
+        {
+            steervp = sign * needed;
+            return;
+        }
+        steervp = sign;
+        accaxis = MathF.Max(TightTurnDemand, 1f / ratio);
     }
 
     /// <summary>How fast braking for a corner takes the throttle ramp down (per second at full brake), how far down it
@@ -88,6 +154,9 @@ public sealed partial class FollowAI
     {
         VehicleWaypoint? next = reached.nextPoint;
         if (next == null) return;
+        legStart = reached.Transform.Position;
+        legEnd = next.Transform;
+        hasLeg = true;
         target = next.Transform;
         targetWaypoint = next;
         float old = speed;

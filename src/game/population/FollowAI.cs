@@ -84,6 +84,8 @@ public sealed partial class FollowAI : Behaviour
     public AudioSource? caroutsound;
     /// <summary>Never stops for obstacles.</summary>
     public bool Dontstonobs;
+    /// <summary>What stopped the car last: the car or player its ray or bumper found (none for a wall ahead).</summary>
+    public Collider? obstacle;
 
     /// <summary>Height above the car's origin from which the obstacle ray looks ahead (m), so it meets the bodies of
     /// the cars in front rather than passing under them.</summary>
@@ -111,6 +113,8 @@ public sealed partial class FollowAI : Behaviour
         InitializeTarget();
         if (enginesound != null) enginesound.Enabled = true;
         layerMask = CarLayers;
+        NoteBuiltState();
+        TakeSerial();
     }
 
     /// <summary>The layers traffic cars and the player's own vehicle stand on: the obstacle ray stops behind them.</summary>
@@ -126,13 +130,14 @@ public sealed partial class FollowAI : Behaviour
         if (targetWaypoint != null) prevSpeed = targetWaypoint.speed;
     }
 
-    /// <summary>Gives the car's slot back to the spawners' budget (unless the player bought it) and removes the car.</summary>
+    /// <summary>Gives the car's slot back to the spawners' budget (unless the player bought it or it was parked with
+    /// the world) and removes the car: an untouched traffic car is kept for the next spawn of its template.</summary>
     public void Destroycar()
     {
         // Counted once: a second request before the car is gone (police leaving and too far at once) does nothing.
         if (removed) return;
         removed = true;
-        if (!purchasedvehicle)
+        if (!purchasedvehicle && !outsidebudget)
         {
             if (police)
             {
@@ -141,7 +146,7 @@ public sealed partial class FollowAI : Behaviour
             }
             else vehiclespawner.maxvehicle++;
         }
-        SceneObject.Destroy(SceneObject);
+        if (!TryKeep()) SceneObject.Destroy(SceneObject);
     }
 
     bool removed;
@@ -170,8 +175,10 @@ public sealed partial class FollowAI : Behaviour
             // A target that is gone (a mission's point removed) leaves the car with its last drive input.
             if (target != null && target.SceneObject.IsDestroyed) target = null;
 
+            CalmTheBody();
+            WatchGiveWay(Time.GameTime);
             bool grounded = Grounded();
-            if (grounded && !obs) DriveStep(dt);
+            if (grounded && !obs && !giveway) DriveStep(dt);
             else if (grounded && (reverseflag || frontresetflag)) ManoeuvreStep(dt);
             else if (smooth > 0) CoastStep(dt);
             else StopStep(dt);
@@ -259,13 +266,17 @@ public sealed partial class FollowAI : Behaviour
         SetWheelDamping(1000f);
         HoldStill();
         if (!reverseflag) SetEngineSound(0.6f, 0.3f);
-        if (!reverseresetflag) StartReverseReset();
+        // The obstacle wait is for a car that stopped for something in its way: not for one giving way at a junction,
+        // nor one that stands only because its wheels are off the ground (just spawned, or landing from a bump).
+        if (!reverseresetflag && !giveway && obs) StartReverseReset();
     }
 
     /// <summary>
-    /// The back-up manoeuvre of the obstacle wait: the car backs off steering left (<see cref="reverseflag"/>), then
-    /// creeps forward still steering left (<see cref="frontresetflag"/>), each with its own ramp from rest, so two
-    /// cars that stopped nose to nose at a junction end up pointing past each other.
+    /// The back-up manoeuvre of the obstacle wait: the car backs off, turning its nose towards its aim point on the
+    /// lane (<see cref="reverseflag"/>), then creeps forward steering for it (<see cref="frontresetflag"/>), each with
+    /// its own ramp from rest. Backing off makes room between two cars that stopped nose to nose at a junction and
+    /// brings a car that ran up to a wall round to its lane; steering for the lane (rather than always to one side)
+    /// keeps the car off the kerb while it does.
     /// </summary>
     void ManoeuvreStep(float dt)
     {
@@ -273,13 +284,19 @@ public sealed partial class FollowAI : Behaviour
         movingstate = true;
         SetWheelDamping(0.25f);
         smooth = MathF.Min(1f, smooth + 0.5f * dt);
-        steervp = -1f;
-        Turn(-smooth * dt);
         float direction = reverseflag ? -1f : 1f;
-        Move(direction * movementSpeed * smooth * dt);
+        if (target != null) UpdateDemands();
+        // Backing off, the nose swings towards the aim point too: a car that stopped facing a wall or a kerb at a
+        // corner comes away from it pointing down its lane.
+        float turn = reverseflag ? (steerDot >= 0f ? 1f : -1f) * MathF.Min(1f, MathF.Abs(steerDot) * 2f) : inputDirection.X;
+        Turn(turn * smooth * dt);
+        Move(direction * ManoeuvreSpeedShare * movementSpeed * smooth * dt);
         SpinWheels(direction * 10f * smooth);
         SetEngineSound(0.6f + 0.4f * smooth, 0.5f);
     }
+
+    /// <summary>The share of <see cref="movementSpeed"/> the back-up manoeuvre moves at: a couple of metres each way.</summary>
+    const float ManoeuvreSpeedShare = 0.5f;
 
     /// <summary>Below this horizontal speed a standing car is held where it is (m/s).</summary>
     public const float HoldSpeed = 0.5f;
@@ -311,6 +328,30 @@ public sealed partial class FollowAI : Behaviour
     bool holding;
     Vector3 holdAt;
 
+    /// <summary>The fastest a driven car's body may rise (m/s) and spin (radians per second) from what it touches.</summary>
+    public const float MaxRiseSpeed = 2f, MaxSpin = 2.5f;
+    /// <summary>The fastest a driven car's body may be shoved along the ground by what it touches (m/s); its own
+    /// driving moves it by placing, not by this speed.</summary>
+    public const float MaxShoveSpeed = 6f;
+
+    /// <summary>
+    /// The driver moves the car by placing its body, so two cars that end up overlapping (nudged together in a tight
+    /// junction, one held still while the other creeps into it) are pushed apart by the physics at whatever speed it
+    /// takes; left alone that throws them tens of metres into the air or across the pavement. A driven car's body never
+    /// rises, spins or is shoved faster than a bump would make it; it still falls, tips and is pushed aside.
+    /// </summary>
+    void CalmTheBody()
+    {
+        if (rb == null || rb.IsKinematic) return;
+        Vector3 v = rb.Velocity;
+        float flat = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        float keep = flat > MaxShoveSpeed ? MaxShoveSpeed / flat : 1f;
+        if (v.Y > MaxRiseSpeed || keep < 1f) rb.Velocity = new Vector3(v.X * keep, MathF.Min(v.Y, MaxRiseSpeed), v.Z * keep);
+        Vector3 w = rb.AngularVelocity;
+        float spin = w.Length();
+        if (spin > MaxSpin) rb.AngularVelocity = w * (MaxSpin / spin);
+    }
+
     // Wherever the car went while the driver was off (the player drove it away), it holds where it stands now, not
     // where it last stood parked.
     protected override void OnEnabled() => holding = false;
@@ -328,10 +369,12 @@ public sealed partial class FollowAI : Behaviour
     {
         if (metres == 0f) return;
         Vector3 forward = tr!.Forward;
+        // Backing off never pushes into the car queued behind: the car just stays where it is.
+        if (metres < 0f && CarBehind(MathF.Abs(metres))) return;
         if (WallInTheWay(metres > 0f ? forward : -forward, MathF.Abs(metres)))
         {
             // A wall or a building is no place to drive into: the car stops as it would behind a car.
-            if (!Dontstonobs) obs = true;
+            if (!Dontstonobs) { obs = true; obstacle = null; }
             return;
         }
         rb!.MovePosition(tr.Position + forward * metres);
@@ -347,6 +390,25 @@ public sealed partial class FollowAI : Behaviour
     {
         Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
         return Physics.Raycast(origin, direction, halfLength + metres + 0.2f, wallMask);
+    }
+
+    /// <summary>Room kept behind a car that backs off (m).</summary>
+    const float ReverseRoom = 1.5f;
+
+    /// <summary>True when another car lies within the car's half length, this move and <see cref="ReverseRoom"/>
+    /// behind it.</summary>
+    bool CarBehind(float metres)
+    {
+        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
+        int n = Physics.RaycastNonAlloc(origin, -tr.Forward, obstacleHits, halfLength + metres + ReverseRoom, CarLayers);
+        bool found = false;
+        for (int i = 0; i < n; i++)
+        {
+            RaycastHit h = obstacleHits[i];
+            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform)) found = true;
+            obstacleHits[i] = default;
+        }
+        return found;
     }
 
     /// <summary>The axles the visible wheels spin about, in their own axes, for a forward roll: by default a right

@@ -22,7 +22,7 @@ public sealed partial class parentspawner
     public const float ArmWidth = 8f;
     public const float ArmHeight = 60f;
     public const int ArmBoxes = 5;
-    public const float SweepDegreesPerSecond = 45f;
+    public const float SweepDegreesPerSecond = 60f;
 
     /// <summary>True when the volume follows the player and sweeps round (the car volume the builder makes).</summary>
     public bool sweep;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Policing;
 using Harborline.Platform;
@@ -32,8 +33,14 @@ public sealed class vehiclespawner : Component
 
     /// <summary>No civilian car appears while anything on <see cref="Junklayer"/> lies this close to the point (m).</summary>
     public const float ClearanceRadius = 10f;
-    /// <summary>How long a point rests after it spawned (s).</summary>
-    public const float RestSeconds = 25f;
+    /// <summary>How long a point rests after it spawned (s): long enough for its car to be well on its way, short enough
+    /// that the few points round the player keep the streets filled up to the budget.</summary>
+    public const float RestSeconds = 8f;
+    /// <summary>No civilian car appears at a point closer than this to the player in front of them (m): a car popping
+    /// up in plain view would give the game away. Points behind the player, or farther, may fire.</summary>
+    public const float InViewDistance = 50f;
+    /// <summary>The cosine of the half angle of the player's view in which nearby points hold off (60 degrees).</summary>
+    public const float InViewCosine = 0.5f;
     /// <summary>One roll in this many picks a rare car.</summary>
     public const int RareOdds = 20;
     public const int RareRoll = 5;
@@ -74,6 +81,8 @@ public sealed class vehiclespawner : Component
 
         if (maxvehicle <= 0) return;
 
+        if (InPlayersView()) return;
+
         JunkCount = Physics.OverlapSphereNonAlloc(Transform.Position, ClearanceRadius, Junk, Junklayer, QueryTriggers.Collide);
         if (JunkCount > 0 || disspawn) return;
 
@@ -84,11 +93,29 @@ public sealed class vehiclespawner : Component
         ObjectTemplate? template = list[Rng.Range(0, list.Length)];
         if (template == null) return;
 
-        instantiat = template.Instantiate(Transform);
+        // A car of this template kept from before drives again; a new one is built only when none is kept.
+        instantiat = FollowAI.Spawn(template, Transform);
         AIRef.syncspawn = false;
         Rest();
         if (instantiat.GetComponent<FollowAI>() is { } ai) ai.target = Transform;
         maxvehicle--;
+    }
+
+    /// <summary>The point lies within <see cref="InViewDistance"/> of the player and inside their view ahead (the way
+    /// the player, or the car they drive, faces).</summary>
+    bool InPlayersView()
+    {
+        if (AIRef.playerposition is not { IsDestroyed: false } player) return false;
+        Transform eye = player.Transform;
+        Vector3 to = Transform.Position - eye.Position;
+        to.Y = 0f;
+        float distance = to.Length();
+        if (distance > InViewDistance || distance < 0.01f) return false;
+        Vector3 forward = eye.Forward;
+        var facing = new Vector3(forward.X, 0f, forward.Z);
+        float length = facing.Length();
+        if (length < 1e-4f) return false;
+        return Vector3.Dot(facing / length, to / distance) > InViewCosine;
     }
 
     void Rest()

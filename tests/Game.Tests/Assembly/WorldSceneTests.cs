@@ -66,7 +66,7 @@ public class WorldSceneTests(LoadedWorld world)
         int checkedPoints = 0;
         foreach (var start in all)
         {
-            Assert.Equal(10f, start.radius);
+            Assert.Contains(start.radius, new[] { Content.World.Plan.TrafficLanes.Radius, Content.World.Plan.TrafficLanes.JunctionRadius });
             Assert.InRange(start.speed, 0.05f, 1f);
             // Following nextPoint from any point (a spawn point too) comes back round to a point already passed.
             var seen = new HashSet<VehicleWaypoint>();

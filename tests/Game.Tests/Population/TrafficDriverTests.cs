@@ -74,7 +74,8 @@ public class TrafficDriverTests
         using var rig = new TrafficRig();
         var points = rig.Waypoints(loop: false, new Vector3(0, 0, 40), new Vector3(0, 0, 120), new Vector3(0, 0, 200));
         rig.Player(new Vector3(10, 0, 60));
-        var blocker = rig.Car(new Vector3(0, 0, 60), 0, set: ai => ai.engine = false);
+        // A traffic car standing in the lane with nowhere to go (a parked one, engine off, is passed instead).
+        var blocker = rig.Car(new Vector3(0, 0, 60), 0);
         var car = rig.Car(new Vector3(0, 0, 0), 0, set: ai => ai.target = points[0].Transform);
 
         Assert.True(rig.RunUntil(() => car.obs && !car.movingstate, 20f), "the car never stopped");

@@ -93,10 +93,12 @@ internal sealed class TrafficRig : IDisposable
         return w;
     }
 
-    /// <summary>The player on foot: a kinematic capsule-sized sphere tagged "Player" on the player's layer.</summary>
+    /// <summary>The player on foot: a kinematic capsule-sized sphere tagged "Player" on the player's layer, facing −z,
+    /// away from the roads the tests lay along +z, so the road points ahead of those roads are out of their view.</summary>
     public SceneObject Player(Vector3 at)
     {
         var o = new SceneObject("player", at + new Vector3(0, 0.9f, 0)) { Tag = "Player", Layer = PhysicsLayers.Player };
+        o.Transform.Rotation = Heading(180);
         o.AddComponent<SphereCollider>().Radius = 0.5f;
         o.AddComponent<RigidBody>().IsKinematic = true;
         AIRef.playerposition = o;

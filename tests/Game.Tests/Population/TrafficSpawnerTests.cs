@@ -47,7 +47,7 @@ public class TrafficSpawnerTests
         Assert.Equal(2, vehiclespawner.maxvehicle);
         Assert.True(point.disspawn);
 
-        // Resting: no second car even with a new token and a clear road, until 25 s have passed.
+        // Resting: no second car even with a new token and a clear road, until the rest is over.
         rig.Seconds(3f);
         AIRef.syncspawn = true;
         var first = point.instantiat;
@@ -56,11 +56,30 @@ public class TrafficSpawnerTests
         rig.Frames(2);
         point.spawn();
         Assert.Same(first, point.instantiat);
-        rig.Seconds(22.5f);
+        rig.Seconds(vehiclespawner.RestSeconds - 2.5f);
         Assert.False(point.disspawn);
         point.spawn();
         Assert.NotSame(first, point.instantiat);
         Assert.Equal(1, vehiclespawner.maxvehicle);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, false)]     // close ahead, in plain view: no car pops up there
+    [InlineData(30f, 40f, false)]    // close, to one side but still inside the view
+    [InlineData(30f, 180f, true)]    // close behind the player
+    [InlineData(30f, 90f, true)]     // close, square to the side: out of view
+    [InlineData(70f, 0f, true)]      // ahead but far enough off
+    public void A_point_close_in_the_players_view_holds_off_while_others_fire(float metres, float offViewDegrees, bool spawns)
+    {
+        using var rig = new TrafficRig();
+        var player = rig.Player(Vector3.Zero);
+        player.Transform.Rotation = TrafficRig.Heading(0);
+        var dir = TrafficRig.Heading(offViewDegrees);
+        var point = Point(Vector3.Transform(new Vector3(0, 0, metres), dir));
+        Open(cars: 2);
+        point.spawn();
+        Assert.Equal(spawns, point.instantiat != null);
+        Assert.Equal(spawns ? 1 : 2, vehiclespawner.maxvehicle);
     }
 
     [Theory]

@@ -16,6 +16,8 @@ public class CarsInWorldTests
         var host = run.Host;
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && SceneObject.FindWithTag("Player") != null,
             120, "the game scene with the player");
+        // The street is kept clear of traffic for this drive: a traffic car passing the parked cars would be in the way.
+        Harborline.Game.Population.vehiclespawner.maxvehicle = 0;
         host.AdvanceSeconds(8);
         var player = AIRef.tpsplayerpos!.Transform;
         var parked = new List<Carplayerinterfacing>();

@@ -76,8 +76,10 @@ public class TrafficLaneTests
     [Fact]
     public void Every_waypoint_lies_on_its_lane_on_the_road_surface_clear_of_buildings_and_water()
     {
+        int index = -1;
         foreach (var w in Plan.LaneWaypoints)
         {
+            index++;
             var lane = Plan.Lanes[w.lane];
             var road = Plan.RoadSegments[lane.Segment];
             Vector2 p = SharedPlan.Flat(w.position);
@@ -85,7 +87,9 @@ public class TrafficLaneTests
             float fromCentre = PlanGeometry.DistanceToPolyline(p, road.Points, out float roadHeight);
             Assert.InRange(fromCentre, lane.Offset - 0.5f, lane.Offset + 0.5f);
             Assert.True(MathF.Abs(w.position.Y - roadHeight) < 0.3f, $"waypoint at {w.position} is not on the road surface ({roadHeight})");
-            Assert.Equal(10f, w.radius);
+            // The points either side of a junction are reached closer, so a car gets into the junction before it turns.
+            bool junctionEnd = index == lane.FirstWaypoint || index == lane.FirstWaypoint + lane.WaypointCount - 1;
+            Assert.Equal(junctionEnd ? TrafficLanes.JunctionRadius : TrafficLanes.Radius, w.radius);
             Assert.InRange(w.speed, 0.3f, 1f);
             Assert.False(Plan.IsWater(p), $"waypoint in the water at {w.position}");
             if (Plan.River.DistanceTo(p) > Plan.River.Width)   // off the bridges, the ground is at the road's height

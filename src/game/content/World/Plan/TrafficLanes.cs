@@ -12,6 +12,9 @@ namespace Harborline.Game.Content.World.Plan;
 static class TrafficLanes
 {
     public const float Radius = 10f;
+    /// <summary>The reach of the points either side of a junction: they stand only a few metres out from its middle, so
+    /// a wider reach would hand a car on across the junction before it got there and send it over the corners.</summary>
+    public const float JunctionRadius = Population.FollowAI.CrossingRadius;
     public const float MaxSpacing = 25f;
     const float SpawnEvery = 6;
 
@@ -177,7 +180,11 @@ static class TrafficLanes
                 int last = from.FirstWaypoint + from.WaypointCount - 1;
                 var wp = points[last];
                 wp.nextPoint = to.FirstWaypoint;
+                wp.radius = JunctionRadius;
                 points[last] = wp;
+                var into = points[to.FirstWaypoint];
+                into.radius = JunctionRadius;
+                points[to.FirstWaypoint] = into;
             }
         }
     }

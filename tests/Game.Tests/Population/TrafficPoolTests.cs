@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Reflection;
+using Harborline.Game.Population;
+using Harborline.Game.Vehicles;
+using Harborline.Platform;
+using Harborline.Platform.Vehicles;
+
+namespace Harborline.Game.Tests.Population;
+
+public class TrafficPoolTests
+{
+    /// <summary>A road point at <paramref name="at"/> whose lead waypoint runs 200 m along +z.</summary>
+    static Transform Point(TrafficRig rig, Vector3 at)
+    {
+        var lane = rig.Waypoints(loop: false, at + new Vector3(0, 0, 25), at + new Vector3(0, 0, 100), at + new Vector3(0, 0, 200));
+        var o = new SceneObject("vehiclespawner", at);
+        var lead = o.AddComponent<VehicleWaypoint>();
+        lead.nextPoint = lane[0];
+        return o.Transform;
+    }
+
+    static FollowAI Spawn(ObjectTemplate template, Transform point)
+    {
+        var driver = FollowAI.Spawn(template, point).GetComponent<FollowAI>()!;
+        driver.target = point;
+        vehiclespawner.maxvehicle--;
+        return driver;
+    }
+
+    /// <summary>Every field of the driver that is its own state (not a reference to a part of its car, nor its serial).</summary>
+    static IEnumerable<FieldInfo> StateFields() => typeof(FollowAI)
+        .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        .Where(f => f.FieldType.IsValueType || f.FieldType == typeof(Transform) || f.FieldType == typeof(VehicleWaypoint) || f.FieldType == typeof(Platform.Physics.Collider))
+        .Where(f => f.Name is not (nameof(FollowAI.serial) or "tr" or "lastPosition" or "holdAt"));
+
+    [Fact]
+    public void A_car_kept_for_reuse_comes_back_at_the_next_point_with_its_driver_as_built_and_drives_like_a_new_one()
+    {
+        using var rig = new TrafficRig();
+        rig.Player(new Vector3(0, 0, -30));
+        var template = FixtureCars.Civilians[0];
+        vehiclespawner.maxvehicle = 3;
+
+        // A car drives, brakes and stops behind another for a while: plenty of state to carry over.
+        var used = Spawn(template, Point(rig, new Vector3(0, 0, 0)));
+        rig.Car(new Vector3(0, 0, 60), 0);
+        Assert.True(rig.RunUntil(() => used.obs && used.WaitingForObstacle, 20f), "the car never stopped for the one ahead");
+        rig.Seconds(3f);
+        Vector3 leftAt = used.Transform.Position;
+        used.Destroycar();
+        Assert.Equal(3, vehiclespawner.maxvehicle);
+        Assert.False(used.SceneObject.ActiveInHierarchy);
+        Assert.False(used.SceneObject.IsDestroyed);
+        Assert.Equal(1, FollowAI.Kept(template));
+        rig.Frames(2);
+
+        var again = Spawn(template, Point(rig, new Vector3(40, 0, 0)));
+        var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
+        Assert.Same(used, again);
+        Assert.NotSame(used, fresh);
+        Assert.Equal(0, FollowAI.Kept(template));
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, vehiclespawner.maxvehicle);
+        foreach (var f in StateFields())
+        {
+            object? a = f.GetValue(again), b = f.GetValue(fresh);
+            // The target is each car's own spawn point.
+            if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
+            Assert.True(Equals(a, b), $"{f.Name}: the reused car has {a}, a new one {b}");
+        }
+
+        // Side by side on their own lanes they drive alike, the reused one from its new point (not where it left).
+        rig.Seconds(6f);
+        Vector3 da = again.Transform.Position - new Vector3(40, 0, 0), df = fresh.Transform.Position - new Vector3(80, 0, 0);
+        Assert.True(TrafficRig.Flat(again.Transform.Position, leftAt) > 30f, "the reused car went back where it was left");
+        Assert.True(df.Z > 20f, $"the new car only got {df.Z:F1} m");
+        Assert.True(Vector3.Distance(da, df) < 0.5f, $"the reused car is {da}, a new one {df} from its point");
+    }
+
+    [Theory]
+    [InlineData("untouched", true)]
+    [InlineData("police", false)]
+    [InlineData("left by the player", false)]
+    [InlineData("damaged", false)]
+    [InlineData("dented", false)]
+    [InlineData("not spawned by a road point", false)]
+    public void Only_an_untouched_traffic_car_is_kept_the_rest_are_removed(string kind, bool kept)
+    {
+        using var rig = new TrafficRig();
+        rig.Player(new Vector3(0, 0, -30));
+        var template = kind == "police" ? FixtureCars.Police[0] : FixtureCars.Civilians[1];
+        var car = kind == "not spawned by a road point"
+            ? template.Instantiate(new Vector3(0, 0, 0), Quaternion.Identity).GetComponent<FollowAI>()!
+            : Spawn(template, Point(rig, Vector3.Zero));
+        car.police = kind == "police";
+        if (kind == "left by the player") car.engine = false;
+        if (kind == "damaged")
+        {
+            var health = car.SceneObject.AddComponent<CarHealth>();
+            health.health = 70f;
+        }
+        if (kind == "dented") car.SceneObject.AddComponent<VehicleDeformation>().vd = true;
+        rig.Frames(5);
+        car.Destroycar();
+        rig.Frames(1);
+        Assert.Equal(kept, !car.SceneObject.IsDestroyed);
+        Assert.Equal(kept ? 1 : 0, FollowAI.Kept(template));
+    }
+}
