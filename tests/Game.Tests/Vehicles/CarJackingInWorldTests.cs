@@ -3,6 +3,7 @@ using Harborline.Game.Core;
 using Harborline.Game.Population;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
+using Harborline.Platform.Hosting;
 using Harborline.Platform.Navigation;
 
 namespace Harborline.Game.Tests.Vehicles;
@@ -20,7 +21,8 @@ public class CarJackingInWorldTests
 
         // Wait for the traffic to bring a car under way.
         Carplayerinterfacing? car = null;
-        host.RunUntil(() => (car = TrafficCar(host.Runtime)) != null, 60, "a traffic car under way");
+        for (int tries = 0; tries < 60 && car == null; tries++) car = TrafficCar(host);
+        Assert.NotNull(car);
 
         // Step up to its door as it passes: its detector offers it and the player gets in.
         bool offered = false;
@@ -58,15 +60,19 @@ public class CarJackingInWorldTests
         Assert.Same(driver, car.instantiatnpc);
     }
 
-    /// <summary>A traffic car under way with no other car within 20 m: the traffic does not stop for people, so a driver
-    /// climbing out in front of a car close behind is run over, which is not what this test is about.</summary>
-    static Carplayerinterfacing? TrafficCar(Runtime runtime)
+    /// <summary>A traffic car under way (it moved over 2 m in the last second) with no other car within 20 m: the traffic
+    /// does not stop for people, so a driver climbing out in front of a car close behind is run over, which is not
+    /// what this test is about.</summary>
+    static Carplayerinterfacing? TrafficCar(HeadlessHost host)
     {
-        var cars = runtime.FindAll<Carplayerinterfacing>();
+        var before = new Dictionary<Carplayerinterfacing, Vector3>();
+        foreach (var cp in host.Runtime.FindAll<Carplayerinterfacing>()) before[cp] = cp.Transform.Position;
+        host.AdvanceSeconds(1f);
+        var cars = host.Runtime.FindAll<Carplayerinterfacing>();
         foreach (var cp in cars)
         {
-            if (cp.FollowAI is not { Enabled: true, engine: true, police: false, purchasedvehicle: false, Missionvehicle: false } ai
-                || ai.rb is not { } body || body.Velocity.Length() < 2f) continue;
+            if (cp.FollowAI is not { Enabled: true, engine: true, police: false, purchasedvehicle: false, Missionvehicle: false }
+                || !before.TryGetValue(cp, out var was) || Vector3.Distance(was, cp.Transform.Position) < 2f) continue;
             bool alone = true;
             foreach (var other in cars)
                 if (other != cp && Vector3.Distance(other.Transform.Position, cp.Transform.Position) < 20f) alone = false;
