@@ -51,9 +51,16 @@ public static class CarFactory
         CarVisuals.AddColliders(root, shape);
         var rig = CarVisuals.Build(root, model);
 
+        // A wheeled car mounts its physics at its wheels; the hover car rides on lift pads at its hover points.
         int n = shape.Wheels.Count;
-        var centres = new Vector3[n];
-        for (int i = 0; i < n; i++) centres[i] = shape.Wheels[i].Position;
+        Vector3[] centres;
+        if (n == 0)
+            centres = [.. shape.HoverPoints];
+        else
+        {
+            centres = new Vector3[n];
+            for (int i = 0; i < n; i++) centres[i] = shape.Wheels[i].Position;
+        }
         var parts = VehicleAssembly.Add(root, entry.Class, centres, rig.Wheels);
         var setup = HandlingPresets.For(entry.Class);
 

@@ -1,5 +1,4 @@
 using Harborline.Game.Content.World.Plan;
-using Harborline.Platform;
 
 namespace Harborline.Game.Content.Vehicles;
 
@@ -22,13 +21,6 @@ public static partial class ParkedCars
         foreach (var (name, entry) in Special)
         {
             if (!plan.Places.TryGet(name, out var place)) continue;
-            // The car assembly mounts its physics on the model's wheels; a model without (the hover car rides on
-            // lift pads) cannot be put together by it yet, and stays out of the world rather than half built.
-            if (entry.Model().Shape.Wheels.Count < 2)
-            {
-                Log.Warning($"ParkedCars: the {entry.NameEn} is not parked at {name}: its model has no wheels for the car assembly to stand it on.");
-                continue;
-            }
             Spot(entry, place.Position + new System.Numerics.Vector3(0, 0.1f, 0), place.HeadingDegrees);
         }
     }
