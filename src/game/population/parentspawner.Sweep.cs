@@ -32,22 +32,33 @@ public sealed partial class parentspawner
     /// <summary>Makes the car volume: a kinematic body on the layer that ignores rays, with the arm of trigger boxes.</summary>
     public static parentspawner CreateCarVolume()
     {
-        var o = new SceneObject("Car spawning volume") { Layer = PhysicsLayers.IgnoreRaycast };
-        var rb = o.AddComponent<RigidBody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        float length = (OuterRadius - InnerRadius) / ArmBoxes;
-        for (int i = 0; i < ArmBoxes; i++)
-        {
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(ArmWidth, ArmHeight, length);
-            box.Center = new Vector3(0, 0, InnerRadius + length * (i + 0.5f));
-            box.IsTrigger = true;
-        }
+        var o = ArmObject("Car spawning volume", InnerRadius, OuterRadius, ArmWidth, ArmHeight, ArmBoxes);
         var volume = o.AddComponent<parentspawner>();
         volume.npc = false;
         volume.sweep = true;
         return volume;
+    }
+
+    /// <summary>
+    /// A spawning arm: a kinematic body on the layer that ignores rays, carrying <paramref name="boxes"/> trigger boxes
+    /// end to end along +z from <paramref name="inner"/> to <paramref name="outer"/> metres out. Whatever carries it
+    /// round the player turns the arm; spawn points the boxes pass over enter the volume.
+    /// </summary>
+    public static SceneObject ArmObject(string name, float inner, float outer, float width, float height, int boxes)
+    {
+        var o = new SceneObject(name) { Layer = PhysicsLayers.IgnoreRaycast };
+        var rb = o.AddComponent<RigidBody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        float length = (outer - inner) / boxes;
+        for (int i = 0; i < boxes; i++)
+        {
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = new Vector3(width, height, length);
+            box.Center = new Vector3(0, 0, inner + length * (i + 0.5f));
+            box.IsTrigger = true;
+        }
+        return o;
     }
 
     protected override void OnCreated() => body = GetComponent<RigidBody>();

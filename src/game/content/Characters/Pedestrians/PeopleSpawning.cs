@@ -43,18 +43,7 @@ public static class PeopleSpawning
     /// what carries it round the player.</summary>
     public static parentspawner CreatePeopleVolume()
     {
-        var o = new SceneObject("People spawning volume") { Layer = PhysicsLayers.IgnoreRaycast };
-        var rb = o.AddComponent<RigidBody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        float length = (OuterRadius - InnerRadius) / ArmBoxes;
-        for (int i = 0; i < ArmBoxes; i++)
-        {
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(ArmWidth, ArmHeight, length);
-            box.Center = new Vector3(0, 0, InnerRadius + length * (i + 0.5f));
-            box.IsTrigger = true;
-        }
+        var o = parentspawner.ArmObject("People spawning volume", InnerRadius, OuterRadius, ArmWidth, ArmHeight, ArmBoxes);
         o.AddComponent<PeopleVolumeSwing>();
         var volume = o.AddComponent<parentspawner>();
         volume.npc = true;
