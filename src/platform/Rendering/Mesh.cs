@@ -7,6 +7,8 @@ namespace Harborline.Platform.Rendering;
 /// 16-bit indices (so at most 65,535 vertices; the batcher splits bigger merges). The window renderer uploads a mesh
 /// to the GPU the first time it draws it and frees that copy on <see cref="Dispose"/> or a scene change; a headless
 /// run never touches the GPU.
+/// A dynamic mesh (<see cref="Dynamic"/>) has its positions and normals rewritten in place by its owner, which then
+/// calls <see cref="MarkChanged"/>; the window re-sends those two buffers to the GPU copy before the next draw.
 /// </summary>
 public sealed class Mesh : IDisposable
 {
@@ -28,9 +30,7 @@ public sealed class Mesh : IDisposable
         Colors = colors;
         Uvs = uvs;
         Name = name;
-        var b = Bounds.Empty;
-        for (int i = 0; i < positions.Length; i++) b = b.Encapsulate(positions[i]);
-        Bounds = b;
+        Bounds = MeasureBounds();
     }
 
     public string Name { get; }
@@ -40,10 +40,34 @@ public sealed class Mesh : IDisposable
     /// <summary>RGBA per vertex (4 bytes each), or null for white.</summary>
     public byte[]? Colors { get; }
     public Vector2[]? Uvs { get; }
-    public Bounds Bounds { get; }
+    public Bounds Bounds { get; private set; }
+    /// <summary>Set when made: the positions and normals change after the first upload (the GPU copy is kept for rewriting).</summary>
+    public bool Dynamic { get; init; }
+    /// <summary>Counts <see cref="MarkChanged"/> calls: the GPU copy compares it with the version it last sent.</summary>
+    public int Version { get; private set; }
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
     public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Says the positions and normals were rewritten (in the same arrays) and gives the new bounds; the indices,
+    /// colours and texture coordinates stay as they were. Called by the owner of a dynamic mesh, before drawing.
+    /// </summary>
+    public void MarkChanged(in Bounds bounds)
+    {
+        if (!Dynamic) throw new InvalidOperationException($"Mesh '{Name}' was not made dynamic; its vertices are fixed.");
+        Bounds = bounds;
+        Version++;
+    }
+
+    /// <summary>The box round the current positions (for an owner that has no cheaper one).</summary>
+    public Bounds MeasureBounds()
+    {
+        var b = Bounds.Empty;
+        var p = Positions;
+        for (int i = 0; i < p.Length; i++) b = b.Encapsulate(p[i]);
+        return b;
+    }
 
     /// <summary>The drawing backend's copy of this mesh (null until first drawn, and always in headless runs).</summary>
     internal IDisposable? GpuCopy { get; set; }

@@ -3,7 +3,10 @@ using Harborline.Platform.Rendering;
 
 namespace Harborline.Game.Content.Characters;
 
-/// <summary>The look a person wears and the renderers of its two materials, so an outfit change swaps the outfit material only.</summary>
+/// <summary>
+/// The look a person wears and the renderers of its two materials (one merged skin each, see <see cref="HumanoidModel"/>),
+/// so an outfit change swaps the outfit material only.
+/// </summary>
 public sealed class HumanoidBody : Component
 {
     public HumanoidLook Look { get; internal set; } = HumanoidLook.Player;
