@@ -40,17 +40,20 @@ public static class HumanoidModel
             rig.SetBone(bone, o.Transform);
         }
         rig.CaptureBindPose();
-        body.SkinRenderers.Add(AddSkin(parent, "Skin", layouts.Skin, layouts.SkinBones, rig, HumanoidMaterials.Skin(look.Skin)));
-        body.OutfitRenderers.Add(AddSkin(parent, "Outfit", layouts.Outfit, layouts.OutfitBones, rig, Outfit(look)));
+        body.SkinRenderers.Add(AddSkin(body, "Skin", layouts.Skin, layouts.SkinBones, rig, HumanoidMaterials.Skin(look.Skin)));
+        body.OutfitRenderers.Add(AddSkin(body, "Outfit", layouts.Outfit, layouts.OutfitBones, rig, Outfit(look)));
         return rig;
     }
 
-    static MeshRenderer AddSkin(SceneObject parent, string name, RigidSkinLayout layout, HumanBone[] segmentBones, HumanoidRig rig, Material material)
+    static MeshRenderer AddSkin(HumanoidBody body, string name, RigidSkinLayout layout, HumanBone[] segmentBones, HumanoidRig rig, Material material)
     {
+        var parent = body.SceneObject;
         var o = new SceneObject(name, parent.Transform) { Layer = parent.Layer };
         var bones = new Transform[segmentBones.Length];
         for (int i = 0; i < bones.Length; i++) bones[i] = rig.GetBone(segmentBones[i])!;
-        return o.AddComponent<RigidSkin>().Build(layout, bones, material);
+        var skin = o.AddComponent<RigidSkin>();
+        body.Skins.Add(skin);
+        return skin.Build(layout, bones, material);
     }
 
     static Layouts Shared()
