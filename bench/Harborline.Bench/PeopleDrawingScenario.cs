@@ -11,8 +11,9 @@ namespace Harborline.Bench;
 /// <summary>
 /// Thirty people in view of one camera, headless: sixteen walking rings, nine standing acts and five knocked flat and
 /// getting up in turn. Each frame is ticked and then culled as the window would (the view and the sun's shadow box);
-/// prints the draw calls the people cost (per person, the view and the shadow pass), the cost of a frame and of the
-/// cull, and the bytes allocated per frame after warm-up.
+/// prints the draw calls the people cost (per person, the view and the shadow pass), the cost of a frame, of the cull
+/// and of the skin pass (the people's merged meshes following their bones), and the bytes allocated per frame after
+/// warm-up. Then the skin pass alone with every bone of every person turned each time: its cost per person and bytes.
 /// </summary>
 public sealed class PeopleDrawingScenario : IBenchScenario
 {
@@ -47,7 +48,9 @@ public sealed class PeopleDrawingScenario : IBenchScenario
         int frames = (int)(seconds * 60);
         var times = new double[frames];
         int viewCalls = 0, shadowCalls = 0;
-        double cullMs = 0;
+        double cullMs = 0, skinMs = 0;
+        long rewritten = 0;
+        var skins = RigidSkinSystem.For(runtime);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         for (int f = 0; f < frames; f++)
@@ -60,6 +63,8 @@ public sealed class PeopleDrawingScenario : IBenchScenario
             culler.CullShadowCasters(box.LightView, box.HalfExtent, box.Depth, registry, cam.CullingMask);
             times[f] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             cullMs += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+            skinMs += skins.LastPassMilliseconds;
+            rewritten += skins.LastRewritten;
             viewCalls = Math.Max(viewCalls, PeopleItems(culler.Opaque));
             shadowCalls = Math.Max(shadowCalls, PeopleItems(culler.ShadowCasters));
         }
@@ -71,10 +76,37 @@ public sealed class PeopleDrawingScenario : IBenchScenario
             $"people's draw calls: view {viewCalls}, shadow pass {shadowCalls}; per person {(viewCalls + shadowCalls) / (double)people:0.0} ({viewCalls / (double)people:0.0} + {shadowCalls / (double)people:0.0})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms: median {times[frames / 2]:F3}, 99th percentile {times[Math.Min(frames - 1, (int)(frames * 0.99))]:F3}; cull ms per frame {cullMs / frames:F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"skin pass per frame: {skinMs / frames:F3} ms for {skins.Count} skins, {rewritten / (double)frames:0.0} of them rewritten ({skinMs * 1000 / frames / people:0.0} us a person)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes allocated per frame: {bytes:F1}; gen-0 collections: {gcs}"));
+        EveryBoneMoved(runtime, skins, people);
         runtime.Dispose();
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         return 0;
+    }
+
+    // The skin pass alone, every bone of every person turned a little before each pass, so every skin is rewritten whole.
+    static void EveryBoneMoved(Runtime runtime, RigidSkinSystem skins, int people)
+    {
+        var rigs = runtime.FindAll<Harborline.Platform.Animation.HumanoidRig>();
+        const int passes = 2000;
+        long before = 0, t = 0;
+        for (int p = -200; p < passes; p++)
+        {
+            if (p == 0) { before = GC.GetAllocatedBytesForCurrentThread(); t = Stopwatch.GetTimestamp(); }
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (p & 1) == 0 ? 0.01f : -0.01f);
+            for (int i = 0; i < rigs.Count; i++)
+                for (int b = 0; b < Harborline.Platform.Animation.HumanBones.Count; b++)
+                {
+                    var bone = rigs[i].GetBone((Harborline.Platform.Animation.HumanBone)b);
+                    if (bone != null) bone.LocalRotation *= turn;
+                }
+            skins.AfterLateFrame();
+        }
+        double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds / passes;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)passes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"every bone moved: {ms:F3} ms a pass for {skins.Count} skins ({ms * 1000 / people:0.0} us a person, bones turned included), {skins.LastRewritten} rewritten, {bytes:F1} bytes a pass"));
     }
 
     // Everything drawn but the ground belongs to a person.
