@@ -72,6 +72,9 @@ public sealed class PeopleDrawingScenario : IBenchScenario
         int gcs = GC.CollectionCount(0) - gc0;
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{people} people in view, {seconds} s at 60 frames a second, quality 2"));
+        var layouts = new HashSet<RigidSkinLayout>();
+        foreach (var s in runtime.FindAll<RigidSkin>()) if (s.Layout != null) layouts.Add(s.Layout);
+        foreach (var l in layouts) Console.WriteLine($"skin '{l.Name}': {l.SegmentCount} segments, {l.VertexCount} vertices");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"people's draw calls: view {viewCalls}, shadow pass {shadowCalls}; per person {(viewCalls + shadowCalls) / (double)people:0.0} ({viewCalls / (double)people:0.0} + {shadowCalls / (double)people:0.0})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -44,7 +44,8 @@ public sealed class RigidSkin : Component
         for (int i = 0; i < bones.Length; i++) bones[i] = segmentBones[i];
         placed = new Matrix4x4[bones.Length];
         moved = new bool[bones.Length];
-        Mesh = new Mesh((Vector3[])layout.RestPositions.Clone(), (Vector3[])layout.RestNormals.Clone(), layout.Indices, layout.Colors, layout.Uvs, layout.Name) { Dynamic = true };
+        var (positions, normals) = layout.Rent();
+        Mesh = new Mesh(positions, normals, layout.Indices, layout.Colors, layout.Uvs, layout.Name) { Dynamic = true };
         Renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         Renderer.Mesh = Mesh;
         Renderer.Material = material;
@@ -112,6 +113,12 @@ public sealed class RigidSkin : Component
 
     protected override void OnDisabled() => RigidSkinSystem.For(runtime!).Remove(this);
 
-    /// <summary>The merged mesh is this skin's own: its GPU copy goes with it.</summary>
-    protected override void OnDestroyed() => Mesh?.Dispose();
+    /// <summary>The merged mesh is this skin's own: its GPU copy goes with it, and its vertex arrays go back to the layout.</summary>
+    protected override void OnDestroyed()
+    {
+        var mesh = Mesh;
+        if (mesh == null || mesh.IsDisposed) return;
+        mesh.Dispose();
+        layout?.Return(mesh.Positions, mesh.Normals);
+    }
 }

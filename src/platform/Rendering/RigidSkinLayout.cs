@@ -66,4 +66,34 @@ public sealed class RigidSkinLayout
     internal ushort[] Indices { get; }
     internal byte[]? Colors { get; }
     internal Vector2[]? Uvs { get; }
+
+    // Vertex arrays of skins gone (people and drivers come and go with the population): the next skin takes them
+    // instead of new ones. Locked: bodies may be built on a loading thread.
+    const int MaxSpare = 32;
+    readonly Stack<(Vector3[] Positions, Vector3[] Normals)> spare = new(MaxSpare);
+
+    /// <summary>Positions and normals for a new skin, holding the rest pose: a gone skin's arrays when there are some.</summary>
+    internal (Vector3[] Positions, Vector3[] Normals) Rent()
+    {
+        Vector3[] p, n;
+        lock (spare)
+        {
+            if (spare.Count > 0) (p, n) = spare.Pop();
+            else { p = new Vector3[VertexCount]; n = new Vector3[VertexCount]; }
+        }
+        RestPositions.AsSpan().CopyTo(p);
+        RestNormals.AsSpan().CopyTo(n);
+        return (p, n);
+    }
+
+    /// <summary>Takes back the arrays of a skin that is gone (its mesh disposed, never drawn again).</summary>
+    internal void Return(Vector3[] positions, Vector3[] normals)
+    {
+        if (positions.Length != VertexCount || normals.Length != VertexCount) return;
+        lock (spare)
+            if (spare.Count < MaxSpare) spare.Push((positions, normals));
+    }
+
+    /// <summary>Vertex arrays kept for the next skins.</summary>
+    public int SpareCount { get { lock (spare) return spare.Count; } }
 }

@@ -159,13 +159,26 @@ public sealed class RigidSkinTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_skin_frees_its_mesh()
+    public void A_destroyed_skin_frees_its_mesh_and_the_next_skin_takes_its_vertex_arrays_placed_on_its_own_bones()
     {
         var mesh = skin.Mesh!;
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.3f);
+        test.Frame();
         SceneObject.DestroyImmediate(skin.SceneObject);
         Assert.True(mesh.IsDisposed);
+        Assert.Equal(1, layout.SpareCount);
         test.Frame();
         Assert.Equal(0, RigidSkinSystem.For(test.Runtime).Count);
+
+        // Someone else, standing straight, built from the same layout.
+        var otherUpper = new SceneObject("Other upper", new Vector3(-5, 1.4f, 0)).Transform;
+        var otherLower = new SceneObject("Other lower", otherUpper).Transform;
+        otherLower.LocalPosition = new Vector3(0, -0.5f, 0);
+        var next = new SceneObject("Next skin").AddComponent<RigidSkin>();
+        next.Build(layout, [otherUpper, otherLower], new Material("arm"));
+        Assert.Same(mesh.Positions, next.Mesh!.Positions);
+        Assert.Equal(0, layout.SpareCount);
+        AssertFollowsBones(next, [(otherUpper, upperBox), (otherLower, lowerBox)]);
     }
 
     [Fact]
