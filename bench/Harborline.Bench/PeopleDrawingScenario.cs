@@ -80,7 +80,7 @@ public sealed class PeopleDrawingScenario : IBenchScenario
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms: median {times[frames / 2]:F3}, 99th percentile {times[Math.Min(frames - 1, (int)(frames * 0.99))]:F3}; cull ms per frame {cullMs / frames:F3}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"skin pass per frame: {skinMs / frames:F3} ms for {skins.Count} skins, {rewritten / (double)frames:0.0} of them rewritten ({skinMs * 1000 / frames / people:0.0} us a person)"));
+            $"skin pass per frame: {skinMs / frames:F3} ms for {skins.Count} skins, {rewritten / (double)frames:0.0} of them changed ({skinMs * 1000 / frames / people:0.0} us a person; vertices are written when the window reads them)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes allocated per frame: {bytes:F1}; gen-0 collections: {gcs}"));
         EveryBoneMoved(runtime, skins, people);
         runtime.Dispose();
@@ -88,28 +88,34 @@ public sealed class PeopleDrawingScenario : IBenchScenario
         return 0;
     }
 
-    // The skin pass alone, every bone of every person turned a little before each pass, so every skin is rewritten whole.
+    // The skin pass alone, every bone of every person turned a little before each pass, so every skin changes whole:
+    // once as for people out of view (bounds only), once with the vertices written as the window does before drawing.
     static void EveryBoneMoved(Runtime runtime, RigidSkinSystem skins, int people)
     {
         var rigs = runtime.FindAll<Harborline.Platform.Animation.HumanoidRig>();
-        const int passes = 2000;
-        long before = 0, t = 0;
-        for (int p = -200; p < passes; p++)
+        var all = runtime.FindAll<RigidSkin>();
+        foreach (bool drawn in new[] { false, true })
         {
-            if (p == 0) { before = GC.GetAllocatedBytesForCurrentThread(); t = Stopwatch.GetTimestamp(); }
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (p & 1) == 0 ? 0.01f : -0.01f);
-            for (int i = 0; i < rigs.Count; i++)
-                for (int b = 0; b < Harborline.Platform.Animation.HumanBones.Count; b++)
-                {
-                    var bone = rigs[i].GetBone((Harborline.Platform.Animation.HumanBone)b);
-                    if (bone != null) bone.LocalRotation *= turn;
-                }
-            skins.AfterLateFrame();
+            const int passes = 2000;
+            long before = 0, t = 0;
+            for (int p = -200; p < passes; p++)
+            {
+                if (p == 0) { before = GC.GetAllocatedBytesForCurrentThread(); t = Stopwatch.GetTimestamp(); }
+                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (p & 1) == 0 ? 0.01f : -0.01f);
+                for (int i = 0; i < rigs.Count; i++)
+                    for (int b = 0; b < Harborline.Platform.Animation.HumanBones.Count; b++)
+                    {
+                        var bone = rigs[i].GetBone((Harborline.Platform.Animation.HumanBone)b);
+                        if (bone != null) bone.LocalRotation *= turn;
+                    }
+                skins.AfterLateFrame();
+                if (drawn) for (int i = 0; i < all.Count; i++) _ = all[i].Mesh!.Positions;
+            }
+            double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds / passes;
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)passes;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"every bone moved, {(drawn ? "vertices written (in view)" : "bounds only (out of view)")}: {ms:F3} ms a pass for {skins.Count} skins ({ms * 1000 / people:0.0} us a person, bones turned included), {bytes:F1} bytes a pass"));
         }
-        double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds / passes;
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)passes;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"every bone moved: {ms:F3} ms a pass for {skins.Count} skins ({ms * 1000 / people:0.0} us a person, bones turned included), {skins.LastRewritten} rewritten, {bytes:F1} bytes a pass"));
     }
 
     // Everything drawn but the ground belongs to a person.

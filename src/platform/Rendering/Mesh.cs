@@ -24,8 +24,8 @@ public sealed class Mesh : IDisposable
         if (indices.Length == 0 || indices.Length % 3 != 0) throw new ArgumentException("Indices come in threes (triangles).", nameof(indices));
         for (int i = 0; i < indices.Length; i++)
             if (indices[i] >= positions.Length) throw new ArgumentException($"Index {indices[i]} is past the last vertex ({positions.Length - 1}).", nameof(indices));
-        Positions = positions;
-        Normals = normals;
+        this.positions = positions;
+        this.normals = normals;
         Indices = indices;
         Colors = colors;
         Uvs = uvs;
@@ -34,8 +34,12 @@ public sealed class Mesh : IDisposable
     }
 
     public string Name { get; }
-    public Vector3[] Positions { get; }
-    public Vector3[] Normals { get; }
+    readonly Vector3[] positions, normals;
+    IVertexWriter? pendingWriter;
+
+    /// <summary>The vertices' positions (a dynamic mesh's pending rewrite is done first).</summary>
+    public Vector3[] Positions { get { WritePending(); return positions; } }
+    public Vector3[] Normals { get { WritePending(); return normals; } }
     public ushort[] Indices { get; }
     /// <summary>RGBA per vertex (4 bytes each), or null for white.</summary>
     public byte[]? Colors { get; }
@@ -45,19 +49,38 @@ public sealed class Mesh : IDisposable
     public bool Dynamic { get; init; }
     /// <summary>Counts <see cref="MarkChanged"/> calls: the GPU copy compares it with the version it last sent.</summary>
     public int Version { get; private set; }
-    public int VertexCount => Positions.Length;
+    public int VertexCount => positions.Length;
     public int TriangleCount => Indices.Length / 3;
     public bool IsDisposed { get; private set; }
 
     /// <summary>
-    /// Says the positions and normals were rewritten (in the same arrays) and gives the new bounds; the indices,
-    /// colours and texture coordinates stay as they were. Called by the owner of a dynamic mesh, before drawing.
+    /// Says the positions and normals change (in the same arrays) and gives the new bounds; the indices, colours and
+    /// texture coordinates stay as they were. Called by the owner of a dynamic mesh, before drawing. With
+    /// <paramref name="writeWhenRead"/> the owner writes the vertices only when something reads them (the GPU copy
+    /// before a draw, a test): a mesh culled this frame costs its owner no vertex work at all.
     /// </summary>
-    public void MarkChanged(in Bounds bounds)
+    public void MarkChanged(in Bounds bounds, IVertexWriter? writeWhenRead = null)
     {
         if (!Dynamic) throw new InvalidOperationException($"Mesh '{Name}' was not made dynamic; its vertices are fixed.");
+        if (!ReferenceEquals(pendingWriter, writeWhenRead)) WritePending();   // the same writer carries on with what it owes
         Bounds = bounds;
+        pendingWriter = writeWhenRead;
         Version++;
+    }
+
+    /// <summary>The arrays as they are, a pending rewrite left undone (for handing them on once the mesh is gone).</summary>
+    internal Vector3[] PositionsAsTheyAre => positions;
+    internal Vector3[] NormalsAsTheyAre => normals;
+
+    /// <summary>Whether a rewrite of the vertices waits for the next read.</summary>
+    public bool HasPendingWrite => pendingWriter != null;
+
+    void WritePending()
+    {
+        var w = pendingWriter;
+        if (w == null) return;
+        pendingWriter = null;   // first: the writer reads and writes the arrays through this mesh
+        w.WriteVertices(this);
     }
 
     /// <summary>The box round the current positions (for an owner that has no cheaper one).</summary>
@@ -86,4 +109,10 @@ public sealed class Mesh : IDisposable
         GpuCopy = null;
         gpu?.Dispose();
     }
+}
+
+/// <summary>Writes a dynamic mesh's positions and normals when they are read (see <see cref="Mesh.MarkChanged"/>).</summary>
+public interface IVertexWriter
+{
+    void WriteVertices(Mesh mesh);
 }

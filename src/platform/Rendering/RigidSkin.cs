@@ -7,10 +7,12 @@ namespace Harborline.Platform.Rendering;
 /// <see cref="MeshRenderer"/> on this object: one draw call for all of them instead of one each. Once a frame, after
 /// the late frame (the animation pass, the ragdoll's limbs and late bone turns are done), <see cref="RigidSkinSystem"/>
 /// rewrites the mesh's positions and normals from where the bones are now, in this object's space, and its bounds
-/// with them, so culling sees a limp body whose limbs flew apart. Segments whose bone did not move against this object
-/// are left as they are; when none moved, nothing is rewritten and nothing is sent to the GPU again.
+/// with them, so culling sees a limp body whose limbs flew apart. The bounds come from each segment's own box, so they
+/// are right at once; the vertices are written when first read after that (the window, before drawing the mesh), so
+/// a person out of view costs no vertex work. Segments whose bone did not move against this object are left as they
+/// are; when none moved, nothing is rewritten and nothing is sent to the GPU again.
 /// </summary>
-public sealed class RigidSkin : Component
+public sealed class RigidSkin : Component, IVertexWriter
 {
     // A bone that moved less than this (in matrix terms: 10 µm, or the like of a rotation) counts as still, so the
     // rounding of a person walking without a pose change does not rewrite the mesh every frame.
@@ -19,15 +21,17 @@ public sealed class RigidSkin : Component
     RigidSkinLayout? layout;
     Transform[] bones = [];
     Matrix4x4[] placed = [];
-    bool[] moved = [];
+    bool[] pending = [];
     bool placedOnce;
 
     public RigidSkinLayout? Layout => layout;
     /// <summary>The merged mesh (this skin's own positions and normals, the layout's triangles and colours).</summary>
     public Mesh? Mesh { get; private set; }
     public MeshRenderer? Renderer { get; private set; }
-    /// <summary>How many times the mesh was rewritten (tests and the stats read it).</summary>
+    /// <summary>How many times a move of the bones changed the mesh (its bounds at once, its vertices when read).</summary>
     public int Rewrites { get; private set; }
+    /// <summary>How many times the vertices were written (at most once per <see cref="Rewrites"/>, none while unseen).</summary>
+    public int VertexWrites { get; private set; }
 
     /// <summary>
     /// Makes the merged mesh from <paramref name="layout"/> for <paramref name="segmentBones"/> (one per segment, in the
@@ -43,7 +47,7 @@ public sealed class RigidSkin : Component
         bones = new Transform[segmentBones.Count];
         for (int i = 0; i < bones.Length; i++) bones[i] = segmentBones[i];
         placed = new Matrix4x4[bones.Length];
-        moved = new bool[bones.Length];
+        pending = new bool[bones.Length];
         var (positions, normals) = layout.Rent();
         Mesh = new Mesh(positions, normals, layout.Indices, layout.Colors, layout.Uvs, layout.Name) { Dynamic = true };
         Renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
@@ -65,35 +69,42 @@ public sealed class RigidSkin : Component
         for (int s = 0; s < bones.Length; s++)
         {
             Matrix4x4 m = bones[s].LocalToWorld * toLocal;
-            bool move = !placedOnce || !Near(m, placed[s]);
-            moved[s] = move;
-            if (!move) continue;
+            if (placedOnce && Near(m, placed[s])) continue;
             placed[s] = m;
+            pending[s] = true;
             any = true;
         }
         if (!any) return false;
         placedOnce = true;
 
+        var bounds = Bounds.Empty;
+        for (int s = 0; s < bones.Length; s++) bounds = bounds.Encapsulate(layout.SegmentBounds[s].Transformed(placed[s]));
+        mesh.MarkChanged(bounds, this);
+        Rewrites++;
+        return true;
+    }
+
+    /// <summary>Writes the segments moved since the last write, from the pose the last <see cref="Refresh"/> saw.</summary>
+    void IVertexWriter.WriteVertices(Mesh mesh)
+    {
+        if (layout == null || !ReferenceEquals(mesh, Mesh)) return;
         var positions = mesh.Positions.AsSpan();
         var normals = mesh.Normals.AsSpan();
         var rest = layout.RestPositions;
         var restNormals = layout.RestNormals;
         var start = layout.SegmentStart;
-        var bounds = Bounds.Empty;
         for (int s = 0; s < bones.Length; s++)
         {
+            if (!pending[s]) continue;
+            pending[s] = false;
             ref readonly Matrix4x4 m = ref placed[s];
-            bounds = bounds.Encapsulate(layout.SegmentBounds[s].Transformed(m));
-            if (!moved[s]) continue;
             for (int i = start[s], end = start[s + 1]; i < end; i++)
             {
                 positions[i] = Vector3.Transform(rest[i], m);
                 normals[i] = Vector3.TransformNormal(restNormals[i], m);
             }
         }
-        mesh.MarkChanged(bounds);
-        Rewrites++;
-        return true;
+        VertexWrites++;
     }
 
     static bool Near(in Matrix4x4 a, in Matrix4x4 b)
@@ -119,6 +130,6 @@ public sealed class RigidSkin : Component
         var mesh = Mesh;
         if (mesh == null || mesh.IsDisposed) return;
         mesh.Dispose();
-        layout?.Return(mesh.Positions, mesh.Normals);
+        layout?.Return(mesh.PositionsAsTheyAre, mesh.NormalsAsTheyAre);
     }
 }

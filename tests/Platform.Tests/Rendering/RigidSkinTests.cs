@@ -127,6 +127,29 @@ public sealed class RigidSkinTests : IDisposable
     }
 
     [Fact]
+    public void An_unread_skin_writes_no_vertices_its_bounds_follow_at_once_and_one_read_catches_up_on_every_frame_missed()
+    {
+        test.Frame();
+        _ = skin.Mesh!.Positions;
+        int writes = skin.VertexWrites;
+        for (int i = 0; i < 5; i++)
+        {
+            upper.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f * (i + 1));   // the upper arm moves on every frame,
+            if (i == 1) lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1f);  // the lower once, early
+            test.Frame();
+        }
+        Assert.Equal(writes, skin.VertexWrites);   // culled all along: no vertex work
+        Assert.True(skin.Mesh.HasPendingWrite);
+        var b = skin.Renderer!.WorldBounds;
+        Assert.True(b.Contains(lower.TransformPoint(new Vector3(0, -0.2f, 0))), "the bounds lag behind the lower arm");
+
+        AssertFollowsBones(skin, [(upper, upperBox), (lower, lowerBox)]);
+        Assert.Equal(writes + 1, skin.VertexWrites);
+        _ = skin.Mesh.Normals;
+        Assert.Equal(writes + 1, skin.VertexWrites);   // read again: nothing left to write
+    }
+
+    [Fact]
     public void Skins_made_from_one_layout_keep_their_own_vertices_and_never_touch_the_segments()
     {
         var second = Skin("Second skin");
