@@ -34,28 +34,35 @@ public sealed class RigidSkin : Component, IVertexWriter
     public int VertexWrites { get; private set; }
 
     /// <summary>
-    /// Makes the merged mesh from <paramref name="layout"/> for <paramref name="segmentBones"/> (one per segment, in the
-    /// layout's order), draws it with <paramref name="material"/> through this object's renderer (added if missing) and
-    /// places it at the bones' current pose. Called once, when the body is built.
+    /// Sets the skin up from <paramref name="layout"/> for <paramref name="segmentBones"/> (one per segment, in the
+    /// layout's order), drawn with <paramref name="material"/> through this object's renderer (added if missing).
+    /// Called once, when the body is built. The merged mesh is made, placed at the bones' current pose, when the skin
+    /// is first enabled in the scene (at once if it is already): a body built hidden and never shown, such as the
+    /// driver figure of a car nobody gets into, holds no vertices at all.
     /// </summary>
     public MeshRenderer Build(RigidSkinLayout layout, IReadOnlyList<Transform> segmentBones, Material material)
     {
         if (segmentBones.Count != layout.SegmentCount)
             throw new ArgumentException($"The layout '{layout.Name}' has {layout.SegmentCount} segments, not {segmentBones.Count}.", nameof(segmentBones));
-        if (Mesh != null) throw new InvalidOperationException($"The skin on '{SceneObject.Name}' is built already.");
+        if (this.layout != null) throw new InvalidOperationException($"The skin on '{SceneObject.Name}' is built already.");
         this.layout = layout;
         bones = new Transform[segmentBones.Count];
         for (int i = 0; i < bones.Length; i++) bones[i] = segmentBones[i];
         placed = new Matrix4x4[bones.Length];
         pending = new bool[bones.Length];
-        var (positions, normals) = layout.Rent();
-        Mesh = new Mesh(positions, normals, layout.Indices, layout.Colors, layout.Uvs, layout.Name) { Dynamic = true };
         Renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
-        Renderer.Mesh = Mesh;
         Renderer.Material = material;
+        if (IsActiveAndEnabled) MakeMesh();
+        return Renderer;
+    }
+
+    void MakeMesh()
+    {
+        var (positions, normals) = layout!.Rent();
+        Mesh = new Mesh(positions, normals, layout.Indices, layout.Colors, layout.Uvs, layout.Name) { Dynamic = true };
+        Renderer!.Mesh = Mesh;
         placedOnce = false;
         Refresh();
-        return Renderer;
     }
 
     /// <summary>Rewrites the mesh from the bones' current pose if any bone moved against this object; returns whether it did.</summary>
@@ -119,7 +126,8 @@ public sealed class RigidSkin : Component, IVertexWriter
     protected override void OnEnabled()
     {
         RigidSkinSystem.For(runtime!).Add(this);
-        Refresh();   // the bones may have moved while it was hidden
+        if (Mesh == null) { if (layout != null) MakeMesh(); }
+        else Refresh();   // the bones may have moved while it was hidden
     }
 
     protected override void OnDisabled() => RigidSkinSystem.For(runtime!).Remove(this);

@@ -182,6 +182,24 @@ public sealed class RigidSkinTests : IDisposable
     }
 
     [Fact]
+    public void A_skin_built_hidden_holds_no_mesh_until_first_shown_and_then_sits_on_the_bones_pose()
+    {
+        var holder = new SceneObject("Hidden", body.Transform);
+        holder.SetActive(false);
+        int spare = layout.SpareCount;
+        var hidden = holder.AddComponent<RigidSkin>();
+        var renderer = hidden.Build(layout, [upper, lower], new Material("arm"));
+        Assert.Null(hidden.Mesh);
+        Assert.Null(renderer.Mesh);
+        Assert.Equal(spare, layout.SpareCount);
+
+        lower.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
+        holder.SetActive(true);
+        Assert.Same(hidden.Mesh, renderer.Mesh);
+        AssertFollowsBones(hidden, [(upper, upperBox), (lower, lowerBox)]);
+    }
+
+    [Fact]
     public void A_destroyed_skin_frees_its_mesh_and_the_next_skin_takes_its_vertex_arrays_placed_on_its_own_bones()
     {
         var mesh = skin.Mesh!;
