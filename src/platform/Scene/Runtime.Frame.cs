@@ -11,7 +11,7 @@ public sealed partial class Runtime
 
     /// <summary>
     /// Runs one frame of game logic: early systems (input, UI), physics steps, frame ticks and routines, late frame,
-    /// then destroys, scene loads and starts. Drawing is the host's business afterwards.
+    /// then the systems that need the final poses (skins), then destroys, scene loads and starts. Drawing is the host's business afterwards.
     /// </summary>
     public void Tick(float realDeltaSeconds)
     {
@@ -55,6 +55,7 @@ public sealed partial class Runtime
             try { c.CallLateFrame(); }
             catch (Exception e) { ReportException(c, e, "OnLateFrame"); }
         }
+        for (int i = 0; i < afterLateFrameSystems.Count; i++) afterLateFrameSystems[i].AfterLateFrame();
 
         // 5. Destroys, scene loads, starts.
         ProcessDestroys();

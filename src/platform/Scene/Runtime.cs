@@ -15,6 +15,12 @@ public interface IAfterTicksSystem
     void AfterFrameTicks();
 }
 
+/// <summary>Systems that run after the late frame, when every pose of the frame is final and before anything is drawn (skins follow their bones here).</summary>
+public interface IAfterLateFrameSystem
+{
+    void AfterLateFrame();
+}
+
 public interface IPhysicsSimulation
 {
     /// <summary>Advances the simulation by one physics step, then reports its contacts and triggers.</summary>
@@ -72,6 +78,9 @@ public sealed partial class Runtime : IDisposable
 
     readonly List<IAfterTicksSystem> afterTicksSystems = new();
     public void AddAfterTicksSystem(IAfterTicksSystem system) => afterTicksSystems.Add(system);
+
+    readonly List<IAfterLateFrameSystem> afterLateFrameSystems = new();
+    public void AddAfterLateFrameSystem(IAfterLateFrameSystem system) => afterLateFrameSystems.Add(system);
     public T? GetFrameSystem<T>() where T : class, IFrameSystem
     {
         foreach (var s in frameSystems) if (s is T t) return t;

@@ -8,25 +8,28 @@ using P = Harborline.Game.Content.Characters.HumanoidProportions;
 namespace Harborline.Game.Content.Characters;
 
 /// <summary>
-/// Builds a low-poly person on a scene object: a bone object per <see cref="HumanBone"/>, each carrying the rigid
-/// segment that moves with it (head with hair, torso, sleeves, forearms with hands, trousers, shoes), feet on the
-/// object's origin, facing +z. The meshes are shared by everyone; the look picks the two materials.
+/// Builds a low-poly person on a scene object: a bone object per <see cref="HumanBone"/>, feet on the object's origin,
+/// facing +z, and the rigid segments that move with the bones (head with hair, torso, sleeves, forearms with hands,
+/// trousers, shoes) drawn as two merged meshes, skin and outfit, each on a child object of its own with a
+/// <see cref="RigidSkin"/> that follows the bones: two draw calls a person. The segments are shared by everyone; the
+/// look picks the two materials.
 /// </summary>
 public static class HumanoidModel
 {
     /// <summary>The segments' meshes, skin and outfit, per bone (null where a bone shows nothing of that kind).</summary>
     sealed record Segments(Mesh?[] Skin, Mesh?[] Outfit);
-    static Segments? shared;
+    /// <summary>The segments merged per material, and the bones they ride on in the layouts' order.</summary>
+    sealed record Layouts(RigidSkinLayout Skin, HumanBone[] SkinBones, RigidSkinLayout Outfit, HumanBone[] OutfitBones);
+    static Layouts? shared;
     static readonly object gate = new();
 
-    /// <summary>Builds the bones and segments under <paramref name="parent"/> and returns the rig (on <paramref name="parent"/>).</summary>
+    /// <summary>Builds the bones and the two skins under <paramref name="parent"/> and returns the rig (on <paramref name="parent"/>).</summary>
     public static HumanoidRig Build(SceneObject parent, HumanoidLook look)
     {
-        var segments = Shared();
+        var layouts = Shared();
         var rig = parent.AddComponent<HumanoidRig>();
         var body = parent.AddComponent<HumanoidBody>();
         body.Look = look;
-        Material skin = HumanoidMaterials.Skin(look.Skin), outfit = Outfit(look);
         for (int i = 0; i < HumanBones.Count; i++)
         {
             var bone = (HumanBone)i;
@@ -35,29 +38,42 @@ public static class HumanoidModel
             o.Layer = parent.Layer;
             o.Transform.LocalPosition = P.LocalPosition(bone);
             rig.SetBone(bone, o.Transform);
-            if (segments.Skin[i] is Mesh sm) AddRenderer(o, sm, skin, body, outfitPart: false);
-            if (segments.Outfit[i] is Mesh om)
-            {
-                // A bone shows at most one mesh per material; the outfit rides on a child when the bone shows skin too.
-                var carrier = segments.Skin[i] != null ? new SceneObject(bone + " outfit", o.Transform) { Layer = parent.Layer } : o;
-                AddRenderer(carrier, om, outfit, body, outfitPart: true);
-            }
         }
         rig.CaptureBindPose();
+        body.SkinRenderers.Add(AddSkin(body, "Skin", layouts.Skin, layouts.SkinBones, rig, HumanoidMaterials.Skin(look.Skin)));
+        body.OutfitRenderers.Add(AddSkin(body, "Outfit", layouts.Outfit, layouts.OutfitBones, rig, Outfit(look)));
         return rig;
     }
 
-    static void AddRenderer(SceneObject o, Mesh mesh, Material material, HumanoidBody body, bool outfitPart)
+    static MeshRenderer AddSkin(HumanoidBody body, string name, RigidSkinLayout layout, HumanBone[] segmentBones, HumanoidRig rig, Material material)
     {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        (outfitPart ? body.OutfitRenderers : body.SkinRenderers).Add(r);
+        var parent = body.SceneObject;
+        var o = new SceneObject(name, parent.Transform) { Layer = parent.Layer };
+        var bones = new Transform[segmentBones.Length];
+        for (int i = 0; i < bones.Length; i++) bones[i] = rig.GetBone(segmentBones[i])!;
+        var skin = o.AddComponent<RigidSkin>();
+        body.Skins.Add(skin);
+        return skin.Build(layout, bones, material);
     }
 
-    static Segments Shared()
+    static Layouts Shared()
     {
-        lock (gate) return shared ??= MakeSegments();
+        lock (gate) return shared ??= Merge(MakeSegments());
+    }
+
+    static Layouts Merge(Segments segments)
+    {
+        static (RigidSkinLayout, HumanBone[]) Of(Mesh?[] perBone, string name)
+        {
+            var meshes = new List<Mesh>();
+            var bones = new List<HumanBone>();
+            for (int i = 0; i < perBone.Length; i++)
+                if (perBone[i] is Mesh m) { meshes.Add(m); bones.Add((HumanBone)i); }
+            return (new RigidSkinLayout(meshes, name), bones.ToArray());
+        }
+        var (skin, skinBones) = Of(segments.Skin, "person skin");
+        var (outfit, outfitBones) = Of(segments.Outfit, "person outfit");
+        return new Layouts(skin, skinBones, outfit, outfitBones);
     }
 
     static Segments MakeSegments()

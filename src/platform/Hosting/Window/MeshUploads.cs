@@ -6,7 +6,9 @@ namespace Harborline.Platform.Hosting.Window;
 
 /// <summary>
 /// GPU copies of our meshes, made the first time a mesh is drawn. Freed when the mesh is disposed, and all of them
-/// at a scene change (whatever the new scene still draws is uploaded again on its first frame).
+/// at a scene change (whatever the new scene still draws is uploaded again on its first frame). A dynamic mesh's
+/// positions and normals are sent again, into the buffers it already has, whenever its version moved on since the
+/// last send; static meshes are sent once.
 /// </summary>
 internal sealed class MeshUploads : IDisposable
 {
@@ -16,7 +18,11 @@ internal sealed class MeshUploads : IDisposable
 
     public RMesh Get(Rendering.Mesh mesh)
     {
-        if (mesh.GpuCopy is GpuMesh g) return g.Handle;
+        if (mesh.GpuCopy is GpuMesh g)
+        {
+            if (g.Version != mesh.Version) g.Resend();
+            return g.Handle;
+        }
         g = new GpuMesh(this, mesh);
         mesh.GpuCopy = g;
         live.Add(g);
@@ -33,9 +39,14 @@ internal sealed class MeshUploads : IDisposable
 
     sealed unsafe class GpuMesh : IDisposable
     {
+        // raylib's vertex buffer slots (its default attribute locations): positions 0, normals 2.
+        const int PositionBuffer = 0, NormalBuffer = 2;
+
         readonly MeshUploads uploads;
         public readonly Rendering.Mesh Owner;
         public RMesh Handle;
+        /// <summary>The owner's version the GPU buffers hold.</summary>
+        public int Version;
         bool freed;
 
         public GpuMesh(MeshUploads uploads, Rendering.Mesh mesh)
@@ -59,8 +70,18 @@ internal sealed class MeshUploads : IDisposable
                 m.AllocTexCoords();
                 mesh.Uvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
             }
-            RL.UploadMesh(ref m, false);
+            RL.UploadMesh(ref m, mesh.Dynamic);
             Handle = m;
+            Version = mesh.Version;
+        }
+
+        /// <summary>Overwrites the positions and normals on the GPU from the owner's arrays (same size, no new buffers).</summary>
+        public void Resend()
+        {
+            int bytes = Owner.VertexCount * sizeof(Vector3);
+            fixed (Vector3* p = Owner.Positions) RL.UpdateMeshBuffer(Handle, PositionBuffer, p, bytes, 0);
+            fixed (Vector3* n = Owner.Normals) RL.UpdateMeshBuffer(Handle, NormalBuffer, n, bytes, 0);
+            Version = Owner.Version;
         }
 
         public void Dispose()

@@ -8,7 +8,8 @@ namespace Harborline.Game.Content.Vehicles.Models;
 /// <summary>
 /// The figure at the wheel: a person built like everyone else (<see cref="HumanoidModel"/>) and set in a sitting
 /// pose once (thighs forward, shins down, hands forward on the wheel, leaning back as far as the car's seat
-/// reclines), its hips on the seat. Nothing animates it, so the pose stays.
+/// reclines), its hips on the seat. Nothing animates it, so the pose stays, and its two merged meshes are rewritten
+/// once for it and then left alone.
 /// </summary>
 public static class SeatedDriver
 {
@@ -19,6 +20,7 @@ public static class SeatedDriver
         figure.Transform.LocalPosition = seat - new Vector3(0, HumanoidProportions.HipsHeight, 0);
         var rig = HumanoidModel.Build(figure, look);
         Pose(rig, reclineDegrees);
+        figure.GetComponent<HumanoidBody>()!.FollowBones();
         return figure;
     }
 
