@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using Harborline.Game.Content;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
@@ -14,23 +13,6 @@ public sealed class AllocationsScenario : IBenchScenario
     public string Name => "allocations";
     public string Usage => "allocations [--scene 0|1] [--seconds S] [--play]   sample what the frames allocate after warm-up, by type (default: scene 1, 60 s; --play adds random play)";
 
-    sealed class Ticks : EventListener
-    {
-        public readonly Dictionary<string, long> ByType = new();
-        public bool On;
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-        }
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (!On || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
-            int i = e.PayloadNames!.IndexOf("TypeName");
-            string type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
-            lock (ByType) ByType[type] = ByType.GetValueOrDefault(type) + 1;
-        }
-    }
-
     public int Run(string[] args)
     {
         var list = new List<string>(args);
@@ -41,7 +23,7 @@ public sealed class AllocationsScenario : IBenchScenario
         list.AddRange(["--data-dir", dir, "--seed", "1"]);
         var options = CommandLine.Parse(list);
         Log.ToConsole = false;
-        using var ticks = new Ticks();
+        using var ticks = new AllocationTypes();
         using var host = new HeadlessHost(new HarborlineGame(), options);
         host.Start();
         host.AdvanceSeconds(15);
@@ -59,8 +41,7 @@ public sealed class AllocationsScenario : IBenchScenario
         ticks.On = false;
         long bytes = GC.GetTotalAllocatedBytes(true) - before;
         Console.WriteLine($"{frames} frames after a 15 s warm-up: {bytes} bytes, {bytes / (double)frames:0.0} per frame");
-        foreach (var kv in ticks.ByType.OrderByDescending(kv => kv.Value).Take(20))
-            Console.WriteLine($"  {kv.Value,6} ticks  {kv.Key}");
+        foreach (var line in ticks.Top(20)) Console.WriteLine("  " + line);
         host.Dispose();
         Directory.Delete(dir, true);
         return 0;
