@@ -74,6 +74,8 @@ public sealed partial class NpcHealth : IBulletImpact
             shotterragoll?.doragdoll();
             return;
         }
+        // A living pavement person removed for distance is kept for the next spawn of its template.
+        if (!ifaishooter && ragdoll != null && ragdoll.TryKeep()) return;
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -52,7 +52,7 @@ public sealed class npcspawner : Component
             {
                 Rest();
                 AIRef.syncspawn = false;
-                instantiat = officer.Instantiate(Transform);
+                instantiat = player_waypoint.Spawn(officer, Transform);
                 maxpolice--;
                 spawnedpolice++;
             }
@@ -67,7 +67,7 @@ public sealed class npcspawner : Component
 
         Rest();
         AIRef.syncspawn = false;
-        instantiat = template.Instantiate(Transform);
+        instantiat = player_waypoint.Spawn(template, Transform);
         if (instantiat.GetComponent<NpcHealth>() is { } health) health.npcid = Randomvalue;
         if (instantiat.GetComponent<player_waypoint>() is { } walker)
         {

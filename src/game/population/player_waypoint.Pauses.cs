@@ -27,6 +27,14 @@ public sealed partial class player_waypoint
 
         public bool IsRunning => running.IsRunning;
 
+        /// <summary>Drops the pause if it is still waiting, without doing what comes after it.</summary>
+        public void Cancel()
+        {
+            if (running.IsRunning) running.Cancel();
+            step = 0;
+            Current = null;
+        }
+
         public bool MoveNext()
         {
             switch (step++)

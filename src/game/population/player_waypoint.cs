@@ -69,6 +69,7 @@ public sealed partial class player_waypoint
         if (navAgent != null) navAgent.UpdateRotation = true;
         // The last pistol clip is never drawn (one clip: always the first).
         bulletsound = Rng.Range(0, SoundManager.pistolgun.Length - 1);
+        NoteBuiltState();
     }
 
     /// <summary>A second after creation the animation carries the body and the agent only follows it.</summary>

@@ -43,6 +43,13 @@ public sealed class PedestrianAnimationDriver : Behaviour
         if (walker != null) fire = walker.shootbullet;
     }
 
+    /// <summary>A person used again starts with no shot or punch counted and no cycle seen.</summary>
+    public void ResetForReuse()
+    {
+        shotCycle = punchCycle = -1;
+        Shots = PunchesLanded = 0;
+    }
+
     protected override void OnFrameTick()
     {
         if (animator == null) return;
