@@ -20,8 +20,7 @@ public sealed partial class FollowAI
     /// <summary>Cars kept per template at most: more than the highest traffic budget is never needed.</summary>
     public const int PoolPerTemplate = 10;
 
-    static readonly Dictionary<ObjectTemplate, Stack<FollowAI>> pool = new();
-    static Runtime? poolRuntime;
+    static readonly KeptByTemplate<FollowAI> pool = new(PoolPerTemplate);
 
     /// <summary>A car of <paramref name="template"/> under <paramref name="point"/>, at its pose: one kept from
     /// before when there is one, otherwise a new one.</summary>
@@ -33,21 +32,13 @@ public sealed partial class FollowAI
     }
 
     /// <summary>How many cars of <paramref name="template"/> stand switched off, ready for reuse.</summary>
-    public static int Kept(ObjectTemplate template)
-    {
-        DropOtherRuntimes();
-        return pool.TryGetValue(template, out var stack) ? stack.Count : 0;
-    }
+    public static int Kept(ObjectTemplate template) => pool.Count(template);
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform point)
     {
-        DropOtherRuntimes();
-        if (!pool.TryGetValue(template, out var stack)) return null;
-        while (stack.Count > 0)
+        if (pool.Take(template) is { } driver)
         {
-            FollowAI driver = stack.Pop();
             SceneObject car = driver.SceneObject;
-            if (car.IsDestroyed) continue;
             car.Transform.SetParent(point, keepWorldPose: false);
             car.Transform.LocalPosition = Vector3.Zero;
             car.Transform.LocalRotation = Quaternion.Identity;
@@ -58,15 +49,6 @@ public sealed partial class FollowAI
         return null;
     }
 
-    /// <summary>Kept cars belong to the scene they were built in; a new run (a test's, a reloaded game) starts empty.</summary>
-    static void DropOtherRuntimes()
-    {
-        var current = Runtime.Current;
-        if (ReferenceEquals(current, poolRuntime)) return;
-        pool.Clear();
-        poolRuntime = current;
-    }
-
     /// <summary>Switches the car off and keeps it, when it is fit to be spawned again as new; false otherwise.</summary>
     bool TryKeep()
     {
@@ -74,13 +56,10 @@ public sealed partial class FollowAI
         if (GetComponent<CarHealth>() is { } health && (health.destoryed || health.health < health.carmaxhealth || health.smokeandfire != null))
             return false;
         if (GetComponent<VehicleDeformation>() is { } body && (body.vd || body.DentCount > 0)) return false;
-        DropOtherRuntimes();
-        if (!pool.TryGetValue(pooltemplate, out var stack)) pool[pooltemplate] = stack = new Stack<FollowAI>(PoolPerTemplate);
-        if (stack.Count >= PoolPerTemplate) return false;
+        if (!pool.HasRoom(pooltemplate)) return false;
         SceneObject.SetActive(false);
         Transform.SetParent(null, keepWorldPose: true);
-        stack.Push(this);
-        return true;
+        return pool.Keep(pooltemplate, this);
     }
 
     /// <summary>Puts every part of the driver back as the car had it when it was built: the demands, the ramp, the

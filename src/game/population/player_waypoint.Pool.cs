@@ -21,8 +21,7 @@ public sealed partial class player_waypoint
     /// <summary>People kept per template at most.</summary>
     public const int PoolPerTemplate = 12;
 
-    static readonly Dictionary<ObjectTemplate, Stack<player_waypoint>> pool = new();
-    static Runtime? poolRuntime;
+    static readonly KeptByTemplate<player_waypoint> pool = new(PoolPerTemplate);
 
     // What the person had when built, to be put back on reuse.
     bool builtAlert, builtShoot, builtApplyRootMotion;
@@ -54,21 +53,13 @@ public sealed partial class player_waypoint
     }
 
     /// <summary>How many people of <paramref name="template"/> stand switched off, ready for reuse.</summary>
-    public static int Kept(ObjectTemplate template)
-    {
-        DropOtherRuntimes();
-        return pool.TryGetValue(template, out var stack) ? stack.Count : 0;
-    }
+    public static int Kept(ObjectTemplate template) => pool.Count(template);
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform? point, Vector3 position = default, Quaternion rotation = default)
     {
-        DropOtherRuntimes();
-        if (!pool.TryGetValue(template, out var stack)) return null;
-        while (stack.Count > 0)
+        if (pool.Take(template) is { } walker)
         {
-            player_waypoint walker = stack.Pop();
             SceneObject person = walker.SceneObject;
-            if (person.IsDestroyed) continue;
             if (point != null)
             {
                 person.Transform.SetParent(point, keepWorldPose: false);
@@ -84,26 +75,14 @@ public sealed partial class player_waypoint
         return null;
     }
 
-    /// <summary>Kept people belong to the scene they were built in; a new run (a test's, a reloaded game) starts empty.</summary>
-    static void DropOtherRuntimes()
-    {
-        var current = Runtime.Current;
-        if (ReferenceEquals(current, poolRuntime)) return;
-        pool.Clear();
-        poolRuntime = current;
-    }
-
     /// <summary>Switches the person off and keeps it, when it is fit to be spawned again as new; false otherwise.</summary>
     internal bool TryKeep()
     {
         if (pooltemplate == null || ragdol || SceneObject.IsDestroyed) return false;
-        DropOtherRuntimes();
-        if (!pool.TryGetValue(pooltemplate, out var stack)) pool[pooltemplate] = stack = new Stack<player_waypoint>(PoolPerTemplate);
-        if (stack.Count >= PoolPerTemplate) return false;
+        if (!pool.HasRoom(pooltemplate)) return false;
         SceneObject.SetActive(false);
         Transform.SetParent(null, keepWorldPose: true);
-        stack.Push(this);
-        return true;
+        return pool.Keep(pooltemplate, this);
     }
 
     /// <summary>Notes what the walker's template built and what it sets at creation, to put it back for reuse.</summary>
