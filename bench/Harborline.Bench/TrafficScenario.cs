@@ -144,7 +144,7 @@ public sealed class TrafficScenario : IBenchScenario
                 foreach (var car in cars)
                 {
                     // The traffic the spawners drive: not the cars parked with the world.
-                    if (car.GetComponent<FollowAI>() is not { engine: true, outsidebudget: false } ai) continue;
+                    if (car.GetComponent<FollowAI>() is not { engine: true, purchasedvehicle: false } ai) continue;
                     alive++;
                     float seenAt = Vector3.Distance(car.Transform.Position, eye);
                     if (seenAt <= SightMetres && !Physics.Linecast(eye, car.Transform.Position + Vector3.UnitY, 1 << PhysicsLayers.Default)) inSight++;

@@ -23,8 +23,7 @@ public sealed class Bullet : Behaviour
         }
         else if (hit.CompareTag("Player") && hit.Layer == PhysicsLayers.Player)
         {
-            TpsHealth.timecounter = 0f;
-            TpsHealth.playerhealth -= Damage;
+            TpsHealth.Hurt(Damage);
         }
         SceneObject.Destroy(SceneObject);
     }

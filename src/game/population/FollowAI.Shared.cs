@@ -16,7 +16,4 @@ public sealed partial class FollowAI : Behaviour
     public bool Missionvehicle;
     /// <summary>A police car: it chases the player and can never be entered.</summary>
     public bool police;
-    /// <summary>A car placed with the world (parked at the kerb) rather than spawned from the traffic budget: removing
-    /// or wrecking it gives no slot back.</summary>
-    public bool outsidebudget;
 }

@@ -137,7 +137,7 @@ public sealed partial class FollowAI : Behaviour
         // Counted once: a second request before the car is gone (police leaving and too far at once) does nothing.
         if (removed) return;
         removed = true;
-        if (!purchasedvehicle && !outsidebudget)
+        if (!purchasedvehicle)
         {
             if (police)
             {

@@ -63,11 +63,15 @@ public sealed partial class parentspawner
 
     protected override void OnCreated() => body = GetComponent<RigidBody>();
 
+    /// <summary>What the spawning volumes are carried at: the player's current object (the vehicle while driving), or
+    /// the player's figure before the world controller knows one.</summary>
+    public static Transform? Carrier()
+        => AIRef.playerposition is { IsDestroyed: false } p ? p.Transform : WorldHooks.PlayerPosition();
+
     protected override void OnPhysicsStep()
     {
         if (!sweep || body == null) return;
-        Transform? player = AIRef.playerposition is { IsDestroyed: false } p ? p.Transform : WorldHooks.PlayerPosition();
-        if (player == null) return;
+        if (Carrier() is not { } player) return;
         yaw = (yaw + SweepDegreesPerSecond * Time.PhysicsStep) % 360f;
         body.MovePosition(player.Position);
         body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));

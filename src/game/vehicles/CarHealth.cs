@@ -138,7 +138,7 @@ public sealed partial class CarHealth : Behaviour
     {
         bool wasDriven = followai != null && followai.Enabled;
         if (followai != null) followai.Enabled = false;
-        if (!wasDriven || followai!.purchasedvehicle || followai.outsidebudget) return;
+        if (!wasDriven || followai!.purchasedvehicle) return;
         if (followai.police)
         {
             vehiclespawner.maxpolicevehicle++;

@@ -58,7 +58,6 @@ public static partial class ParkedCars
             // Part of the world, not of the traffic: kept however far the player goes, and out of the traffic's count
             // (its removal or wreck must not hand the traffic a slot it never took).
             driver.purchasedvehicle = true;
-            driver.outsidebudget = true;
         }
         // Parked: nobody sits inside to be thrown out.
         if (car.GetComponent<Carplayerinterfacing>() is { } seat) seat.npcflag = true;

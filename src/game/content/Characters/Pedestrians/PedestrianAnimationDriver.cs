@@ -74,8 +74,7 @@ public sealed class PedestrianAnimationDriver : Behaviour
         if (Crossed(PedestrianAnimation.BodyLayer, punchState, PedestrianClips.PunchLands, ref punchCycle) && PlayerInReach())
         {
             PunchesLanded++;
-            TpsHealth.timecounter = 0f;
-            TpsHealth.playerhealth -= PunchDamage;
+            TpsHealth.Hurt(PunchDamage);
         }
     }
 

@@ -82,8 +82,7 @@ public sealed class PeopleVolumeSwing : Behaviour
     protected override void OnPhysicsStep()
     {
         if (body == null) return;
-        Transform? player = AIRef.playerposition is { IsDestroyed: false } p ? p.Transform : Game.World.WorldHooks.PlayerPosition();
-        if (player == null) return;
+        if (parentspawner.Carrier() is not { } player) return;
         Bearing += direction * PeopleSpawning.SwingDegreesPerSecond * Time.PhysicsStep;
         float far = 360f - PeopleSpawning.ClearOfView;
         if (Bearing >= far) { Bearing = far; direction = -1f; }
