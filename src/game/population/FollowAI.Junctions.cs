@@ -32,15 +32,20 @@ public sealed partial class FollowAI
     Vector3 crossingMiddle;
     float crossingSince;
 
-    static readonly List<FollowAI> crossers = new(32);
-    static Runtime? crossersRuntime;
-
-    /// <summary>The crossings under way belong to the run they started in; a new run starts with none.</summary>
-    static void ForgetOtherRuntimes()
+    /// <summary>The cars crossing a junction now: one list per run, so a new run starts with none.</summary>
+    sealed class Crossings
     {
-        if (ReferenceEquals(Runtime.Current, crossersRuntime)) return;
-        crossers.Clear();
-        crossersRuntime = Runtime.Current;
+        public readonly List<FollowAI> Cars = new(32);
+    }
+
+    List<FollowAI>? crossersOfRun;
+    List<FollowAI> crossers => crossersOfRun ??= CrossingsOf(Runtime.Require());
+
+    static List<FollowAI> CrossingsOf(Runtime run)
+    {
+        var c = run.GetService<Crossings>();
+        if (c == null) run.SetService(c = new Crossings());
+        return c.Cars;
     }
 
     /// <summary>The point starts a crossing: it and the next point lie either side of a junction.</summary>
@@ -52,7 +57,6 @@ public sealed partial class FollowAI
     /// <summary>True when the car may cross from <paramref name="from"/> now; false makes it give way.</summary>
     bool MayCross(VehicleWaypoint from, float now)
     {
-        ForgetOtherRuntimes();
         Vector3 middle = Middle(from);
         for (int i = crossers.Count - 1; i >= 0; i--)
         {
@@ -124,7 +128,6 @@ public sealed partial class FollowAI
         crossingFrom = from;
         crossingMiddle = Middle(from);
         crossingSince = now;
-        ForgetOtherRuntimes();
         crossers.Add(this);
     }
 

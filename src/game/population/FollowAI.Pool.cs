@@ -20,7 +20,8 @@ public sealed partial class FollowAI
     /// <summary>Cars kept per template at most: more than the highest traffic budget is never needed.</summary>
     public const int PoolPerTemplate = 10;
 
-    static readonly KeptByTemplate<FollowAI> pool = new(PoolPerTemplate);
+    /// <summary>The kept ones of the running scene (none outside a run).</summary>
+    static KeptByTemplate<FollowAI>? Pool => Runtime.Current is { } run ? KeptByTemplate<FollowAI>.For(run, PoolPerTemplate) : null;
 
     /// <summary>A car of <paramref name="template"/> under <paramref name="point"/>, at its pose: one kept from
     /// before when there is one, otherwise a new one.</summary>
@@ -32,11 +33,11 @@ public sealed partial class FollowAI
     }
 
     /// <summary>How many cars of <paramref name="template"/> stand switched off, ready for reuse.</summary>
-    public static int Kept(ObjectTemplate template) => pool.Count(template);
+    public static int Kept(ObjectTemplate template) => Pool?.Count(template) ?? 0;
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform point)
     {
-        if (pool.Take(template) is { } driver)
+        if (Pool?.Take(template) is { } driver)
         {
             SceneObject car = driver.SceneObject;
             car.Transform.SetParent(point, keepWorldPose: false);
@@ -56,7 +57,7 @@ public sealed partial class FollowAI
         if (GetComponent<CarHealth>() is { } health && (health.destoryed || health.health < health.carmaxhealth || health.smokeandfire != null))
             return false;
         if (GetComponent<VehicleDeformation>() is { } body && (body.vd || body.DentCount > 0)) return false;
-        if (!pool.HasRoom(pooltemplate)) return false;
+        if (Pool is not { } pool || !pool.HasRoom(pooltemplate)) return false;
         SceneObject.SetActive(false);
         Transform.SetParent(null, keepWorldPose: true);
         return pool.Keep(pooltemplate, this);

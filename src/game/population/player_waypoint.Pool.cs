@@ -21,7 +21,8 @@ public sealed partial class player_waypoint
     /// <summary>People kept per template at most.</summary>
     public const int PoolPerTemplate = 12;
 
-    static readonly KeptByTemplate<player_waypoint> pool = new(PoolPerTemplate);
+    /// <summary>The kept ones of the running scene (none outside a run).</summary>
+    static KeptByTemplate<player_waypoint>? Pool => Runtime.Current is { } run ? KeptByTemplate<player_waypoint>.For(run, PoolPerTemplate) : null;
 
     // What the person had when built, to be put back on reuse.
     bool builtAlert, builtShoot, builtApplyRootMotion;
@@ -53,11 +54,11 @@ public sealed partial class player_waypoint
     }
 
     /// <summary>How many people of <paramref name="template"/> stand switched off, ready for reuse.</summary>
-    public static int Kept(ObjectTemplate template) => pool.Count(template);
+    public static int Kept(ObjectTemplate template) => Pool?.Count(template) ?? 0;
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform? point, Vector3 position = default, Quaternion rotation = default)
     {
-        if (pool.Take(template) is { } walker)
+        if (Pool?.Take(template) is { } walker)
         {
             SceneObject person = walker.SceneObject;
             if (point != null)
@@ -79,7 +80,7 @@ public sealed partial class player_waypoint
     internal bool TryKeep()
     {
         if (pooltemplate == null || ragdol || SceneObject.IsDestroyed) return false;
-        if (!pool.HasRoom(pooltemplate)) return false;
+        if (Pool is not { } pool || !pool.HasRoom(pooltemplate)) return false;
         SceneObject.SetActive(false);
         Transform.SetParent(null, keepWorldPose: true);
         return pool.Keep(pooltemplate, this);

@@ -2,29 +2,35 @@ namespace Harborline.Platform;
 
 /// <summary>
 /// Switched-off objects kept for reuse, by the template they were made from, each under the component that stands for
-/// it. What is kept belongs to the run it was made in: the first use in another runtime (a test's, a reloaded game)
-/// starts empty. The owner switches objects off before <see cref="Keep"/> and resets and switches them on after
-/// <see cref="Take"/>; an object destroyed while kept is skipped.
+/// it. One set per runtime (<see cref="For"/>): what was kept belongs to the run it was made in, and a new run (a
+/// test's, a reloaded game) starts empty. The owner switches objects off before <see cref="Keep"/> and resets and
+/// switches them on after <see cref="Take"/>; an object destroyed while kept is skipped.
 /// </summary>
-public sealed class KeptByTemplate<T>(int perTemplate) where T : Component
+public sealed class KeptByTemplate<T> where T : Component
 {
     readonly Dictionary<ObjectTemplate, Stack<T>> kept = new();
-    Runtime? runtime;
+
+    KeptByTemplate(int perTemplate) => PerTemplate = perTemplate;
+
+    /// <summary>The set of <paramref name="runtime"/>, made with a cap of <paramref name="perTemplate"/> on first use.</summary>
+    public static KeptByTemplate<T> For(Runtime runtime, int perTemplate)
+    {
+        var s = runtime.GetService<KeptByTemplate<T>>();
+        if (s != null) return s;
+        s = new KeptByTemplate<T>(perTemplate);
+        runtime.SetService(s);
+        return s;
+    }
 
     /// <summary>The most kept for one template.</summary>
-    public int PerTemplate { get; } = perTemplate;
+    public int PerTemplate { get; }
 
     /// <summary>How many of <paramref name="template"/> are kept now.</summary>
-    public int Count(ObjectTemplate template)
-    {
-        DropOtherRuntimes();
-        return kept.TryGetValue(template, out var stack) ? stack.Count : 0;
-    }
+    public int Count(ObjectTemplate template) => kept.TryGetValue(template, out var stack) ? stack.Count : 0;
 
     /// <summary>Takes one kept of <paramref name="template"/> whose object still exists; null when none is.</summary>
     public T? Take(ObjectTemplate template)
     {
-        DropOtherRuntimes();
         if (!kept.TryGetValue(template, out var stack)) return null;
         while (stack.Count > 0)
         {
@@ -35,27 +41,14 @@ public sealed class KeptByTemplate<T>(int perTemplate) where T : Component
     }
 
     /// <summary>Whether one more of <paramref name="template"/> may be kept.</summary>
-    public bool HasRoom(ObjectTemplate template)
-    {
-        DropOtherRuntimes();
-        return !kept.TryGetValue(template, out var stack) || stack.Count < PerTemplate;
-    }
+    public bool HasRoom(ObjectTemplate template) => Count(template) < PerTemplate;
 
     /// <summary>Keeps <paramref name="item"/> for <paramref name="template"/>; false (nothing kept) when its stack is full.</summary>
     public bool Keep(ObjectTemplate template, T item)
     {
-        DropOtherRuntimes();
         if (!kept.TryGetValue(template, out var stack)) kept[template] = stack = new Stack<T>(PerTemplate);
         if (stack.Count >= PerTemplate) return false;
         stack.Push(item);
         return true;
-    }
-
-    void DropOtherRuntimes()
-    {
-        var current = Runtime.Current;
-        if (ReferenceEquals(current, runtime)) return;
-        kept.Clear();
-        runtime = current;
     }
 }

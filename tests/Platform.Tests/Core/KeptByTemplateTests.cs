@@ -13,7 +13,7 @@ public class KeptByTemplateTests
     public void Keeps_up_to_its_cap_per_template_hands_back_the_last_kept_and_skips_what_was_destroyed_meanwhile()
     {
         using var rt = new TestRuntime();
-        var kept = new KeptByTemplate<Token>(perTemplate: 2);
+        var kept = KeptByTemplate<Token>.For(rt.Runtime, perTemplate: 2);
         Token first = A.Instantiate().GetComponent<Token>()!, second = A.Instantiate().GetComponent<Token>()!, third = A.Instantiate().GetComponent<Token>()!;
         Assert.True(kept.Keep(A, first));
         Assert.True(kept.Keep(A, second));
@@ -32,14 +32,15 @@ public class KeptByTemplateTests
     [Fact]
     public void What_was_kept_in_one_run_is_gone_in_the_next()
     {
-        var kept = new KeptByTemplate<Token>(perTemplate: 4);
         using (var first = new TestRuntime())
         {
+            var kept = KeptByTemplate<Token>.For(first.Runtime, perTemplate: 4);
             kept.Keep(A, A.Instantiate().GetComponent<Token>()!);
             Assert.Equal(1, kept.Count(A));
         }
         using var second = new TestRuntime();
-        Assert.Equal(0, kept.Count(A));
-        Assert.Null(kept.Take(A));
+        var next = KeptByTemplate<Token>.For(second.Runtime, perTemplate: 4);
+        Assert.Equal(0, next.Count(A));
+        Assert.Null(next.Take(A));
     }
 }
