@@ -77,7 +77,8 @@ public sealed class WindowHost : GameHost
         Start();
         while (!RL.WindowShouldClose() && !Runtime.QuitRequested)
         {
-            if (Options.Seconds != null && Elapsed >= Options.Seconds.Value) break;
+            // A screenshot due at the very end (--at equal to --seconds) still gets its frame.
+            if (Options.Seconds != null && Elapsed >= Options.Seconds.Value && (screenshotTaken || Options.ScreenshotPath == null)) break;
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             if (RL.IsKeyPressed(KeyboardKey.F3)) debugLines.Enabled = !debugLines.Enabled;
             ApplyFrameRate();
