@@ -119,7 +119,12 @@ public abstract class GameHost : IDisposable
         var audio = AudioSystem.For(Runtime);
         audio.Dispose();
         if (audio.RecordingFailure != null) ReportOutputFailure(audio.RecordingFailure);
-        if (!Runtime.Preferences.Flush()) Log.Warning("The stored preferences could not be written at shutdown.");
+        if (!Runtime.Preferences.Flush())
+        {
+            const string lost = "The stored preferences could not be written at shutdown: the changes since the last save are lost.";
+            Log.Error(lost);
+            ReportOutputFailure(lost);
+        }
         if (outputFailures.Count > 0) Log.Error($"Exiting with code {ExitCode}: {string.Join(" ", outputFailures)}");
         Log.Info("Shut down cleanly.");
         Log.CloseFile();
