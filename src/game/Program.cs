@@ -36,10 +36,11 @@ public static class Program
         }
         var game = new HarborlineGame();
         string dataDir = DataFolder.Resolve(options.DataDirectory, game.Title);
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        if (DataFolder.Prepare(dataDir, named: options.DataDirectory != null) is string problem)
         {
-            Console.Error.WriteLine($"harborline: cannot use the data folder {dataDir}: {e.Message}");
+            Console.Error.WriteLine(options.DataDirectory != null
+                ? $"harborline: --data-dir: {problem}"
+                : $"harborline: {problem} Choose another folder with --data-dir DIR.");
             return 2;
         }
         if (options.Headless) return RunHeadless(game, options);
@@ -63,6 +64,6 @@ public static class Program
         host.Run(options.Seconds);
         host.Shutdown();
         if (options.Stats) Console.WriteLine(host.Stats.Summarize());
-        return 0;
+        return host.ExitCode;
     }
 }

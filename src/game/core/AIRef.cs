@@ -163,6 +163,7 @@ public sealed partial class AIRef : Behaviour
         traintrack = traintrackref;
         AIref = this;
         Carminimap = Carminimapref;
+        OnScreenControls.PressedColor = buttonpressedcolor;
 
         // The world's props reach the player and the death flow through these hooks. Until a player stands in the
         // scene, whatever the scene named as the player's place before (the free camera) still serves.
@@ -176,6 +177,7 @@ public sealed partial class AIRef : Behaviour
     {
         if (AIref != this) return;
         AIref = null;
+        OnScreenControls.Reset();
         if (WorldHooks.KillPlayer == killPlayer) WorldHooks.KillPlayer = () => { };
         if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
     }

@@ -60,41 +60,41 @@ public sealed class SaveData : Behaviour
         if (saveData == this) saveData = null;
     }
 
-    /// <summary>Reads the progress and bullet keys into the static fields.</summary>
+    /// <summary>Reads the progress and bullet keys into the static fields (each fixed when out of range, see <see cref="StoredRanges"/>).</summary>
     public void GetSavedData()
     {
-        money = StoredPreferences.GetInt("moneyid", 0);
-        missioncompleted = StoredPreferences.GetInt("missioncompletedid", 0);
-        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) WeaponUnlocked[i] = StoredPreferences.GetInt(weaponKeys[i], 0);
-        primaryweapon = StoredPreferences.GetInt("primaryweaponid", 0);
-        secondaryweapon = StoredPreferences.GetInt("secondaryweaponid", 0);
-        bulletinprimaryweapon = StoredPreferences.GetInt("bulletinprimaryweaponid", 0);
-        bulletinsecondaryweapon = StoredPreferences.GetInt("bulletinsecondaryweaponid", 0);
-        isfirsttimeboot = StoredPreferences.GetInt("isfirsttimebootid", 0);
-        driftlevel = StoredPreferences.GetInt("driftlevelid", 1);
-        tracklevel = StoredPreferences.GetInt("tracklevelid", 1);
-        trainlevel = StoredPreferences.GetInt("trainlevelid", 1);
-        helicopterlevel = StoredPreferences.GetInt("helicopterlevelid", 1);
-        balloonlevel = StoredPreferences.GetInt("balloonlevelid", 1);
-        airplanelevel = StoredPreferences.GetInt("airplanelevelid", 1);
+        money = StoredRanges.ReadInt("moneyid");
+        missioncompleted = StoredRanges.ReadInt("missioncompletedid");
+        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) WeaponUnlocked[i] = StoredRanges.ReadInt(weaponKeys[i]);
+        primaryweapon = StoredRanges.ReadInt("primaryweaponid");
+        secondaryweapon = StoredRanges.ReadInt("secondaryweaponid");
+        bulletinprimaryweapon = StoredRanges.ReadInt("bulletinprimaryweaponid");
+        bulletinsecondaryweapon = StoredRanges.ReadInt("bulletinsecondaryweaponid");
+        isfirsttimeboot = StoredRanges.ReadInt("isfirsttimebootid");
+        driftlevel = StoredRanges.ReadInt("driftlevelid");
+        tracklevel = StoredRanges.ReadInt("tracklevelid");
+        trainlevel = StoredRanges.ReadInt("trainlevelid");
+        helicopterlevel = StoredRanges.ReadInt("helicopterlevelid");
+        balloonlevel = StoredRanges.ReadInt("balloonlevelid");
+        airplanelevel = StoredRanges.ReadInt("airplanelevelid");
     }
 
-    /// <summary>Reads the settings keys into the static fields.</summary>
+    /// <summary>Reads the settings keys into the static fields (each one out of range read as its default).</summary>
     public void GetMenuData()
     {
-        graphicsdetails = StoredPreferences.GetInt("graphicsdetailsid", 0);
-        graphicsresolution = StoredPreferences.GetInt("graphicsresolutionid", 0);
-        graphicstexture = StoredPreferences.GetInt("graphicstextureid", 0);
-        shadow = StoredPreferences.GetInt("shadowid", 0);
-        antialiasing = StoredPreferences.GetInt("antialiasingid", 0);
-        graphicsframerate = StoredPreferences.GetInt("graphicsframerate", 0);
-        mute = StoredPreferences.GetInt("muteid", 0);
-        music = StoredPreferences.GetInt("musicid", 1);
-        volume = StoredPreferences.GetFloat("volumeid", 0.95f);
-        sensitivity = StoredPreferences.GetFloat("sensitivityid", 0.7f);
-        weaponsensitivity = StoredPreferences.GetFloat("weaponsensitivityid", 0.7f);
-        carcontroltype = StoredPreferences.GetInt("carcontroltypeid", 0);
-        isfirsttimebootMainMenu = StoredPreferences.GetInt("isfirsttimebootMainMenu", 0);
+        graphicsdetails = StoredRanges.ReadInt("graphicsdetailsid");
+        graphicsresolution = StoredRanges.ReadInt("graphicsresolutionid");
+        graphicstexture = StoredRanges.ReadInt("graphicstextureid");
+        shadow = StoredRanges.ReadInt("shadowid");
+        antialiasing = StoredRanges.ReadInt("antialiasingid");
+        graphicsframerate = StoredRanges.ReadInt("graphicsframerate");
+        mute = StoredRanges.ReadInt("muteid");
+        music = StoredRanges.ReadInt("musicid");
+        volume = StoredRanges.ReadFloat("volumeid");
+        sensitivity = StoredRanges.ReadFloat("sensitivityid");
+        weaponsensitivity = StoredRanges.ReadFloat("weaponsensitivityid");
+        carcontroltype = StoredRanges.ReadInt("carcontroltypeid");
+        isfirsttimebootMainMenu = StoredRanges.ReadInt("isfirsttimebootMainMenu");
     }
 
     /// <summary>Writes the progress keys, flushes, then has the HUD (when there is one) redraw itself.</summary>

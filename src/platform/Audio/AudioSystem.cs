@@ -84,8 +84,12 @@ public sealed partial class AudioSystem : IFrameSystem, IDisposable
         if (recording == null) return;
         sinks.Remove(recording);
         recording.Dispose();
+        RecordingFailure ??= recording.Failure;
         recording = null;
     }
+
+    /// <summary>Why a recording of this run stopped early (a full disk, say); null when every recording was whole.</summary>
+    public string? RecordingFailure { get; private set; }
 
     public void AddSink(IAudioSink sink) => sinks.Add(sink);
     public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);

@@ -5,7 +5,8 @@ namespace Harborline.Platform.Audio;
 /// <summary>
 /// Records the mix to a 16-bit PCM WAV file. The RIFF and data lengths are patched about once a second and on
 /// <see cref="Dispose"/>, so even a run that is killed leaves a file that plays up to its last second.
-/// A write failure is logged once and ends the recording; it never stops the game.
+/// A write failure (a full disk, a file that cannot be sought in) is logged once and ends the recording; it never
+/// stops the game, and <see cref="Failure"/> tells the host, whose exit code then reports it.
 /// </summary>
 public sealed class WavFileWriter : IAudioSink, IDisposable
 {
@@ -26,6 +27,8 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
     }
 
     public string Path { get; }
+    /// <summary>Why the recording stopped early; null while it is whole.</summary>
+    public string? Failure { get; private set; }
     /// <summary>Sample frames written so far.</summary>
     public long FramesWritten => dataBytes / (2 * channels);
 
@@ -55,14 +58,14 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
                 PatchLengths();
             }
         }
-        catch (IOException e) { Fail(e); }
-        catch (UnauthorizedAccessException e) { Fail(e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { Fail(e); }
     }
 
     void Fail(Exception e)
     {
         failed = true;
-        Log.Error($"Audio: the recording to {Path} stopped: {e.Message}");
+        Failure = $"Audio: the recording to {Path} stopped: {e.Message}";
+        Log.Error(Failure);
     }
 
     void WriteHeader()
@@ -108,8 +111,12 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
             if (!failed) PatchLengths();
             file.Flush(flushToDisk: true);
         }
-        catch (IOException e) { Fail(e); }
-        finally { file.Dispose(); }
+        catch (Exception e) when (e is IOException or NotSupportedException) { if (!failed) Fail(e); }
+        finally
+        {
+            try { file.Dispose(); }
+            catch (IOException) { }   // the buffer it could not write is the failure already reported
+        }
         if (!failed) Log.Info($"Audio: recorded {FramesWritten / (double)sampleRate:0.00} s to {Path}");
     }
 }

@@ -21,7 +21,7 @@ public sealed class ConfigFile
         try
         {
             if (File.Exists(path))
-                Parse(File.ReadAllText(path), cfg.values, line => warn($"{path}: ignored line '{line}' (expected 'key = value' or '[section]')."));
+                Parse(UserText.ReadFile(path), cfg.values, line => warn($"{path}: ignored line '{UserText.Show(line)}' (expected 'key = value' or '[section]')."));
             else
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);

@@ -19,7 +19,7 @@ public sealed class SystemDevice : IDevice
     {
         if (!WebAddress.IsOpenable(url, out string reason))
         {
-            Log.Warning($"Not opening '{url}': {reason}.");
+            Log.Warning($"Not opening '{UserText.Show(url)}': {reason}.");
             return false;
         }
         var psi = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
@@ -54,7 +54,7 @@ public sealed class RecordingDevice : IDevice
     {
         if (!WebAddress.IsOpenable(url, out string reason))
         {
-            Log.Warning($"Not opening '{url}': {reason}.");
+            Log.Warning($"Not opening '{UserText.Show(url)}': {reason}.");
             return false;
         }
         opened.Add(url);

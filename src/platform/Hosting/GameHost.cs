@@ -48,9 +48,22 @@ public abstract class GameHost : IDisposable
         try { AudioSystem.For(Runtime).Open(Options.Headless, Options.Mute, Options.AudioOutPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Audio: cannot record to {Options.AudioOutPath}: {e.Message}");
+            string failure = $"Audio: cannot record to {Options.AudioOutPath}: {e.Message}";
+            Log.Error(failure);
+            ReportOutputFailure(failure);
         }
     }
+
+    readonly List<string> outputFailures = new();
+
+    /// <summary>What the run was asked to write (--audio-out, --screenshot) and could not, one sentence each.</summary>
+    public IReadOnlyList<string> OutputFailures => outputFailures;
+
+    /// <summary>The process's exit code: 1 when a requested output failed, else 0.</summary>
+    public int ExitCode => outputFailures.Count == 0 ? 0 : 1;
+
+    /// <summary>Records that a requested output failed (the caller has logged it); the run ends with exit code 1.</summary>
+    public void ReportOutputFailure(string sentence) => outputFailures.Add(sentence);
 
     public IGame Game { get; }
     public LaunchOptions Options { get; }
@@ -103,8 +116,16 @@ public abstract class GameHost : IDisposable
         shutDown = true;
         Console.CancelKeyPress -= OnCancel;
         sigterm?.Dispose();
-        AudioSystem.For(Runtime).Dispose();
-        if (!Runtime.Preferences.Flush()) Log.Warning("The stored preferences could not be written at shutdown.");
+        var audio = AudioSystem.For(Runtime);
+        audio.Dispose();
+        if (audio.RecordingFailure != null) ReportOutputFailure(audio.RecordingFailure);
+        if (!Runtime.Preferences.Flush())
+        {
+            const string lost = "The stored preferences could not be written at shutdown: the changes since the last save are lost.";
+            Log.Error(lost);
+            ReportOutputFailure(lost);
+        }
+        if (outputFailures.Count > 0) Log.Error($"Exiting with code {ExitCode}: {string.Join(" ", outputFailures)}");
         Log.Info("Shut down cleanly.");
         Log.CloseFile();
     }

@@ -54,8 +54,8 @@ public static class CommandLine
           --mission N         start story mission N (1-18) as the menu would
           --job N             start job N (0-5) as the menu would
           --seed N            seed the random source (a number)
-          --data-dir DIR      keep stored preferences, settings and logs in DIR
-          --screenshot FILE   save a picture of the window to FILE (PNG) ...
+          --data-dir DIR      keep stored preferences, settings and logs in DIR (made if missing)
+          --screenshot FILE   save a picture of the window to FILE (.png, in a folder that exists) ...
           --at T              ... at T seconds (default 3)
           --stats             print frame statistics at exit
           --audio-out FILE    record the sound mix to FILE (16-bit WAV), with or without a sound card
@@ -150,14 +150,9 @@ public static class CommandLine
                         break;
                     }
                 case "--screenshot":
-                    {
-                        string v = Value();
-                        if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || v.Trim().Length == 0) throw new Error($"--screenshot: '{v}' is not a usable file name.");
-                        o.ScreenshotPath = v;
-                        break;
-                    }
+                    o.ScreenshotPath = OutputPath(a, Value(), ".png"); break;
                 case "--audio-out":
-                    o.AudioOutPath = WavPath(a, Value()); break;
+                    o.AudioOutPath = OutputPath(a, Value(), ".wav"); break;
                 case "--at":
                     o.ScreenshotAt = Number(a, Value(), 0, 1e7, exclusiveMin: false); atGiven = true; break;
                 default:
@@ -174,17 +169,47 @@ public static class CommandLine
         if (o.Place != null && o.SceneGiven && o.Scene != 1) throw new Error("--place starts the game world; it can only be used with --scene 1.");
         if (o.Place != null && (o.Mission != null || o.Job != null)) throw new Error("--place cannot be used with --mission or --job.");
         if (o.Place != null) o.Scene = 1;
+        // Only once the options agree: a refused command line touches no file.
+        if (o.ScreenshotPath != null) CheckWritable("--screenshot", o.ScreenshotPath);
+        if (o.AudioOutPath != null) CheckWritable("--audio-out", o.AudioOutPath);
         return o;
     }
 
-    static string WavPath(string option, string v)
+    /// <summary>A file the run writes: a usable name with the right extension, in a folder that exists (none is created).</summary>
+    static string OutputPath(string option, string v, string extension)
     {
         if (v.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || v.Trim().Length == 0) throw new Error($"{option}: '{v}' is not a usable file name.");
-        if (!v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) throw new Error($"{option}: '{v}' must be a .wav file.");
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(v));
-        if (folder != null && !Directory.Exists(folder)) throw new Error($"{option}: the folder {folder} does not exist.");
-        if (Directory.Exists(v)) throw new Error($"{option}: '{v}' is a folder.");
+        if (!v.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) throw new Error($"{option}: '{v}' must be a {extension} file.");
+        string full = Path.GetFullPath(v);
+        if (Directory.Exists(full)) throw new Error($"{option}: {full} is a folder.");
+        string? folder = Path.GetDirectoryName(full);
+        if (folder != null && !Directory.Exists(folder)) throw new Error($"{option}: the folder {folder} does not exist (the game does not create folders for {option}).");
         return v;
+    }
+
+    /// <summary>
+    /// Tries the file for real (permissions alone say nothing to a root user, nor about read-only or special file
+    /// systems): an existing file is opened for writing without being changed, a new one is created and removed again.
+    /// </summary>
+    static void CheckWritable(string option, string path)
+    {
+        string full = Path.GetFullPath(path);
+        bool existed = File.Exists(full);
+        try
+        {
+            using (new FileStream(full, existed ? FileMode.Open : FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = e switch
+            {
+                UnauthorizedAccessException => "permission denied",
+                FileNotFoundException or DirectoryNotFoundException => $"the folder {Path.GetDirectoryName(full)} takes no new files",
+                _ => e.Message,
+            };
+            throw new Error($"{option}: cannot write {full} ({why}).");
+        }
     }
 
     static int Integer(string option, string text, int min, int max)

@@ -21,7 +21,7 @@ public static class ControlsFile
         {
             var line = lines[n].Trim();
             if (line.Length == 0 || line[0] == '#' || line[0] == ';') continue;
-            void Skip(string why) => warn($"{source} line {n + 1}: skipped '{line}' ({why}).");
+            void Skip(string why) => warn($"{source} line {n + 1}: skipped '{UserText.Show(line)}' ({UserText.Show(why)}).");
             if (line[0] == '[')
             {
                 section = line.Length > 1 && line[^1] == ']' ? line[1..^1].Trim().ToLowerInvariant() : "?";

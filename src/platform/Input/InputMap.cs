@@ -55,7 +55,7 @@ public sealed partial class InputMap : IFrameSystem
         string text = "";
         try
         {
-            if (File.Exists(path)) text = File.ReadAllText(path);
+            if (File.Exists(path)) text = UserText.ReadFile(path);
             else
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

@@ -12,6 +12,8 @@ public readonly record struct LogLine(LogLevel Level, string Text, double RealTi
 public static class Log
 {
     const int RecentCapacity = 4000;
+    /// <summary>Longer lines are cut (with their length) so that no single message can flood the log file.</summary>
+    public const int MaxLineLength = 8192;
     static readonly object gate = new();
     static readonly Queue<LogLine> recent = new();
     static StreamWriter? file;
@@ -26,6 +28,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
+        if (text.Length > MaxLineLength) text = Cut(text);
         double t = Runtime.Current?.Clock.RealTime ?? 0;
         var line = new LogLine(level, text, t);
         lock (gate)
@@ -41,6 +44,12 @@ public static class Log
             try { file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}"); }
             catch (IOException) { file = null; }
         }
+    }
+
+    static string Cut(string text)
+    {
+        int keep = char.IsHighSurrogate(text[MaxLineLength - 1]) ? MaxLineLength - 1 : MaxLineLength;
+        return string.Concat(text.AsSpan(0, keep), "… (cut: ", text.Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), " characters in all)");
     }
 
     /// <summary>Opens the log file (the previous run's log is kept as "&lt;name&gt;.old").</summary>

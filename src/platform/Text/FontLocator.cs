@@ -127,7 +127,7 @@ public sealed class FontLocator
     {
         if (!File.Exists(path))
         {
-            WarnOnce(path, $"Configured font '{path}' was not found; looking for an installed font with Chinese characters instead.");
+            WarnOnce(path, $"Configured font '{UserText.Show(path)}' was not found; looking for an installed font with Chinese characters instead.");
             return null;
         }
         List<FaceReport>? faces = InspectCached(path);
@@ -135,8 +135,8 @@ public sealed class FontLocator
         if (best == null)
         {
             WarnOnce(path, faces == null
-                ? $"Configured font '{path}' could not be read as a font; looking for an installed font with Chinese characters instead."
-                : $"Configured font '{path}' has no Chinese characters; looking for an installed font with Chinese characters instead.");
+                ? $"Configured font '{UserText.Show(path)}' could not be read as a font; looking for an installed font with Chinese characters instead."
+                : $"Configured font '{UserText.Show(path)}' has no Chinese characters; looking for an installed font with Chinese characters instead.");
         }
         return best;
     }
@@ -150,7 +150,7 @@ public sealed class FontLocator
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            WarnOnce(configuredPath, $"Configured font '{configuredPath}' is not a valid path; looking for an installed font with Chinese characters instead.");
+            WarnOnce(configuredPath, $"Configured font '{UserText.Show(configuredPath)}' is not a valid path; looking for an installed font with Chinese characters instead.");
             return null;
         }
     }

@@ -32,11 +32,34 @@ public class ProcessTests
     [InlineData("must be more than 0", "--seconds", "-1")]
     [InlineData("outside 1..18", "--mission", "40")]
     [InlineData("cannot use the data folder", "--headless", "--data-dir", "/proc/harborline-cannot-be-here")]
+    [InlineData("--data-dir: cannot use the data folder /nonexistent-harborline/data: the folder /nonexistent-harborline does not exist", "--headless", "--seconds", "1", "--data-dir", "/nonexistent-harborline/data")]
+    [InlineData("--audio-out: cannot write /proc/x.wav", "--headless", "--seconds", "2", "--audio-out", "/proc/x.wav")]
+    [InlineData("--audio-out: cannot write /sys/x.wav (permission denied)", "--headless", "--seconds", "2", "--audio-out", "/sys/x.wav")]
+    [InlineData("--screenshot: the folder /nonexistent-harborline/dir does not exist", "--screenshot", "/nonexistent-harborline/dir/x.png")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string reason, params string[] args)
     {
         var (code, output) = Run(args);
         Assert.Equal(2, code);
         Assert.Contains(reason, output);
+        Assert.False(Directory.Exists("/nonexistent-harborline"));   // no folder the player did not name is made
+    }
+
+    [Fact]
+    public void A_recording_that_fails_mid_run_ends_the_process_with_code_1_and_the_reason_in_the_log()
+    {
+        if (!File.Exists("/dev/full")) return;                        // a disk that is always full: Linux only
+        string dir = GameRun.NewFolder();
+        Directory.CreateDirectory(dir);
+        string wav = Path.Combine(dir, "mix.wav");
+        File.CreateSymbolicLink(wav, "/dev/full");                    // passes the check at start, fails on the first write
+
+        var (code, output) = Run("--headless", "--seconds", "2", "--audio-out", wav, "--data-dir", dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"ERROR: Audio: the recording to {wav} stopped: No space left on device", output);
+        string log = File.ReadAllText(Path.Combine(dir, "harborline.log"));
+        Assert.Contains("ERROR: Exiting with code 1: Audio: the recording to", log);
+        Directory.Delete(dir, true);
     }
 
     [Fact]

@@ -27,4 +27,23 @@ public class LinkOpenerTests
         Assert.True(Log.Contains("Not opening 'file:///etc/passwd'", LogLevel.Warning));
         Directory.Delete(dir, true);
     }
+
+    [Fact]
+    public void A_ten_megabyte_address_is_refused_with_a_short_line_in_the_log()
+    {
+        string dir = GameRun.NewFolder();
+        Directory.CreateDirectory(dir);
+        string huge = "https://example.com/" + new string('x', 10 * 1024 * 1024);
+        File.WriteAllText(Path.Combine(dir, GameConfig.FileName), "[links]\ninsta = " + huge + "\n");
+        using (var run = new GameRun(dataDir: dir))
+        {
+            run.Runtime.FindFirst<LinkOpener>()!.openinsta();
+            Assert.Empty(run.Host.Device.OpenedUrls);
+            var refused = Assert.Single(Log.Recent(), l => l.Text.StartsWith("Not opening ", StringComparison.Ordinal));
+            Assert.True(refused.Text.Length < 300, $"{refused.Text.Length} characters");
+            Assert.Contains("… (10,485,780 characters)': the address is too long.", refused.Text);
+        }
+        Assert.True(new FileInfo(Path.Combine(dir, "harborline.log")).Length < 100_000);
+        Directory.Delete(dir, true);
+    }
 }

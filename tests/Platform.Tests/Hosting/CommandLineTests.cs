@@ -48,4 +48,32 @@ public class CommandLineTests
         Assert.Equal(CommandLine.WorldDemoScene, CommandLine.Parse(["--world-demo"]).Scene);
         Assert.Equal(CommandLine.GalleryScene, CommandLine.Parse(["--gallery"]).Scene);
     }
+
+    [Fact]
+    public void Output_files_are_tried_when_the_command_line_is_read_and_left_as_they_were()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "harborline-outputs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string existing = Path.Combine(dir, "old.wav"), fresh = Path.Combine(dir, "new.png");
+            File.WriteAllText(existing, "keep");
+            var o = CommandLine.Parse(["--audio-out", existing, "--screenshot", fresh]);
+            Assert.Equal((existing, fresh), (o.AudioOutPath, o.ScreenshotPath));
+            Assert.Equal("keep", File.ReadAllText(existing));
+            Assert.Equal([existing], Directory.GetFileSystemEntries(dir));
+
+            Directory.CreateDirectory(Path.Combine(dir, "folder.png"));
+            foreach (var (args, reason) in new[]
+            {
+                (new[] { "--screenshot", Path.Combine(dir, "shot.jpg") }, "must be a .png file"),
+                (new[] { "--screenshot", Path.Combine(dir, "folder.png") }, "is a folder"),
+                (new[] { "--screenshot", Path.Combine(dir, "missing", "x.png") }, $"--screenshot: the folder {Path.Combine(dir, "missing")} does not exist"),
+                (new[] { "--audio-out", "/proc/x.wav" }, "--audio-out: cannot write /proc/x.wav"),
+            })
+                Assert.Contains(reason, Assert.Throws<CommandLine.Error>(() => CommandLine.Parse(args)).Message);
+            Assert.False(Directory.Exists(Path.Combine(dir, "missing")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

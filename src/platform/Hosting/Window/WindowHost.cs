@@ -77,14 +77,15 @@ public sealed class WindowHost : GameHost
         Start();
         while (!RL.WindowShouldClose() && !Runtime.QuitRequested)
         {
-            if (Options.Seconds != null && Elapsed >= Options.Seconds.Value) break;
+            // A screenshot due at the very end (--at equal to --seconds) still gets its frame.
+            if (Options.Seconds != null && Elapsed >= Options.Seconds.Value && (screenshotTaken || Options.ScreenshotPath == null)) break;
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             if (RL.IsKeyPressed(KeyboardKey.F3)) debugLines.Enabled = !debugLines.Enabled;
             ApplyFrameRate();
             Frame(RL.GetFrameTime());
         }
         Shutdown();
-        return 0;
+        return ExitCode;
     }
 
     // The frame-rate cap and vertical sync follow the render settings as soon as they change.
@@ -116,22 +117,48 @@ public sealed class WindowHost : GameHost
         string path = Path.GetFullPath(Options.ScreenshotPath!);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             Rlgl.DrawRenderBatchActive();   // drawing is batched: flush it so the picture holds the whole frame
             Image img = RL.LoadImageFromScreen();
-            bool ok = RL.ExportImage(img, path);
+            byte[]? png = EncodePng(img);
             RL.UnloadImage(img);
-            if (ok) Log.Info($"Screenshot saved to {path}");
-            else Log.Warning($"The screenshot could not be written to {path}.");
+            if (png == null) { ScreenshotFailed($"The screenshot for {path} could not be encoded as PNG."); return; }
+            // Written here rather than by the window library, which does not notice a write that fails (a full disk).
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(png);
+                file.Flush(flushToDisk: true);
+            }
+            Log.Info($"Screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The screenshot could not be written to {path}: {e.Message}");
+            ScreenshotFailed($"The screenshot could not be written to {path}: {e.Message}");
         }
+    }
+
+    static unsafe byte[]? EncodePng(Image img)
+    {
+        int size = 0;
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        byte* data = RL.ExportImageToMemory(img, type, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { RL.MemFree(data); }
+    }
+
+    void ScreenshotFailed(string sentence)
+    {
+        Log.Error(sentence);
+        ReportOutputFailure(sentence);
     }
 
     public override void Shutdown()
     {
+        if (!screenshotTaken && Options.ScreenshotPath != null)
+        {
+            screenshotTaken = true;
+            ScreenshotFailed($"No screenshot was taken: the run ended at {Elapsed:0.0} s, before --at {Options.ScreenshotAt:0.###} s.");
+        }
         base.Shutdown();
         renderer?.Dispose();
         renderer = null;
