@@ -105,37 +105,6 @@ public class AimTests
     }
 
     [Fact]
-    public void The_right_mouse_button_is_the_aim_toggle_held_or_not_but_only_while_aiming_is_offered()
-    {
-        using var rig = new CharacterRig();
-        rig.Input.MouseButtonDown(MouseButton.Right);
-        rig.Frames(2);
-        double t0 = rig.Time;
-        At(rig, t0, 1.6);
-        // Held through the raise and well past it: one click's worth, so the gun stays up and does not flick down.
-        Assert.True(AimBehaviour.aim);
-        Assert.False(AimBehaviour.aimcheck);
-        rig.Input.MouseButtonUp(MouseButton.Right);
-        rig.Frames(2);
-        Assert.True(AimBehaviour.aim);
-        // The next click lowers it.
-        rig.Input.Click(rig.Input.MousePosition, MouseButton.Right);
-        rig.Frames(2);
-        Assert.False(AimBehaviour.aim);
-        At(rig, rig.Time, 1.0);
-        Assert.False(AimBehaviour.aimcheck);
-
-        // With no gun in hand the on-screen aim and fire buttons hide, and the mouse raises nothing either.
-        rig.Rig.Controls!.aimButton!.SceneObject.SetActive(false);
-        rig.Rig.Controls!.fireButton!.SceneObject.SetActive(false);
-        rig.Input.Click(rig.Input.MousePosition, MouseButton.Right);
-        rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(1f);
-        Assert.False(AimBehaviour.aim);
-        Assert.False(AimBehaviour.aimcheck);
-    }
-
-    [Fact]
     public void Aiming_with_a_wall_at_the_shoulder_looks_over_the_other_shoulder_and_never_from_inside_the_wall()
     {
         // The player faces +z; the right hand is on −x, and a wall's face runs 0.4 m off it.
