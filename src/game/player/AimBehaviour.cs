@@ -10,7 +10,8 @@ namespace Harborline.Game.Player;
 
 /// <summary>
 /// The on-foot aiming mode. The on-screen aim button toggles the gun up and down; the fire button, and the aim binding
-/// of the mouse or pad, raise it while held and lower it on release. Raising takes 0.7 s and lowering 0.8 s, and no new change starts meanwhile. While aiming,
+/// of the mouse or pad, raise it while held and lower it on release. Raising takes 0.7 s and lowering 0.8 s, and no
+/// new change starts meanwhile. While aiming,
 /// this behaviour overrides the character: the view moves over the shoulder and zooms to 45°, the character turns
 /// with the view and may walk but not sprint, and a crosshair shows in the middle of the screen. Aiming is refused
 /// while the body is down or getting up, and a request to lower (<see cref="ragdollaim"/>: the body went limp, or a
@@ -38,6 +39,8 @@ public sealed partial class AimBehaviour
     public ThirdPersonOrbitCam? camScript;
     /// <summary>True when the fire button raised the gun (its release lowers it).</summary>
     public bool firebuttonaimtrigger;
+    /// <summary>True when the device's aim binding raised the gun (its release lowers it).</summary>
+    public bool aimholdtrigger;
 
     Transform? hips, spine;
     Animator? anim;
@@ -79,21 +82,22 @@ public sealed partial class AimBehaviour
     /// <summary>The name of the clip playing on the body's first animation layer ("" without an animator).</summary>
     public string GetCurrentClipName() => anim?.GetCurrentClipName() ?? "";
 
-    // The on-screen aim button toggles, and a device's aim binding (the right mouse button, the pad's left trigger) is
-    // the same toggle: a click raises the gun and the next click lowers it. A click counts as the button held for the
-    // frame it went down, so holding the mouse button does not flick the gun up and down every 0.7 s. Mouse and pad
-    // only do what the on-screen buttons offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
-    bool AimToggled => fb != null
-        ? fb.Pressed || (fb.SceneObject.ActiveInHierarchy && Input.GetButtonDown(aimButtonName))
+    // The on-screen aim button toggles: held, it counts as a press again each time a change has settled. A device's
+    // aim binding (the right mouse button, the pad's left trigger) is held to aim instead: the gun comes up while it
+    // is held and goes down when it is let go, like the fire button. Mouse and pad only do what the on-screen buttons
+    // offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
+    bool AimToggled => fb != null && fb.Pressed;
+    bool AimHeld => fb != null
+        ? fb.SceneObject.ActiveInHierarchy && Input.Map.GetButtonOnDevices(aimButtonName)
         : Input.GetButton(aimButtonName);
     bool FireHeld => fire != null ? fire.Pressed || (fire.SceneObject.ActiveInHierarchy && fire.IsHeld) : Input.GetButton(fireButtonName);
 
     protected override void OnFrameTick()
     {
         peekCorner = anim != null && anim.GetBool(cornerBool);
-        bool a = AimToggled, f = FireHeld;
+        bool a = AimToggled, h = AimHeld, f = FireHeld;
 
-        if ((a || f) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
+        if ((a || h || f) && !aim && !aimcheck && !PlayerRagdoll.ragdollstatus)
         {
             string clip = GetCurrentClipName();
             if (clip != "standing_up_from_back" && clip != "standing_up_from_belly")
@@ -104,13 +108,17 @@ public sealed partial class AimBehaviour
                 ragdollaim = false;
             }
             if (f) firebuttonaimtrigger = true;
+            if (h) aimholdtrigger = true;
         }
         else
         {
             bool toggleOff = aim && (ragdollaim || a) && !aimcheck;
-            if (toggleOff || (firebuttonaimtrigger && !f && !aimcheck))
+            // Raised by a hold (fire, or the device's aim binding): down once neither is held.
+            bool letGo = (firebuttonaimtrigger || aimholdtrigger) && !f && !h && !aimcheck;
+            if (toggleOff || letGo)
             {
                 firebuttonaimtrigger = false;
+                aimholdtrigger = false;
                 ragdollaim = false;
                 aimcheck = true;
                 inTransition = true;

@@ -23,14 +23,31 @@ public sealed partial class ShootBehaviour
 
     double Now => Rt.Clock.GameTime;
 
-    void TickFiring(bool triggerHeld)
+    /// <summary>Seconds a press of the trigger that came too soon after the last shot waits to be fired.</summary>
+    public const float ClickBufferSeconds = 0.3f;
+    /// <summary>Presses that may wait for the gun at once.</summary>
+    public const int MaxClicksWaiting = 2;
+    int clicksWaiting;
+    double clickWaitsUntil;
+
+    // A press fires at once — even one let go again within the frame, and whether or not the gun is up yet: the shot
+    // goes down the middle of the view either way. A press that comes before the gun's rate allows the next shot
+    // waits for it (a short while), so quick clicks each fire one shot; a held trigger keeps firing at the gun's rate.
+    void TickFiring(bool triggerHeld, bool triggerPressed)
     {
         var gun = InHand;
-        if (gun == null || reloading || gun.mag <= 0) { burstLeft = 0; return; }
+        if (gun == null || reloading || gun.mag <= 0) { burstLeft = 0; clicksWaiting = 0; return; }
         double now = Now;
+        if (triggerPressed)
+        {
+            clicksWaiting = Math.Min(clicksWaiting + 1, MaxClicksWaiting);
+            clickWaitsUntil = now + ClickBufferSeconds;
+        }
+        else if (now > clickWaitsUntil) clicksWaiting = 0;
         if (burstLeft == 0)
         {
-            if (!triggerHeld || now < nextShotTime) return;
+            if (!(triggerHeld || clicksWaiting > 0) || now < nextShotTime) return;
+            if (clicksWaiting > 0) clicksWaiting--;
             burstLeft = Math.Max(1, gun.burstsize);
         }
         if (now < nextShotTime) return;

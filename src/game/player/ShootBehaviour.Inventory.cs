@@ -80,8 +80,26 @@ public sealed partial class ShootBehaviour
     /// <summary>Restocks the gun in hand.</summary>
     public void Addbullets() => InHand?.Addbullet();
 
-    /// <summary>Puts the gun away (every vehicle entry calls it).</summary>
-    public void unarm() => ChangeWeapon(activeWeapon, 0);
+    /// <summary>The slot <see cref="unarm"/> put away (0 = none was in hand).</summary>
+    int putAway;
+
+    /// <summary>Puts the gun away (every vehicle entry calls it), remembering which one it was.</summary>
+    public void unarm()
+    {
+        putAway = activeWeapon;
+        ChangeWeapon(activeWeapon, 0);
+    }
+
+    /// <summary>
+    /// Takes back the gun <see cref="unarm"/> put away (leaving a car calls it), when it is still carried and the
+    /// player has taken no other meanwhile.
+    /// </summary>
+    public void Rearm()
+    {
+        int slot = putAway;
+        putAway = 0;
+        if (slot > 0 && activeWeapon == 0 && weapons[slot] != null) ChangeWeapon(0, slot);
+    }
 
     /// <summary>True if slot 1 or slot 2 holds a gun.</summary>
     public bool checkweapon() => weapons[1] != null || weapons[2] != null;

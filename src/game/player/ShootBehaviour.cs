@@ -8,8 +8,8 @@ namespace Harborline.Game.Player;
 
 /// <summary>
 /// The on-foot player's guns (on "Player"): slot 0 is unarmed, slots 1 and 2 hold a short and a long gun. It changes
-/// weapon (refused while aiming), fires while the fire button or "Fire" is held and no aim transition runs — in
-/// bursts, at each gun's rate — reloads on "Reload", on an empty magazine and on <see cref="forcereload"/>, and
+/// weapon (refused while aiming), fires from the frame the fire button or "Fire" goes down, at once and while it is
+/// held — in bursts, at each gun's rate — reloads on "Reload", on an empty magazine and on <see cref="forcereload"/>, and
 /// keeps the carried guns and their bullets in the stored progress.
 /// </summary>
 public sealed partial class ShootBehaviour : Behaviour
@@ -77,7 +77,7 @@ public sealed partial class ShootBehaviour : Behaviour
     Runtime? rt;
     Runtime Rt => rt ??= Runtime.Require();
     Transform? chestHolder;
-    bool pickLatch;
+    bool pickLatch, triggerWasHeld;
     bool buttonsShown = true;
 
     /// <summary>The gun in hand, or null when unarmed.</summary>
@@ -122,7 +122,8 @@ public sealed partial class ShootBehaviour : Behaviour
         TickReload();
 
         bool held = (firebutton != null && firebutton.IsHeld) || Platform.Input.GetButton("Fire");
-        TickFiring(held && !AimBehaviour.aimcheck);
+        TickFiring(held, held && !triggerWasHeld);
+        triggerWasHeld = held;
 
         ShowGunButtons(activeWeapon >= 1);
         animator?.SetInteger(weaponInt, InHand?.weaponclass ?? InteractiveWeapon.NoWeapon);

@@ -8,7 +8,8 @@ using Harborline.Platform.Rendering.Cameras;
 namespace Harborline.Game.Player;
 
 // Touch look and aim assist: the two look areas turn the view with their own weights and sensitivities (walking and
-// aiming), the mouse and the pad feed the same path, and while aiming the view can lock onto a gunman or a pedestrian.
+// aiming), the mouse and the pad feed the same path, and while aiming with a finger or the pad the view can lock onto
+// a gunman or a pedestrian.
 public sealed partial class ThirdPersonOrbitCam
 {
     /// <summary>The main look area and the second one (over the fire button); each reports its drag since the last frame.</summary>
@@ -37,6 +38,12 @@ public sealed partial class ThirdPersonOrbitCam
     /// <summary>How far the aim assist looks for a target (metres).</summary>
     public float aimassistRange = 100f;
 
+    /// <summary>
+    /// True since the mouse last turned the view (the cursor locked in play), until a finger or the pad's stick does:
+    /// the aim assist neither locks on nor holds a lock meanwhile.
+    /// </summary>
+    public bool MouseLooks { get; private set; }
+
     /// <summary>The drag of the look areas and the look axes this frame, in pixels, right and up positive (for tests and the HUD).</summary>
     public Vector2 LastLookDrag { get; private set; }
 
@@ -45,9 +52,18 @@ public sealed partial class ThirdPersonOrbitCam
     {
         var cam = orbit!;
         Vector2 d = Drag(tf);
-        if (Input.CursorLocked)
-            d += new Vector2(Input.GetAxis(lookXAxis), Input.GetAxis(lookYAxis)) * lookAxisPixels;
         Vector2 e = Drag(tf1);
+        bool touched = d != Vector2.Zero || e != Vector2.Zero;
+        Vector2 axes = Vector2.Zero;
+        if (Input.CursorLocked)
+        {
+            axes = new Vector2(Input.GetAxis(lookXAxis), Input.GetAxis(lookYAxis)) * lookAxisPixels;
+            d += axes;
+        }
+        // The mouse aims by itself, and a lock would fight it; a finger or the pad's stick brings the help back.
+        if (Input.CursorLocked && Input.MouseDelta != Vector2.Zero) MouseLooks = true;
+        else if (touched || axes != Vector2.Zero) MouseLooks = false;
+        if (MouseLooks) Release();
         LastLookDrag = d;
 
         if (!AimBehaviour.aim)
@@ -106,7 +122,7 @@ public sealed partial class ThirdPersonOrbitCam
     // On every physics step while nothing is locked: is a target straight ahead of the view?
     void AcquireAimAssist()
     {
-        if (aimassist) return;
+        if (aimassist || MouseLooks) return;
         var view = Transform;
         if (!Physics.Raycast(view.Position, view.Forward, out var hit, aimassistRange, aimassistlayer)) return;
         aimassist = true;

@@ -22,7 +22,7 @@ public sealed partial class ThirdPersonOrbitCam
     public float defaultFOV = 60f;
     public float maxVerticalAngle = 30f, minVerticalAngle = -60f;
 
-    float recoilLeft;
+    float recoilLeft, recoilHeld;
 
     public OrbitCamera? Orbit => orbit;
     /// <summary>The view's heading (degrees, the transform's convention: positive turns left).</summary>
@@ -58,20 +58,43 @@ public sealed partial class ThirdPersonOrbitCam
     protected override void OnDisabled()
     {
         if (orbit != null) orbit.Enabled = false;
-        recoilLeft = 0f;
+        recoilLeft = recoilHeld = 0f;
     }
 
     protected override void OnFrameTick()
     {
         if (orbit == null) return;
         TouchLook();
-        // The recoil kick climbs in over a few frames rather than jumping the view.
+        Recoil(Time.DeltaTime);
+    }
+
+    /// <summary>Seconds in which a recoil kick climbs most of its way in (rather than jumping the view).</summary>
+    public float recoilClimbTime = 0.04f;
+    /// <summary>Seconds in which the view comes back half the way from the kicks it holds.</summary>
+    public float recoilReturnHalfLife = 0.12f;
+    /// <summary>Degrees of kick the view holds now (climbed in and not yet returned).</summary>
+    public float RecoilHeld => recoilHeld;
+
+    // Each kick climbs in quickly and the view settles back by the same amount, whatever the player turns meanwhile:
+    // a held trigger shakes the view but leaves it where the player aims, the kicks never add up into the pitch.
+    void Recoil(float dt)
+    {
+        var cam = orbit!;
         if (recoilLeft != 0f)
         {
-            float part = recoilLeft * (1f - MathF.Exp(-Time.DeltaTime / 0.04f));
+            float part = recoilLeft * (1f - MathF.Exp(-dt / recoilClimbTime));
             if (MathF.Abs(recoilLeft - part) < 0.01f) part = recoilLeft;
-            orbit.Pitch += part;
             recoilLeft -= part;
+            float p0 = cam.Pitch;
+            cam.Pitch = p0 + part;
+            recoilHeld += cam.Pitch - p0;   // what the pitch limit let in
+        }
+        if (recoilHeld > 0f)
+        {
+            float back = recoilHeld * Damping.Factor(recoilReturnHalfLife, dt);
+            if (recoilHeld - back < 0.01f && recoilLeft == 0f) back = recoilHeld;
+            recoilHeld -= back;
+            cam.Pitch -= back;
         }
     }
 
@@ -92,7 +115,7 @@ public sealed partial class ThirdPersonOrbitCam
     public void SetMaxVerticalAngle(float angle) { if (orbit != null) orbit.MaxPitch = angle; }
     public void ResetMaxVerticalAngle() => orbit?.ResetMaxPitch();
 
-    /// <summary>Kicks the view up by <paramref name="degrees"/> (a gun's recoil); the player pulls it back down.</summary>
+    /// <summary>Kicks the view up by <paramref name="degrees"/> (a gun's recoil); it settles back down by itself.</summary>
     public void BounceVertical(float degrees) => recoilLeft += degrees;
 
     /// <summary>Turns the view to a heading and pitch at once (placing the player, tests).</summary>

@@ -27,6 +27,8 @@ public sealed partial class Carplayerinterfacing
         AIRef.tpswhole?.SetActive(true);
         SceneObject.Tag = "aicar";
         AIRef.playerposition = AIRef.tpsplayerpos;
+        // The gun put away on getting in is in hand again.
+        (AIRef.tpsplayerpos?.GetComponent<ShootBehaviour>() ?? ShootBehaviour.instance)?.Rearm();
 
         Vector3 velocity = rb != null ? rb.Velocity : Vector3.Zero;
         float speed = velocity.Length();

@@ -113,11 +113,15 @@ public sealed partial class InputMap : IFrameSystem
     /// <summary>True in the frame the button came up.</summary>
     public bool GetButtonUp(ButtonId id) => buttons[id.Index].UpFrame == runtime.Clock.FrameCount;
 
+    /// <summary>Whether a key, mouse button or pad binding holds the button, leaving out the on-screen controls.</summary>
+    public bool GetButtonOnDevices(ButtonId id) => buttons[id.Index].Physical;
+
     public float GetAxis(string name) => GetAxis(Axis(name));
     public float GetAxisRaw(string name) => GetAxisRaw(Axis(name));
     public bool GetButton(string name) => GetButton(Button(name));
     public bool GetButtonDown(string name) => GetButtonDown(Button(name));
     public bool GetButtonUp(string name) => GetButtonUp(Button(name));
+    public bool GetButtonOnDevices(string name) => GetButtonOnDevices(Button(name));
 
     // ---- Fed by the on-screen controls ----
 

@@ -85,6 +85,35 @@ public class AimAssistTests
     }
 
     [Fact]
+    public void The_mouse_turning_the_view_lets_go_of_a_lock_and_takes_none_until_a_finger_looks_again()
+    {
+        using var rig = Rig("AiShooter");
+        rig.Input.CursorLocked = true;   // playing with the mouse
+        RaiseAim(rig);
+        Assert.True(rig.Camera.aimassist);
+        rig.Input.MoveMouseBy(new Vector2(1, 0));
+        rig.Frames(1);
+        Assert.False(rig.Camera.aimassist);
+
+        // He steps aside and the view stays where the mouse left it, though it still looks his way.
+        float yaw = rig.Camera.GetH;
+        figure!.Transform.Position = new Vector3(-2, 0, 20);
+        rig.Seconds(0.5);
+        Assert.False(rig.Camera.aimassist);
+        Assert.Equal(yaw, rig.Camera.GetH, 3);
+
+        // A finger on the look area brings the help back.
+        figure.Transform.Position = new Vector3(0, 0, 20);
+        rig.Input.TouchDown(7, new Vector2(1500, 420));
+        rig.Frames(1);
+        rig.Input.TouchMove(7, new Vector2(1501, 420));
+        rig.Frames(3);
+        rig.Input.TouchUp(7);
+        rig.Frames(1);
+        Assert.True(rig.Camera.aimassist);
+    }
+
+    [Fact]
     public void A_dead_gunman_releases_the_lock_at_once()
     {
         using var rig = Rig("AiShooter");

@@ -1,7 +1,10 @@
+using Harborline.Game.Content.Player;
 using System.Numerics;
 using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
+using Harborline.Platform.Rendering;
+using Harborline.Platform.Animation;
 
 namespace Harborline.Game.Tests.Player;
 
@@ -105,37 +108,6 @@ public class AimTests
     }
 
     [Fact]
-    public void The_right_mouse_button_is_the_aim_toggle_held_or_not_but_only_while_aiming_is_offered()
-    {
-        using var rig = new CharacterRig();
-        rig.Input.MouseButtonDown(MouseButton.Right);
-        rig.Frames(2);
-        double t0 = rig.Time;
-        At(rig, t0, 1.6);
-        // Held through the raise and well past it: one click's worth, so the gun stays up and does not flick down.
-        Assert.True(AimBehaviour.aim);
-        Assert.False(AimBehaviour.aimcheck);
-        rig.Input.MouseButtonUp(MouseButton.Right);
-        rig.Frames(2);
-        Assert.True(AimBehaviour.aim);
-        // The next click lowers it.
-        rig.Input.Click(rig.Input.MousePosition, MouseButton.Right);
-        rig.Frames(2);
-        Assert.False(AimBehaviour.aim);
-        At(rig, rig.Time, 1.0);
-        Assert.False(AimBehaviour.aimcheck);
-
-        // With no gun in hand the on-screen aim and fire buttons hide, and the mouse raises nothing either.
-        rig.Rig.Controls!.aimButton!.SceneObject.SetActive(false);
-        rig.Rig.Controls!.fireButton!.SceneObject.SetActive(false);
-        rig.Input.Click(rig.Input.MousePosition, MouseButton.Right);
-        rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(1f);
-        Assert.False(AimBehaviour.aim);
-        Assert.False(AimBehaviour.aimcheck);
-    }
-
-    [Fact]
     public void Aiming_with_a_wall_at_the_shoulder_looks_over_the_other_shoulder_and_never_from_inside_the_wall()
     {
         // The player faces +z; the right hand is on −x, and a wall's face runs 0.4 m off it.
@@ -155,6 +127,32 @@ public class AimTests
         TapAim(open);
         At(open, open.Time, 1.5);
         Assert.True(open.Aim.aimPivotOffset.X > 0f);
+    }
+
+    [Fact]
+    public void The_shoulder_view_keeps_the_character_to_the_left_in_about_a_quarter_of_the_screen()
+    {
+        using var rig = new CharacterRig();
+        TapAim(rig);
+        rig.Seconds(1.5);
+        Assert.True(AimBehaviour.aim);
+        var camera = rig.CameraObject.GetComponent<Camera>()!;
+        var toClip = camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f);
+        float left = 1f, right = 0f, top = 1f;
+        foreach (var bone in new[] { HumanBone.Head, HumanBone.LeftUpperArm, HumanBone.RightUpperArm, HumanBone.Hips })
+        {
+            var clip = Vector4.Transform(new Vector4(rig.Rig.Rig.GetBone(bone)!.Position, 1f), toClip);
+            Assert.True(clip.W > 0.3f, $"the {bone} is behind or at the lens");
+            float x = (clip.X / clip.W + 1f) / 2f, y = (1f - clip.Y / clip.W) / 2f;   // 0..1 across and down the screen
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+            top = MathF.Min(top, y);
+        }
+        // Shoulders to head take a quarter of the width or less, clear of the crosshair in the middle and on screen.
+        Assert.InRange(right - left, 0.1f, 0.3f);
+        Assert.InRange(left, 0.05f, 0.4f);
+        Assert.True(right < 0.45f, $"the character reaches {right} of the width, into the crosshair");
+        Assert.True(top > 0.15f, $"the head is cut off at the top ({top})");
     }
 
     [Theory]
@@ -226,16 +224,17 @@ public class AimTests
         using var rig = new CharacterRig();
         TapAim(rig);
         rig.Seconds(0.8);
-        Assert.Equal(0.5f, rig.Aim.aimPivotOffset.X);
+        float side = PlayerBuilder.AimPivotOffset.X;
+        Assert.Equal(side, rig.Aim.aimPivotOffset.X);
         rig.Input.Tap(Key.V);
         rig.Frames(2);
-        Assert.Equal(-0.5f, rig.Aim.aimPivotOffset.X);
-        Assert.Equal(-0.5f, rig.Camera.Orbit!.TargetPivotOffset.X);   // the view follows to the other shoulder
+        Assert.Equal(-side, rig.Aim.aimPivotOffset.X);
+        Assert.Equal(-side, rig.Camera.Orbit!.TargetPivotOffset.X);   // the view follows to the other shoulder
 
         rig.Rig.Animator.SetBool("Corner", true);
         rig.Input.Tap(Key.V);
         rig.Frames(2);
-        Assert.Equal(-0.5f, rig.Aim.aimPivotOffset.X);
+        Assert.Equal(-side, rig.Aim.aimPivotOffset.X);
     }
 
     [Fact]

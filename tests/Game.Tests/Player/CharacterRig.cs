@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Reflection;
 using Harborline.Game.Content.Player;
+using Harborline.Game.Content.Weapons;
+using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.UI;
 using Harborline.Platform;
@@ -22,8 +24,10 @@ internal sealed class CharacterRig : IDisposable
     public readonly Runtime Runtime;
     public readonly PlayerRig Rig;
     public readonly SceneObject CameraObject;
+    /// <summary>The player's guns, when the rig was built armed.</summary>
+    public readonly ShootBehaviour? Shooter;
 
-    public CharacterRig(Vector3? feet = null, float heading = 0f, Action? buildWorld = null)
+    public CharacterRig(Vector3? feet = null, float heading = 0f, Action? buildWorld = null, bool armed = false)
     {
         Log.ToConsole = false;
         Log.ClearRecent();
@@ -37,6 +41,15 @@ internal sealed class CharacterRig : IDisposable
             CameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
             CameraObject.AddComponent<Camera>();
             Rig = PlayerBuilder.Build(feet ?? Vector3.Zero, heading, CameraObject, OnFootControls.Build());
+            if (armed)
+            {
+                // The guns wired as the game scene wires them: the view's recoil, the on-screen fire and aim buttons.
+                new SceneObject("SaveData").AddComponent<SaveData>();
+                var controller = new SceneObject("GameController") { Tag = "GameController" };
+                var controls = Rig.Controls!;
+                Shooter = WeaponsSetup.Attach(Rig.Player, controller, CameraObject.Transform, Rig.Rig.GetBone(HumanBone.RightHand),
+                    recoil: Rig.Camera.BounceVertical, fireButton: controls.fireButton, aimButton: controls.aimButton?.SceneObject);
+            }
         }
         Frames(2);
     }
@@ -46,6 +59,7 @@ internal sealed class CharacterRig : IDisposable
         AimBehaviour.aim = AimBehaviour.ragdollaim = AimBehaviour.aimcheck = false;
         PlayerRagdoll.ragdoll = PlayerRagdoll.carfall = PlayerRagdoll.isragdoll = PlayerRagdoll.ragdollstatus = false;
         BasicBehaviourManager.ResetShared();
+        ShootBehaviour.forcereload = false;
         OnScreenControls.Reset();
     }
 
@@ -94,7 +108,15 @@ internal sealed class CharacterRig : IDisposable
         return null;
     }
 
-    /// <summary>Plays a clip on the body's animator, as its state machine would.</summary>
+    /// <summary>Gun <paramref name="gunnumber"/> of the gun list taken straight into the hand (the rig must be armed).</summary>
+    public InteractiveWeapon Arm(int gunnumber)
+    {
+        var gun = Guns.Templates[gunnumber].Instantiate(Feet + new Vector3(0, 0.3f, 30f), Quaternion.Identity).GetComponent<InteractiveWeapon>()!;
+        gun.PickupThisGun();
+        Frames(1);
+        return gun;
+    }
+
     /// <summary>Puts the body's animator into the state of that name (the character's states are named after their clips).</summary>
     public void PlayClip(string name)
     {

@@ -43,17 +43,16 @@ public class FiringTests
     }
 
     [Fact]
-    public void Fire_waits_while_the_gun_is_being_raised()
+    public void A_press_fires_at_once_even_while_the_gun_is_being_raised()
     {
         using var rig = new GunRig();
         rig.Arm(Guns.Pistol);
         AimBehaviour.aimcheck = true;
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(0.5f);
-        Assert.Equal(0, rig.Shooter.shotsfired);
-        AimBehaviour.aimcheck = false;
         rig.Frames(1);
         Assert.Equal(1, rig.Shooter.shotsfired);
+        rig.Seconds(0.6f);
+        Assert.Equal(3, rig.Shooter.shotsfired);   // held, at the pistol's 4 a second
     }
 
     [Fact]

@@ -84,6 +84,27 @@ public class CarEnterExitTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_gun_put_away_on_getting_in_is_in_hand_again_on_getting_out(bool armed)
+    {
+        using var rig = new CarRig();
+        ShootBehaviour shooter;
+        using (rig.Runtime.BeginBuild()) shooter = rig.Player.AddComponent<ShootBehaviour>();
+        var pistol = Content.Weapons.Guns.Templates[Content.Weapons.Guns.Pistol].Instantiate(new Vector3(0, 0.3f, -30), Quaternion.Identity).GetComponent<InteractiveWeapon>()!;
+        pistol.PickupThisGun();
+        if (!armed) shooter.unarm();
+        var car = rig.Car(CarAt);
+        Assert.True(rig.Enter(car));
+        Assert.Equal(0, shooter.activeWeapon);
+        rig.Frames(2);
+        rig.Controller.carexit();
+        rig.Frames(1);
+        Assert.Equal(armed ? 1 : 0, shooter.activeWeapon);
+        Assert.Equal(armed, pistol.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(5f, false)]
     [InlineData(5.2f, true)]
     public void Leaving_above_5_m_s_lets_the_car_roll_on_for_5_s_before_it_parks(float speed, bool coasts)

@@ -25,6 +25,8 @@ public sealed record PlayerRig(
 public static class PlayerBuilder
 {
     public const float BodyHeight = 1.8f, CapsuleRadius = 0.3f, Mass = 70f;
+    /// <summary>The aiming view's pivot (over the right shoulder) and camera offsets.</summary>
+    public static readonly Vector3 AimPivotOffset = new(0.55f, 1.25f, 0f), AimCamOffset = new(0f, 0.35f, -1.5f);
 
     /// <summary>Builds the player with its feet at <paramref name="feet"/>, facing <paramref name="heading"/> degrees.</summary>
     public static PlayerRig Build(Vector3 feet, float heading, SceneObject mainCamera, OnFootControls? controls = null)
@@ -55,6 +57,10 @@ public static class PlayerBuilder
         var move = player.AddComponent<MoveBehaviour>();
         var aim = player.AddComponent<AimBehaviour>();
         aim.crosshair = Crosshair.Shared;
+        // The shoulder view stands far enough back that the character fills about a quarter of the screen, off to
+        // the side of the crosshair, rather than a head filling a third of it.
+        aim.aimPivotOffset = AimPivotOffset;
+        aim.aimCamOffset = AimCamOffset;
 
         var body = BuildHumanoidBody(player, animator, capsule, out var rig, out var ragdoll);
 

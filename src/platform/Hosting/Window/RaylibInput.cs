@@ -5,14 +5,16 @@ using RL = Raylib_cs.Raylib;
 namespace Harborline.Platform.Hosting.Window;
 
 /// <summary>
-/// Keyboard, mouse, first gamepad and touch screen of the window, read once per frame. Keys tapped within one frame
-/// still count as pressed.
+/// Keyboard, mouse, first gamepad and touch screen of the window, read once per frame. A key or mouse button pressed
+/// and let go within one frame still counts: pressed and held in that frame, released in the next.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     const int MaxTouches = 10;
     readonly bool[] down = new bool[512], pressed = new bool[512], released = new bool[512];
     readonly bool[] mouseDown = new bool[3], mousePressed = new bool[3], mouseReleased = new bool[3];
+    readonly bool[] keyTapped = new bool[512], mouseTapped = new bool[3];
+    readonly X11ButtonPresses? clicks = X11ButtonPresses.TryOpen();
     static readonly Key[] allKeys = Enum.GetValues<Key>();
     readonly float[] padAxes = new float[6];
     readonly bool[] padButtons = new bool[15];
@@ -54,12 +56,7 @@ internal sealed class RaylibInput : IInputSource
     public void BeginFrame()
     {
         ReadKeys();
-        for (int b = 0; b < 3; b++)
-        {
-            mouseDown[b] = RL.IsMouseButtonDown((Raylib_cs.MouseButton)b);
-            mousePressed[b] = RL.IsMouseButtonPressed((Raylib_cs.MouseButton)b);
-            mouseReleased[b] = RL.IsMouseButtonReleased((Raylib_cs.MouseButton)b);
-        }
+        ReadMouseButtons();
         MousePosition = RL.GetMousePosition();
         // The first frame's delta is the whole cursor position: ignore it.
         MouseDelta = firstFrame ? Vector2.Zero : RL.GetMouseDelta();
@@ -79,13 +76,55 @@ internal sealed class RaylibInput : IInputSource
             if (k == Key.None) continue;
             int i = (int)k;
             bool now = RL.IsKeyDown((KeyboardKey)i);
+            if (keyTapped[i])
+            {
+                // Held for the one frame of a tap; let go now unless the key is really down by now.
+                keyTapped[i] = false;
+                if (!now) { released[i] = true; down[i] = false; continue; }
+                down[i] = true;
+                continue;
+            }
             if (RL.IsKeyPressed((KeyboardKey)i) || (now && !down[i])) pressed[i] = true;
             if (RL.IsKeyReleased((KeyboardKey)i) || (!now && down[i])) released[i] = true;
             down[i] = now;
         }
-        // A key pressed and released between two polls shows up only in the key queue.
+        // A key pressed and released between two polls shows up only in the key queue: it is held for this frame and
+        // let go in the next, so whatever reads it as held sees the tap too.
         for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
-            if (code > 0 && code < pressed.Length) pressed[code] = true;
+        {
+            if (code <= 0 || code >= pressed.Length) continue;
+            pressed[code] = true;
+            if (!down[code]) { down[code] = true; keyTapped[code] = true; }
+        }
+    }
+
+    // The same for the mouse: the window library keeps no queue of clicks, so the X server's own count of presses
+    // (where there is one) shows a click that came and went between two polls; it is held for this frame and let go
+    // in the next. Only clicks while the window has the focus count.
+    void ReadMouseButtons()
+    {
+        clicks?.Drain();
+        bool focused = RL.IsWindowFocused();
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (Raylib_cs.MouseButton)b;
+            bool now = RL.IsMouseButtonDown(button), press = RL.IsMouseButtonPressed(button), release = RL.IsMouseButtonReleased(button);
+            if (mouseTapped[b])
+            {
+                // The click shown last frame: a press the library sees only now is that same press.
+                mouseTapped[b] = false;
+                press = false;
+                release = !now;
+            }
+            else if (!now && !press && !release && focused && clicks != null && clicks.Pressed(b) > 0)
+            {
+                now = press = true;
+                mouseTapped[b] = true;
+            }
+            mouseDown[b] = now;
+            mousePressed[b] = press;
+            mouseReleased[b] = release;
+        }
     }
 
     void ReadGamepad()
@@ -123,4 +162,6 @@ internal sealed class RaylibInput : IInputSource
     public float GetGamepadAxis(Platform.GamepadAxis axis) => padAxes[(int)axis];
     public bool IsGamepadButtonDown(Platform.GamepadButton button) => padButtons[(int)button];
     public TouchPoint GetTouch(int index) => touches[index];
+
+    public void Dispose() => clicks?.Dispose();
 }

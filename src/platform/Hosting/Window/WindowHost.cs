@@ -164,6 +164,7 @@ public sealed class WindowHost : GameHost
         renderer = null;
         face?.Dispose();
         face = null;
+        (Runtime.Input as IDisposable)?.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 }
