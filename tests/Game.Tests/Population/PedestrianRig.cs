@@ -56,6 +56,7 @@ internal sealed class PedestrianRig : IDisposable
         AIRef.playerposition = null;
         AIRef.playerinvehiclestatus = false;
         PlayerRagdoll.ragdoll = false;
+        TpsHealth.isPlayerdead = false;
         BasicBehaviourManager.sprint = false;
         SoundManager.pistolgun = [];
     }
