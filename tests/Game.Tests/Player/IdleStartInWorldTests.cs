@@ -1,4 +1,7 @@
+using System.Numerics;
 using Harborline.Game.Content.Characters.Pedestrians;
+using Harborline.Game.Content.Player;
+using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Platform;
@@ -52,5 +55,34 @@ public class IdleStartInWorldTests
         }
         // Not a quiet run that proves nothing: the city's hotheads did come at the idle player.
         Assert.True(landed > 0, "no one punched the player in five minutes");
+    }
+}
+
+/// <summary>Starting over the whole map with the free camera (--place Overview), then playing on foot.</summary>
+public class OverviewStartInWorldTests
+{
+    [Fact]
+    public void Over_the_map_the_player_waits_alive_at_the_start_and_takes_the_keys_once_the_opening_hands_the_view_back()
+    {
+        using var run = new GameRun(scene: 1, extraArgs: ["--place", WorldScene.Overview]);
+        var host = run.Host;
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.tpsplayerpos != null,
+            120, "the game scene with the player");
+        var player = AIRef.tpsplayerpos!;
+        var manager = player.GetComponent<BasicBehaviourManager>()!;
+        host.RunUntil(() => AIRef.AIref!.playingcutscene == 0, 10, "the opening");
+        Assert.False(TpsHealth.isPlayerdead, "the player died while the camera looked over the map");
+        var start = PlayerStart.For(WorldScene.Plan!, WorldScene.DefaultPlace).Feet;
+        Assert.True(Vector3.Distance(player.Transform.Position, start) < 2f, $"the player waits at {player.Transform.Position}");
+
+        host.Input.Tap(Key.Space);              // any key skips the opening
+        host.RunFrames(2);
+        Assert.True(AIRef.Tpscam!.IsActiveAndEnabled && manager.IsActiveAndEnabled, "the view is the player's but the player is not");
+        Vector3 from = player.Transform.Position;
+        host.Input.KeyDown(Key.W);
+        host.AdvanceSeconds(1.0);
+        host.Input.KeyUp(Key.W);
+        Assert.True(Vector3.Distance(from, player.Transform.Position) > 2f, "the player did not walk");
+        Assert.Equal(1f, AIRef.healthslider!.Value);
     }
 }
