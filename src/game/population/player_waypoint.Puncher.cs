@@ -16,19 +16,21 @@ public sealed partial class player_waypoint
 
     /// <summary>
     /// A hothead runs at the player and slows to a walk for the last few metres (keeping its distance from a car, at
-    /// which it yells instead); standing at the player it punches a player on foot and yells at one in a vehicle.
+    /// which it yells instead); standing at the player it punches a player on foot and yells at one in a vehicle. A
+    /// player who cannot act on foot (a cut-scene plays, or the view is off the character) is not punched either: the
+    /// hothead keeps the same distance and yells, and closes in once the player has the keys again.
     /// </summary>
     void Puncher()
     {
         var player = AIRef.playerposition;
         var agent = navAgent;
         if (player == null || player.IsDestroyed || agent == null) return;
-        bool inVehicle = AIRef.playerinvehiclestatus;
+        bool holdOff = AIRef.playerinvehiclestatus || PlayerOutOfControl;
         if (!speedflag) agent.Speed = PunchRunSpeed;
         var target = player.Transform.Position;
         agent.SetDestination(target);
-        agent.StoppingDistance = inVehicle ? 6f : 1f;
-        punchwalkdistance = inVehicle ? 6 : 3;
+        agent.StoppingDistance = holdOff ? 6f : 1f;
+        punchwalkdistance = holdOff ? 6 : 3;
         if (agent.RemainingDistance < punchwalkdistance)
         {
             speedflag = true;
@@ -53,11 +55,14 @@ public sealed partial class player_waypoint
         {
             FaceHorizontally(target);
             if (animation == null) return;
-            animation.SetBool(yelling, inVehicle);
-            animation.SetBool(atk, !inVehicle);
+            animation.SetBool(yelling, holdOff);
+            animation.SetBool(atk, !holdOff);
             animation.SetBool(walk, false);
         }
     }
+
+    /// <summary>The player is on foot but not in control: the orbit view that steers the character is switched off.</summary>
+    static bool PlayerOutOfControl => !AIRef.playerinvehiclestatus && AIRef.Tpscam is { IsDestroyed: false, Enabled: false };
 
     /// <summary>
     /// The player went down: the fight is over for this hothead. It calms down for good and walks off, away from the

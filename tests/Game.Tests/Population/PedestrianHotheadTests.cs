@@ -71,4 +71,26 @@ public class PedestrianHotheadTests
         Assert.False(p.Walker.alert || p.Bool("attack"));
         Assert.True(Flat(p.Position, Vector3.Zero) > off, "it came back to the player");
     }
+
+    [Fact]
+    public void A_hothead_only_yells_from_a_distance_while_the_player_has_no_control_and_closes_in_once_they_have()
+    {
+        using var rig = new PedestrianRig();
+        var player = rig.Player(Vector3.Zero);
+        player.GetComponent<Harborline.Platform.Physics.RigidBody>()!.IsKinematic = true;
+        var view = new Harborline.Platform.SceneObject("Main Camera").AddComponent<ThirdPersonOrbitCam>();
+        view.Enabled = false;                  // a cut-scene plays: the orbit view that steers the character is off
+        AIRef.Tpscam = view;
+        var p = rig.Person(new Vector3(0, 0, 20), w => w.alert = true);
+
+        Assert.True(rig.RunUntil(() => p.Bool("yelling"), 20f), "the hothead never stood off the player");
+        Assert.False(p.Bool("attack"));
+        Assert.InRange(Flat(p.Position, Vector3.Zero), 5.5f, 7f);
+        rig.Seconds(3f);
+        Assert.False(p.Bool("attack"));
+
+        view.Enabled = true;                   // the player has the keys again
+        Assert.True(rig.RunUntil(() => p.Bool("attack") && Flat(p.Position, Vector3.Zero) < 2f, 10f), "the hothead did not close in");
+        Assert.False(p.Bool("yelling"));
+    }
 }

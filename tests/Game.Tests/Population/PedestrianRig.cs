@@ -55,6 +55,7 @@ internal sealed class PedestrianRig : IDisposable
         npcspawner.spawnedpolice = 0;
         AIRef.playerposition = null;
         AIRef.playerinvehiclestatus = false;
+        AIRef.Tpscam = null;
         PlayerRagdoll.ragdoll = false;
         TpsHealth.isPlayerdead = false;
         BasicBehaviourManager.sprint = false;
