@@ -66,7 +66,7 @@ public sealed partial class AIRef
         PutAtHospital();
         policeevade?.evade();
         TpsHealth.Unfadevfx();
-        TpsHealth.playerhealth = 100f;
+        RestoreHealth();
         TpsHealth.isPlayerdead = false;
         ShowInterstitialAd?.Invoke();
     }
@@ -94,7 +94,7 @@ public sealed partial class AIRef
         velocitystop?.velocity();
         policeevade?.evade();
         TpsHealth.Unfadevfx();
-        TpsHealth.playerhealth = 100f;
+        RestoreHealth();
     }
 
     /// <summary>Kills the player at once (deep water): out of the phone and any vehicle, health 0; the health
@@ -135,8 +135,15 @@ public sealed partial class AIRef
         velocitystop?.velocity();
         PutAtHospital();
         policeevade?.evade();
-        TpsHealth.playerhealth = 100f;
+        RestoreHealth();
         TpsHealth.isPlayerdead = false;
+    }
+
+    /// <summary>Full health, shown on the bar at once (whatever the bar showed while the player was down).</summary>
+    static void RestoreHealth()
+    {
+        TpsHealth.playerhealth = 100f;
+        TpsHealth.DrawHealthBar();
     }
 
     void PutAtHospital()

@@ -71,6 +71,8 @@ public sealed partial class TpsHealth
     {
         if (playerhealth != playerhealthmaxflag)
         {
+            // Remember what was seen, so one hit flinches once (not every frame until the next revive).
+            playerhealthmaxflag = playerhealth;
             healthupdatetobar();
             if (playerhealth - prevhealth <= 0)
             {

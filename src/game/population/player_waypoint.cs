@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Core;
+using Harborline.Game.Player;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
@@ -9,10 +10,10 @@ namespace Harborline.Game.Population;
 
 /// <summary>
 /// What a walking person does each frame, in this order: keep the agent on the body when the animation carries it;
-/// while alive and calm or hostile, act by its kind (an officer or armed person shoots, a hothead punches, a civilian
-/// walks its route, stands on the phone or fidgets); a panicking person runs from one random far point to the next and
-/// never calms down; every 5 s it checks whether it is too far from the player to stay; an officer shows its search
-/// marker while the police search for the player.
+/// while alive and calm or hostile, act by its kind (an officer or armed person shoots, a hothead punches until the
+/// player goes down and then walks off, a civilian walks its route, stands on the phone or fidgets); a panicking
+/// person runs from one random far point to the next and never calms down; every 5 s it checks whether it is too far
+/// from the player to stay; an officer shows its search marker while the police search for the player.
 /// </summary>
 public sealed partial class player_waypoint
 {
@@ -86,6 +87,7 @@ public sealed partial class player_waypoint
             if (alert)
             {
                 if (shoot || police && !punchflag) Shooter();
+                else if (TpsHealth.isPlayerdead) LoseInterest();
                 else
                 {
                     punchflag = true;

@@ -126,7 +126,8 @@ public sealed partial class Carplayerinterfacing
             if (rb.CollisionGroup == 0) rb.CollisionGroup = Physics.World.NewCollisionGroup();
             body.CollisionGroup = rb.CollisionGroup;
         }
-        instantiatnpc.GetComponentInChildren<IShotAlarm>()?.setpanicoralert();
+        // Whoever was driving flees, a hothead too: being thrown out of one's car is no time to pick a fight.
+        if (instantiatnpc.GetComponent<player_waypoint>() is { } walker) walker.panic = true;
         npcspawner.maxnpc--;
     }
 

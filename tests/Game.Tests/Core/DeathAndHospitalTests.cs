@@ -91,6 +91,39 @@ public class DeathAndHospitalTests
         Assert.True(TpsHealth.isPlayerdead);
     }
 
+    [Theory]
+    [InlineData(true)]     // at the hospital, the body still lying in deep water when it is stood up
+    [InlineData(false)]    // "Revive here", after more hits while down
+    public void The_health_bar_shows_full_health_after_every_revive(bool hospital)
+    {
+        using var rig = new CoreRig();
+        rig.Seconds(0.5f);
+        TpsHealth.playerhealth = 30;
+        rig.Frames(1);
+        TpsHealth.playerhealth = 0;
+        rig.Frames(1);
+        TpsHealth.playerhealth = -20;
+        rig.Frames(1);
+        Assert.Equal(0f, AIRef.healthslider!.Value);
+        if (hospital)
+        {
+            rig.Seconds(6.1f);                 // up again at 6 s; the water takes the health again until the move at 9 s
+            rig.Controller.killyourself();
+            rig.Frames(1);
+            rig.Seconds(3.2f);
+        }
+        else
+        {
+            rig.Seconds(2f);
+            rig.Controller.revive();
+            rig.Seconds(0.3f);
+        }
+        Assert.False(TpsHealth.isPlayerdead);
+        Assert.Equal(100f, TpsHealth.playerhealth);
+        Assert.Equal(1f, AIRef.healthslider.Value);
+        Assert.Equal(CoreRig.Gradient.Evaluate(1f), AIRef.fill!.Color);
+    }
+
     [Fact]
     public void A_forced_kill_while_driving_leaves_the_car_first_then_the_player_dies_on_foot()
     {

@@ -44,6 +44,35 @@ public class PlayerHealthTests
         Assert.False(rig.Hud.heartbeatlow.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(95f)]    // stays above the regeneration ceiling: health then stands still
+    [InlineData(30f)]    // below it: health climbs back every frame after 10 s
+    public void Each_hit_flinches_and_sounds_once_however_long_health_then_stays_or_climbs(float hitTo)
+    {
+        using var rig = new CoreRig();
+        rig.Frames(2);
+        int flinches = 0, sounds = 0;
+        bool sounding = false;
+        void Watch(float seconds)
+        {
+            for (int i = 0; i < (int)MathF.Round(seconds / 0.02f); i++)
+            {
+                rig.Frames(1);
+                if (rig.Animator.IsTriggerSet(Impact)) { flinches++; rig.Animator.ResetTrigger(Impact); }
+                if (rig.Health.impactsoundflag && !sounding) sounds++;
+                sounding = rig.Health.impactsoundflag;
+            }
+        }
+
+        TpsHealth.playerhealth = hitTo;
+        Watch(14f);
+        Assert.Equal((1, 1), (flinches, sounds));
+
+        TpsHealth.playerhealth = hitTo - 5f;   // the next hit, below the last low
+        Watch(3f);
+        Assert.Equal((2, 2), (flinches, sounds));
+    }
+
     [Fact]
     public void Health_left_alone_for_10_s_regenerates_2_per_second_up_to_41_and_the_low_health_look_clears_at_40()
     {

@@ -55,7 +55,9 @@ internal sealed class PedestrianRig : IDisposable
         npcspawner.spawnedpolice = 0;
         AIRef.playerposition = null;
         AIRef.playerinvehiclestatus = false;
+        AIRef.Tpscam = null;
         PlayerRagdoll.ragdoll = false;
+        TpsHealth.isPlayerdead = false;
         BasicBehaviourManager.sprint = false;
         SoundManager.pistolgun = [];
     }

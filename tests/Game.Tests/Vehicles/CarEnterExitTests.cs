@@ -190,7 +190,7 @@ public class CarEnterExitTests
     }
 
     [Fact]
-    public void The_driver_of_a_traffic_car_is_thrown_out_to_flee_once_per_car()
+    public void The_driver_of_a_traffic_car_is_thrown_out_to_flee_once_per_car_even_a_hothead()
     {
         using var rig = new CarRig();
         var car = rig.Car(CarAt);

@@ -201,18 +201,19 @@ internal sealed class FakeDeformation : Behaviour, IVehicleDeformation
 /// <summary>A package component the car logic only switches on and off.</summary>
 internal sealed class FakePart : Behaviour { }
 
-/// <summary>A pedestrian template whose people record that they were told to panic.</summary>
-internal sealed class PedestrianSpawn : Behaviour, IShotAlarm
+/// <summary>A pedestrian template of hotheads (hostile, unarmed walkers with no body to move), recorded as they are made.</summary>
+internal sealed class PedestrianSpawn : Behaviour
 {
     public static readonly List<PedestrianSpawn> Created = new();
     public static readonly ObjectTemplate Template = new("Pedestrian", () =>
     {
         var o = new SceneObject("Pedestrian") { Tag = "ainpc" };
+        o.AddComponent<player_waypoint>().alert = true;
         o.AddComponent<PedestrianSpawn>();
         return o;
     });
 
-    public bool panic;
+    /// <summary>The person flees.</summary>
+    public bool panic => GetComponent<player_waypoint>()!.panic;
     protected override void OnCreated() => Created.Add(this);
-    public void setpanicoralert() => panic = true;
 }

@@ -6,7 +6,8 @@ namespace Harborline.Game.Content.Player;
 
 /// <summary>
 /// Swaps between playing on foot and the free camera for looking over the world (F2). The free camera starts where
-/// the view is; the character stands still meanwhile. Escape goes back to the title screen while on foot (the free
+/// the view is; the character stands still meanwhile, until F2 or the game (the end of a cut-scene) hands the view back
+/// to it. Escape goes back to the title screen while on foot (the free
 /// camera does the same itself).
 /// </summary>
 public sealed class CameraModeSwitch : Behaviour
@@ -26,6 +27,9 @@ public sealed class CameraModeSwitch : Behaviour
 
     protected override void OnFrameTick()
     {
+        // The game handed the view back to the character while flying (a cut-scene ended): play on foot again, or the
+        // character would stand in its own view deaf to the keys.
+        if (IsFree && followCamera is { Enabled: true }) SetFree(false);
         if (Input.GetKeyDown(toggleKey)) SetFree(!IsFree);
         else if (!IsFree && Input.GetKeyDown(Key.Escape)) Runtime.Require().Scenes.LoadScene(0);
     }

@@ -19,6 +19,9 @@ public readonly record struct PlayerStart(Vector3 Feet, float Heading, Vector3 C
 
     public static PlayerStart For(WorldPlan plan, string place)
     {
+        // The overview is a view from 750 m up, not a spot to stand on: the player waits at the usual start meanwhile
+        // (rather than dropping into the sea under the camera).
+        if (string.Equals(place, WorldScene.Overview, StringComparison.OrdinalIgnoreCase)) place = WorldScene.DefaultPlace;
         var (eye, viewHeading, viewPitch) = WorldScene.CameraStart(plan, place);
         if (!plan.Places.TryGet(place, out var p) || Inside(plan, p.Position))
             return new PlayerStart(eye - new Vector3(0, 1.7f, 0), viewHeading, eye, viewPitch);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Art;
 using Harborline.Game.Core;
 using Harborline.Game.Policing;
 using Harborline.Game.UI;
@@ -130,24 +131,28 @@ static class HudBuilder
         controller.helicanvas = VehicleCanvas("helicanvas", controller.heliexit);
     }
 
+    /// <summary>The hit overlay: a soft red vignette at the screen's edges, its top half and its bottom half the two
+    /// overlays the player's health fades in and out together.</summary>
     static void BuildBlood(Transform parent, CanvasControl hud)
     {
         var canvas = UiBuilder.Canvas("Blood", BloodOrder, Canvas.DefaultReferenceResolution, parent);
-        (SceneObject, CanvasGroup) Overlay(string name, float anchorY, float pivotY)
+        (SceneObject, CanvasGroup) Overlay(string name, float top, Texture picture)
         {
-            var o = UiBuilder.Panel(name, canvas.Transform, new Color(0.6f, 0f, 0f, 0.9f), r =>
+            var o = UiBuilder.Panel(name, canvas.Transform, Color.White, r =>
             {
-                r.AnchorMin = new(0, anchorY); r.AnchorMax = new(1, anchorY); r.Pivot = new(0.5f, pivotY); r.SizeDelta = new(0, 260);
+                r.AnchorMin = new(0, top); r.AnchorMax = new(1, top + 0.5f); r.SizeDelta = Vector2.Zero;
             });
-            o.GetComponent<UIImage>()!.RaycastTarget = false;
+            var image = o.GetComponent<UIImage>()!;
+            image.Texture = picture;
+            image.RaycastTarget = false;
             var g = o.AddComponent<CanvasGroup>();
             g.Alpha = 0;
             g.BlocksInput = false;
             o.SetActive(false);
             return (o, g);
         }
-        (hud.bloodup, hud.BLUP) = Overlay("bloodup", 0, 0);
-        (hud.blooddown, hud.BLDN) = Overlay("blooddown", 1, 1);
+        (hud.bloodup, hud.BLUP) = Overlay("bloodup", 0f, HitVignette.Top);
+        (hud.blooddown, hud.BLDN) = Overlay("blooddown", 0.5f, HitVignette.Bottom);
     }
 
     static void BuildStatus(Transform parent, AIRef controller, CanvasControl hud)
