@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
     RMaterial litMaterial, depthMaterial;
     readonly Texture2D white;
     readonly int locViewPos, locSunDir, locSunColor, locAmbientSky, locAmbientGround, locEmission, locUseVertexColor, locUnlit,
-        locFogMode, locFogColor, locFogStart, locFogEnd, locFogDensity, locFogCurve, locShadowsOn, locSoftShadows, locShadowMap, locLightVP, locShadowTexel;
+        locFogMode, locFogColor, locFogStart, locFogEnd, locFogDensity, locFogCurve, locShadowsOn, locSoftShadows, locShadowMap, locLightVP, locShadowTexel, locShadowTexelMetres, locShadowDepthPerMetre;
     Material? lastMaterial;
     Camera? camera;
     Vector3 cameraPosition, cameraRight, cameraUp;
@@ -49,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         locEmission = L("emission"); locUseVertexColor = L("useVertexColor"); locUnlit = L("unlit");
         locFogMode = L("fogMode"); locFogColor = L("fogColor"); locFogStart = L("fogStart"); locFogEnd = L("fogEnd"); locFogDensity = L("fogDensity"); locFogCurve = L("fogCurve");
         locShadowsOn = L("shadowsOn"); locSoftShadows = L("softShadows"); locShadowMap = L("shadowMap"); locLightVP = L("lightVP"); locShadowTexel = L("shadowTexel");
+        locShadowTexelMetres = L("shadowTexelMetres"); locShadowDepthPerMetre = L("shadowDepthPerMetre");
     }
 
     static Shader Load(string vs, string fs, string what)
@@ -167,6 +168,8 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         I(locSoftShadows, soft ? 1 : 0);
         I(locShadowMap, ShadowTextureSlot);
         F(locShadowTexel, 1f / shadow.Size);
+        F(locShadowTexelMetres, shadow.TexelMetres);
+        F(locShadowDepthPerMetre, shadow.DepthPerMetre);
         RL.SetShaderValueMatrix(lit, locLightVP, shadow.LightViewProjection);
     }
 
