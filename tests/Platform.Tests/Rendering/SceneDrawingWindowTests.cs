@@ -102,6 +102,41 @@ public sealed class SceneDrawingWindowTests : IDisposable
         finally { UnloadRenderTexture(target); }
     }
 
+    [WindowFact]
+    public void TheSkyGlowsJustAboveTheHorizonWhereverTheCameraLooksAndShadesToItsTopColourAboveThat()
+    {
+        var settings = RenderSettings.For(test.Runtime);
+        settings.SkyTop = new Color(0.1f, 0.2f, 0.6f);
+        settings.SkyHorizon = new Color(0.5f, 0.6f, 0.8f);
+        settings.SkyGlow = new Color(1f, 0.9f, 0.7f);
+        var camObj = new SceneObject("Camera", new Vector3(0, 100, 0));
+        var cam = camObj.AddComponent<Camera>();
+        test.Frame();
+        using var scene = new SceneRenderer(test.Runtime, meshes, textures);
+        var target = LoadRenderTexture(W, H);
+        try
+        {
+            foreach (float pitch in (float[])[0f, 12f, -12f])
+            {
+                // Pitch: positive looks down, as the transform's Euler x.
+                camObj.Transform.Rotation = MathUtil.Euler(pitch, 0, 0);
+                scene.Draw(cam, target, W, H, drawDebugLines: false);
+                Image img = LoadImageFromTexture(target.Texture);
+                ImageFlipVertical(ref img);
+                try
+                {
+                    Color At(float elevation) => Pixel(img, cam, camObj.Transform.Position + new Vector3(0, MathF.Tan(elevation * MathUtil.Deg2Rad), 1) * 1000f);
+                    var glow = At(0.5f);
+                    var high = At(15f);
+                    Assert.True(MathF.Abs(glow.R - 1f) < 0.15f && MathF.Abs(glow.B - 0.7f) < 0.15f, $"pitch {pitch}: no glow on the horizon: {glow}");
+                    Assert.True(high.B > high.R + 0.2f && Luma(high) < Luma(glow) - 0.2f, $"pitch {pitch}: the sky 15° up is {high}");
+                }
+                finally { UnloadImage(img); }
+            }
+        }
+        finally { UnloadRenderTexture(target); }
+    }
+
     static Color[] Pixels(RenderTexture2D target, Camera cam, Vector3[] world)
     {
         Image img = LoadImageFromTexture(target.Texture);
