@@ -5,14 +5,19 @@ using Harborline.Platform.Rendering;
 namespace Harborline.Game.World;
 
 /// <summary>
-/// The sky of one weather preset: the sky's gradient, the sun (direction, colour, strength), the light from the whole
-/// sky, and how brightly the town's windows and street lights glow under it.
+/// The sky of one weather preset: the sky's gradient and the glow along its horizon, the sun (direction, colour,
+/// strength), the light from the whole sky, and how brightly the town's windows and street lights glow under it.
 /// </summary>
 public sealed class SkyMaterial
 {
     public required string Name { get; init; }
     public Color SkyTop { get; init; }
     public Color SkyHorizon { get; init; }
+    /// <summary>
+    /// The sky on the horizon itself, a band a little brighter than the fog: the far hills, all but lost in the fog,
+    /// stand against it as a darker outline. Null: no band (the horizon colour all the way down).
+    /// </summary>
+    public Color? HorizonGlow { get; init; }
     public SunLight Sun { get; init; }
     public AmbientLight Ambient { get; init; }
     /// <summary>0..1: window and street-light glow under this sky.</summary>
@@ -23,6 +28,7 @@ public sealed class SkyMaterial
     {
         settings.SkyTop = SkyTop;
         settings.SkyHorizon = SkyHorizon;
+        settings.SkyGlow = HorizonGlow ?? SkyHorizon;
         settings.Sun = Sun;
         settings.Ambient = Ambient;
     }
@@ -36,7 +42,7 @@ public static class SkyMaterials
     public static SkyMaterial Noon() => new()
     {
         Name = "noon sky",
-        SkyTop = new Color(0.25f, 0.5f, 0.88f), SkyHorizon = new Color(0.72f, 0.84f, 0.96f),
+        SkyTop = new Color(0.25f, 0.5f, 0.88f), SkyHorizon = new Color(0.6f, 0.76f, 0.94f), HorizonGlow = new Color(0.86f, 0.92f, 0.98f),
         // Bright but not blinding: pale paving and white walls keep their texture under the high sun.
         Sun = new SunLight(new Vector3(-0.25f, -0.93f, 0.25f), new Color(1f, 0.97f, 0.9f), 0.95f),
         Ambient = new AmbientLight(new Color(0.56f, 0.64f, 0.78f), new Color(0.33f, 0.31f, 0.27f), 0.62f),
@@ -46,7 +52,7 @@ public static class SkyMaterials
     public static SkyMaterial Evening() => new()
     {
         Name = "evening sky",
-        SkyTop = new Color(0.3f, 0.32f, 0.58f), SkyHorizon = new Color(0.98f, 0.6f, 0.33f),
+        SkyTop = new Color(0.3f, 0.32f, 0.58f), SkyHorizon = new Color(0.8f, 0.5f, 0.42f), HorizonGlow = new Color(1f, 0.76f, 0.52f),
         Sun = new SunLight(new Vector3(-0.86f, -0.28f, 0.42f), new Color(1f, 0.68f, 0.4f), 1.2f),
         Ambient = new AmbientLight(new Color(0.5f, 0.44f, 0.55f), new Color(0.3f, 0.22f, 0.18f), 0.6f),
         NightGlow = 0.6f,

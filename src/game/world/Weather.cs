@@ -62,15 +62,11 @@ public sealed class Weather : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>
-    /// How the clear skies' fog thickens between its start and end: noon and evening keep the city and the near
-    /// districts crisp and close in on the far side of the map; night, snow and storm fog grows evenly.
-    /// </summary>
-    public float noonfogcurve = 3f, eveningfogcurve = 2.6f;
+    // Every preset's fog grows evenly from its start to its end; the far hills keep their outline against the
+    // brighter band the clear skies lay along the horizon (SkyMaterial.HorizonGlow), not through a bent fog.
+    public void Noonweather() => Apply(false, Noonlut, 0f, false, Noon, noonfog, 0f, 2000f, 0, false, true, false);
 
-    public void Noonweather() => Apply(false, Noonlut, 0f, false, Noon, noonfog, 0f, 2000f, 0, false, true, false, noonfogcurve);
-
-    public void Eveningweather() => Apply(false, Eveninglut, 0f, false, evening, eveingfog, 0f, 1500f, 2, true, false, false, eveningfogcurve);
+    public void Eveningweather() => Apply(false, Eveninglut, 0f, false, evening, eveingfog, 0f, 1500f, 2, true, false, false);
 
     public void Night() => Apply(false, nightlut, 0f, false, night, Color.Black, 0f, 1000f, 0, false, false, false);
 
@@ -88,7 +84,7 @@ public sealed class Weather : Component
     }
 
     void Apply(bool snowground, ColorLut lut, float blend, bool snowing, SkyMaterial sky, Color fog, float fogStart, float fogEnd,
-               int firstProbe, bool eveningFlare, bool noonFlare, bool lightShow, float fogCurve = 1f)
+               int firstProbe, bool eveningFlare, bool noonFlare, bool lightShow)
     {
         WorldHooks.ClosePhone();
         worldlook?.SetSnow(snowground);
@@ -106,7 +102,7 @@ public sealed class Weather : Component
         var settings = RenderSettings.For(Runtime.Require());
         sky.Apply(settings);
         worldlook?.SetNightGlow(sky.NightGlow);
-        settings.Fog = Fog.Linear(fog, fogStart, fogEnd, fogCurve);
+        settings.Fog = Fog.Linear(fog, fogStart, fogEnd);
 
         for (int i = 0; i < reflectionprob.Length; i++) reflectionprob[i]?.SetActive(false);
         SetProbe(firstProbe, settings);

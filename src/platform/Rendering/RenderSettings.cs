@@ -30,6 +30,10 @@ public sealed class RenderSettings
     public Fog Fog;
     public Color SkyTop;
     public Color SkyHorizon;
+    /// <summary>The sky right on the horizon: a band brighter than <see cref="SkyHorizon"/> (equal to it for no band).</summary>
+    public Color SkyGlow;
+    /// <summary>Degrees above the horizon where the glow has given way to <see cref="SkyHorizon"/>.</summary>
+    public float SkyGlowDegrees = 6f;
 
     RenderSettings() => ResetLook();
 
@@ -44,6 +48,7 @@ public sealed class RenderSettings
         Fog = Fog.Linear(new Color(0.75f, 0.83f, 0.92f), 150f, 1400f);
         SkyTop = new Color(0.33f, 0.55f, 0.85f);
         SkyHorizon = new Color(0.75f, 0.85f, 0.95f);
+        SkyGlow = SkyHorizon;
     }
 
     /// <summary>Sun shadows on or off ("all shadows" or none).</summary>

@@ -106,23 +106,19 @@ public class WeatherTests
     }
 
     [Theory]
-    [InlineData(nameof(Weather.Noonweather), 600f, 0.05f, 1500f, 0.3f)]
-    [InlineData(nameof(Weather.Eveningweather), 500f, 0.08f, 1200f, 0.45f)]
-    public void The_clear_skies_keep_the_near_districts_crisp_and_still_end_their_fog_where_the_table_says(string preset,
-        float near, float nearAtMost, float far, float farAtLeast)
+    [InlineData(nameof(Weather.Noonweather)), InlineData(nameof(Weather.Eveningweather)), InlineData(nameof(Weather.Night)),
+     InlineData(nameof(Weather.snowweather)), InlineData(nameof(Weather.VorelleSnow)), InlineData(nameof(Weather.Blockbusterweather))]
+    public void Every_presets_fog_grows_evenly_from_its_start_to_its_end(string preset)
     {
         using var rig = new WorldRig();
         var s = Build(rig);
         rig.Seconds(2.2f);
         typeof(Weather).GetMethod(preset)!.Invoke(s.Weather, null);
         var fog = s.Settings.Fog;
-        Assert.InRange(fog.Amount(near), 0.001f, nearAtMost);
-        Assert.InRange(fog.Amount(far), farAtLeast, 0.999f);
         Assert.Equal(0f, fog.Amount(fog.Start));
         Assert.Equal(1f, fog.Amount(fog.End));
-        // The other skies' fog grows evenly from start to end.
-        s.Weather.Night();
-        Assert.Equal(0.5f, s.Settings.Fog.Amount(500f), 4);
+        foreach (float part in (float[])[0.25f, 0.5f, 0.75f])
+            Assert.Equal(part, fog.Amount(fog.Start + part * (fog.End - fog.Start)), 4);
     }
 
     [Fact]

@@ -61,6 +61,90 @@ public sealed class SceneDrawingWindowTests : IDisposable
         finally { UnloadRenderTexture(target); }
     }
 
+    [WindowFact]
+    public void UnderALowSunFarOutOnTheMapAPostsShadowStartsAtItsFootAndTheSunnyGroundStaysClean()
+    {
+        // An evening sun 15° up, a post 0.4 m thick and 3 m tall on a plateau 1.2 km out and 150 m up: the shadow
+        // has to meet the post, not start a step away from it, and the sunlit ground must not speckle.
+        var settings = RenderSettings.For(test.Runtime);
+        float e = 15f * MathF.PI / 180f;
+        settings.Sun = new SunLight(new Vector3(MathF.Cos(e), -MathF.Sin(e), 0), Color.White, 1f);
+        settings.Fog = default;
+        var at = new Vector3(1200, 150, 1200);
+        var batcher = new StaticBatcher();
+        var stone = new Material("stone");
+        batcher.AddBox(at + new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Quaternion.Identity, stone, tint: new Color(0.6f, 0.6f, 0.6f));
+        batcher.AddBox(at + new Vector3(0, 1.5f, 0), new Vector3(0.4f, 3, 0.4f), Quaternion.Identity, stone);
+        new SceneObject("Plateau").AddComponent<StaticGeometry>().AddChunks(batcher.Build());
+        var camObj = new SceneObject("Camera", at + new Vector3(0.6f, 2.5f, -4f));
+        camObj.Transform.LookAt(at + new Vector3(0.6f, 0, 0));
+        var cam = camObj.AddComponent<Camera>();
+        test.Frame();
+
+        using var scene = new SceneRenderer(test.Runtime, meshes, textures);
+        var target = LoadRenderTexture(W, H);
+        try
+        {
+            Vector3[] nearFoot = [at + new Vector3(0.35f, 0, 0), at + new Vector3(0.35f, 0, 0.1f), at + new Vector3(0.35f, 0, -0.1f)];
+            Vector3[] sunny = [at + new Vector3(-1.5f, 0, 0), at + new Vector3(-1f, 0, 1f), at + new Vector3(1.5f, 0, 1.2f), at + new Vector3(2f, 0, -1.2f)];
+            settings.ShadowsEnabled = false;
+            scene.Draw(cam, target, W, H, drawDebugLines: false);
+            var plain = Pixels(target, cam, sunny);
+            settings.ShadowsEnabled = true;
+            scene.Draw(cam, target, W, H, drawDebugLines: false);
+            var foot = Pixels(target, cam, nearFoot);
+            var lit = Pixels(target, cam, sunny);
+            for (int i = 0; i < foot.Length; i++)
+                Assert.True(Luma(foot[i]) < 0.8f * Luma(plain[0]), $"the ground 0.15 m from the post's foot at {nearFoot[i]} is lit: {foot[i]} against {plain[0]}");
+            for (int i = 0; i < lit.Length; i++)
+                Assert.InRange(Luma(lit[i]), 0.95f * Luma(plain[i]), 1.05f * Luma(plain[i]));
+        }
+        finally { UnloadRenderTexture(target); }
+    }
+
+    [WindowFact]
+    public void TheSkyGlowsJustAboveTheHorizonWhereverTheCameraLooksAndShadesToItsTopColourAboveThat()
+    {
+        var settings = RenderSettings.For(test.Runtime);
+        settings.SkyTop = new Color(0.1f, 0.2f, 0.6f);
+        settings.SkyHorizon = new Color(0.5f, 0.6f, 0.8f);
+        settings.SkyGlow = new Color(1f, 0.9f, 0.7f);
+        var camObj = new SceneObject("Camera", new Vector3(0, 100, 0));
+        var cam = camObj.AddComponent<Camera>();
+        test.Frame();
+        using var scene = new SceneRenderer(test.Runtime, meshes, textures);
+        var target = LoadRenderTexture(W, H);
+        try
+        {
+            foreach (float pitch in (float[])[0f, 12f, -12f])
+            {
+                // Pitch: positive looks down, as the transform's Euler x.
+                camObj.Transform.Rotation = MathUtil.Euler(pitch, 0, 0);
+                scene.Draw(cam, target, W, H, drawDebugLines: false);
+                Image img = LoadImageFromTexture(target.Texture);
+                ImageFlipVertical(ref img);
+                try
+                {
+                    Color At(float elevation) => Pixel(img, cam, camObj.Transform.Position + new Vector3(0, MathF.Tan(elevation * MathUtil.Deg2Rad), 1) * 1000f);
+                    var glow = At(0.5f);
+                    var high = At(15f);
+                    Assert.True(MathF.Abs(glow.R - 1f) < 0.15f && MathF.Abs(glow.B - 0.7f) < 0.15f, $"pitch {pitch}: no glow on the horizon: {glow}");
+                    Assert.True(high.B > high.R + 0.2f && Luma(high) < Luma(glow) - 0.2f, $"pitch {pitch}: the sky 15° up is {high}");
+                }
+                finally { UnloadImage(img); }
+            }
+        }
+        finally { UnloadRenderTexture(target); }
+    }
+
+    static Color[] Pixels(RenderTexture2D target, Camera cam, Vector3[] world)
+    {
+        Image img = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref img);
+        try { return [.. world.Select(w => Pixel(img, cam, w))]; }
+        finally { UnloadImage(img); }
+    }
+
     // Ground 3.5 m on the far side of the box from the sun (in its shadow), and 3.5 m on the sunny side.
     static (Color shaded, Color sunny) Ground(RenderTexture2D target, Camera cam)
     {

@@ -23,6 +23,9 @@ public sealed class CameraModeSwitch : Behaviour
 
     public bool IsFree { get; private set; }
 
+    /// <summary>True while this switch holds the character's body still for the free camera.</summary>
+    bool holdingStill;
+
     protected override void OnStarted() => SetFree(startFree);
 
     protected override void OnFrameTick()
@@ -49,7 +52,17 @@ public sealed class CameraModeSwitch : Behaviour
         }
         if (followCamera != null) followCamera.Enabled = !free;
         if (character != null) character.Enabled = !free;
+        HoldStill(free);
         if (aiming != null) aiming.Enabled = !free;
         controls?.SetActive(!free);
+    }
+
+    // With its behaviours off nothing holds the character's feet on the ground, and the body would settle a step's
+    // height into it: it waits where it stands, kinematic, until the player comes back to it.
+    void HoldStill(bool free)
+    {
+        if (character?.GetComponent<Platform.Physics.RigidBody>() is not { } body) return;
+        if (free && !body.IsKinematic) { body.IsKinematic = true; holdingStill = true; }
+        else if (!free && holdingStill) { body.IsKinematic = false; holdingStill = false; }
     }
 }

@@ -12,7 +12,10 @@ namespace Harborline.Game.Content.Player;
 public sealed class PlaceOnGround : Behaviour
 {
     /// <summary>How far above the start point the search begins (a roof over it would catch the player).</summary>
-    public float searchAbove = 2f, searchDepth = 2000f;
+    public const float SearchAbove = 2f;
+    /// <summary>What the feet can stand on: everything but the player, triggers, the water's surface and the UI.</summary>
+    public static readonly int GroundMask = ~((1 << PhysicsLayers.Player) | (1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Water) | (1 << PhysicsLayers.UI));
+    public float searchDepth = 2000f;
     int tries = 10;
 
     protected override void OnStarted() => TryPlace();
@@ -27,9 +30,8 @@ public sealed class PlaceOnGround : Behaviour
         var character = Transform.Find("Player");
         if (character == null) { tries = 0; return; }
         var rb = character.SceneObject.GetComponent<RigidBody>();
-        int mask = ~((1 << PhysicsLayers.Player) | (1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Water) | (1 << PhysicsLayers.UI));
-        Vector3 from = character.Position + new Vector3(0, searchAbove, 0);
-        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, searchDepth, mask))
+        Vector3 from = character.Position + new Vector3(0, SearchAbove, 0);
+        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, searchDepth, GroundMask))
         {
             character.Position = hit.Point + new Vector3(0, 0.02f, 0);
             if (rb != null) rb.Velocity = Vector3.Zero;

@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
     RMaterial litMaterial, depthMaterial;
     readonly Texture2D white;
     readonly int locViewPos, locSunDir, locSunColor, locAmbientSky, locAmbientGround, locEmission, locUseVertexColor, locUnlit,
-        locFogMode, locFogColor, locFogStart, locFogEnd, locFogDensity, locFogCurve, locShadowsOn, locSoftShadows, locShadowMap, locLightVP, locShadowTexel;
+        locFogMode, locFogColor, locFogStart, locFogEnd, locFogDensity, locFogCurve, locShadowsOn, locSoftShadows, locShadowMap, locLightVP, locShadowTexel, locShadowTexelMetres, locShadowDepthPerMetre;
     Material? lastMaterial;
     Camera? camera;
     Vector3 cameraPosition, cameraRight, cameraUp;
@@ -49,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         locEmission = L("emission"); locUseVertexColor = L("useVertexColor"); locUnlit = L("unlit");
         locFogMode = L("fogMode"); locFogColor = L("fogColor"); locFogStart = L("fogStart"); locFogEnd = L("fogEnd"); locFogDensity = L("fogDensity"); locFogCurve = L("fogCurve");
         locShadowsOn = L("shadowsOn"); locSoftShadows = L("softShadows"); locShadowMap = L("shadowMap"); locLightVP = L("lightVP"); locShadowTexel = L("shadowTexel");
+        locShadowTexelMetres = L("shadowTexelMetres"); locShadowDepthPerMetre = L("shadowDepthPerMetre");
     }
 
     static Shader Load(string vs, string fs, string what)
@@ -76,8 +77,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         RL.BeginTextureMode(target);
         if (cam.ClearToSky)
         {
-            RL.ClearBackground(RaylibRenderer.ToRl(settings.SkyHorizon));
-            RL.DrawRectangleGradientV(0, 0, width, height, RaylibRenderer.ToRl(settings.SkyTop), RaylibRenderer.ToRl(settings.SkyHorizon));
+            DrawSky(cam, settings, width, height);
             DrawCalls++;
         }
         else RL.ClearBackground(RaylibRenderer.ToRl(cam.BackgroundColor));
@@ -148,6 +148,42 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         shadow.End();
     }
 
+    /// <summary>
+    /// The sky behind the scene: its top colour from <see cref="SkyTopDegrees"/> above the horizon up, shading down to
+    /// the horizon colour on the horizon, the brighter glow laid over the last few degrees above it, and the glow below
+    /// the horizon (where the ground covers it).
+    /// </summary>
+    const float SkyTopDegrees = 45f;
+
+    static void DrawSky(Camera cam, RenderSettings s, int width, int height)
+    {
+        if (cam.Orthographic)
+        {
+            RL.DrawRectangleGradientV(0, 0, width, height, RaylibRenderer.ToRl(s.SkyTop), RaylibRenderer.ToRl(s.SkyHorizon));
+            return;
+        }
+        // Rows of the picture where the horizon and the top of the glow fall: a level line seen from the camera's pitch.
+        var f = cam.Transform.Forward;
+        float pitch = MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z));
+        float halfFov = cam.FieldOfView * 0.5f * MathUtil.Deg2Rad;
+        float RowAt(float elevation) => height * 0.5f * (1f - MathF.Tan(Math.Clamp(elevation - pitch, -1.5f, 1.5f)) / MathF.Tan(halfFov));
+        float horizon = RowAt(0f), glowTop = RowAt(s.SkyGlowDegrees * MathUtil.Deg2Rad), high = RowAt(SkyTopDegrees * MathUtil.Deg2Rad);
+        RL.ClearBackground(RaylibRenderer.ToRl(s.SkyTop));
+        Band(high, horizon, s.SkyTop, s.SkyHorizon, width, height);
+        Band(glowTop, horizon, s.SkyGlow with { A = 0f }, s.SkyGlow, width, height);
+        Band(horizon, MathF.Max(height, horizon + 1f), s.SkyGlow, s.SkyGlow, width, height);
+    }
+
+    /// <summary>A vertical gradient from row <paramref name="y0"/> (colour <paramref name="c0"/>) to <paramref name="y1"/>, cut to the picture.</summary>
+    static void Band(float y0, float y1, Color c0, Color c1, int width, int height)
+    {
+        if (y1 <= y0 + 0.5f || y1 <= 0f || y0 >= height) return;
+        float a = MathF.Max(y0, 0f), b = MathF.Min(y1, height);
+        var top = Color.Lerp(c0, c1, (a - y0) / (y1 - y0));
+        var bottom = Color.Lerp(c0, c1, (b - y0) / (y1 - y0));
+        RL.DrawRectangleGradientV(0, (int)a, width, (int)MathF.Ceiling(b - a), RaylibRenderer.ToRl(top), RaylibRenderer.ToRl(bottom));
+    }
+
     void SetFrameUniforms(Camera cam, RenderSettings s, bool shadows, bool soft)
     {
         V3(locViewPos, cam.Transform.Position);
@@ -167,6 +203,8 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         I(locSoftShadows, soft ? 1 : 0);
         I(locShadowMap, ShadowTextureSlot);
         F(locShadowTexel, 1f / shadow.Size);
+        F(locShadowTexelMetres, shadow.TexelMetres);
+        F(locShadowDepthPerMetre, shadow.DepthPerMetre);
         RL.SetShaderValueMatrix(lit, locLightVP, shadow.LightViewProjection);
     }
 

@@ -28,14 +28,21 @@ internal static class SceneShaderSource
         uniform vec3 emission; uniform float useVertexColor; uniform float unlit;
         uniform int fogMode; uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogDensity; uniform float fogCurve;
         uniform int shadowsOn; uniform int softShadows; uniform sampler2D shadowMap; uniform mat4 lightVP; uniform float shadowTexel;
+        uniform float shadowTexelMetres; uniform float shadowDepthPerMetre;
         out vec4 finalColor;
 
+        // The bias is worked out in metres from the size of a texel: the surface is looked up a little off itself
+        // along its normal (more the more it turns from the sun), and its depth is eased towards the sun by what the
+        // surface climbs across one texel plus two centimetres. A bias in plain depth units would grow with the depth
+        // the map spans, hundreds of metres, and lift every shadow off the feet that cast it under a low sun.
         float sunVisibility(vec3 n, float ndl) {
             if (shadowsOn == 0 || ndl <= 0.0) return 1.0;
-            vec4 lp = lightVP * vec4(fragPos + n * 0.04, 1.0);
+            float sinT = sqrt(max(1.0 - ndl * ndl, 0.0));
+            float tanT = min(sinT / max(ndl, 0.05), 4.0);
+            vec4 lp = lightVP * vec4(fragPos + n * shadowTexelMetres * (0.5 + sinT), 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - ndl), 0.0006);
+            float bias = (0.02 + shadowTexelMetres * tanT) * shadowDepthPerMetre;
             if (softShadows == 0) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)

@@ -19,6 +19,12 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 LightView { get; private set; }
     public float HalfExtent { get; private set; }
     public float Depth { get; private set; }
+    /// <summary>How near to the sun's eye the map starts, metres.</summary>
+    const float NearClip = 0.5f;
+    /// <summary>How many metres of ground one texel of the map covers.</summary>
+    public float TexelMetres => Size > 0 ? HalfExtent * 2 / Size : 0f;
+    /// <summary>How much of the map's 0..1 depth one metre towards the sun is (the depth is linear: the view is orthographic).</summary>
+    public float DepthPerMetre => 1f / (Depth - NearClip);
     public Camera3D LightCamera { get; private set; }
 
     /// <summary>Makes the depth target of <paramref name="size"/>² texels; false if the driver refuses it.</summary>
@@ -64,7 +70,7 @@ internal sealed class ShadowMap : IDisposable
     {
         RL.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
-        Rlgl.SetClipPlanes(0.5, Depth);
+        Rlgl.SetClipPlanes(NearClip, Depth);
         RL.BeginMode3D(LightCamera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
     }

@@ -6,6 +6,9 @@ namespace Harborline.Game.Content.World.Assembly;
 /// <summary>Where the free camera stands for a place and the point it looks at (pitch: positive looks down).</summary>
 public readonly record struct PlaceView(Vector3 Eye, Vector3 LookAt, float Heading, float Pitch);
 
+/// <summary>Where the player stands on foot to see a place: the feet on dry ground, and the view of the camera behind them.</summary>
+public readonly record struct PlaceStand(Vector3 Feet, PlaceView View);
+
 /// <summary>
 /// The first view of each place: the camera stands a few metres up and back from the place's landmark and looks at
 /// it. Each view names what to look at (a building, the props of a kind near the place, a peak, a point), the side
@@ -14,8 +17,16 @@ public readonly record struct PlaceView(Vector3 Eye, Vector3 LookAt, float Headi
 /// </summary>
 public static class PlaceViews
 {
-    /// <summary>How a place is framed: what to look at and from where, relative to that.</summary>
-    readonly record struct Framing(Vector2 Target, float LookHeight, float Bearing, float Distance, float EyeHeight, BuildingLot? Landmark = null, float Reach = 1f);
+    /// <summary>
+    /// How a place is framed: what to look at and from where, relative to that. <paramref name="StandDistance"/> is how
+    /// far back the player stands on foot when that differs from the free camera's distance (0: the same).
+    /// </summary>
+    readonly record struct Framing(Vector2 Target, float LookHeight, float Bearing, float Distance, float EyeHeight, BuildingLot? Landmark = null, float Reach = 1f, float StandDistance = 0f);
+
+    /// <summary>Where the on-foot camera hangs: this high above the ground, this far behind the feet.</summary>
+    public const float StandEyeHeight = 2f, StandCameraBack = 3.6f;
+    /// <summary>The on-foot camera looks up or down at most this far at the start, so the ground stays in the picture.</summary>
+    const float StandPitchLimit = 20f;
 
     const float LotMargin = 3f, ContainerReach = 8f;
 
@@ -24,6 +35,17 @@ public static class PlaceViews
     {
         var framing = Frame(plan, name);
         return framing is { } f ? Solve(plan, f) : null;
+    }
+
+    /// <summary>
+    /// Where the player stands at the start to see the place with the camera behind them, or null when the place has
+    /// no framing of its own: a spot on dry open ground on the framing's side, from which the camera's line to the
+    /// landmark runs clear.
+    /// </summary>
+    public static PlaceStand? Stand(WorldPlan plan, string name)
+    {
+        var framing = Frame(plan, name);
+        return framing is { } f ? SolveStand(plan, f) : null;
     }
 
     static Framing? Frame(WorldPlan plan, string name)
@@ -57,7 +79,7 @@ public static class PlaceViews
                 var at = Place(plan, "Statue");
                 var statue = NearestProp(plan, at, PropKind.Statue);
                 float facing = statue?.HeadingDegrees ?? 180f;
-                return new Framing(statue is { } s ? PlanGeometry.Flat(s.Position) : at, 4f, facing + 200f, 24f, 4f);
+                return new Framing(statue is { } s ? PlanGeometry.Flat(s.Position) : at, 4f, facing + 200f, 24f, 4f, StandDistance: 15f);
             }
             case "city":
                 // The towers from above a street, looking into the middle of them: the nearest may stand in front of
@@ -73,7 +95,7 @@ public static class PlaceViews
             {
                 // The terminal from out on the apron, over the airliners parked at its front, the tower beside it.
                 var t = Lot(plan, "Terminal");
-                return new Framing(t.Footprint.Center, 8f, 110f, 240f, 16f, t);
+                return new Framing(t.Footprint.Center, 8f, 110f, 240f, 16f, t, StandDistance: 150f);
             }
             case "countryside":
             {
@@ -95,10 +117,11 @@ public static class PlaceViews
                 return new Framing(Centroid(plan, PropKind.Windmill, Place(plan, "WindFarm"), 300f), 20f, 200f, 190f, 22f);
             case "stuntarea":
             {
-                // From above the pad's south end, looking up its three lanes of ramps.
+                // From the pad's south end, between the two western lanes of ramps: the stunt cars waiting at their
+                // feet, the ramps growing up the lanes behind them (the free camera from above, the player on foot).
                 var pad = plan.District(DistrictKind.StuntArea);
-                var middle = new Vector2((pad.Min.X + pad.Max.X) / 2, pad.Min.Y + 230);
-                return new Framing(middle, 2f, 180f, 175f, 30f);
+                var lanes = new Vector2((pad.Min.X + pad.Max.X) / 2 - 80f, pad.Min.Y + 200);
+                return new Framing(lanes, 2f, 180f, 150f, 30f, StandDistance: 180f);
             }
             case "racetrack":
             {
@@ -143,6 +166,52 @@ public static class PlaceViews
         return Look(best, target);
     }
 
+    static PlaceStand SolveStand(WorldPlan plan, Framing f)
+    {
+        ReadOnlySpan<float> turns = [0, 15, -15, 30, -30, 45, -45, 60, -60, 90, -90, 120, -120, 150, -150, 180];
+        ReadOnlySpan<float> scales = [1f, 0.75f, 1.3f, 0.5f, 1.7f];
+        var target = new Vector3(f.Target.X, Ground(plan, f.Target) + f.LookHeight, f.Target.Y);
+        float distance = f.StandDistance > 0 ? f.StandDistance : f.Distance;
+        PlaceStand? best = null;
+        float bestOpen = -1f;
+        foreach (var scale in scales)
+            foreach (var turn in turns)
+            {
+                var cameraFlat = f.Target + PlanGeometry.Facing(f.Bearing + turn) * (distance * scale);
+                var ahead = f.Target - cameraFlat;
+                if (ahead.LengthSquared() < 1f) continue;
+                ahead = Vector2.Normalize(ahead);
+                var feetFlat = cameraFlat + ahead * StandCameraBack;
+                if (!Dry(plan, cameraFlat) || !Dry(plan, feetFlat)) continue;
+                float feetGround = Ground(plan, feetFlat);
+                if (Blocked(plan, feetFlat, feetGround, 1.5f, null)) continue;
+                var eye = new Vector3(cameraFlat.X, Ground(plan, cameraFlat) + StandEyeHeight, cameraFlat.Y);
+                float open = OpenPart(plan, eye, target, f.Landmark);
+                var stand = new PlaceStand(new Vector3(feetFlat.X, feetGround, feetFlat.Y), LookLimited(eye, target));
+                if (open >= f.Reach) return stand;
+                if (open > bestOpen) (bestOpen, best) = (open, stand);
+            }
+        return best ?? new PlaceStand(new Vector3(f.Target.X, Ground(plan, f.Target), f.Target.Y), Look(EyeAt(plan, f, f.Bearing, distance), target));
+    }
+
+    static PlaceView LookLimited(Vector3 eye, Vector3 target)
+    {
+        var view = Look(eye, target);
+        return view with { Pitch = Math.Clamp(view.Pitch, -StandPitchLimit, StandPitchLimit) };
+    }
+
+    /// <summary>True where a person can stand: out of the sea and the river, on ground above the water line (not a sunken bank).</summary>
+    public static bool Dry(WorldPlan plan, Vector2 at)
+    {
+        if (plan.IsWater(at)) return false;
+        // The ground's mesh is coarser than the plan's height: a river bank dips under the water line between its
+        // samples, so the ground round the spot has to stand clear of the water too.
+        const float round = 8f;
+        foreach (var d in (ReadOnlySpan<Vector2>)[new(0, 0), new(round, 0), new(-round, 0), new(0, round), new(0, -round)])
+            if (plan.HeightAt(at.X + d.X, at.Y + d.Y) <= plan.Sea.Level + 0.3f) return false;
+        return true;
+    }
+
     static Vector3 EyeAt(WorldPlan plan, in Framing f, float bearing, float distance)
     {
         var xz = f.Target + PlanGeometry.Facing(bearing) * distance;
@@ -159,7 +228,7 @@ public static class PlaceViews
 
     /// <summary>
     /// How much of the way from the eye to the target is open (1: nothing but the landmark hides it); 0 when the eye
-    /// itself stands in or against a building or container.
+    /// itself stands in or against a building, a container or a parked aircraft.
     /// </summary>
     static float OpenPart(WorldPlan plan, Vector3 eye, Vector3 target, BuildingLot? landmark)
     {
@@ -186,8 +255,17 @@ public static class PlaceViews
         }
         foreach (var prop in plan.Props)
         {
-            if (prop.Kind != PropKind.ContainerStack || y > prop.Position.Y + 2.6f * prop.Size + margin) continue;
-            if (Vector2.DistanceSquared(at, PlanGeometry.Flat(prop.Position)) < ContainerReach * ContainerReach) return true;
+            var (reach, top) = prop.Kind switch
+            {
+                PropKind.ContainerStack => (ContainerReach, 2.6f * prop.Size),
+                // The parked aircraft: an airliner's wings and tail, a light plane, the helicopter's rotor.
+                PropKind.Airliner => (20f, 12f),
+                PropKind.LightPlane => (6f, 3f),
+                PropKind.ParkedHelicopter => (7f, 4f),
+                _ => (0f, 0f),
+            };
+            if (reach == 0f || y > prop.Position.Y + top + margin) continue;
+            if (Vector2.DistanceSquared(at, PlanGeometry.Flat(prop.Position)) < reach * reach) return true;
         }
         return false;
     }

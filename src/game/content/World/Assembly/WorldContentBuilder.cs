@@ -39,7 +39,7 @@ public static class WorldContentBuilder
         PortYard.Build(plan, kits.Big);
         LotModels.Build(plan, kits.Big, content);
         PropModels.Build(plan, kits, content);
-        RailwayModels.Track(plan, kits.Mid);
+        RailwayModels.Track(plan, kits.Mid, content);
 
         content.Chunks.AddRange(ground.Build());
         content.Chunks.AddRange(big.Build());

@@ -8,6 +8,9 @@ public static class RailProps
 {
     public const float Gauge = 1.435f;
     const float RailTop = 0.32f;
+    /// <summary>The sleepers' tops above the track's ground points.</summary>
+    public const float SleeperTop = SleeperLift + SleeperDepth / 2;
+    const float SleeperLift = 0.2f, SleeperDepth = 0.12f;
 
     /// <summary>
     /// Track along a polyline of world ground points: a ballast bed, wooden sleepers every 0.7 m and two steel rails
@@ -29,8 +32,8 @@ public static class RailProps
             var across = Vector3.Normalize(side);
             for (int s = 0; s < sleepers; s++)
             {
-                var c = Vector3.Lerp(a, b, (s + 0.5f) / sleepers) + new Vector3(0, 0.2f, 0);
-                pen.Beam(c - across * 1.3f, c + across * 1.3f, 0.24f, 0.12f, Palette.DarkWood);
+                var c = Vector3.Lerp(a, b, (s + 0.5f) / sleepers) + new Vector3(0, SleeperLift, 0);
+                pen.Beam(c - across * 1.3f, c + across * 1.3f, 0.24f, SleeperDepth, Palette.DarkWood);
             }
             var up = new Vector3(0, RailTop - 0.07f, 0);
             pen.Beam(a + side + up, b + side + up, 0.07f, 0.14f, Palette.Metal);
