@@ -28,19 +28,17 @@ public sealed class TouchControl : Behaviour
             throw new InvalidOperationException($"'{control.Name}' already fades by a canvas group of its own; mark an object inside it instead.");
         var mark = control.AddComponent<TouchControl>();
         mark.group = control.AddComponent<CanvasGroup>();
+        // Listened to from here to the end, shown or switched off: a control switched on later is set in its OnEnabled.
+        mark.ui = UISystem.For(Runtime.Require());
+        mark.onFirstTouch = mark.Apply;
+        mark.ui.FirstTouch += mark.onFirstTouch;
         mark.Apply();
         return mark;
     }
 
-    protected override void OnEnabled()
-    {
-        ui = UISystem.For(Runtime.Require());
-        onFirstTouch ??= Apply;
-        ui.FirstTouch += onFirstTouch;
-        Apply();
-    }
+    protected override void OnEnabled() => Apply();
 
-    protected override void OnDisabled()
+    protected override void OnDestroyed()
     {
         if (ui != null && onFirstTouch != null) ui.FirstTouch -= onFirstTouch;
     }
