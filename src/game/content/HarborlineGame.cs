@@ -22,6 +22,7 @@ public sealed class HarborlineGame : IGame
         // The named controls are read (and the controls file written) before the first scene, so every frame has them.
         InputMap.For(runtime);
         Game.UI.OnScreenControls.Reset();
+        Game.UI.OnScreenControls.AlwaysShown = GameConfig.ShowTouchControls;
         LaunchChoice.Mission = options.Mission;
         LaunchChoice.Job = options.Job;
         World.Assembly.WorldScene.StartPlace = options.Place;

@@ -2,7 +2,10 @@ using Harborline.Platform;
 
 namespace Harborline.Game.Core;
 
-/// <summary>The game's settings file (harborline.ini in the data folder): the font to prefer and the makers' links.</summary>
+/// <summary>
+/// The game's settings file (harborline.ini in the data folder): the font to prefer, whether the touch controls show
+/// from the start, and the makers' links.
+/// </summary>
 public static class GameConfig
 {
     public const string FileName = "harborline.ini";
@@ -13,6 +16,11 @@ public static class GameConfig
         [text]
         # A font file with Chinese characters to use before the ones found on the system (.ttf, .otf or .ttc).
         font =
+
+        [screen]
+        # The on-screen touch controls (stick, buttons, the car's pedals, the enter and rating buttons) stay hidden on a
+        # desktop until the screen is touched; "yes" shows them from the start.
+        show touch controls = no
 
         [links]
         # Pages the menu's buttons open in the browser (http or https addresses only).
@@ -30,6 +38,7 @@ public static class GameConfig
 
     public static LinkAddresses Links { get; private set; } = Read(file);
     public static string? FontPath { get; private set; }
+    public static bool ShowTouchControls { get; private set; }
 
     /// <summary>Reads the settings file of the data folder, writing it with the defaults when it is missing.</summary>
     public static void Load(string dataDirectory)
@@ -38,6 +47,21 @@ public static class GameConfig
         Links = Read(file);
         string font = file.Get("text", "font");
         FontPath = font.Length > 0 ? font : null;
+        ShowTouchControls = ReadSwitch(file, "screen", "show touch controls", Log.Warning);
+    }
+
+    /// <summary>A yes/no setting ("yes", "no", "on", "off", "true", "false", 1, 0); anything else is "no", with a warning.</summary>
+    static bool ReadSwitch(ConfigFile f, string section, string key, Action<string> warn)
+    {
+        string value = f.Get(section, key);
+        switch (value.ToLowerInvariant())
+        {
+            case "yes" or "on" or "true" or "1": return true;
+            case "no" or "off" or "false" or "0" or "": return false;
+            default:
+                warn($"{f.Path}: [{section}] {key} = '{value}' is neither yes nor no; using no.");
+                return false;
+        }
     }
 
     static LinkAddresses Read(ConfigFile f) => new(

@@ -7,11 +7,11 @@ namespace Harborline.Game.Player;
 
 /// <summary>
 /// A box of ammunition lying in the world. While the player's body stands in its volume it shows the prompt
-/// "拾取弹药"; with a gun in hand and "Interact" or "pick" held it restocks that gun and is gone.
+/// "拾取弹药 Pick up ammo"; with a gun in hand and "Interact" or "pick" held it restocks that gun and is gone.
 /// </summary>
 public sealed class Ammobox : Behaviour
 {
-    public const string PromptText = "拾取弹药";
+    public const string PromptText = "拾取弹药 Pick up ammo";
 
     public PickupHud? pickupHUD;
     public SceneObject? gameController;

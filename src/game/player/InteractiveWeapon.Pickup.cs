@@ -7,11 +7,18 @@ namespace Harborline.Game.Player;
 
 public sealed partial class InteractiveWeapon
 {
-    /// <summary>The prompt's text: "拾取" and the gun's name, made once.</summary>
-    string? prompt;
+    /// <summary>The gun's name in English, lower case but for initials ("pistol", "assault rifle", "RPG").</summary>
+    public string englishlabel = "";
+
+    /// <summary>The prompt's text and the name on the weapon HUD, each made once.</summary>
+    string? prompt, displayName;
     PickupHud? pickupHUD;
 
-    string Prompt => prompt ??= "拾取" + label;
+    /// <summary>"拾取" and the Chinese name, then "Pick up" and the English one: "拾取手枪 Pick up pistol".</summary>
+    public string Prompt => prompt ??= englishlabel.Length > 0 ? "拾取" + label + " Pick up " + englishlabel : "拾取" + label;
+
+    /// <summary>The Chinese name and the English one capitalised, as the weapon HUD shows it: "手枪 Pistol".</summary>
+    public string DisplayName => displayName ??= englishlabel.Length > 0 ? label + " " + char.ToUpperInvariant(englishlabel[0]) + englishlabel[1..] : label;
 
     /// <summary>While the player stands in the pick-up volume: show the prompt, and take the gun on "Interact" / "pick".</summary>
     protected override void OnTriggerStay(Collider other)

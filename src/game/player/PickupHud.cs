@@ -8,7 +8,8 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// The pick-up prompt ("PickupHUD", a child of the object tagged "GameController"): a plate with the text "Label"
 /// hung over the thing that can be picked up. Its own transform is the point in the world it hangs at; late in each
-/// frame it finds that point on the screen and moves the plate and the label there. Tapping the plate holds "pick".
+/// frame it finds that point on the screen and moves the plate and the label there. The plate grows to its text (the
+/// prompts are in Chinese and English, "拾取手枪 Pick up pistol"), the key "F" at its left. Tapping the plate holds "pick".
 /// </summary>
 public sealed class PickupHud : Behaviour
 {
@@ -19,6 +20,10 @@ public sealed class PickupHud : Behaviour
     public UIRect? plate, labelRect;
     /// <summary>Canvas units above the point the plate sits at.</summary>
     public float rise = 40f;
+    /// <summary>Canvas units: the plate's narrowest width, the room the key takes at its left and the margin right of the text.</summary>
+    public float minWidth = 220f, keyRoom = 64f, margin = 18f;
+
+    string? sizedFor;
 
     /// <summary>The prompt under the object tagged "GameController", or null when the scene has none.</summary>
     public static PickupHud? Find()
@@ -44,6 +49,7 @@ public sealed class PickupHud : Behaviour
         facing.Y = 0;
         Transform.SetPositionAndRotation(at, facing.LengthSquared() > 1e-6f ? MathUtil.LookRotation(facing, Vector3.UnitY) : Quaternion.Identity);
         if (label != null) label.Text = text;
+        if (!ReferenceEquals(text, sizedFor)) Fit(text);
         if (!SceneObject.ActiveSelf) { SceneObject.SetActive(true); Place(); }
     }
 
@@ -67,10 +73,23 @@ public sealed class PickupHud : Behaviour
         Move(labelRect, anchor);
     }
 
+    /// <summary>Widens the plate to the text on one line, the label in the room right of the key.</summary>
+    void Fit(string text)
+    {
+        sizedFor = text;
+        if (label == null || plate == null || labelRect == null) return;
+        float width = UISystem.For(Runtime.Require()).TextMetrics.Measure(label.PlainText, label.FontSize).X;
+        float plateWidth = MathF.Max(minWidth, keyRoom + width + margin);
+        plate.SizeDelta = plate.SizeDelta with { X = plateWidth };
+        labelRect.SizeDelta = labelRect.SizeDelta with { X = plateWidth - keyRoom - margin * 0.5f };
+    }
+
     void Move(UIRect? rect, Vector2 anchor)
     {
         if (rect == null) return;
         rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.AnchoredPosition = new Vector2(0, -rise);
+        // The label stands in the room right of the key, the plate centred on the point.
+        float x = rect == labelRect ? (keyRoom - margin * 0.5f) * 0.5f : 0f;
+        rect.AnchoredPosition = new Vector2(x, -rise);
     }
 }

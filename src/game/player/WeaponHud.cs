@@ -1,19 +1,24 @@
+using System.Numerics;
 using Harborline.Platform;
 using Harborline.Game.UI;
+using Harborline.Platform.Rendering;
 using Harborline.Platform.UI;
 
 namespace Harborline.Game.Player;
 
 /// <summary>
-/// The weapon panel of the HUD: the gun's picture and name, the bullets in the magazine and in reserve, and a
-/// "换弹中" line while it reloads. Hidden while unarmed. It redraws only when something it shows has changed.
+/// The weapon panel of the HUD, tucked under the minimap: the gun's picture and name, the bullets in the magazine and
+/// in reserve, and "换弹中 Reloading" in place of the name while it reloads. Hidden while unarmed. It redraws only
+/// when something it shows has changed, and moves only when the screen's size does.
 /// </summary>
 public sealed class WeaponHud : Behaviour
 {
     /// <summary>Ammunition counts, each text made once.</summary>
     static readonly NumberTexts Counts = new(10000, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public const string ReloadingText = "换弹中";
+    public const string ReloadingText = "换弹中 Reloading";
+    /// <summary>Canvas units between the minimap's disc and the panel.</summary>
+    public const float MinimapGap = 8f;
     public static WeaponHud? instance;
 
     public SceneObject? panel;
@@ -21,12 +26,18 @@ public sealed class WeaponHud : Behaviour
     /// <summary>Gun pictures by class (index 1 short gun, 2 long gun, 3 launcher); only the one in hand shows.</summary>
     public SceneObject?[] icons = new SceneObject?[4];
     public Color magazineColor = Color.White, emptyColor = new(1f, 0.3f, 0.25f);
+    /// <summary>The minimap's picture the panel hangs under (found by name when not set); without one the panel keeps its place.</summary>
+    public RenderTextureView? minimap;
+
+    Vector2 tuckedFor;
 
     InteractiveWeapon? shownGun;
     int shownMag = -1, shownReserve = -1;
     bool shownReloading, dirty = true;
 
     protected override void OnCreated() => instance = this;
+
+    protected override void OnStarted() => minimap ??= SceneObject.Find("Minimap View")?.GetComponent<RenderTextureView>();
 
     protected override void OnDestroyed()
     {
@@ -38,6 +49,7 @@ public sealed class WeaponHud : Behaviour
 
     protected override void OnFrameTick()
     {
+        Tuck();
         var shooter = ShootBehaviour.instance;
         var gun = shooter?.InHand;
         bool isReloading = shooter != null && shooter.IsReloading;
@@ -54,7 +66,11 @@ public sealed class WeaponHud : Behaviour
         if (panel != null && !panel.ActiveSelf) panel.SetActive(true);
         shownMag = gun.mag;
         shownReserve = gun.totalBullets;
-        if (gunname != null) gunname.Text = gun.label;
+        if (gunname != null)
+        {
+            gunname.Text = gun.DisplayName;
+            if (gunname.SceneObject.ActiveSelf == isReloading) gunname.SceneObject.SetActive(!isReloading);
+        }
         if (magazine != null) { magazine.Text = Counts.Get(gun.mag); magazine.Color = gun.mag > 0 ? magazineColor : emptyColor; }
         if (reserve != null) reserve.Text = Counts.Get(gun.totalBullets);
         if (reloading != null && reloading.SceneObject.ActiveSelf != isReloading) reloading.SceneObject.SetActive(isReloading);
@@ -63,5 +79,20 @@ public sealed class WeaponHud : Behaviour
             var icon = icons[i];
             if (icon != null && icon.ActiveSelf != (i == gun.weaponclass)) icon.SetActive(i == gun.weaponclass);
         }
+    }
+
+    /// <summary>Right under the minimap's disc, their right edges in line, for the screen's size now.</summary>
+    void Tuck()
+    {
+        Vector2 screen = Platform.Input.ScreenSize;
+        if (screen == tuckedFor || minimap == null || panel == null || screen.X <= 0 || screen.Y <= 0) return;
+        var rect = panel.GetComponent<UIRect>();
+        var canvas = GetComponent<Canvas>();
+        if (rect == null || canvas == null) return;
+        tuckedFor = screen;
+        var disc = minimap.PixelRect((int)screen.X, (int)screen.Y);
+        float scale = canvas.ComputeScale(screen);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-(screen.X - disc.XMax) / scale, (disc.Y + disc.Height + minimap.BorderPixels) / scale + MinimapGap);
     }
 }

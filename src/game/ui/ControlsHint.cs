@@ -1,3 +1,4 @@
+using System.Text;
 using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
@@ -6,30 +7,141 @@ using Harborline.Platform.UI;
 namespace Harborline.Game.UI;
 
 /// <summary>
-/// The line of key hints along the top of the screen: the on-foot keys while walking, the car's keys at the wheel of a
-/// car (the fire button too in the tank), nothing in the other vehicles, whose keys it does not describe. The text
-/// changes only when the player's mode does.
+/// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
+/// while walking ("F 上车 get in" first and lit while a car is at hand), the car's keys at the wheel of a car (the fire
+/// button too in the tank), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene.
+/// The keys are set in lines that fit the line's width, breaking only between keys, at most
+/// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
+/// and never below <see cref="MaxStripHeight"/>, where the HUD starts. The text is made again only when the
+/// player's mode or the width changes.
 /// </summary>
 public sealed class ControlsHint : Behaviour
 {
-    public const string OnFoot = "WASD move · Shift sprint · Space jump · F pick up, get in · right mouse aim · left fire · R reload · Q/E gun · V shoulder · Esc menu";
-    public const string Driving = "W accelerate · S brake, reverse · A/D steer · Space handbrake, drift · Shift boost · C camera · F get out · Esc menu";
-    public const string Tank = Driving + " · left mouse fire";
+    public static readonly string[] OnFootKeys =
+    [
+        "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "F 拾取 pick up", "RMB 瞄准 aim", "LMB 开火 fire",
+        "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 菜单 menu",
+    ];
+    /// <summary>On foot with a car at hand: getting in comes first, in its own colour.</summary>
+    public static readonly string[] NearCarKeys =
+    [
+        "F 上车 get in", "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "RMB 瞄准 aim", "LMB 开火 fire",
+        "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 菜单 menu",
+    ];
+    public static readonly string[] DrivingKeys =
+    [
+        "W 油门 accelerate", "S 刹车/倒车 brake, reverse", "A/D 转向 steer", "Space 手刹/漂移 handbrake, drift",
+        "Shift 加速 boost", "C 视角 camera", "F 下车 get out", "Esc 菜单 menu",
+    ];
+    public static readonly string[] TankKeys = [.. DrivingKeys, "LMB 开火 fire"];
+
+    public const string Separator = " · ";
+    public const string HighlightColor = "#ffd24a";
+    /// <summary>Front-end canvas units (1280×720): where the strip starts, its most height, its padding across and down, the text sizes.</summary>
+    public const float StripTop = 6f, MaxStripHeight = 56f, PaddingX = 10f, Padding = 5f, FontSize = 18f, MinFontSize = 13f;
+    public const int MaxLines = 2;
 
     public UIText? text;
+    /// <summary>The dark strip behind the text, sized to it.</summary>
+    public UIRect? strip;
 
-    enum Shown { None, OnFoot, Car, Tank, Other }
+    enum Shown { None, OnFoot, NearCar, Car, Tank, Other, Cutscene }
     Shown shown;
+    float laidWidth = -1f;
+    ITextMetrics? laidMetrics;
+    readonly StringBuilder builder = new(256);
+    UIRect? box;
+    UISystem? ui;
 
-    protected override void OnCreated() => text ??= GetComponent<UIText>();
+    /// <summary>Lines and size of the text as last set.</summary>
+    public int Lines { get; private set; }
+    public float Size { get; private set; } = FontSize;
+
+    protected override void OnCreated()
+    {
+        text ??= GetComponent<UIText>();
+        box = text?.SceneObject.GetComponent<UIRect>();
+        ui = UISystem.For(Runtime.Require());
+    }
 
     protected override void OnFrameTick()
     {
-        var now = !AIRef.playerinvehiclestatus ? Shown.OnFoot
+        if (text == null) return;
+        var controller = AIRef.AIref;
+        var now = controller != null && controller.playingcutscene >= 0 ? Shown.Cutscene
+            : !AIRef.playerinvehiclestatus ? (AIRef.carenterbutton is { ActiveInHierarchy: true } ? Shown.NearCar : Shown.OnFoot)
             : !Carplayerinterfacing.isdriving ? Shown.Other
             : AIRef.currentcar is Carplayerinterfacing { iftank: true } ? Shown.Tank : Shown.Car;
-        if (now == shown || text == null) return;
+        float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
+        var metrics = ui!.TextMetrics;
+        if (now == shown && width == laidWidth && ReferenceEquals(metrics, laidMetrics)) return;
         shown = now;
-        text.Text = now switch { Shown.OnFoot => OnFoot, Shown.Car => Driving, Shown.Tank => Tank, _ => "" };
+        laidWidth = width;
+        laidMetrics = metrics;
+        var keys = now switch { Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, _ => [] };
+        Lay(keys, now == Shown.NearCar, width, metrics);
+    }
+
+    void Lay(string[] keys, bool lightFirst, float width, ITextMetrics metrics)
+    {
+        if (keys.Length == 0 || text == null)
+        {
+            if (text != null) text.Text = "";
+            Lines = 0;
+            strip?.SceneObject.SetActive(false);
+            return;
+        }
+        // Without a width yet (before the first layout) the keys stand in one line.
+        float size = FontSize, widest = 0f;
+        int lines = 1;
+        for (; size >= MinFontSize; size -= 1f)
+        {
+            lines = Compose(keys, lightFirst, width, size, metrics, out widest);
+            if (lines <= MaxLines && lines * metrics.LineHeight(size) + 2 * Padding <= MaxStripHeight) break;
+        }
+        size = MathF.Max(size, MinFontSize);
+        text.FontSize = size;
+        text.Text = builder.ToString();
+        Lines = lines;
+        Size = size;
+        float height = lines * metrics.LineHeight(size);
+        if (box != null) box.SizeDelta = box.SizeDelta with { Y = height };
+        if (strip != null)
+        {
+            strip.SizeDelta = new System.Numerics.Vector2(widest + 2 * PaddingX, height + 2 * Padding);
+            if (!strip.SceneObject.ActiveSelf) strip.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Fills the builder with the keys in lines no wider than <paramref name="width"/>; returns the count of lines.</summary>
+    int Compose(string[] keys, bool lightFirst, float width, float size, ITextMetrics metrics, out float widest)
+    {
+        builder.Clear();
+        float gap = metrics.Measure(Separator, size).X, x = 0f;
+        widest = 0f;
+        int lines = 1;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float w = metrics.Measure(keys[i], size).X;
+            if (i > 0)
+            {
+                if (width > 0 && x + gap + w > width)
+                {
+                    builder.Append('\n');
+                    lines++;
+                    x = 0f;
+                }
+                else
+                {
+                    builder.Append(Separator);
+                    x += gap;
+                }
+            }
+            if (i == 0 && lightFirst) builder.Append("<color=").Append(HighlightColor).Append('>').Append(keys[i]).Append("</color>");
+            else builder.Append(keys[i]);
+            x += w;
+            widest = MathF.Max(widest, x);
+        }
+        return lines;
     }
 }

@@ -8,8 +8,8 @@ namespace Harborline.Game.Vehicles;
 
 /// <summary>
 /// The driven car's meters (on the car controls canvas, the world controller's <c>HUD</c>): speed in miles per hour,
-/// the gear or the transmission ratio, the rpm and boost meters, the stunt texts and score, and the steering mode.
-/// <see cref="Initialize"/> looks the car up when the player gets in.
+/// the gear or the transmission ratio, the rpm and boost meters, the stunt texts and score, and the steering mode (in
+/// the makers' English, and in Chinese beside it). <see cref="Initialize"/> looks the car up when the player gets in.
 /// </summary>
 public sealed class VehicleHud : Behaviour
 {
@@ -19,6 +19,8 @@ public sealed class VehicleHud : Behaviour
     public UIText? speedText, gearText;
     public UISlider? rpmMeter, boostMeter;
     public UIText? propertySetterText, stuntText, scoreText;
+    /// <summary>The steering mode in Chinese, beside <see cref="propertySetterText"/>.</summary>
+    public UIText? steeringChinese;
     public bool stuntMode;
     public float stuntEndTime = -1f;
 
@@ -90,9 +92,10 @@ public sealed class VehicleHud : Behaviour
         if (stuntMode) Stunts(t);
 
         int mode = (int)t.SteeringMode;
-        if (propertySetterText != null && mode != shownMode)
+        if (mode != shownMode)
         {
-            propertySetterText.Text = mode switch { 0 => "Normal Steering", 1 => "Skid Steering", _ => "Crab Steering" };
+            if (propertySetterText != null) propertySetterText.Text = mode switch { 0 => "Normal Steering", 1 => "Skid Steering", _ => "Crab Steering" };
+            if (steeringChinese != null) steeringChinese.Text = mode switch { 0 => "普通转向", 1 => "滑移转向", _ => "蟹行转向" };
             shownMode = mode;
         }
     }

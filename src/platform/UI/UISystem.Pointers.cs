@@ -28,10 +28,28 @@ public sealed partial class UISystem
         return a;
     }
 
+    /// <summary>True once a finger has touched the screen in this run; the mouse never sets it.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>
+    /// Raised once, when the first finger comes down and before it is routed, so controls kept out of the way until
+    /// the screen is touched can show (and take that very finger): the layout is redone after the handlers ran.
+    /// </summary>
+    public event Action? FirstTouch;
+
     void RoutePointers()
     {
         var input = runtime.Input;
         PointerOverUI = false;
+        if (!TouchSeen && input.TouchCount > 0)
+        {
+            TouchSeen = true;
+            if (FirstTouch != null)
+            {
+                FirstTouch();
+                Layout();
+            }
+        }
         // A locked cursor turns the view: it does not work the UI (fingers still do).
         if (!input.CursorLocked) RouteMouse(input);
         else { EndPress(mouse, mouse.Position); SetHover(null, new PointerEvent(mouse.Position, Vector2.Zero, PointerEvent.MouseId)); }

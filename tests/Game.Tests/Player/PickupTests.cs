@@ -3,6 +3,7 @@ using Harborline.Game.Content.Weapons;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Platform;
+using Harborline.Platform.UI;
 using Harborline.Platform.Storage;
 
 namespace Harborline.Game.Tests.Player;
@@ -45,7 +46,14 @@ public class PickupTests
         var pistol = rig.Lay(Guns.Pistol, new Vector3(0.9f, 0.3f, 0));
         rig.Frames(3);
         Assert.True(rig.Prompt.Visible);
-        Assert.Equal("拾取手枪", rig.Prompt.label!.Text);
+        Assert.Equal("拾取手枪 Pick up pistol", rig.Prompt.label!.Text);
+        // The plate takes the whole prompt on one line, right of the key (canvas units).
+        UISystem.For(rig.Runtime).Layout();
+        float text = UISystem.For(rig.Runtime).TextMetrics.Measure(rig.Prompt.label.PlainText, rig.Prompt.label.FontSize).X;
+        var label = rig.Prompt.labelRect!.CanvasRect;
+        var plate = rig.Prompt.plate!.CanvasRect;
+        var key = rig.Prompt.plate.Transform.Find("Key")!.SceneObject.GetComponent<UIRect>()!.CanvasRect;
+        Assert.True(label.Width >= text && key.XMax <= label.X && label.XMax <= plate.XMax, $"'{rig.Prompt.label.Text}' ({text:0} wide) in {label}, the key {key}, the plate {plate}");
 
         rig.Hold(Key.F, 2);
         Assert.Same(pistol, rig.Shooter.weapons[1]);

@@ -1,6 +1,7 @@
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Player;
 using Harborline.Platform;
+using Harborline.Platform.UI;
 
 namespace Harborline.Game.Tests.Player;
 
@@ -21,12 +22,46 @@ public class WeaponHudTests
         rig.Input.MouseButtonUp(MouseButton.Left);
         rig.Frames(1);
         Assert.True(hud.panel.ActiveSelf);
-        Assert.Equal((pistol.label, "9", "48"), (hud.gunname!.Text, hud.magazine!.Text, hud.reserve!.Text));
+        Assert.Equal(("手枪 Pistol", "9", "48"), (hud.gunname!.Text, hud.magazine!.Text, hud.reserve!.Text));
         Assert.True(hud.icons[InteractiveWeapon.ShortGun]!.ActiveSelf);
         Assert.False(hud.icons[InteractiveWeapon.LongGun]!.ActiveSelf);
 
         rig.Shooter.unarm();
         rig.Frames(1);
         Assert.False(hud.panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_reloading_Reloading_stands_in_for_the_name_and_covers_neither_the_gun_nor_the_counts()
+    {
+        using var rig = new GunRig();
+        WeaponHud hud;
+        using (rig.Runtime.BeginBuild()) hud = WeaponHudBuilder.Build();
+        rig.Arm(Guns.AssaultRifle);
+        rig.Input.MouseButtonDown(MouseButton.Left);
+        rig.Seconds(0.5f);
+        rig.Input.MouseButtonUp(MouseButton.Left);
+        rig.Hold(Key.R, 1);
+        rig.Frames(1);
+        Assert.True(rig.Shooter.IsReloading);
+        Assert.True(hud.reloading!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("换弹中 Reloading", hud.reloading.Text);
+        Assert.False(hud.gunname!.SceneObject.ActiveInHierarchy);
+
+        UISystem.For(rig.Runtime).Layout();
+        var words = hud.reloading.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        var icon = hud.icons[InteractiveWeapon.LongGun]!;
+        Assert.True(icon.ActiveInHierarchy);
+        foreach (var other in new[] { icon.GetComponent<UIRect>()!, hud.magazine!.SceneObject.GetComponent<UIRect>()!, hud.reserve!.SceneObject.GetComponent<UIRect>()! })
+        {
+            var r = other.ScreenRect;
+            bool overlap = words.X < r.XMax && r.X < words.XMax && words.Y < r.Y + r.Height && r.Y < words.Y + words.Height;
+            Assert.False(overlap, $"the reloading text {words} covers {other.SceneObject.Name} {r}");
+        }
+
+        rig.Seconds(2.5f);
+        Assert.False(rig.Shooter.IsReloading);
+        Assert.False(hud.reloading.SceneObject.ActiveInHierarchy);
+        Assert.True(hud.gunname.SceneObject.ActiveInHierarchy);
     }
 }

@@ -9,21 +9,34 @@ namespace Harborline.Game.Tests.UI;
 public class ControlsHintTests
 {
     [Fact]
-    public void The_key_line_shows_the_car_keys_at_the_wheel_none_in_other_vehicles_and_the_walking_keys_after()
+    public void The_key_line_tells_the_walking_keys_get_in_first_by_a_car_the_car_keys_at_the_wheel_and_none_in_other_vehicles()
     {
         using var rig = new ControlsRig();
         AIRef.playerinvehiclestatus = false;
+        var enterButton = new SceneObject("carenterbut", rig.Canvas.Transform);
+        enterButton.SetActive(false);
+        var before = AIRef.carenterbutton;
+        AIRef.carenterbutton = enterButton;
         try
         {
             var line = new SceneObject("Line", rig.Canvas.Transform).AddComponent<UIText>();
             line.SceneObject.AddComponent<ControlsHint>();
             rig.Frame();
-            Assert.Equal(ControlsHint.OnFoot, line.Text);
+            Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
+            Assert.DoesNotContain("get in", line.Text);
+
+            // The car's button is offered: F gets in, said first and lit.
+            enterButton.SetActive(true);
+            rig.Frame();
+            Assert.StartsWith($"<color={ControlsHint.HighlightColor}>F 上车 get in</color>", line.Text);
+            Assert.DoesNotContain("F 拾取", line.Text);
+
+            enterButton.SetActive(false);
             AIRef.playerinvehiclestatus = true;
             Carplayerinterfacing.isdriving = true;
             rig.Frame();
-            Assert.Equal(ControlsHint.Driving, line.Text);
-            Assert.Contains("F get out", line.Text);
+            Assert.All(ControlsHint.DrivingKeys, k => Assert.Contains(k, line.Text));
+            Assert.Contains("F 下车 get out", line.Text);
             Assert.DoesNotContain("fire", line.Text);
             // In another kind of vehicle the line describes no keys rather than the wrong ones.
             Carplayerinterfacing.isdriving = false;
@@ -31,12 +44,24 @@ public class ControlsHintTests
             Assert.Equal("", line.Text);
             AIRef.playerinvehiclestatus = false;
             rig.Frame();
-            Assert.Equal(ControlsHint.OnFoot, line.Text);
+            Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
         }
         finally
         {
+            AIRef.carenterbutton = before;
             AIRef.playerinvehiclestatus = false;
             Carplayerinterfacing.isdriving = false;
+        }
+    }
+
+    [Fact]
+    public void Every_key_is_named_in_Chinese_and_in_English()
+    {
+        foreach (var key in ControlsHint.OnFootKeys.Concat(ControlsHint.NearCarKeys).Concat(ControlsHint.TankKeys))
+        {
+            Assert.Contains(key, c => c >= 0x4E00 && c <= 0x9FFF);
+            // After the key and its Chinese, a word in English.
+            Assert.Matches(@"^\S+ [^\x00-\x7F/]+(/[^\x00-\x7F]+)? [a-z]", key);
         }
     }
 }

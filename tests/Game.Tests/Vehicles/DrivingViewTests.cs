@@ -91,6 +91,10 @@ public class DrivingViewTests
             if (cp.FollowAI is { engine: false } && Vector3.Distance(cp.Transform.Position, AIRef.tpsplayerpos!.Transform.Position) < 45f) car = cp;
         AIRef.tpsplayerpos!.Transform.Position = car!.playerexitpoint[0]!.Position + Vector3.UnitY * 0.3f;
         host.RunUntil(() => ReferenceEquals(AIRef.currentcar, car), 2, "the car to be offered");
+        // The key line says F gets in (the car's enter button is a touch control, hidden on a desktop).
+        host.RunFrames(1);
+        Assert.StartsWith("<color=#ffd24a>F 上车 get in</color>", hint.text.Text);
+        Assert.False(AIRef.carenterbutton!.GetComponent<Harborline.Game.UI.TouchControl>()!.Showing);
         var map = InputMap.For(run.Runtime);
         map.SetVirtualAxis("Horizontal", 0.8f);
         host.Input.Tap(Key.F);
@@ -105,6 +109,8 @@ public class DrivingViewTests
         host.RunFrames(3);
         Assert.False(AIRef.playerinvehiclestatus);
         Assert.True(controls.canvas.Enabled && controls.joystick.Enabled);
-        Assert.Equal(onFoot, hint.text.Text);
+        // Out beside the car, which is still at hand.
+        Assert.Contains("F 上车 get in", hint.text.Text);
+        Assert.Contains("WASD", hint.text.Text);
     }
 }

@@ -60,6 +60,36 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_mouse_click_is_no_touch_and_controls_shown_at_the_first_finger_take_that_finger()
+    {
+        using var ui = new UIRig();
+        var button = ui.Element("button", ui.Canvas().Transform, new Vector2(960, 540), new Vector2(200, 100));
+        var log = button.AddComponent<PointerLog>();
+        var group = button.AddComponent<CanvasGroup>();
+        group.BlocksInput = false;
+        var system = UISystem.For(ui.T.Runtime);
+        int raised = 0;
+        system.FirstTouch += () => { raised++; group.BlocksInput = true; };
+        ui.Frame();
+
+        ui.MouseDown(new Vector2(960, 540));
+        ui.MouseUp();
+        Assert.False(system.TouchSeen);
+        Assert.Equal(0, raised);
+        Assert.Empty(log.Events);   // out of the way: the mouse passes through it
+
+        ui.Input.TouchDown(4, new Vector2(960, 540));
+        ui.Frame();
+        Assert.True(system.TouchSeen);
+        Assert.Equal(["down 4"], log.Events);
+        ui.Input.TouchUp(4);
+        ui.Frame();
+        ui.Input.TouchDown(5, new Vector2(960, 540));
+        ui.Frame();
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
     public void A_locked_group_ends_a_held_press_without_a_click_and_a_group_may_ignore_its_parents()
     {
         using var ui = new UIRig();

@@ -10,8 +10,9 @@ namespace Harborline.Game.Content.Player;
 /// The on-foot control canvas: the stick bottom left; the look area over the right half; and round the right thumb,
 /// the big fire button (a second look area too, so a finger can fire and turn the view), the aim toggle, jump and the
 /// sprint toggle, which glows while sprint is on. Desktop players use the same named inputs from the keys and the
-/// mouse: the buttons read "Aim", "Fire" and "Jump" whichever way they are held. In a vehicle the canvas is put
-/// away (the vehicle's own controls take the screen), the stick let go so it steers nothing.
+/// mouse: the buttons read "Aim", "Fire" and "Jump" whichever way they are held, and stay hidden until the screen is
+/// touched (<see cref="TouchControl"/>). In a vehicle the canvas is put away (the vehicle's own controls take the
+/// screen), the stick let go so it steers nothing.
 /// </summary>
 public sealed class OnFootControls : Behaviour
 {
@@ -65,11 +66,14 @@ public sealed class OnFootControls : Behaviour
 
         var corner = new Vector2(1, 1);
         // The fire button is also the second look area: one press, shared by both.
-        controls.fireButton = Round("FireButton", t, "FIRE", corner, new Vector2(-130, -170), 210, FireColor, "Fire", out controls.tf1, withLook: true);
+        controls.fireButton = Round("FireButton", t, "开火\nFIRE", corner, new Vector2(-130, -170), 210, FireColor, "Fire", out controls.tf1, withLook: true);
         controls.aimButtonHolder = UiBuilder.Stretch("AimButtonHolder", t);
-        controls.aimButton = Round("AimButton", controls.aimButtonHolder.Transform, "AIM", corner, new Vector2(-390, -80), 140, ButtonColor, "Aim", out _);
-        controls.jumpButton = Round("JumpButton", t, "JUMP", corner, new Vector2(-80, -420), 140, ButtonColor, "Jump", out _);
-        controls.sprintButton = Round("SprintButton", t, "SPRINT", corner, new Vector2(-330, -380), 125, ButtonColor, "", out _);
+        controls.aimButton = Round("AimButton", controls.aimButtonHolder.Transform, "瞄准\nAIM", corner, new Vector2(-390, -80), 140, ButtonColor, "Aim", out _);
+        controls.jumpButton = Round("JumpButton", t, "跳跃\nJUMP", corner, new Vector2(-80, -420), 140, ButtonColor, "Jump", out _);
+        controls.sprintButton = Round("SprintButton", t, "冲刺\nSPRINT", corner, new Vector2(-330, -380), 125, ButtonColor, "", out _);
+        // On a desktop they stay out of the view until the screen is touched (the look area is see-through anyway).
+        foreach (var control in new[] { controls.joystick.SceneObject, controls.fireButton.SceneObject, controls.aimButtonHolder, controls.jumpButton.SceneObject, controls.sprintButton.SceneObject })
+            TouchControl.Mark(control);
 
         var mark = new SceneObject("SprintOn", controls.sprintButton.Transform);
         mark.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(145, 145));

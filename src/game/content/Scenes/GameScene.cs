@@ -92,13 +92,7 @@ public sealed class GameScene : SceneDefinition
         WorldRigs.Weather(new WorldLook(world.Content.Materials));
         if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
 
-        var hud = UiBuilder.Canvas("HintCanvas", 1);
-        // A dark strip keeps the line readable over white walls and bright sky.
-        UiBuilder.Panel("ControlsStrip", hud.Transform, new Color(0, 0, 0, 0.35f),
-            r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(0.72f, 0); r.Pivot = new(0, 0); r.SizeDelta = new(0, 34); r.AnchoredPosition = new(0, 8); });
-        var controlsLine = UiBuilder.Text("Controls", hud.Transform, ControlsHint.OnFoot, 18, new Color(1, 1, 1, 0.9f), TextAlign.UpperLeft,
-            r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(0.72f, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 30); r.AnchoredPosition = new(12, 10); });
-        controlsLine.SceneObject.AddComponent<ControlsHint>();
+        HudBuilder.BuildControlsLine();
 
         // The world controller, the HUD and the scene flow (which keeps the screen black until the start is decided),
         // then the player's health, ragdoll glue and guns, which report to it.

@@ -12,11 +12,17 @@ namespace Harborline.Game.Content.Scenes;
 /// <summary>
 /// The game scene's screens around the world controller: the HUD (health bar, money, wanted stars, objective text),
 /// the enter buttons and the vehicle canvases (hidden until a vehicle offers them), the blood overlays, the death
-/// and mission cards, the rating panel and the cut-scene captions. Laid out on the 1920×1080 canvas.
+/// and mission cards, the rating panel, the cut-scene captions and the key line along the top. Laid out on the
+/// 1920×1080 canvas, under the key line's strip (at most <see cref="ControlsHint.MaxStripHeight"/> of its 1280×720
+/// canvas, the same scale at every screen size).
 /// </summary>
 static class HudBuilder
 {
     public const int BloodOrder = 1, HudOrder = 2, VehicleOrder = 3, CaptionOrder = 7, StatusOrder = 8, RateOrder = 9;
+    public const int HintOrder = 1;
+
+    /// <summary>Where the HUD starts below the key line, in HUD canvas units (1.5 of the key line's).</summary>
+    public const float TopRow = (ControlsHint.StripTop + ControlsHint.MaxStripHeight) * 1.5f + 6f;
 
     static readonly Color Track = new(0.05f, 0.06f, 0.08f, 0.7f);
     static readonly Color ButtonBlue = new(0.15f, 0.35f, 0.7f, 0.85f);
@@ -49,12 +55,13 @@ static class HudBuilder
         var root = canvas.Transform;
 
         // Health, its fill coloured by the gradient, then money with the wanted stars beside it, at the top left, under
-        // the controls hint and clear of the minimap.
-        UiBuilder.Panel("StatusBack", root, new Color(0, 0, 0, 0.35f), r => r.Place(new Vector2(0, 0), new Vector2(24, 70), new Vector2(620, 120)))
+        // the key line and clear of the minimap.
+        const float top = TopRow;
+        UiBuilder.Panel("StatusBack", root, new Color(0, 0, 0, 0.35f), r => r.Place(new Vector2(0, 0), new Vector2(24, top), new Vector2(620, 120)))
             .GetComponent<UIImage>()!.RaycastTarget = false;
         UiBuilder.Text("HealthLabel", root, "生命 HP", 28, Color.White, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(40, 82), new Vector2(140, 40)));
-        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(170, 90), new Vector2(420, 26), Track, Color.White, new Color(0, 0, 0, 0));
+            r => r.Place(new Vector2(0, 0), new Vector2(40, top + 12), new Vector2(140, 40)));
+        var slider = UiBuilder.Slider("HealthBar", root, new Vector2(0, 0), new Vector2(170, top + 20), new Vector2(420, 26), Track, Color.White, new Color(0, 0, 0, 0));
         slider.Interactable = false;
         slider.GetComponent<UIImage>()!.RaycastTarget = false;
         slider.SetValueWithoutNotify(1f);
@@ -65,23 +72,25 @@ static class HudBuilder
         controller.refvehiclefillcolor = VehicleHealthColours;
 
         hud.Money = UiBuilder.Text("Money", root, CanvasControl.MoneyText(SaveData.money), 46, Color.White, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(40, 124), new Vector2(330, 60)));
+            r => r.Place(new Vector2(0, 0), new Vector2(40, top + 54), new Vector2(330, 60)));
         for (int i = 0; i < police.Star.Length; i++)
         {
             int k = i;
             var star = UiBuilder.Text("Star" + (k + 1), root, "★", 42, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
-                r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, 130), new Vector2(46, 46))).SceneObject;
+                r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, top + 60), new Vector2(46, 46))).SceneObject;
             star.SetActive(false);
             police.Star[i] = star;
         }
 
-        // The rating panel is offered from a small button left of the minimap.
-        var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-400, 40), new Vector2(150, 48), new Color(0.3f, 0.3f, 0.35f, 0.8f));
+        // The rating panel is offered from a small button left of the minimap, a touch control like the others.
+        var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-400, top), new Vector2(150, 48), new Color(0.3f, 0.3f, 0.35f, 0.8f));
         rate.Clicked += controller.showRateus;
+        TouchControl.Mark(rate.SceneObject);
 
-        // The objective under the status panel's line, clear of the hint, the rating button and the minimap.
+        // The objective under the status panel's line, clear of the key line, the rating button, the minimap and the
+        // car's meters at the left (at 4:3 too).
         objective = UiBuilder.Text("Missiontext", root, "", 34, Color.White, TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(1000, 100))).SceneObject;
+            r => r.Place(new Vector2(0.5f, 0), new Vector2(0, top + 130), new Vector2(900, 100))).SceneObject;
         objective.SetActive(false);
         return hud;
     }
@@ -103,22 +112,27 @@ static class HudBuilder
             return b.SceneObject;
         }
         controller.carenterbut = EnterButton("carenterbut", "上车\nEnter car", controller.carenter);
+        // F gets in at a desktop (the key line says so): the car's button is one of the touch controls. The other
+        // vehicles have no key of their own yet, so their buttons stay.
+        TouchControl.Mark(controller.carenterbut);
         controller.bikeenterbut = EnterButton("bikeenterbut", "骑车\nRide bike", controller.bikeenter);
         controller.planeenterbut = EnterButton("planeenterbut", "登机\nBoard plane", controller.planeenter);
         controller.trainenterbut = EnterButton("trainenterbut", "上火车\nBoard train", controller.trainenter);
         controller.helienterbut = EnterButton("helienterbut", "登机\nBoard helicopter", controller.helienter);
 
-        SceneObject VehicleCanvas(string name, Action exit)
+        SceneObject VehicleCanvas(string name, Action exit, bool byKey = false)
         {
             var c = UiBuilder.Canvas(name, VehicleOrder, Canvas.DefaultReferenceResolution, parent);
             groups.Add(c.SceneObject.AddComponent<CanvasGroup>());
             // Under the minimap's disc.
             var leave = UiBuilder.Button(name + "Exit", c.Transform, "下车 Exit", new Vector2(1, 0), new Vector2(-60, 390), new Vector2(170, 70), ButtonBlue);
             leave.Clicked += exit;
+            if (byKey) TouchControl.Mark(leave.SceneObject);
             c.SceneObject.SetActive(false);
             return c.SceneObject;
         }
-        controller.carcanvas = VehicleCanvas("carcanvas", controller.carexit);
+        // F gets out of a car.
+        controller.carcanvas = VehicleCanvas("carcanvas", controller.carexit, byKey: true);
         for (int i = 0; i < controller.carcontrolref.Length; i++)
         {
             var layout = UiBuilder.Stretch("CarControls" + i, controller.carcanvas.Transform);
@@ -209,8 +223,12 @@ static class HudBuilder
         });
         band.GetComponent<UIImage>()!.RaycastTarget = false;
         var text = UiBuilder.Text("Caption", band.Transform, "", 40, Color.White, TextAlign.MiddleCenter, r => { r.StretchToParent(); r.SizeDelta = new(-160, -30); });
-        var hint = UiBuilder.Text("SkipHint", canvas.Transform, "按任意键跳过  Press any key to skip", 26, new Color(1, 1, 1, 0.75f), TextAlign.MiddleRight,
-            r => r.Place(new Vector2(1, 0), new Vector2(-40, 30), new Vector2(600, 40))).SceneObject;
+        // The skip hint takes the key line's strip, which stands empty while a cut-scene plays: clear of the minimap.
+        var hint = UiBuilder.Panel("SkipHint", canvas.Transform, new Color(0, 0, 0, 0.35f),
+            r => r.Place(new Vector2(0, 0), new Vector2(0, ControlsHint.StripTop * 1.5f), new Vector2(430, 48)));
+        hint.GetComponent<UIImage>()!.RaycastTarget = false;
+        UiBuilder.Text("SkipHintText", hint.Transform, "按任意键跳过  Press any key to skip", 27, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft,
+            r => { r.StretchToParent(); r.SizeDelta = new(-36, 0); });
         var captions = canvas.SceneObject.AddComponent<CutsceneCaption>();
         captions.player = controller.directorplayer;
         captions.caption = text;
@@ -218,5 +236,27 @@ static class HudBuilder
         captions.skiphint = hint;
         band.SetActive(false);
         hint.SetActive(false);
+    }
+
+    /// <summary>
+    /// The key line along the top of the screen (<see cref="ControlsHint"/>) over a dark strip that keeps it readable
+    /// over white walls and bright sky, on the front-end canvas (1280×720), left of the minimap.
+    /// </summary>
+    public static ControlsHint BuildControlsLine(Transform? parent = null)
+    {
+        const float widthFraction = 0.79f, padX = ControlsHint.PaddingX, padY = ControlsHint.Padding;
+        var canvas = UiBuilder.Canvas("HintCanvas", HintOrder, parent);
+        var strip = UiBuilder.Panel("ControlsStrip", canvas.Transform, new Color(0, 0, 0, 0.35f),
+            r => r.Place(Vector2.Zero, new Vector2(0, ControlsHint.StripTop), new Vector2(900, 34)));
+        strip.GetComponent<UIImage>()!.RaycastTarget = false;
+        var line = UiBuilder.Text("Controls", canvas.Transform, "", ControlsHint.FontSize, new Color(1, 1, 1, 0.9f), TextAlign.UpperLeft, r =>
+        {
+            r.AnchorMin = Vector2.Zero; r.AnchorMax = new(widthFraction, 0); r.Pivot = Vector2.Zero;
+            r.SizeDelta = new(-2 * padX, 24); r.AnchoredPosition = new(padX, ControlsHint.StripTop + padY);
+        });
+        line.Wrap = false;
+        var hint = line.SceneObject.AddComponent<ControlsHint>();
+        hint.strip = strip.GetComponent<UIRect>();
+        return hint;
     }
 }

@@ -92,6 +92,7 @@ public static class Guns
         w.cost = row.Price;
         w.weaponclass = row.Class;
         w.label = row.Label;
+        w.englishlabel = GunNames.English[row.Number];
         w.bulletDamage = row.Damage;
         w.firerate = row.FireRate;
         w.magazinesize = w.mag = row.Magazine;

@@ -7,7 +7,8 @@ namespace Harborline.Game.Content.Weapons;
 
 /// <summary>
 /// Builds the pick-up prompt "PickupHUD" under the world controller's object: a dark plate (tapping it holds
-/// "pick") with the key hint "F" and the text "Label". Hidden until something can be picked up.
+/// "pick") with the key hint "F" and the text "Label", which the prompt widens to its text. Hidden until something
+/// can be picked up.
 /// </summary>
 public static class PickupHudBuilder
 {
@@ -18,15 +19,16 @@ public static class PickupHudBuilder
         canvas.SortingOrder = 3;
         canvas.ReferenceResolution = Canvas.DefaultReferenceResolution;
 
-        var size = new Vector2(320, 64);
+        var size = new Vector2(220, 64);
         var plate = UiBuilder.HeldButton("Plate", hudObj.Transform, "", new Vector2(0.5f, 0.5f), Vector2.Zero, size, new Color(0.05f, 0.07f, 0.1f, 0.78f), "pick");
         plate.keepColor = true;
         var key = UiBuilder.Panel("Key", plate.Transform, new Color(1f, 0.82f, 0.25f, 0.95f), r => r.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)));
         key.GetComponent<UIImage>()!.RaycastTarget = false;
         UiBuilder.Text("KeyLabel", key.Transform, "F", 28, new Color(0.08f, 0.08f, 0.1f), TextAlign.MiddleCenter, r => r.StretchToParent());
 
-        var label = UiBuilder.Text(PickupHud.LabelName, hudObj.Transform, "", 30, Color.White, TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 0)));
+        var label = UiBuilder.Text(PickupHud.LabelName, hudObj.Transform, "", 28, Color.White, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(70, 0)));
+        label.Wrap = false;
 
         var hud = hudObj.AddComponent<PickupHud>();
         hud.label = label;

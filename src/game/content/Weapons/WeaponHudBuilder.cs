@@ -6,23 +6,25 @@ using Harborline.Platform.UI;
 namespace Harborline.Game.Content.Weapons;
 
 /// <summary>
-/// Builds the weapon panel at the right of the HUD, under the minimap: a picture of the kind of gun in hand, its name, the
-/// magazine in large figures and the reserve beside it, and "换弹中" while reloading.
+/// Builds the weapon panel at the right of the HUD, tucked under the minimap and no wider than it: the gun's name (in
+/// Chinese and English) along the top, "换弹中 Reloading" in its place while reloading, a picture of the kind of gun
+/// in hand and the magazine in large figures with the reserve beside it along the bottom.
 /// </summary>
 public static class WeaponHudBuilder
 {
     static readonly Color Plate = new(0.04f, 0.05f, 0.08f, 0.6f), Ink = new(0.92f, 0.94f, 0.97f), Dim = new(0.7f, 0.74f, 0.8f);
 
-    /// <summary>Canvas units from the top of the screen to the panel: the minimap's corner is above it.</summary>
+    /// <summary>Canvas units from the top of the screen to the panel until the minimap is found to hang it under.</summary>
     public const float MinimapClearance = 390f;
+    /// <summary>The panel's size in canvas units: narrower than the minimap's disc at any screen size.</summary>
+    public static readonly Vector2 PanelSize = new(264, 92);
+    /// <summary>The gun pictures are drawn in a 150 × 60 box and shown at this scale.</summary>
+    const float IconScale = 0.72f;
 
     public static WeaponHud Build(Transform? parent = null)
     {
         var canvas = UiBuilder.Canvas("WeaponHud", 2, Canvas.DefaultReferenceResolution, parent);
-        var panel = UiBuilder.Panel("Panel", canvas.Transform, Plate, r => r.Place(new Vector2(1, 0), new Vector2(-32, 0), new Vector2(380, 120)));
-        var rect = panel.GetComponent<UIRect>()!;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-32, MinimapClearance);
+        var panel = UiBuilder.Panel("Panel", canvas.Transform, Plate, r => r.Place(new Vector2(1, 0), new Vector2(-32, MinimapClearance), PanelSize));
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
 
         var hud = canvas.SceneObject.AddComponent<WeaponHud>();
@@ -30,32 +32,34 @@ public static class WeaponHudBuilder
         hud.icons[InteractiveWeapon.ShortGun] = ShortGunIcon(panel.Transform);
         hud.icons[InteractiveWeapon.LongGun] = LongGunIcon(panel.Transform);
         hud.icons[InteractiveWeapon.Launcher] = LauncherIcon(panel.Transform);
-        hud.gunname = UiBuilder.Text("Name", panel.Transform, "", 26, Dim, TextAlign.UpperLeft,
-            r => { r.Place(new Vector2(0, 1), new Vector2(16, -10), new Vector2(200, 34)); });
-        hud.magazine = UiBuilder.Text("Magazine", panel.Transform, "", 56, Ink, TextAlign.MiddleRight,
-            r => r.Place(new Vector2(1, 0), new Vector2(-118, 12), new Vector2(120, 64)));
-        UiBuilder.Text("Slash", panel.Transform, "/", 34, Dim, TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(1, 0), new Vector2(-96, 14), new Vector2(24, 50)));
-        hud.reserve = UiBuilder.Text("Reserve", panel.Transform, "", 30, Dim, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(80, 50)));
-        hud.reloading = UiBuilder.Text("Reloading", panel.Transform, WeaponHud.ReloadingText, 24, new Color(1f, 0.8f, 0.3f), TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(16, 12), new Vector2(140, 32)));
+        hud.gunname = UiBuilder.Text("Name", panel.Transform, "", 20, Dim, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(12, 6), new Vector2(PanelSize.X - 24, 28)));
+        hud.gunname.Wrap = false;
+        hud.reloading = UiBuilder.Text("Reloading", panel.Transform, WeaponHud.ReloadingText, 20, new Color(1f, 0.8f, 0.3f), TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(12, 6), new Vector2(PanelSize.X - 24, 28)));
+        hud.reloading.Wrap = false;
         hud.reloading.SceneObject.SetActive(false);
+        hud.magazine = UiBuilder.Text("Magazine", panel.Transform, "", 46, Ink, TextAlign.MiddleRight,
+            r => r.Place(new Vector2(1, 1), new Vector2(-92, -6), new Vector2(96, 52)));
+        UiBuilder.Text("Slash", panel.Transform, "/", 28, Dim, TextAlign.MiddleCenter,
+            r => r.Place(new Vector2(1, 1), new Vector2(-72, -8), new Vector2(20, 44)));
+        hud.reserve = UiBuilder.Text("Reserve", panel.Transform, "", 26, Dim, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(1, 1), new Vector2(-10, -8), new Vector2(62, 44)));
         panel.SetActive(false);
         return hud;
     }
 
-    /// <summary>A picture made of flat bars, drawn in a 150 × 60 box at the panel's left.</summary>
+    /// <summary>A picture made of flat bars in a 150 × 60 box (y down from its top), shown scaled at the panel's bottom left.</summary>
     static SceneObject Icon(Transform panel, string name)
     {
         var icon = new SceneObject(name, panel);
-        icon.AddComponent<UIRect>().Place(new Vector2(0, 0), new Vector2(16, 14), new Vector2(150, 60));
+        icon.AddComponent<UIRect>().Place(new Vector2(0, 1), new Vector2(10, -6), new Vector2(150, 60) * IconScale);
         return icon;
     }
 
     static void Bar(SceneObject icon, float x, float y, float w, float h)
     {
-        var bar = UiBuilder.Panel("Bar", icon.Transform, Ink, r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.AnchoredPosition = new Vector2(x, 60 - y - h); r.SizeDelta = new Vector2(w, h); });
+        var bar = UiBuilder.Panel("Bar", icon.Transform, Ink, r => { r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero; r.AnchoredPosition = new Vector2(x, y) * IconScale; r.SizeDelta = new Vector2(w, h) * IconScale; });
         bar.GetComponent<UIImage>()!.RaycastTarget = false;
     }
 

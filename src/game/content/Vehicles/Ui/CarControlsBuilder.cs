@@ -12,7 +12,9 @@ namespace Harborline.Game.Content.Vehicles.Ui;
 /// the three control layouts (0 arrow buttons, 1 a stick, 2 a steering wheel, each with the pedals and the drift
 /// button), the free-look drag area, the meters of <see cref="VehicleHud"/>, the drift panel of
 /// <see cref="DriftManager"/> and the tank's fire button; F on the car-enter button. Every button also answers to its
-/// keys and pad bindings.
+/// keys and pad bindings, and the layouts and the fire button are touch controls, out of the view until the screen is
+/// touched (<see cref="TouchControl"/>). The meters and the drift panel stand in the left column under the status
+/// panel, clear of the key line, the objective and the minimap.
 /// </summary>
 public static class CarControlsBuilder
 {
@@ -22,6 +24,7 @@ public static class CarControlsBuilder
     static readonly Color PanelColor = new(0.04f, 0.05f, 0.08f, 0.6f);
     static readonly Color Track = new(0.1f, 0.1f, 0.12f, 0.7f);
     static readonly Color Gold = new(1f, 0.8f, 0.25f, 1f);
+    static readonly Color Dim = new(0.7f, 0.74f, 0.8f, 1f);
 
     public sealed record Built(VehicleHud Hud, DriftManager Drift, SceneObject TankFireButton, FixedTouchField LookArea, SceneObject?[] Layouts);
 
@@ -41,14 +44,16 @@ public static class CarControlsBuilder
             var layout = controller.carcontrolref[i];
             if (layout == null) continue;
             Layout(layout.Transform, i);
+            TouchControl.Mark(layout);
         }
 
         var hud = Meters(canvas);
         controller.HUD = hud;
         var drift = DriftPanel(canvas);
 
-        var fire = UiBuilder.HeldButton("tankfirebutton", root, "FIRE", new Vector2(1, 1), new Vector2(-60, -560), new Vector2(190, 190), BrakeColor, "Tankshoot");
+        var fire = UiBuilder.HeldButton("tankfirebutton", root, "开火\nFIRE", new Vector2(1, 1), new Vector2(-60, -560), new Vector2(190, 190), BrakeColor, "Tankshoot");
         fire.GetComponent<UIImage>()!.Fill = FillMethod.Radial360;
+        TouchControl.Mark(fire.SceneObject);
         fire.SceneObject.SetActive(false);
         controller.tankfirebutton = fire.SceneObject;
 
@@ -65,9 +70,9 @@ public static class CarControlsBuilder
     static void Layout(Transform layout, int kind)
     {
         var corner = new Vector2(1, 1);
-        Held("accel", layout, "GAS", corner, new Vector2(-60, -60), new Vector2(190, 260), AccelColor, "accel");
-        Held("brake", layout, "BRAKE", corner, new Vector2(-290, -60), new Vector2(190, 190), BrakeColor, "brake");
-        Held("Driftbrake", layout, "DRIFT", corner, new Vector2(-520, -60), new Vector2(160, 160), ButtonColor, "Driftbrake");
+        Held("accel", layout, "油门\nGAS", corner, new Vector2(-60, -60), new Vector2(190, 260), AccelColor, "accel");
+        Held("brake", layout, "刹车\nBRAKE", corner, new Vector2(-290, -60), new Vector2(190, 190), BrakeColor, "brake");
+        Held("Driftbrake", layout, "漂移\nDRIFT", corner, new Vector2(-520, -60), new Vector2(160, 160), ButtonColor, "Driftbrake");
 
         var left = new Vector2(0, 1);
         switch (kind)
@@ -114,19 +119,29 @@ public static class CarControlsBuilder
 
     // ---- the meters ----
 
+    /// <summary>HUD canvas units: the left column's top (under the status panel), its inset and its width.</summary>
+    public const float ColumnTop = Scenes.HudBuilder.TopRow + 132f, ColumnLeft = 24f, ColumnWidth = 320f, MetersHeight = 206f;
+
     static VehicleHud Meters(SceneObject canvas)
     {
-        var panel = UiBuilder.Panel("VehicleHud", canvas.Transform, PanelColor, r => r.Place(new Vector2(0, 0), new Vector2(40, 200), new Vector2(380, 250)));
+        var panel = UiBuilder.Panel("VehicleHud", canvas.Transform, PanelColor, r => r.Place(new Vector2(0, 0), new Vector2(ColumnLeft, ColumnTop), new Vector2(ColumnWidth, MetersHeight)));
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
         var p = panel.Transform;
         var hud = panel.AddComponent<VehicleHud>();
-        hud.speedText = Label("speedText", p, "0 MPH", 64, new Vector2(20, 10), new Vector2(340, 80), TextAlign.MiddleLeft, Color.White);
-        hud.gearText = Label("gearText", p, "Gear: N", 32, new Vector2(20, 90), new Vector2(340, 44), TextAlign.MiddleLeft, Gold);
-        hud.rpmMeter = Meter("rpmMeter", p, new Vector2(20, 142), new Color(0.95f, 0.45f, 0.15f, 0.9f), 2f);
-        hud.boostMeter = Meter("boostMeter", p, new Vector2(20, 170), new Color(0.3f, 0.7f, 1f, 0.9f), 1f);
-        hud.propertySetterText = Label("propertySetterText", p, "", 24, new Vector2(20, 196), new Vector2(340, 36), TextAlign.MiddleLeft, new Color(0.8f, 0.85f, 0.9f, 1f));
-        hud.stuntText = Label("stuntText", canvas.Transform, "", 56, new Vector2(0, 140), new Vector2(900, 80), TextAlign.MiddleCenter, Gold, new Vector2(0.5f, 0));
-        hud.scoreText = Label("scoreText", canvas.Transform, "Score: 0", 32, new Vector2(0, 220), new Vector2(600, 50), TextAlign.MiddleCenter, Color.White, new Vector2(0.5f, 0));
+        // Each value in the makers' English, after its Chinese caption.
+        Label("SpeedCaption", p, "车速", 22, new Vector2(14, 34), new Vector2(56, 30), TextAlign.MiddleLeft, Dim);
+        hud.speedText = Label("speedText", p, "0 MPH", 56, new Vector2(72, 6), new Vector2(236, 66), TextAlign.MiddleLeft, Color.White);
+        Label("GearCaption", p, "档位", 22, new Vector2(14, 78), new Vector2(56, 34), TextAlign.MiddleLeft, Dim);
+        hud.gearText = Label("gearText", p, "Gear: N", 28, new Vector2(72, 76), new Vector2(236, 38), TextAlign.MiddleLeft, Gold);
+        Label("RpmCaption", p, "转速 RPM", 20, new Vector2(14, 116), new Vector2(100, 26), TextAlign.MiddleLeft, Dim);
+        hud.rpmMeter = Meter("rpmMeter", p, new Vector2(118, 123), new Color(0.95f, 0.45f, 0.15f, 0.9f), 2f);
+        Label("BoostCaption", p, "加速 Boost", 20, new Vector2(14, 144), new Vector2(100, 26), TextAlign.MiddleLeft, Dim);
+        hud.boostMeter = Meter("boostMeter", p, new Vector2(118, 151), new Color(0.3f, 0.7f, 1f, 0.9f), 1f);
+        hud.steeringChinese = Label("steeringChinese", p, "", 20, new Vector2(14, 174), new Vector2(100, 26), TextAlign.MiddleLeft, new Color(0.8f, 0.85f, 0.9f, 1f));
+        hud.propertySetterText = Label("propertySetterText", p, "", 20, new Vector2(118, 174), new Vector2(190, 26), TextAlign.MiddleLeft, new Color(0.8f, 0.85f, 0.9f, 1f));
+        // Stunt texts (stunt mode only) under the objective.
+        hud.stuntText = Label("stuntText", canvas.Transform, "", 56, new Vector2(0, Scenes.HudBuilder.TopRow + 240), new Vector2(900, 80), TextAlign.MiddleCenter, Gold, new Vector2(0.5f, 0));
+        hud.scoreText = Label("scoreText", canvas.Transform, "Score: 0", 32, new Vector2(0, Scenes.HudBuilder.TopRow + 320), new Vector2(600, 50), TextAlign.MiddleCenter, Color.White, new Vector2(0.5f, 0));
         hud.stuntText.SceneObject.SetActive(false);
         hud.scoreText.SceneObject.SetActive(false);
         return hud;
@@ -140,7 +155,7 @@ public static class CarControlsBuilder
 
     static UISlider Meter(string name, Transform parent, Vector2 position, Color color, float max)
     {
-        var obj = UiBuilder.Panel(name, parent, Track, r => r.Place(Vector2.Zero, position, new Vector2(340, 18)));
+        var obj = UiBuilder.Panel(name, parent, Track, r => r.Place(Vector2.Zero, position, new Vector2(ColumnWidth - 132f, 12)));
         obj.GetComponent<UIImage>()!.RaycastTarget = false;
         var fill = new SceneObject(name + "Fill", obj.Transform);
         var fillRect = fill.AddComponent<UIRect>();
@@ -162,13 +177,15 @@ public static class CarControlsBuilder
         var host = new SceneObject("DriftManager", canvas.Transform);
         host.AddComponent<UIRect>().StretchToParent();
         var drift = host.AddComponent<DriftManager>();
-        var panel = UiBuilder.Panel("driftvisuals", host.Transform, PanelColor, r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(420, 150)));
+        // Under the meters in the left column: clear of the key line and the objective, beside the speed it comes from.
+        var panel = UiBuilder.Panel("driftvisuals", host.Transform, PanelColor,
+            r => r.Place(new Vector2(0, 0), new Vector2(ColumnLeft, ColumnTop + MetersHeight + 12f), new Vector2(ColumnWidth, 128)));
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
         var p = panel.Transform;
-        UiBuilder.Text("DriftTitle", p, "DRIFT", 26, Gold, TextAlign.MiddleCenter, r => r.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(400, 34)));
-        drift.Score = UiBuilder.Text("Score", p, "0", 60, Color.White, TextAlign.MiddleCenter, r => r.Place(new Vector2(0.5f, 0), new Vector2(-40, 40), new Vector2(300, 70)));
-        drift.Multiplier = UiBuilder.Text("Multiplier", p, "x1", 40, Gold, TextAlign.MiddleRight, r => r.Place(new Vector2(1, 0), new Vector2(-16, 46), new Vector2(110, 60)));
-        var bar = UiBuilder.Panel("MultiplierBar", p, Track, r => r.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(380, 12)));
+        UiBuilder.Text("DriftTitle", p, "漂移 DRIFT", 24, Gold, TextAlign.MiddleLeft, r => r.Place(new Vector2(0, 0), new Vector2(14, 6), new Vector2(200, 32)));
+        drift.Score = UiBuilder.Text("Score", p, "0", 54, Color.White, TextAlign.MiddleLeft, r => r.Place(new Vector2(0, 0), new Vector2(14, 40), new Vector2(200, 62)));
+        drift.Multiplier = UiBuilder.Text("Multiplier", p, "x1", 38, Gold, TextAlign.MiddleRight, r => r.Place(new Vector2(1, 0), new Vector2(-14, 44), new Vector2(90, 54)));
+        var bar = UiBuilder.Panel("MultiplierBar", p, Track, r => r.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(ColumnWidth - 28f, 10)));
         bar.GetComponent<UIImage>()!.RaycastTarget = false;
         var fill = UiBuilder.Panel("sliderimage", bar.Transform, Gold, r => r.StretchToParent());
         var img = fill.GetComponent<UIImage>()!;
