@@ -18,6 +18,8 @@ public sealed class SceneManager
     public int ActiveSceneIndex { get; private set; } = -1;
     public string ActiveSceneName { get; private set; } = "";
     public bool IsLoading => pendingAsync != null || pendingSync >= 0;
+    /// <summary>Scenes built so far (each load counts, a scene loaded again too).</summary>
+    public int LoadCount { get; private set; }
 
     /// <summary>Raised after a scene has been built (with its index).</summary>
     public event Action<int>? SceneLoaded;
@@ -112,6 +114,7 @@ public sealed class SceneManager
         ActiveSceneName = def.Name;
         runtime.Clock.SceneStartTime = runtime.Clock.GameTime;
         using (runtime.BeginBuild()) def.Build(runtime);
+        LoadCount++;
         Log.Info($"Scene {index} ({def.Name}) loaded.");
         SceneLoaded?.Invoke(index);
     }
