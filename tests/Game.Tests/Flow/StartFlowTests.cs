@@ -29,8 +29,11 @@ public class StartFlowTests
         Assert.NotNull(Camera.Main);
         Assert.NotNull(UIController.uIController);
 
+        // Esc pauses the world rather than leaving it; the pause screen's Quit to title goes back.
         run.Host.AdvanceSeconds(1);
         run.Host.Press(Key.Escape);
+        Assert.Equal(1, run.Runtime.Scenes.ActiveSceneIndex);
+        run.Host.Click(run.Runtime.FindFirst<PauseMenu>()!.titleButton!);
         Assert.Equal(0, run.Runtime.Scenes.ActiveSceneIndex);
     }
 

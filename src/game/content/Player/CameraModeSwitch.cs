@@ -6,8 +6,7 @@ namespace Harborline.Game.Content.Player;
 
 /// <summary>
 /// Swaps between playing on foot and the free camera for looking over the world (F2). The free camera starts where
-/// the view is; the character stands still meanwhile. Escape goes back to the title screen while on foot (the free
-/// camera does the same itself).
+/// the view is; the character stands still meanwhile.
 /// </summary>
 public sealed class CameraModeSwitch : Behaviour
 {
@@ -27,7 +26,6 @@ public sealed class CameraModeSwitch : Behaviour
     protected override void OnFrameTick()
     {
         if (Input.GetKeyDown(toggleKey)) SetFree(!IsFree);
-        else if (!IsFree && Input.GetKeyDown(Key.Escape)) Runtime.Require().Scenes.LoadScene(0);
     }
 
     public void SetFree(bool free)
