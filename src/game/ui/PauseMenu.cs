@@ -46,13 +46,13 @@ public sealed class PauseMenu : Behaviour
     {
         // Switching to another window pauses; coming back leaves the game paused until the player resumes.
         bool focused = HostWindow.For(Runtime.Require()).IsFocused;
-        if (wasFocused && !focused) Pause();
+        if (wasFocused && !focused) Pause("the window lost the focus");
         wasFocused = focused;
 
         if (Input.GetButtonDown(PauseButton))
         {
             if (IsOpen) Resume();
-            else Pause();
+            else Pause("the pause key");
         }
     }
 
@@ -63,12 +63,14 @@ public sealed class PauseMenu : Behaviour
         if (!resumeAsked) return;
         resumeAsked = false;
         SetPaused(false);
+        Log.Info("Resumed.");
     }
 
     /// <summary>Stops the world and shows the pause screen (nothing happens while a scene is loading over it).</summary>
-    public void Pause()
+    public void Pause(string why = "asked")
     {
         if (IsOpen || Runtime.Require().Scenes.IsLoading) return;
+        Log.Info($"Paused ({why}).");
         SetPaused(true);
     }
 

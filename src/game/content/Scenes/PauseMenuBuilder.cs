@@ -35,10 +35,10 @@ public static class PauseMenuBuilder
         var p = panel.Transform;
         UiBuilder.Text("PauseTitle", p, "暂停 Paused", 44, Color.White, TextAlign.MiddleCenter,
             r => r.Place(new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(420, 60)));
-        var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(360, 64), ResumeColour);
-        var title = UiBuilder.Button("TitleButton", p, TitleLabel, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(360, 56), OtherColour);
-        var quit = UiBuilder.Button("QuitButton", p, QuitLabel, new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(360, 56), OtherColour);
-        UiBuilder.Text("PauseHint", p, "Esc / Start 继续 to resume", 20, new Color(1, 1, 1, 0.7f), TextAlign.MiddleCenter,
+        var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(360, 64), ResumeColour);
+        var title = UiBuilder.Button("TitleButton", p, TitleLabel, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(360, 56), OtherColour);
+        var quit = UiBuilder.Button("QuitButton", p, QuitLabel, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(360, 56), OtherColour);
+        UiBuilder.Text("PauseHint", p, "按 Esc 或 Start 继续 · Esc or Start to resume", 20, new Color(1, 1, 1, 0.7f), TextAlign.MiddleCenter,
             r => r.Place(new Vector2(0.5f, 0.94f), Vector2.Zero, new Vector2(420, 30)));
 
         var click = canvas.SceneObject.AddComponent<AudioSource>();
