@@ -94,6 +94,7 @@ public sealed class Myscenemanager : Behaviour
     {
         Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; Esc pauses, and Quit to title goes back.");
         notavailable?.SetActive(true);
+        LoadingScreenBarSystem.Current?.Finish();   // the notice takes the loading screen's place over the black
     }
 
     void CheckTutorial()

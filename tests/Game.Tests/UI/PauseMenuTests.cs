@@ -79,6 +79,7 @@ public class PauseMenuTests
         double gameTime = run.Runtime.Clock.GameTime;
         int voices = AudioSystem.For(run.Runtime).Mixer.ActiveVoices;
         mix.Peak = 0;
+        host.Input.MoveMouse(new Vector2(40, 40));      // off the pause screen's buttons
         host.Input.MouseButtonDown(MouseButton.Left);    // fire, walk, swap to the free camera: the world takes no input
         host.Press(Key.F2);
         host.AdvanceSeconds(30);

@@ -10,7 +10,8 @@ namespace Harborline.Game.Content.Scenes;
 
 /// <summary>
 /// The game world's pause screen: the world dimmed behind a panel with "暂停 Paused" and its three buttons, drawn above
-/// every other screen (the fade and the loading screen included) so a pause is never hidden behind black.
+/// every other screen (the fade and the loading screen included) so a pause is never hidden behind black. Resume sits
+/// in the middle of the screen, where the freed cursor appears, so a stray click goes on with the game.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -31,15 +32,15 @@ public static class PauseMenuBuilder
         UiBuilder.Panel("Shade", screen.Transform, new Color(0, 0, 0, 0.55f), r => r.StretchToParent());
 
         var panel = UiBuilder.Panel("PausePanel", screen.Transform, PanelColour,
-            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 380)));
+            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 400)));
         var p = panel.Transform;
         UiBuilder.Text("PauseTitle", p, "暂停 Paused", 44, Color.White, TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(420, 60)));
-        var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(360, 64), ResumeColour);
-        var title = UiBuilder.Button("TitleButton", p, TitleLabel, new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(360, 56), OtherColour);
-        var quit = UiBuilder.Button("QuitButton", p, QuitLabel, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(360, 56), OtherColour);
+            r => r.Place(new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(420, 60)));
+        var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 64), ResumeColour);
+        var title = UiBuilder.Button("TitleButton", p, TitleLabel, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(360, 56), OtherColour);
+        var quit = UiBuilder.Button("QuitButton", p, QuitLabel, new Vector2(0.5f, 0.83f), Vector2.Zero, new Vector2(360, 56), OtherColour);
         UiBuilder.Text("PauseHint", p, "按 Esc 或 Start 继续 · Esc or Start to resume", 20, new Color(1, 1, 1, 0.7f), TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0.94f), Vector2.Zero, new Vector2(420, 30)));
+            r => r.Place(new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(420, 30)));
 
         var click = canvas.SceneObject.AddComponent<AudioSource>();
         click.Clip = SoundLibrary.Shared.Click;
