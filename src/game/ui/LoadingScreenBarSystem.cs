@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
 using Harborline.Platform.UI;
@@ -35,6 +37,7 @@ public sealed class LoadingScreenBarSystem : Behaviour
     readonly List<int> recentPicks = new(RecentPicturesAvoided);
     readonly List<int> candidates = new(16);
     bool cycling;
+    long askedAt, builtAt;
 
     public SceneLoadOperation? Operation { get; private set; }
 
@@ -50,6 +53,8 @@ public sealed class LoadingScreenBarSystem : Behaviour
         (loadingScreenObject ?? SceneObject).SetActive(true);
         if (progressBar != null) progressBar.FillAmount = 0;
         Operation = Runtime.Require().Scenes.LoadSceneAsync(sceneNo);
+        askedAt = Stopwatch.GetTimestamp();
+        builtAt = 0;
         SceneObject.DontDestroyOnLoad();   // it stays up over the new scene until that one shows
         Current = this;
         if (!cycling)
@@ -96,7 +101,14 @@ public sealed class LoadingScreenBarSystem : Behaviour
             Finish();   // the scene could not load: the one it was shown over stays, uncovered
             return;
         }
-        if (HostWindow.For(Runtime.Require()).ActiveSceneDrawn && !FadeController.ScreenCovered) Finish();
+        if (builtAt == 0) builtAt = Stopwatch.GetTimestamp();
+        if (HostWindow.For(Runtime.Require()).ActiveSceneDrawn && !FadeController.ScreenCovered)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Loading screen: scene {op.SceneIndex} prepared in {op.PrepareMilliseconds:0} ms over {op.PrepareFrames} frames, built in {op.BuildMilliseconds:0} ms, " +
+                $"running {Stopwatch.GetElapsedTime(askedAt, builtAt).TotalMilliseconds:0} ms after it was asked for; shown {Stopwatch.GetElapsedTime(askedAt).TotalMilliseconds:0} ms after."));
+            Finish();
+        }
     }
 
     IEnumerator PictureCycle()

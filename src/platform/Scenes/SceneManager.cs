@@ -89,6 +89,8 @@ public sealed class SceneManager
                 if (more) op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 1f);
             }
             while (more && budget > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
+            op.PrepareMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            op.PrepareFrames++;
             if (more) return;
         }
         catch (Exception e)
@@ -100,7 +102,9 @@ public sealed class SceneManager
             return;
         }
         pendingAsync = null;
+        long built = Stopwatch.GetTimestamp();
         Activate(op.SceneIndex, op.Definition!);
+        op.BuildMilliseconds = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
         op.Progress = 1f;
         op.IsDone = true;
     }
