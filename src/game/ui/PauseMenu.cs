@@ -24,8 +24,13 @@ public sealed class PauseMenu : Behaviour
     public Myscenemanager? sceneflow;
     /// <summary>Plays the buttons' click through the pause.</summary>
     public AudioSource? clickSound;
+    /// <summary>The frame round the button the keys and the gamepad work: Up and Down (or the D-pad) move it, Enter
+    /// (or the gamepad's A) presses that button.</summary>
+    public UIRect? selection;
 
     bool wasFocused = true, resumeAsked;
+    bool padUp, padDown, padPress;
+    int selected;
 
     /// <summary>Whether the game is paused by this screen.</summary>
     public bool IsOpen { get; private set; }
@@ -54,7 +59,46 @@ public sealed class PauseMenu : Behaviour
             if (IsOpen) Resume();
             else Pause("the pause key");
         }
+        else if (IsOpen && !resumeAsked) WorkWithKeys();
+        else ReadPad();
     }
+
+    void WorkWithKeys()
+    {
+        var (up, down, press) = ReadPad();
+        if (up || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Select(selected - 1);
+        if (down || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Select(selected + 1);
+        if (press || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) ButtonAt(selected)?.Click();
+    }
+
+    // The gamepad's buttons as presses this frame (the pad reports only whether they are held).
+    (bool up, bool down, bool press) ReadPad()
+    {
+        var input = Runtime.Require().Input;
+        bool up = input.IsGamepadButtonDown(GamepadButton.DPadUp), down = input.IsGamepadButtonDown(GamepadButton.DPadDown);
+        bool press = input.IsGamepadButtonDown(GamepadButton.A);
+        var pressed = (up && !padUp, down && !padDown, press && !padPress);
+        (padUp, padDown, padPress) = (up, down, press);
+        return pressed;
+    }
+
+    UIButton? ButtonAt(int index) => index switch { 0 => resumeButton, 1 => titleButton, _ => quitButton };
+
+    /// <summary>Puts the selection frame round button <paramref name="index"/> (0 Resume, 1 Quit to title, 2 Quit game).</summary>
+    public void Select(int index)
+    {
+        selected = Math.Clamp(index, 0, 2);
+        var target = ButtonAt(selected)?.GetComponent<UIRect>();
+        if (selection == null || target == null) return;
+        selection.AnchorMin = target.AnchorMin;
+        selection.AnchorMax = target.AnchorMax;
+        selection.Pivot = target.Pivot;
+        selection.AnchoredPosition = target.AnchoredPosition;
+        selection.SizeDelta = target.SizeDelta + new System.Numerics.Vector2(12, 12);
+    }
+
+    /// <summary>The button the keys work now (0 Resume, 1 Quit to title, 2 Quit game).</summary>
+    public int Selected => selected;
 
     // The world goes on after this frame's ticks, so the key or click that resumed is not also seen by the world
     // (as a shot, a jump or the skip of a cut-scene).
@@ -105,7 +149,9 @@ public sealed class PauseMenu : Behaviour
         resumeAsked = false;
         Runtime.Require().Paused = paused;
         screen?.SetActive(paused);
-        if (paused) Input.CursorLocked = false;
+        if (!paused) return;
+        Input.CursorLocked = false;
+        Select(0);
     }
 
     void Click()

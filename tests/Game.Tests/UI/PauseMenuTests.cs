@@ -130,6 +130,41 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void The_pause_screen_is_worked_with_the_keys_and_the_gamepad_from_resume_down()
+    {
+        using var run = new GameRun(scene: 1);
+        var pause = PlayingWorld(run);
+        var host = run.Host;
+        void Pad(GamepadButton b)
+        {
+            host.Input.GamepadButtonDown(b);
+            host.RunFrames(1);
+            host.Input.GamepadButtonUp(b);
+            host.RunFrames(1);
+        }
+        host.Press(Key.Escape);
+        Assert.Equal(0, pause.Selected);
+        host.Press(Key.Up);                              // already at the top
+        Assert.Equal(0, pause.Selected);
+        host.Press(Key.Down);
+        host.Press(Key.Down);
+        host.Press(Key.Down);                            // and no further than the bottom
+        Assert.Equal(2, pause.Selected);
+        host.Press(Key.Up);
+        host.Press(Key.Up);
+        host.Press(Key.Enter);                           // Resume
+        Assert.False(pause.IsOpen);
+
+        Pad(GamepadButton.Start);
+        Assert.True(pause.IsOpen);
+        Assert.Equal(0, pause.Selected);                 // each pause starts at Resume
+        Pad(GamepadButton.DPadDown);
+        Assert.Equal(1, pause.Selected);
+        Pad(GamepadButton.A);                            // Quit to title
+        Assert.Equal(0, run.Runtime.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
     public void Quit_to_title_goes_to_the_menu_at_normal_time_and_quit_game_ends_the_run_with_the_preferences_written()
     {
         string dir = GameRun.NewFolder();

@@ -20,6 +20,8 @@ public static class PauseMenuBuilder
 
     public const string ResumeLabel = "继续 Resume", TitleLabel = "返回标题 Quit to title", QuitLabel = "退出游戏 Quit game";
 
+    // Everything is placed from the middle of the screen, where Resume sits.
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
     static readonly Color PanelColour = new(0.05f, 0.07f, 0.12f, 0.9f);
     static readonly Color ResumeColour = new(0.95f, 0.55f, 0.15f);
     static readonly Color OtherColour = new(0.25f, 0.3f, 0.38f);
@@ -32,15 +34,17 @@ public static class PauseMenuBuilder
         UiBuilder.Panel("Shade", screen.Transform, new Color(0, 0, 0, 0.55f), r => r.StretchToParent());
 
         var panel = UiBuilder.Panel("PausePanel", screen.Transform, PanelColour,
-            r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 400)));
+            r => r.Place(Middle, Vector2.Zero, new Vector2(460, 450)));
         var p = panel.Transform;
         UiBuilder.Text("PauseTitle", p, "暂停 Paused", 44, Color.White, TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(420, 60)));
-        var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 64), ResumeColour);
-        var title = UiBuilder.Button("TitleButton", p, TitleLabel, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(360, 56), OtherColour);
-        var quit = UiBuilder.Button("QuitButton", p, QuitLabel, new Vector2(0.5f, 0.83f), Vector2.Zero, new Vector2(360, 56), OtherColour);
-        UiBuilder.Text("PauseHint", p, "按 Esc 或 Start 继续 · Esc or Start to resume", 20, new Color(1, 1, 1, 0.7f), TextAlign.MiddleCenter,
-            r => r.Place(new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(420, 30)));
+            r => r.Place(Middle, new Vector2(0, -124), new Vector2(420, 60)));
+        var selection = UiBuilder.Panel("Selection", p, new Color(1f, 0.85f, 0.4f, 0.9f), r => r.Place(Middle, Vector2.Zero, Vector2.Zero));
+        selection.GetComponent<UIImage>()!.RaycastTarget = false;
+        var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, Middle, Vector2.Zero, new Vector2(360, 64), ResumeColour);
+        var title = UiBuilder.Button("TitleButton", p, TitleLabel, Middle, new Vector2(0, 76), new Vector2(360, 56), OtherColour);
+        var quit = UiBuilder.Button("QuitButton", p, QuitLabel, Middle, new Vector2(0, 146), new Vector2(360, 56), OtherColour);
+        UiBuilder.Text("PauseHint", p, "Esc / Start 继续 Resume · ↑↓ Enter 选择 Choose", 20, new Color(1, 1, 1, 0.7f), TextAlign.MiddleCenter,
+            r => r.Place(Middle, new Vector2(0, 196), new Vector2(420, 30)));
 
         var click = canvas.SceneObject.AddComponent<AudioSource>();
         click.Clip = SoundLibrary.Shared.Click;
@@ -52,6 +56,7 @@ public static class PauseMenuBuilder
         menu.quitButton = quit;
         menu.sceneflow = sceneflow;
         menu.clickSound = click;
+        menu.selection = selection.GetComponent<UIRect>();
         return menu;
     }
 }
