@@ -28,7 +28,12 @@ public sealed class PauseMenu : Behaviour
     /// (or the gamepad's A) presses that button.</summary>
     public UIRect? selection;
 
+    /// <summary>Real seconds after the window gets the focus back in which the quitting buttons take no click: the
+    /// click that brings the window back lands on the pause screen too.</summary>
+    public const float RefocusGuardSeconds = 0.5f;
+
     bool wasFocused = true, resumeAsked;
+    float focusBackAt = float.NegativeInfinity;
     bool padUp, padDown, padPress;
     int selected;
 
@@ -40,8 +45,8 @@ public sealed class PauseMenu : Behaviour
         RunsWhilePaused = true;
         if (clickSound != null) clickSound.PlaysWhilePaused = true;
         if (resumeButton != null) resumeButton.Clicked += Resume;
-        if (titleButton != null) titleButton.Clicked += QuitToTitle;
-        if (quitButton != null) quitButton.Clicked += QuitGame;
+        if (titleButton != null) titleButton.Clicked += () => { if (!JustRefocused) QuitToTitle(); };
+        if (quitButton != null) quitButton.Clicked += () => { if (!JustRefocused) QuitGame(); };
         screen?.SetActive(false);
     }
 
@@ -52,6 +57,7 @@ public sealed class PauseMenu : Behaviour
         // Switching to another window pauses; coming back leaves the game paused until the player resumes.
         bool focused = HostWindow.For(Runtime.Require()).IsFocused;
         if (wasFocused && !focused) Pause("the window lost the focus");
+        if (!wasFocused && focused) focusBackAt = Time.RealTime;
         wasFocused = focused;
 
         if (Input.GetButtonDown(PauseButton))
@@ -81,6 +87,8 @@ public sealed class PauseMenu : Behaviour
         (padUp, padDown, padPress) = (up, down, press);
         return pressed;
     }
+
+    bool JustRefocused => Time.RealTime - focusBackAt < RefocusGuardSeconds;
 
     UIButton? ButtonAt(int index) => index switch { 0 => resumeButton, 1 => titleButton, _ => quitButton };
 

@@ -113,6 +113,8 @@ public class PauseMenuTests
         host.Window.IsFocused = true;                    // coming back leaves the game paused
         host.RunFrames(2);
         Assert.True(pause.IsOpen);
+        host.Click(pause.quitButton!);                   // the click that brought the window back quits nothing
+        Assert.False(run.Runtime.QuitRequested);
         host.Click(pause.resumeButton!);
         Assert.False(pause.IsOpen);
         Assert.False(run.Runtime.Paused);
