@@ -5,8 +5,8 @@ using Harborline.Platform.UI;
 namespace Harborline.Game.Core;
 
 /// <summary>
-/// Shows the caption of the cut-scene playing over the picture, and lets any key or click skip the opening
-/// (cut-scene 0) through the world controller's <c>stopcutscene(0)</c>.
+/// Shows the caption of the cut-scene playing over the picture, and lets any key or click but the pause key skip the
+/// opening (cut-scene 0) through the world controller's <c>stopcutscene(0)</c>.
 /// </summary>
 public sealed class CutsceneCaption : Behaviour
 {
@@ -35,8 +35,10 @@ public sealed class CutsceneCaption : Behaviour
         if (skippable && AnyPress()) controller!.stopcutscene(0);
     }
 
+    // The pause key pauses (the cut-scene holds with the world) rather than skipping.
     static bool AnyPress()
     {
+        if (Input.GetButtonDown(UI.PauseMenu.PauseButton)) return false;
         if (Input.GetMouseButtonDown(MouseButton.Left) || Input.GetMouseButtonDown(MouseButton.Right)) return true;
         for (int i = 0; i < keys.Length; i++)
             if (keys[i] != Key.None && Input.GetKeyDown(keys[i])) return true;

@@ -89,11 +89,12 @@ public sealed class Myscenemanager : Behaviour
     static object? Director() => MissionDatabase.Missiondatabase;
 
     // Without a mission director nobody uncovers the screen: it stays black, as it would until a mission starts, and
-    // a notice over it says why and how to get back to the title (Esc), so nobody is left looking at nothing.
+    // a notice over it says why and how to get back to the title (Esc, then Quit to title), so nobody is left looking at nothing.
     void NotAvailable(string what)
     {
-        Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; press Esc for the title.");
+        Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; Esc pauses, and Quit to title goes back.");
         notavailable?.SetActive(true);
+        LoadingScreenBarSystem.Current?.Finish();   // the notice takes the loading screen's place over the black
     }
 
     void CheckTutorial()

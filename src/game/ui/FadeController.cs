@@ -6,7 +6,8 @@ namespace Harborline.Game.UI;
 
 /// <summary>
 /// Covers (fade out) and uncovers (fade in) the whole screen with a coloured panel drawn above every other canvas.
-/// It creates itself on first use and survives scene loads, so a fade begun in one scene ends in the next.
+/// It creates itself on first use and survives scene loads, so a fade begun in one scene ends in the next. When
+/// transitions overlap, the newest one paints.
 /// </summary>
 public sealed class FadeController : Behaviour
 {
@@ -37,6 +38,9 @@ public sealed class FadeController : Behaviour
     }
 
     internal static UIImage? Panel => m_fadePanel;
+
+    /// <summary>Whether the panel hides the whole screen now (opaque), as the game scene keeps it while it starts.</summary>
+    public static bool ScreenCovered => m_fadePanel is { IsDestroyed: false } panel && panel.Color.A >= 1f;
     internal static Canvas? PanelCanvas => m_canvasComp;
 
     static FadeController Create()
@@ -92,10 +96,15 @@ public sealed class FadeController : Behaviour
         if (m_canvasComp != null) m_canvasComp.SortingOrder = order;
     }
 
+    int latest;
+
     // Positive time covers, negative uncovers. The alpha moves by frame time / time each frame until it leaves 0..1.
-    // A time of 0 (either sign) jumps to the end in one frame instead of dividing by zero.
+    // A time of 0 (either sign) jumps to the end in one frame instead of dividing by zero. The newest transition owns
+    // the panel: one begun before it keeps its time and its callback but no longer paints, so the title's fade-in
+    // still running when the world covers the screen at once cannot uncover the world's start.
     IEnumerator AlphaTransition(float time, bool fadingIn)
     {
+        int self = ++latest;
         IsFinish = false;
         bool uncovering = time < 0 || (time == 0 && fadingIn);   // the sign of a zero time cannot say
         float a = uncovering ? 1f : 0f;
@@ -106,7 +115,7 @@ public sealed class FadeController : Behaviour
         {
             if (a < 0f || a > 1f)
             {
-                IsFinish = true;
+                if (self == latest) IsFinish = true;
                 if (mine != null)
                 {
                     claimed.Remove(mine);
@@ -116,7 +125,7 @@ public sealed class FadeController : Behaviour
                 yield break;
             }
             a += time == 0 ? (uncovering ? -2f : 2f) : Time.DeltaTime / time;
-            if (m_fadePanel != null) m_fadePanel.Color = m_color.WithAlpha(Math.Clamp(a, 0f, 1f));
+            if (m_fadePanel != null && self == latest) m_fadePanel.Color = m_color.WithAlpha(Math.Clamp(a, 0f, 1f));
             yield return Wait.Seconds(Time.DeltaTime);
         }
     }

@@ -1,15 +1,24 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Harborline.Platform;
+using Harborline.Platform.Hosting;
 using Harborline.Platform.UI;
 
 namespace Harborline.Game.UI;
 
 /// <summary>
 /// The loading screen: shown when a scene is asked for, it loads that scene asynchronously and shows a background
-/// picture that changes every 10 s of real time, plus a progress bar, until the new scene replaces it.
+/// picture that changes every 10 s of real time, a progress bar and a turning spinner. It outlives the scene it was
+/// shown in and stays over the new one until that scene is in view: drawn at least once, and no longer held black
+/// by its start (the game world keeps the screen covered for its first seconds) — so the player never looks at a
+/// black screen with nothing moving on it.
 /// </summary>
 public sealed class LoadingScreenBarSystem : Behaviour
 {
+    /// <summary>Sorting order of the loading screen's canvas: above the fade panel, below the pause screen.</summary>
+    public const int SortingOrder = FadeController.DefaultSortingOrder + 2;
+
     /// <summary>The background pictures, one shown at a time.</summary>
     public SceneObject[] backgroundImages = [];
     /// <summary>False when the next picture cycle may start.</summary>
@@ -28,8 +37,15 @@ public sealed class LoadingScreenBarSystem : Behaviour
     readonly List<int> recentPicks = new(RecentPicturesAvoided);
     readonly List<int> candidates = new(16);
     bool cycling;
+    long askedAt, builtAt;
 
     public SceneLoadOperation? Operation { get; private set; }
+
+    /// <summary>The loading screen up now (kept across the scene change), or null.</summary>
+    public static LoadingScreenBarSystem? Current { get; private set; }
+
+    /// <summary>Whether the loading screen is up.</summary>
+    public bool IsShowing => (loadingScreenObject ?? SceneObject).ActiveInHierarchy;
 
     /// <summary>Shows the loading screen and begins loading scene <paramref name="sceneNo"/> in the background.</summary>
     public void loadingScreen(int sceneNo)
@@ -37,12 +53,31 @@ public sealed class LoadingScreenBarSystem : Behaviour
         (loadingScreenObject ?? SceneObject).SetActive(true);
         if (progressBar != null) progressBar.FillAmount = 0;
         Operation = Runtime.Require().Scenes.LoadSceneAsync(sceneNo);
+        askedAt = Stopwatch.GetTimestamp();
+        builtAt = 0;
+        SceneObject.DontDestroyOnLoad();   // it stays up over the new scene until that one shows
+        Current = this;
         if (!cycling)
         {
             cycling = true;
             flag = true;
             StartRoutine(PictureCycle());
         }
+    }
+
+    /// <summary>Takes the loading screen away (a screen of the new scene takes over the black), and with it the
+    /// objects it kept across the load.</summary>
+    public void Finish()
+    {
+        if (Current == this) Current = null;
+        (loadingScreenObject ?? SceneObject).SetActive(false);
+        Operation = null;
+        if (SceneObject.Persistent) SceneObject.Destroy(SceneObject.Transform.Root.SceneObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Current == this) Current = null;
     }
 
     protected override void OnPhysicsStep()
@@ -57,7 +92,23 @@ public sealed class LoadingScreenBarSystem : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (Operation != null && progressBar != null) progressBar.FillAmount = Operation.Progress;
+        var op = Operation;
+        if (op == null) return;
+        if (progressBar != null) progressBar.FillAmount = op.Progress;
+        if (!op.IsDone) return;
+        if (op.Error != null)
+        {
+            Finish();   // the scene could not load: the one it was shown over stays, uncovered
+            return;
+        }
+        if (builtAt == 0) builtAt = Stopwatch.GetTimestamp();
+        if (HostWindow.For(Runtime.Require()).ActiveSceneDrawn && !FadeController.ScreenCovered)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Loading screen: scene {op.SceneIndex} prepared in {op.PrepareMilliseconds:0} ms over {op.PrepareFrames} frames, built in {op.BuildMilliseconds:0} ms, " +
+                $"running {Stopwatch.GetElapsedTime(askedAt, builtAt).TotalMilliseconds:0} ms after it was asked for; shown {Stopwatch.GetElapsedTime(askedAt).TotalMilliseconds:0} ms after."));
+            Finish();
+        }
     }
 
     IEnumerator PictureCycle()

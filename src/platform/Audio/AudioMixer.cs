@@ -33,7 +33,11 @@ public sealed class AudioMixer
         set => masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>While set every voice holds its place and the output is silent.</summary>
+    /// <summary>
+    /// While set (the game is paused) every voice holds its place, fading out over its next block, except the voices
+    /// of sources that play through a pause (the pause screen's own sounds); cleared, the held voices fade back in
+    /// from where they were. A voice its source paused stays paused either way.
+    /// </summary>
     public bool Paused { get; set; }
 
     /// <summary>Output frames rendered since the mixer was made.</summary>
@@ -81,6 +85,7 @@ public sealed class AudioMixer
         pick.Paused = false;
         pick.Stopping = false;
         pick.Pausing = false;
+        pick.Held = false;
         pick.Clip = clip;
         pick.Owner = owner;
         pick.OneShot = oneShot;
@@ -100,12 +105,20 @@ public sealed class AudioMixer
         int frames = output.Length / 2;
         if (frames == 0) return;
         FramesRendered += frames;
-        if (Paused) return;
         for (int i = 0; i < voices.Length; i++)
         {
             var v = voices[i];
             if (!v.Active || v.Paused || v.Clip == null) continue;
-            MixVoice(v, output, frames);
+            bool hold = Paused && !v.Stopping && v.Owner is not { PlaysWhilePaused: true };
+            if (hold && v.Held) continue;
+            if (!hold && v.Held)
+            {
+                // Back from the pause: in from silence, so it does not click.
+                v.Held = false;
+                v.Left = v.Right = 0;
+            }
+            MixVoice(v, output, frames, hold);
+            if (hold && v.Active) v.Held = true;
         }
         for (int i = 0; i < output.Length; i++)
         {
@@ -114,15 +127,17 @@ public sealed class AudioMixer
         }
     }
 
-    void MixVoice(AudioVoice v, Span<float> output, int frames)
+    // Fading to silence (a voice about to be held for a pause) ramps its gains to zero across the block.
+    void MixVoice(AudioVoice v, Span<float> output, int frames, bool fadeToSilence = false)
     {
         var clip = v.Clip!;
         float[] data = clip.Samples;
         int clipFrames = clip.Frames;
         if (clipFrames == 0) { v.Release(); return; }
         if (!v.GainsSet) { v.Left = v.TargetLeft; v.Right = v.TargetRight; v.GainsSet = true; }
+        float targetLeft = fadeToSilence ? 0f : v.TargetLeft, targetRight = fadeToSilence ? 0f : v.TargetRight;
         float gl0 = v.Left, gr0 = v.Right;
-        float dl = (v.TargetLeft - gl0) / frames, dr = (v.TargetRight - gr0) / frames;
+        float dl = (targetLeft - gl0) / frames, dr = (targetRight - gr0) / frames;
         double pos = v.Position, step = v.Step;
         bool stereo = clip.Channels == 2, loop = v.Loop;
         bool ended = false;
@@ -156,8 +171,8 @@ public sealed class AudioMixer
             output[2 * f + 1] += r * (gr0 + dr * (f + 1));
             pos += step;
         }
-        v.Left = v.TargetLeft;
-        v.Right = v.TargetRight;
+        v.Left = targetLeft;
+        v.Right = targetRight;
         if (ended || v.Stopping || (!loop && pos >= clipFrames)) { v.Release(); return; }
         v.Position = pos;
         if (v.Pausing) { v.Pausing = false; v.Paused = true; }

@@ -19,6 +19,8 @@ public sealed class AudioSource : Component
     /// <summary>Plays <see cref="Clip"/> as soon as the source is enabled in the scene.</summary>
     public bool PlayOnAwake { get; set; }
     public AudioRollOff RollOff { get; set; } = AudioRollOff.Logarithmic;
+    /// <summary>Goes on sounding while the game is paused (the pause screen's own sounds); every other source is held.</summary>
+    public bool PlaysWhilePaused { get; set; }
 
     /// <summary>Level 0..1.</summary>
     public float Volume { get => volume; set => volume = Clamp(value, 0f, 1f); }

@@ -96,6 +96,7 @@ public sealed partial class AudioSystem : IFrameSystem, IDisposable
 
     void IFrameSystem.EarlyFrame()
     {
+        Mixer.Paused = runtime.Paused;   // a paused game holds its sounds
         UpdateVoices();
         backend.Pump(this, runtime.Clock.UnscaledDeltaTime);
     }

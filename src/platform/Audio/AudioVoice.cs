@@ -13,6 +13,8 @@ internal sealed class AudioVoice
     public bool Stopping;
     /// <summary>Paused by its owner: it fades to silence over its next block, then holds (and fades back in on resume).</summary>
     public bool Pausing;
+    /// <summary>Held silent by the mixer's pause (faded out, its place kept); it fades back in when the pause ends.</summary>
+    public bool Held;
     public AudioClip? Clip;
     public AudioSource? Owner;
     /// <summary>Read position in clip frames.</summary>
@@ -57,6 +59,7 @@ internal sealed class AudioVoice
     {
         Active = false;
         Paused = false;
+        Held = false;
         Stopping = false;
         Pausing = false;
         Clip = null;

@@ -16,6 +16,12 @@ public sealed class GameClock
         set => timeScale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be 0 or more.");
     }
 
+    /// <summary>
+    /// Set while the game is paused (a pause screen is up): game time stands still whatever the time scale, so no
+    /// physics steps run and game-time waits hold; real time goes on.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Scaled seconds of this frame; inside a physics step, the step length.</summary>
     public float DeltaTime => InPhysicsStep ? PhysicsStep : frameDelta;
     /// <summary>Real seconds of this frame, whatever the time scale.</summary>
@@ -35,7 +41,7 @@ public sealed class GameClock
     {
         FrameCount++;
         unscaledFrameDelta = realDelta;
-        frameDelta = realDelta * timeScale;
+        frameDelta = Paused ? 0f : realDelta * timeScale;
         GameTime += frameDelta;
         RealTime += realDelta;
     }

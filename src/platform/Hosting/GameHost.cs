@@ -38,6 +38,7 @@ public abstract class GameHost : IDisposable
             LoadSliceMilliseconds = loadSliceMs,
             PropagateExceptions = propagateExceptions,
         });
+        Window = HostWindow.For(Runtime);
         game.Configure(Runtime, options);
         OpenAudio();
     }
@@ -68,6 +69,8 @@ public abstract class GameHost : IDisposable
     public IGame Game { get; }
     public LaunchOptions Options { get; }
     public Runtime Runtime { get; }
+    /// <summary>The window's focus and drawn frames as the game sees them.</summary>
+    public HostWindow Window { get; }
     public string DataDirectory { get; }
     public FrameStats Stats { get; } = new();
     /// <summary>Seconds of frames run so far (game frames of this host, unscaled).</summary>
@@ -101,6 +104,7 @@ public abstract class GameHost : IDisposable
         Runtime.Tick(seconds);
         double logic = FrameStats.Milliseconds(start);
         Draw();
+        Window.FrameDrawn();
         Elapsed += seconds;
         var registry = Runtime.GetService<RenderRegistry>();
         Stats.Record(FrameStats.Milliseconds(start), logic, GC.GetAllocatedBytesForCurrentThread() - alloc, registry?.DrawCalls ?? 0,

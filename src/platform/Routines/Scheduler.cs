@@ -107,15 +107,20 @@ public sealed class Scheduler
         Compact(physicsList);
     }
 
-    /// <summary>Resumes routines whose frame, game-time, real-time or condition wait is over, then due delayed calls.</summary>
+    /// <summary>
+    /// Resumes routines whose frame, game-time, real-time or condition wait is over, then due delayed calls. While the
+    /// runtime is paused only the routines of components that run while paused go on (delayed calls wait on game time).
+    /// </summary>
     internal void RunFrame()
     {
         int n = frameList.Count;
+        bool paused = runtime.Paused;
         for (int i = 0; i < n; i++)
         {
             var r = frameList[i];
             if (r == null) continue;
             if (!r.Alive) { frameList[i] = null; Recycle(r); continue; }
+            if (paused && r.Owner is { RunsWhilePaused: false }) continue;   // held where it waits until the pause ends
             if (!Ready(r)) continue;
             Advance(r);
             if (!r.Alive) { frameList[i] = null; Recycle(r); }

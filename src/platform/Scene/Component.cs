@@ -39,6 +39,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Keeps its frame tick, late frame and timed routines while the runtime is paused (a pause screen, the cursor's
+    /// keeper); every other component holds still until the pause ends.
+    /// </summary>
+    public bool RunsWhilePaused { get; set; }
+
     /// <summary>Enabled, created, not destroyed and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => running;
 

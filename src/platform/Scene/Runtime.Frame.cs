@@ -10,6 +10,17 @@ public sealed partial class Runtime
     double physicsAccumulator;
 
     /// <summary>
+    /// Pauses the game: game time stops (no physics steps, game-time waits hold), and only components that
+    /// <see cref="Component.RunsWhilePaused"/> get frame ticks, late frames and routines; input, the UI and real time
+    /// go on, and the audio holds every sound but those that play through a pause.
+    /// </summary>
+    public bool Paused
+    {
+        get => Clock.Paused;
+        set => Clock.Paused = value;
+    }
+
+    /// <summary>
     /// Runs one frame of game logic: early systems (input, UI), physics steps, frame ticks and routines, late frame,
     /// then the systems that need the final poses (skins), then destroys, scene loads and starts. Drawing is the host's business afterwards.
     /// </summary>
@@ -37,10 +48,11 @@ public sealed partial class Runtime
         FlushStarts();
 
         // 3. Frame ticks, then routines and delayed calls, then the animation pass.
+        bool paused = Paused;
         for (int i = 0; i < frameTickers.Count; i++)
         {
             var c = frameTickers[i];
-            if (c == null || !c.running || !c.started) continue;
+            if (c == null || !c.running || !c.started || (paused && !c.RunsWhilePaused)) continue;
             try { c.CallFrameTick(); }
             catch (Exception e) { ReportException(c, e, "OnFrameTick"); }
         }
@@ -51,7 +63,7 @@ public sealed partial class Runtime
         for (int i = 0; i < lateFramers.Count; i++)
         {
             var c = lateFramers[i];
-            if (c == null || !c.running || !c.started) continue;
+            if (c == null || !c.running || !c.started || (paused && !c.RunsWhilePaused)) continue;
             try { c.CallLateFrame(); }
             catch (Exception e) { ReportException(c, e, "OnLateFrame"); }
         }

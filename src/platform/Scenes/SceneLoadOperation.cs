@@ -9,6 +9,11 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
     /// <summary>Set when preparing failed; the old scene stays.</summary>
     public Exception? Error { get; internal set; }
+    /// <summary>Wall-clock milliseconds spent preparing (summed over its slices) and in how many frames.</summary>
+    public double PrepareMilliseconds { get; internal set; }
+    public int PrepareFrames { get; internal set; }
+    /// <summary>Wall-clock milliseconds of building the scene's objects on the main thread, in one frame.</summary>
+    public double BuildMilliseconds { get; internal set; }
     internal IEnumerator<float>? Steps;
     internal SceneDefinition? Definition;
 }

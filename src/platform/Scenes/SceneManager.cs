@@ -18,6 +18,8 @@ public sealed class SceneManager
     public int ActiveSceneIndex { get; private set; } = -1;
     public string ActiveSceneName { get; private set; } = "";
     public bool IsLoading => pendingAsync != null || pendingSync >= 0;
+    /// <summary>Scenes built so far (each load counts, a scene loaded again too).</summary>
+    public int LoadCount { get; private set; }
 
     /// <summary>Raised after a scene has been built (with its index).</summary>
     public event Action<int>? SceneLoaded;
@@ -87,6 +89,8 @@ public sealed class SceneManager
                 if (more) op.Progress = 0.9f * Math.Clamp(op.Steps.Current, 0f, 1f);
             }
             while (more && budget > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
+            op.PrepareMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            op.PrepareFrames++;
             if (more) return;
         }
         catch (Exception e)
@@ -98,7 +102,9 @@ public sealed class SceneManager
             return;
         }
         pendingAsync = null;
+        long built = Stopwatch.GetTimestamp();
         Activate(op.SceneIndex, op.Definition!);
+        op.BuildMilliseconds = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
         op.Progress = 1f;
         op.IsDone = true;
     }
@@ -112,6 +118,7 @@ public sealed class SceneManager
         ActiveSceneName = def.Name;
         runtime.Clock.SceneStartTime = runtime.Clock.GameTime;
         using (runtime.BeginBuild()) def.Build(runtime);
+        LoadCount++;
         Log.Info($"Scene {index} ({def.Name}) loaded.");
         SceneLoaded?.Invoke(index);
     }

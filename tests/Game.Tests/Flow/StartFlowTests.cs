@@ -1,4 +1,5 @@
 using Harborline.Game.Content.Menu;
+using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
@@ -29,21 +30,69 @@ public class StartFlowTests
         Assert.NotNull(Camera.Main);
         Assert.NotNull(UIController.uIController);
 
+        // Esc pauses the world rather than leaving it; the pause screen's Quit to title goes back.
         run.Host.AdvanceSeconds(1);
         run.Host.Press(Key.Escape);
+        Assert.Equal(1, run.Runtime.Scenes.ActiveSceneIndex);
+        run.Host.Click(run.Runtime.FindFirst<PauseMenu>()!.titleButton!);
         Assert.Equal(0, run.Runtime.Scenes.ActiveSceneIndex);
     }
 
     [Fact]
-    public void Enter_works_the_free_roam_button_once_it_is_shown()
+    public void Enter_goes_into_the_world_while_the_title_still_fades_in_and_only_once()
     {
         using var run = new GameRun();
-        run.Host.Press(Key.Enter);              // the panel is not shown yet: nothing happens
-        run.Host.RunFrames(30);
-        Assert.False(run.Runtime.Scenes.IsLoading);
-        run.Host.AdvanceSeconds(3.1);
+        run.Host.RunFrames(10);
+        Assert.InRange(FadeController.Panel!.Color.A, 0.05f, 0.95f);   // the title is fading in
         run.Host.Press(Key.Enter);
+        Assert.True(run.Runtime.Scenes.IsLoading);
+        var op = run.Runtime.FindFirst<LoadingScreenBarSystem>()!.Operation!;
+        run.Host.Press(Key.Enter);                                       // a second press does not start another load
+        Assert.Same(op, run.Runtime.FindFirst<LoadingScreenBarSystem>()!.Operation);
         run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1, 5, "the game scene after Enter");
+    }
+
+    [Fact]
+    public void The_loading_screen_stays_up_over_the_black_start_of_the_world_until_the_world_is_uncovered()
+    {
+        using var run = new GameRun();
+        run.Host.Press(Key.Enter);
+        var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
+        var spinner = loading.loadingScreenObject!.GetComponentInChildren<RotateBar>()!;
+        run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1, 5, "the game scene");
+        double start = run.Runtime.Clock.GameTime;
+        run.Host.RunFrames(1);
+        Assert.True(FadeController.ScreenCovered);                       // the world starts black ...
+        Assert.True(loading.IsShowing);                                  // ... under the loading screen, its bar full
+        Assert.Equal(1f, loading.progressBar!.FillAmount);
+        Assert.Same(loading, LoadingScreenBarSystem.Current);
+        float turned = spinner.Transform.LocalEulerAngles.Z;
+        run.Host.AdvanceSeconds(3.5 - (run.Runtime.Clock.GameTime - start));
+        Assert.True(loading.IsShowing);
+        Assert.NotEqual(turned, spinner.Transform.LocalEulerAngles.Z);   // and it stays alive
+        Assert.True(FadeController.ScreenCovered);
+
+        run.Host.RunUntil(() => !FadeController.ScreenCovered, 2, "the world uncovered");
+        run.Host.RunFrames(2);
+        Assert.True(loading.IsDestroyed);
+        Assert.Null(LoadingScreenBarSystem.Current);
+    }
+
+    [Fact]
+    public void A_mission_that_is_not_in_the_game_takes_the_loading_screen_away_for_its_notice()
+    {
+        using var run = new GameRun();
+        run.Host.AdvanceSeconds(3.1);
+        run.Runtime.FindFirst<Myscenemanager>()!.loadscenegamewithoperation(4);
+        var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
+        run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1, 5, "the game scene");
+        run.Host.AdvanceSeconds(1);
+        Assert.True(loading.IsShowing);
+        var notice = run.Runtime.FindFirst<Myscenemanager>()!.notavailable!;
+        run.Host.RunUntil(() => notice.ActiveInHierarchy, 3, "the notice");
+        run.Host.RunFrames(2);
+        Assert.True(FadeController.ScreenCovered);
+        Assert.True(loading.IsDestroyed);
     }
 
     [Fact]

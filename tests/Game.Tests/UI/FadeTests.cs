@@ -47,6 +47,24 @@ public class FadeTests
     }
 
     [Fact]
+    public void A_cover_begun_while_an_older_uncover_still_runs_keeps_the_screen_black()
+    {
+        using var run = new GameRun(scene: 1);
+        run.Host.AdvanceSeconds(5);   // the scene's own uncover is over
+        var fade = FadeController.Instance;
+        fade.FadeOut(0);
+        run.Host.RunFrames(2);
+        int uncovered = 0;
+        fade.FadeIn(1f, () => uncovered++);
+        run.Host.AdvanceSeconds(0.3);
+        fade.FadeOut(0);              // as the world does at its start while the title still fades in
+        run.Host.AdvanceSeconds(1.5);
+        Assert.Equal(1f, FadeController.Panel!.Color.A);
+        Assert.Equal(1, uncovered);   // the older one still ends in its time, with its callback
+        Assert.True(fade.IsFinish);
+    }
+
+    [Fact]
     public void Fading_out_in_no_time_leaves_the_screen_black_across_a_scene_change()
     {
         using var run = new GameRun(scene: 1);

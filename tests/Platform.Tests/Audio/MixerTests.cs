@@ -127,6 +127,36 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_paused_game_holds_its_sounds_in_place_but_not_those_that_play_through_a_pause()
+    {
+        using var rig = new AudioRig();
+        var world = rig.Source(AudioRig.Steady(3f, 0.25f), Vector3.Zero, spatial: 0f);
+        var menu = rig.Source(AudioRig.Steady(3f, 0.25f), Vector3.Zero, spatial: 0f);
+        menu.PlaysWhilePaused = true;
+        world.Play();
+        rig.Run(0.5f);
+        rig.Test.Runtime.Paused = true;
+        int fade = rig.Run(1f / 60f);
+        Assert.InRange(rig.Left[fade], 0.24f, 0.26f);   // fades out over one block rather than cutting
+        Assert.InRange(rig.Left[^1], 0f, 0.01f);
+        float held = world.Time;
+        menu.Play();
+        var (pausedLevel, _) = rig.Level(rig.Run(1f));
+        Assert.InRange(pausedLevel, 0.24f, 0.26f);       // only the menu's sound is heard
+        Assert.Equal(held, world.Time);
+        Assert.True(world.IsPlaying);                    // held by the pause, not stopped: nothing restarts it
+        menu.Stop();
+        rig.Run(1f / 60f);
+
+        rig.Test.Runtime.Paused = false;
+        int back = rig.Run(1f / 60f);
+        Assert.InRange(rig.Left[back], 0f, 0.01f);        // fades back in
+        rig.Run(0.5f);
+        Assert.InRange(world.Time, held + 0.45f, held + 0.55f);
+        Assert.InRange(rig.Left[^1], 0.24f, 0.26f);
+    }
+
+    [Fact]
     public void Stop_fades_the_sound_out_over_one_block_instead_of_cutting_it()
     {
         using var rig = new AudioRig();

@@ -67,4 +67,31 @@ public class SceneLoadingTests
         Assert.True(Log.Contains("Loading scene 1 failed", LogLevel.Error));
         Assert.Throws<ArgumentOutOfRangeException>(() => t.Runtime.Scenes.LoadScene(7));
     }
+
+    [Fact]
+    public void The_host_window_knows_whether_the_scene_now_active_has_been_drawn()
+    {
+        using var t = new TestRuntime();
+        var window = Platform.Hosting.HostWindow.For(t.Runtime);
+        t.Runtime.Scenes.Register(0, () => new Named("menu"));
+        t.Runtime.Scenes.Register(1, () => new Named("game", slices: 3));
+        t.Runtime.Scenes.LoadNow(0);
+        Assert.False(window.ActiveSceneDrawn);
+        window.FrameDrawn();
+        Assert.True(window.ActiveSceneDrawn);
+        var op = t.Runtime.Scenes.LoadSceneAsync(1);
+        while (!op.IsDone)
+        {
+            t.Frame();
+            Assert.Equal(!op.IsDone, window.ActiveSceneDrawn);   // the menu was drawn; the game not yet once built
+            window.FrameDrawn();
+        }
+        Assert.True(window.ActiveSceneDrawn);
+        Assert.Equal(4, op.PrepareFrames);                    // a slice a frame, and the frame that finds them done
+        Assert.True(op.BuildMilliseconds > 0);
+        t.Runtime.Scenes.LoadScene(1);                          // the same scene again is a new load
+        t.Frame();
+        Assert.False(window.ActiveSceneDrawn);
+        Assert.True(window.IsFocused);                          // a host without a window never loses the focus
+    }
 }

@@ -7,7 +7,8 @@ namespace Harborline.Game.Content.Menu;
 
 /// <summary>
 /// The title screen: the game's name over the harbour and its start panel, which the scene flow shows 3 s after the
-/// scene starts; "Free roam" carries the player into the game world behind the loading screen.
+/// scene starts; "Free roam" — or Enter at any time, while the title fades in too — carries the player into the game
+/// world behind the loading screen.
 /// </summary>
 public sealed class TitleScreen : Behaviour
 {
@@ -16,6 +17,8 @@ public sealed class TitleScreen : Behaviour
     public LoadingScreenBarSystem? loading;
     public UIButton? freeRoamButton;
     public UIButton? quitButton;
+
+    bool leaving;
 
     protected override void OnCreated()
     {
@@ -30,8 +33,16 @@ public sealed class TitleScreen : Behaviour
         FadeController.Instance.FadeIn(1f);
     }
 
+    protected override void OnFrameTick()
+    {
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) FreeRoam();
+    }
+
+    /// <summary>Into the world behind the loading screen (once: a second press while it loads does nothing).</summary>
     public void FreeRoam()
     {
+        if (leaving) return;
+        leaving = true;
         startPanel?.SetActive(false);
         if (sceneflow != null) sceneflow.loadscenegame();
         else loading?.loadingScreen(Myscenemanager.GameScene);

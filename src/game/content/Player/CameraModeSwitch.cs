@@ -7,8 +7,7 @@ namespace Harborline.Game.Content.Player;
 /// <summary>
 /// Swaps between playing on foot and the free camera for looking over the world (F2). The free camera starts where
 /// the view is; the character stands still meanwhile, until F2 or the game (the end of a cut-scene) hands the view back
-/// to it. Escape goes back to the title screen while on foot (the free
-/// camera does the same itself).
+/// to it.
 /// </summary>
 public sealed class CameraModeSwitch : Behaviour
 {
@@ -34,7 +33,6 @@ public sealed class CameraModeSwitch : Behaviour
         // character would stand in its own view deaf to the keys.
         if (IsFree && followCamera is { Enabled: true }) SetFree(false);
         if (Input.GetKeyDown(toggleKey)) SetFree(!IsFree);
-        else if (!IsFree && Input.GetKeyDown(Key.Escape)) Runtime.Require().Scenes.LoadScene(0);
     }
 
     public void SetFree(bool free)

@@ -97,7 +97,7 @@ public static class GameControllerBuilder
     static SceneObject NotAvailableNotice(Transform parent)
     {
         var canvas = UiBuilder.Canvas("NotAvailableNotice", FadeController.DefaultSortingOrder + 1, parent);
-        UiBuilder.Text("Label", canvas.Transform, "这个任务还没有开放<br>This mission is not in the game yet — press Esc to return to the title",
+        UiBuilder.Text("Label", canvas.Transform, "这个任务还没有开放 · Esc 返回标题<br>This mission is not in the game yet — press Esc, then Quit to title",
             34, new Color(1, 1, 1, 0.9f), TextAlign.MiddleCenter,
             r => { r.AnchorMin = new(0, 0.4f); r.AnchorMax = new(1, 0.6f); r.SizeDelta = Vector2.Zero; });
         canvas.SceneObject.SetActive(false);

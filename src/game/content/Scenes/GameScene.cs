@@ -101,6 +101,7 @@ public sealed class GameScene : SceneDefinition
         // The opening hands over to the tutorial, which records that the game has been played once.
         var flow = core.SceneFlow;
         core.Controller.CutsceneStopped += n => { if (n == 0) flow.starttutorial(); };
+        PauseMenuBuilder.Build(flow);
         var glue = PlayerRagdoll.Attach(player.Player, player.Ragdoll);
         var health = TpsHealth.Attach(player.Player, glue, core.Hud, core.Controller);
         if (player.Rig.GetBone(Platform.Animation.HumanBone.Hips) is { } hips)

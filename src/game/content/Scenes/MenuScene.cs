@@ -36,7 +36,7 @@ public sealed class MenuScene : SceneDefinition
         var panel = UiBuilder.Panel("StartPanel", root, new Color(0.05f, 0.07f, 0.12f, 0.72f),
             r => r.Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(420, 210)));
         var freeRoam = UiBuilder.Button("FreeRoamButton", panel.Transform, "Free roam", new Vector2(0.5f, 0.3f), Vector2.Zero,
-            new Vector2(340, 70), new Color(0.95f, 0.55f, 0.15f), Key.Enter);
+            new Vector2(340, 70), new Color(0.95f, 0.55f, 0.15f));
         var quit = UiBuilder.Button("QuitButton", panel.Transform, "Quit", new Vector2(0.5f, 0.75f), Vector2.Zero,
             new Vector2(340, 52), new Color(0.25f, 0.3f, 0.38f));
         UiBuilder.Text("Hint", root, "Press Enter or click Free roam · F11 full screen", 20, new Color(1, 1, 1, 0.7f), TextAlign.LowerCenter,
@@ -59,7 +59,7 @@ public sealed class MenuScene : SceneDefinition
 
     static LoadingScreenBarSystem BuildLoadingScreen()
     {
-        var canvas = UiBuilder.Canvas("LoadingCanvas", 5);
+        var canvas = UiBuilder.Canvas("LoadingCanvas", LoadingScreenBarSystem.SortingOrder);
         var system = canvas.SceneObject.AddComponent<LoadingScreenBarSystem>();
         var screen = UiBuilder.Panel("LoadingScreen", canvas.Transform, new Color(0.02f, 0.02f, 0.03f), r => r.StretchToParent());
         var pictures = new List<SceneObject>();

@@ -5,7 +5,7 @@ namespace Harborline.Game.Content.World;
 
 /// <summary>
 /// A camera the player flies with WASD (Space and C for up and down, Shift to hurry) and turns with the mouse while
-/// the cursor is locked to the window (or while a mouse button is held). Escape returns to the title screen.
+/// the cursor is locked to the window (or while a mouse button is held).
 /// </summary>
 public sealed class FreeFlyCamera : Behaviour
 {
@@ -22,11 +22,6 @@ public sealed class FreeFlyCamera : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Runtime.Require().Scenes.LoadScene(0);
-            return;
-        }
         if (Input.CursorLocked || Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButton(MouseButton.Right))
         {
             var d = Input.MouseDelta;

@@ -82,6 +82,7 @@ public sealed class WindowHost : GameHost
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             if (RL.IsKeyPressed(KeyboardKey.F3)) debugLines.Enabled = !debugLines.Enabled;
             ApplyFrameRate();
+            Window.IsFocused = RL.IsWindowFocused();
             Frame(RL.GetFrameTime());
         }
         Shutdown();
