@@ -20,18 +20,18 @@ public sealed class ControlsHint : Behaviour
     public static readonly string[] OnFootKeys =
     [
         "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "F 拾取 pick up", "RMB 瞄准 aim", "LMB 开火 fire",
-        "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 菜单 menu",
+        "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 暂停 pause",
     ];
     /// <summary>On foot with a car at hand: getting in comes first, in its own colour.</summary>
     public static readonly string[] NearCarKeys =
     [
         "F 上车 get in", "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "RMB 瞄准 aim", "LMB 开火 fire",
-        "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 菜单 menu",
+        "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 暂停 pause",
     ];
     public static readonly string[] DrivingKeys =
     [
         "W 油门 accelerate", "S 刹车/倒车 brake, reverse", "A/D 转向 steer", "Space 手刹/漂移 handbrake, drift",
-        "Shift 加速 boost", "C 视角 camera", "F 下车 get out", "Esc 菜单 menu",
+        "Shift 加速 boost", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
     ];
     public static readonly string[] TankKeys = [.. DrivingKeys, "LMB 开火 fire"];
 
