@@ -37,7 +37,7 @@ public sealed partial class FollowAI
         if (waitPhase != WaitPhase.None && now >= waitPhaseEnd) AdvanceReverseReset(now);
         WatchRollOver(dt);
         WatchHang(dt);
-        WatchOnACar(dt);
+        WatchOnACar();
     }
 
     /// <summary>Seconds a car may stand upright with its front wheels off the ground (hung on a kerb, a bollard or

@@ -114,17 +114,25 @@ public sealed partial class FollowAI
         return found;
     }
 
-    /// <summary>Counts the time the car rests on another car; past <see cref="OnACarResetTime"/> it is set down on the
-    /// road: a traffic car on its lane, a parked car beside where it lies.</summary>
-    void WatchOnACar(float dt)
+    /// <summary>Seconds between two looks below the car for another car.</summary>
+    public const float OnACarCheckEvery = 0.5f;
+    float onACarCheckAt;
+
+    /// <summary>Counts the time the car rests on another car (looked for twice a second); past
+    /// <see cref="OnACarResetTime"/> it is set down on the road: a traffic car on its lane, a parked car beside where it
+    /// lies.</summary>
+    void WatchOnACar()
     {
+        float now = Time.GameTime;
+        if (now < onACarCheckAt) return;
+        onACarCheckAt = now + OnACarCheckEvery;
         // Only a car at rest: one driving over a bump, or thrown in a crash, is left to land.
         if (rb == null || rb.Velocity.LengthSquared() > 1f || CarBelow() == null)
         {
             onACarTime = 0f;
             return;
         }
-        onACarTime += dt;
+        onACarTime += OnACarCheckEvery;
         if (onACarTime <= OnACarResetTime) return;
         onACarTime = 0f;
         if (engine) PutBackOnTheLane();

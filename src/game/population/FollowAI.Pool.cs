@@ -86,6 +86,7 @@ public sealed partial class FollowAI
         rolledOverTime = 0f;
         hungTime = 0f;
         onACarTime = 0f;
+        onACarCheckAt = 0f;
         pullingOut = false;
         waitingToPass = false;
         obs = playerhitflag = false;
