@@ -265,7 +265,7 @@ public class TrafficDriverTests
             nearest = MathF.Min(nearest, parked.Transform.Position.Z - truck.Transform.Position.Z);
         }
         Assert.True(highest < 0.5f, $"the truck rose {highest:F2} m");
-        Assert.True(nearest > 2f * FixtureCars.HalfSize.Z, $"the truck came within {nearest:F1} m of the parked car's middle");
+        Assert.True(nearest > 2f * FixtureCars.HalfSize.Z, $"the truck came within {nearest:F1} m of the parked car's middle (less than nothing: it went past, into the taken lane)");
         Assert.True(parked.Transform.Up.Y > 0.95f && parked.Transform.Position.Y < 0.5f);
         Assert.False(oncoming.SceneObject.IsDestroyed);
     }
