@@ -33,19 +33,24 @@ public sealed partial class FollowAI
     /// <see cref="BodyLookHeight"/>.</summary>
     float LookHeight => MathF.Min(obstacleRayHeight, BodyLookHeight);
 
+    /// <summary>Room kept behind a car that backs off (m).</summary>
+    const float ReverseRoom = 1.5f;
+
     /// <summary>
-    /// The car whose body lies within <see cref="MoveGap"/> of this car's front (or back) once it has moved
-    /// <paramref name="metres"/> along <paramref name="direction"/>, seen by rays from the car's middle and its two
-    /// corners, and that this car would push along before it: one standing parked, or one in the same lane going the
-    /// same way. Null when the way is free. A car met across a junction or coming the other way is left to the
-    /// standoff rules and the physics, as two cars brushing past each other are: stopping dead for those would lock
-    /// the two cars nose to nose.
+    /// The car in the way of a move of <paramref name="metres"/>, seen by rays from the car's middle and its two
+    /// corners; null when the way is free. Ahead, that is a car whose body lies within <see cref="MoveGap"/> of this
+    /// car's front and that this car would push along before it: one standing parked, or one in the same lane going the
+    /// same way (a car met across a junction or coming the other way is left to the standoff rules and the physics, as
+    /// two cars brushing past each other are: stopping dead for those would lock the two nose to nose). Backing off,
+    /// it is any car within <see cref="ReverseRoom"/> of its tail: the car queued behind.
     /// </summary>
-    Collider? CarInTheWay(Vector3 direction, float metres)
+    Collider? CarInTheWay(float metres)
     {
-        Vector3 origin = tr!.Position + tr.Up * LookHeight;
+        bool forward = metres > 0f;
+        Vector3 direction = forward ? tr!.Forward : -tr!.Forward;
+        Vector3 origin = tr.Position + tr.Up * LookHeight;
         Vector3 side = tr.Right * MathF.Max(0f, halfWidth - 0.1f);
-        float reach = halfLength + metres + MoveGap;
+        float reach = halfLength + MathF.Abs(metres) + (forward ? MoveGap : ReverseRoom);
         Collider? found = null;
         float nearest = float.MaxValue;
         for (int k = -1; k <= 1; k++)
@@ -56,7 +61,7 @@ public sealed partial class FollowAI
                 RaycastHit h = obstacleHits[i];
                 obstacleHits[i] = default;
                 if (h.RigidBody == rb || IsOwn(h.Collider.Transform) || h.Distance >= nearest) continue;
-                if (!IsParked(h.Collider) && !SameWay(h.Collider, direction)) continue;
+                if (forward && !IsParked(h.Collider) && !SameWay(h.Collider, direction)) continue;
                 nearest = h.Distance;
                 found = h.Collider;
             }

@@ -373,7 +373,7 @@ public sealed partial class FollowAI : Behaviour
         Vector3 direction = metres > 0f ? forward : -forward;
         // Never into another car: placed there, the body would be pushed out up and over it. Backing off into the car
         // queued behind, the car just stays where it is.
-        if (CarInTheWay(direction, MathF.Abs(metres)) is { } car)
+        if (CarInTheWay(metres) is { } car)
         {
             BlockedBy(car, metres > 0f);
             return;
