@@ -11,7 +11,35 @@ namespace Harborline.Bench;
 public sealed class HandlingScenario : IBenchScenario
 {
     public string Name => "handling";
-    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step";
+    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH] [--handbrake NAME [SECONDS]]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step; or the drift score of a minute of handbrake turns at 50 km/h";
+
+    /// <summary>Handbrake turns at 50 km/h one after another for <paramref name="seconds"/> of game time (building up
+    /// speed again between them), scored as the drift score of the car controls canvas scores them.</summary>
+    static int HandbrakeTurns(CarClass cls, float seconds, CultureInfo ci)
+    {
+        using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -100f));
+        new SceneObject("Drift score").AddComponent<Game.Vehicles.DriftManager>();
+        Game.Core.AIRef.playerinvehiclestatus = true;
+        Game.Vehicles.DriftManager.overallscore = 0f;
+        int turns = 0, drifting = 0;
+        float widest = 0f, start = t.Time;
+        while (t.Time - start < seconds)
+        {
+            widest = MathF.Max(widest, HandlingMeasures.HandbrakeTurn(t, 50f, eachStep: () =>
+            {
+                Game.Vehicles.DriftManager.Driftvalue = t.Root.DriftDistance;
+                if (t.Root.DriftDistance > 0f) drifting++;
+            }));
+            turns++;
+        }
+        t.Run(1f);
+        Game.Vehicles.DriftManager.Driftvalue = t.Root.DriftDistance;
+        t.Tick();
+        Console.WriteLine(string.Format(ci, "{0}: {1} handbrake turns at 50 km/h in {2:F0} s, widest slide {3:F0} degrees, drifting {4:F1} s, drift score banked {5:F0}",
+            cls, turns, t.Time - start, widest, drifting * HandlingTrial.Step, Game.Vehicles.DriftManager.overallscore));
+        Game.Core.AIRef.playerinvehiclestatus = false;
+        return 0;
+    }
 
     public int Run(string[] args)
     {
@@ -22,6 +50,12 @@ public sealed class HandlingScenario : IBenchScenario
         int trace = list.IndexOf("--trace");
         int corner = list.IndexOf("--corner");
         if (corner >= 0) { Console.WriteLine(HandlingMeasures.TakesCorner(Enum.Parse<CarClass>(list[corner + 1], ignoreCase: true), float.Parse(list[corner + 2], ci), Console.Out)); return 0; }
+        int handbrake = list.IndexOf("--handbrake");
+        if (handbrake >= 0)
+        {
+            float seconds = handbrake + 2 < list.Count ? float.Parse(list[handbrake + 2], ci) : 60f;
+            return HandbrakeTurns(Enum.Parse<CarClass>(list[handbrake + 1], ignoreCase: true), seconds, ci);
+        }
         if (trace >= 0) { Trace(Enum.Parse<CarClass>(list[trace + 1], ignoreCase: true), ci); return 0; }
         if (!list.Contains("--cost-only"))
         {

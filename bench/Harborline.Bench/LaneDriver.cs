@@ -20,8 +20,11 @@ internal sealed class LaneDriver
     public bool Hurry;
     /// <summary>Game seconds between two handbrake turns at the most.</summary>
     public float HandbrakeEvery = 20f;
-    /// <summary>The speed a handbrake turn is come into (km/h): fast enough for the rear to slide out.</summary>
-    public float HandbrakeEntryKmh = 36f;
+    /// <summary>The speed a handbrake turn is come into (km/h): a city corner at the city's speed, fast enough for the
+    /// rear to slide well out.</summary>
+    public float HandbrakeEntryKmh = 50f;
+    /// <summary>How long the handbrake is pulled (s), the wheel at full lock into the corner.</summary>
+    public float HandbrakePull = 0.5f;
 
     public int HandbrakeTurns { get; private set; }
     public int Reversals { get; private set; }
@@ -190,7 +193,7 @@ internal sealed class LaneDriver
         // A handbrake turn into a sharp corner, now and then: the rear steps out and the car swings round.
         if (clock >= handbrakeUntil && handbrakeCorner && toTarget < 16f && kmh > 25f && !blocked)
         {
-            handbrakeUntil = clock + 0.35f;
+            handbrakeUntil = clock + HandbrakePull;
             lastHandbrake = clock;
             HandbrakeTurns++;
         }
@@ -201,8 +204,9 @@ internal sealed class LaneDriver
         Set(Key.W, ref accelDown, !handbraking && kmh < desired - 3f && desired > 0f);
         Set(Key.S, ref brakeDown, !handbraking && (kmh > desired + 6f || desired == 0f && speed > 0.5f));
         float steer = Math.Clamp(angle / SteerFullDegrees, -1f, 1f);
-        // A short pull with the wheel well into the turn; longer, or at full lock, spins the car into the corner.
-        if (handbraking) steer = 0.7f * MathF.Sign(CornerTurn(target));
+        // The pull with the wheel at full lock into the turn: the tail swings out and round, and the driver steers on
+        // for the lane out of the corner as the slide runs on.
+        if (handbraking) steer = MathF.Sign(CornerTurn(target));
         Steer(steer);
     }
 

@@ -37,6 +37,7 @@ public sealed partial class FollowAI
         if (waitPhase != WaitPhase.None && now >= waitPhaseEnd) AdvanceReverseReset(now);
         WatchRollOver(dt);
         WatchHang(dt);
+        WatchOnACar();
     }
 
     /// <summary>Seconds a car may stand upright with its front wheels off the ground (hung on a kerb, a bollard or
@@ -75,15 +76,9 @@ public sealed partial class FollowAI
                 heading = along;
             }
         }
-        if (heading.LengthSquared() < 1e-6f) heading = Vector2.UnitY;
-        // Never onto another car: the two bodies would be thrown apart. The car waits for the next try.
-        if (SpotTaken(at)) return;
-        if (rb != null)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-        }
-        tr.SetPositionAndRotation(at + Vector3.UnitY * 0.5f, MathUtil.LookRotation(Vector3.Normalize(new Vector3(heading.X, 0f, heading.Y)), Vector3.UnitY));
+        // Never onto another car, where the two bodies would be thrown apart: a car's length back or ahead instead, or
+        // at the next try when every spot is taken.
+        SetDownNear(at, heading);
     }
 
     /// <summary>The car is removed once it is farther than <see cref="dist"/> from the player, unless it is a
@@ -113,7 +108,7 @@ public sealed partial class FollowAI
     /// also asks for the brake squeal).</summary>
     void raycastobscheck()
     {
-        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
+        Vector3 origin = tr!.Position + tr.Up * LookHeight;
         int n = Physics.RaycastNonAlloc(origin, LookDirection(), obstacleHits, ObstacleRayLength, layerMask);
         float nearest = float.MaxValue;
         int hit = -1;
@@ -128,7 +123,7 @@ public sealed partial class FollowAI
             Collider c = obstacleHits[hit].Collider;
             if (IsPlayer(c)) playerhitflag = true;
             // A car left standing in the lane (parked with the world, or left by the player) is passed, not waited for.
-            if (IsParked(c)) StartPassing();
+            if (IsParked(c)) StartPassing(c);
             else if (GoesFirst(c)) DriveOn();
             else if (!Dontstonobs) { obs = true; obstacle = c; }
         }
@@ -226,6 +221,7 @@ public sealed partial class FollowAI
     void EndReverseReset()
     {
         obs = false;
+        waitingToPass = false;
         reverseresetflag = false;
         waitPhase = WaitPhase.None;
     }
@@ -265,32 +261,12 @@ public sealed partial class FollowAI
         return taken;
     }
 
-    /// <summary>Keeps only the car's heading, lifts it 1 m and stops it.</summary>
+    /// <summary>Keeps only the car's heading and sets it down on its wheels, stopped, on the ground where it lies (or
+    /// the nearest free spot a car's length back or ahead).</summary>
     public void ResetRotation()
     {
         if (tr == null) return;
-        Vector3 f = tr.Forward;
-        var flat = new Vector3(f.X, 0, f.Z);
-        if (flat.LengthSquared() < 1e-6f)
-        {
-            // Nose straight up or down: the roof's direction gives the heading.
-            Vector3 u = tr.Up * MathF.Sign(-f.Y);
-            flat = new Vector3(u.X, 0, u.Z);
-            if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
-        }
-        Quaternion heading = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
-        Vector3 at = tr.Position + Vector3.UnitY;
-        if (SpotTaken(at))
-        {
-            // Another car lies against this one: try again once it has moved off.
-            rolledOverTime = rollResetTime * 0.5f;
-            return;
-        }
-        if (rb != null)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-        }
-        tr.SetPositionAndRotation(at, heading);
+        // Another car lies against this one on every spot: try again a little later.
+        if (!SetDownNear(tr.Position + Vector3.UnitY, FlatHeading())) rolledOverTime = rollResetTime * 0.5f;
     }
 }

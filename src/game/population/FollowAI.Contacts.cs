@@ -17,7 +17,7 @@ public sealed partial class FollowAI
         if (!player && !IsTrafficCar(other)) return;
         if (!player && IsParked(other))
         {
-            StartPassing();
+            StartPassing(other);
             return;
         }
         if (!player && GoesFirst(other)) return;

@@ -34,41 +34,104 @@ public sealed partial class FollowAI
     /// <summary>How far ahead the other lane must be free of cars before a car pulls out to pass (m).</summary>
     public const float PassLookAhead = 30f;
 
-    /// <summary>Pulls out past the parked car when the lane it pulls into is free ahead; otherwise waits behind it as
-    /// behind any car, for oncoming traffic to go by.</summary>
-    void StartPassing()
+    /// <summary>Pulls out past the parked car <paramref name="parked"/> when the lane it pulls into is free ahead;
+    /// otherwise waits behind it as behind any car, for oncoming traffic to go by. A parked car that stands off to the
+    /// side a pass goes by is no car to pass: pulling out would drive into it, so the car stops for it
+    /// as for any car in the way.</summary>
+    void StartPassing(Collider parked)
     {
-        if (!passing && !PassingLaneFree())
+        // Standing beside the car's path (at the far kerb, seen across the road): nothing to pass.
+        if (!passing && !InThePath(parked)) return;
+        if (!passing && OnThePassingSide(parked))
         {
-            if (!Dontstonobs) obs = true;
+            if (!Dontstonobs) { obs = true; obstacle = parked; }
             return;
         }
+        if (!passing && PassingLaneTaken() is { } oncoming)
+        {
+            // Waiting for the car in the other lane, which may itself be waiting for this one if this car's nose is
+            // out in its lane: see GoesFirst.
+            if (!Dontstonobs) { obs = true; obstacle = oncoming; }
+            waitingToPass = true;
+            return;
+        }
+        waitingToPass = false;
         passing = true;
         passSeenAt = tr!.Position;
     }
 
-    bool PassingLaneFree()
+    /// <summary>The parked car's body reaches into the strip of road this car's body sweeps as it drives straight on.</summary>
+    bool InThePath(Collider parked)
+    {
+        Transform body = parked.AttachedRigidBody?.Transform ?? parked.Transform;
+        float otherHalfWidth = DriverOf(parked)?.halfWidth ?? halfWidth;
+        float side = MathF.Abs(Vector3.Dot(body.Position - tr!.Position, tr.Right));
+        return side < halfWidth + otherHalfWidth;
+    }
+
+    /// <summary>The middle of the parked car's body lies off this car's own middle line to the side a pass goes by
+    /// (the car's <see cref="Transform.Right"/>: the road's middle, away from the kerb its lane keeps to).</summary>
+    bool OnThePassingSide(Collider parked)
+    {
+        Transform body = parked.AttachedRigidBody?.Transform ?? parked.Transform;
+        return Vector3.Dot(body.Position - tr!.Position, tr.Right) > 0f;
+    }
+
+    /// <summary>The car is waiting behind a parked car for the other lane to come free.</summary>
+    public bool waitingToPass;
+
+    /// <summary>The first car (not parked) in the other lane within <see cref="PassLookAhead"/> ahead, or null when
+    /// the lane is free to pull into.</summary>
+    Collider? PassingLaneTaken()
     {
         Vector3 f = tr!.Forward;
         var left = new Vector3(-f.Z, 0f, f.X);
         float length = left.Length();
-        if (length < 1e-4f) return true;
-        Vector3 origin = tr.Position + tr.Up * obstacleRayHeight + left / length * PassShift;
+        if (length < 1e-4f) return null;
+        Vector3 origin = tr.Position + tr.Up * LookHeight + left / length * PassShift;
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, PassLookAhead, CarLayers);
-        bool free = true;
+        Collider? taken = null;
+        float nearest = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            Collider c = obstacleHits[i].Collider;
-            if (obstacleHits[i].RigidBody != rb && !IsOwn(c.Transform) && !IsParked(c)) free = false;
+            RaycastHit h = obstacleHits[i];
             obstacleHits[i] = default;
+            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform) && !IsParked(h.Collider) && h.Distance < nearest)
+            {
+                nearest = h.Distance;
+                taken = h.Collider;
+            }
         }
-        return free;
+        return taken;
     }
 
     void KeepPassingOrEnd()
     {
+        // Still beside a parked car (which the ray ahead, looking past it, no longer meets): the pass goes on.
+        if (ParkedInTheLane()) passSeenAt = tr!.Position;
         Vector3 d = tr!.Position - passSeenAt;
         if (d.X * d.X + d.Z * d.Z >= PassLength * PassLength) passing = false;
+    }
+
+    /// <summary>A parked car stands in the lane the passing car is to go back to, anywhere from beside its tail to
+    /// <see cref="PassLength"/> metres past its nose: the stretch it crosses as it pulls back in, and the next parked car
+    /// close enough that it stays out for it.</summary>
+    bool ParkedInTheLane()
+    {
+        Vector3 f = tr!.Forward;
+        var right = new Vector3(f.Z, 0f, -f.X);
+        float length = right.Length();
+        if (length < 1e-4f) return false;
+        Vector3 origin = tr.Position + tr.Up * LookHeight + right / length * PassShift - f * (halfLength + MoveGap);
+        int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, 2f * (halfLength + MoveGap) + PassLength, CarLayers);
+        bool parked = false;
+        for (int i = 0; i < n; i++)
+        {
+            Collider c = obstacleHits[i].Collider;
+            if (obstacleHits[i].RigidBody != rb && !IsOwn(c.Transform) && IsParked(c)) parked = true;
+            obstacleHits[i] = default;
+        }
+        return parked;
     }
 
     /// <summary>The aim point moved to the left of the direction <paramref name="along"/> while passing.</summary>

@@ -85,6 +85,10 @@ public sealed partial class FollowAI
         accel = brake = steervp = accaxis = 0f;
         rolledOverTime = 0f;
         hungTime = 0f;
+        onACarTime = 0f;
+        onACarCheckAt = 0f;
+        pullingOut = false;
+        waitingToPass = false;
         obs = playerhitflag = false;
         obstacle = null;
         TakeSerial();

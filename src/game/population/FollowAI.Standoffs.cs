@@ -36,8 +36,9 @@ public sealed partial class FollowAI
             passing = false;
             return false;
         }
-        if (!other.obs || other.obstacle == null) return false;
-        return DriverOf(other.obstacle) == this && serial < other.serial;
+        if (!other.obs || other.obstacle == null || DriverOf(other.obstacle) != this) return false;
+        // A car waiting to pull out past a parked car gives way to the car in the lane it waits for.
+        return other.waitingToPass || serial < other.serial;
     }
 
     /// <summary>How far past the bumper sensor's reach a car or player that stopped this car must be for the way to

@@ -234,7 +234,8 @@ public sealed partial class FollowAI : Behaviour
             smoothflag = true;
             smooth = 0.5f * dt;
         }
-        Turn(inputDirection.X * smooth * dt);
+        Turn((pullingOut ? 1f : inputDirection.X) * smooth * dt);
+        pullingOut = false;
         Move(movementSpeed * smooth * inputDirection.Y * dt);
         if (target != null) UpdateDemands();
         else if (!reverseresetflag) StartReverseReset();
@@ -369,9 +370,15 @@ public sealed partial class FollowAI : Behaviour
     {
         if (metres == 0f) return;
         Vector3 forward = tr!.Forward;
-        // Backing off never pushes into the car queued behind: the car just stays where it is.
-        if (metres < 0f && CarBehind(MathF.Abs(metres))) return;
-        if (WallInTheWay(metres > 0f ? forward : -forward, MathF.Abs(metres)))
+        Vector3 direction = metres > 0f ? forward : -forward;
+        // Never into another car: placed there, the body would be pushed out up and over it. Backing off into the car
+        // queued behind, the car just stays where it is.
+        if (CarInTheWay(metres) is { } car)
+        {
+            BlockedBy(car, metres > 0f);
+            return;
+        }
+        if (WallInTheWay(direction, MathF.Abs(metres)))
         {
             // A wall or a building is no place to drive into: the car stops as it would behind a car.
             if (!Dontstonobs) { obs = true; obstacle = null; }
@@ -390,25 +397,6 @@ public sealed partial class FollowAI : Behaviour
     {
         Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
         return Physics.Raycast(origin, direction, halfLength + metres + 0.2f, wallMask);
-    }
-
-    /// <summary>Room kept behind a car that backs off (m).</summary>
-    const float ReverseRoom = 1.5f;
-
-    /// <summary>True when another car lies within the car's half length, this move and <see cref="ReverseRoom"/>
-    /// behind it.</summary>
-    bool CarBehind(float metres)
-    {
-        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
-        int n = Physics.RaycastNonAlloc(origin, -tr.Forward, obstacleHits, halfLength + metres + ReverseRoom, CarLayers);
-        bool found = false;
-        for (int i = 0; i < n; i++)
-        {
-            RaycastHit h = obstacleHits[i];
-            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform)) found = true;
-            obstacleHits[i] = default;
-        }
-        return found;
     }
 
     /// <summary>The axles the visible wheels spin about, in their own axes, for a forward roll: by default a right

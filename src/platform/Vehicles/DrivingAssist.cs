@@ -5,7 +5,8 @@ namespace Harborline.Platform.Vehicles;
 
 /// <summary>
 /// The driving assist: stability control damps a yaw the wheels do not ask for, so a car does not spin out unless
-/// the handbrake or the drift brake is pulled (and then only as far as a drift, not a spin), and a touch of traction
+/// the handbrake or the drift brake is pulled, or a slide either started is still running on (and then only as far as
+/// a drift, not a spin), and a touch of traction
 /// control eases the throttle while the driven wheels spin.
 /// </summary>
 public sealed class DrivingAssist : Behaviour
@@ -49,7 +50,7 @@ public sealed class DrivingAssist : Behaviour
 
         if (Stability <= 0 || car.Speed < 3f) return;
         Vector3 up = Transform.Up;
-        if (car.Handbrake || car.DriftRequest)
+        if (car.Sliding)
         {
             // Sliding on purpose: let the tail come round, but not faster than a drift.
             float turning = Vector3.Dot(rb.AngularVelocity, up);

@@ -42,6 +42,19 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>All four brakes together at full pedal (N·m).</summary>
     public float MaxBrakeTorque { get; set; } = 9000f;
     public float FrontBrakeShare { get; set; } = 0.6f;
+    /// <summary>The sideways grip of the wheels while they slide on purpose: all four under the drift brake, the rear
+    /// pair on the handbrake and while the slide it started runs on.</summary>
+    public float DriftFriction { get; set; } = 1f;
+    /// <summary>The longest a slide the handbrake or the drift brake started runs on after the lever is let go (s): the
+    /// rear tyres bite again only as the car straightens up, so the tail swings on round the corner.</summary>
+    public float DriftHoldSeconds { get; set; } = 1f;
+    /// <summary>Below this angle between heading and travel (degrees) a slide running on has straightened up and the
+    /// tyres grip as usual again.</summary>
+    public float DriftHoldAngle { get; set; } = 6f;
+    /// <summary>The car slides on purpose: the handbrake or the drift brake is pulled, or a slide one of them started
+    /// is still running on.</summary>
+    public bool Sliding => Handbrake || DriftRequest || driftHold > 0f;
+
     /// <summary>Torque on each handbraked wheel: enough to lock it and break the tail loose.</summary>
     public float HandbrakeTorque { get; set; } = 6000f;
     /// <summary>Share of the engine's torque that reaches the wheels.</summary>
@@ -110,6 +123,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         if (body != null) { body.IsKinematic = false; body.WakeUp(); }
         Throttle = Brake = Steering = 0;
         Handbrake = DriftRequest = BoostRequest = false;
+        driftHold = 0f;
     }
 
     protected override void OnDisabled()
@@ -135,6 +149,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Vector3 v = rb.Velocity, fwd = Transform.Forward, up = Transform.Up;
         speed = v.Length();
         forwardSpeed = Vector3.Dot(v, fwd);
+        HoldDrift(v, fwd, dt);
 
         if (hoverMotor is { IsActiveAndEnabled: true })
         {
@@ -152,17 +167,32 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         }
     }
 
+    float driftHold;
+
+    /// <summary>Keeps a slide the handbrake or drift brake started running on while the car still slides past
+    /// <see cref="DriftHoldAngle"/>, for <see cref="DriftHoldSeconds"/> at most.</summary>
+    void HoldDrift(Vector3 v, Vector3 fwd, float dt)
+    {
+        if (Handbrake || DriftRequest) { driftHold = DriftHoldSeconds; return; }
+        if (driftHold <= 0f) return;
+        driftHold -= dt;
+        float along = speed > 0.5f ? MathF.Abs(Vector3.Dot(v / speed, fwd)) : 1f;
+        if (speed < 3f || MathF.Acos(Math.Clamp(along, 0f, 1f)) * MathUtil.Rad2Deg < DriftHoldAngle) driftHold = 0f;
+    }
+
     void DriveWheels(RigidBody rb, float dt)
     {
-        // The drift brake: every wheel's sideways grip drops to 1 while it is held.
-        float sideways = DriftRequest ? 1f : DefaultFriction;
+        // The drift brake: every wheel's sideways grip drops to the drift grip while it is held; the handbrake and a
+        // slide running on drop the rear pair's.
+        float sideways = DriftRequest ? DriftFriction : DefaultFriction;
+        float rearSideways = Handbrake || driftHold > 0f ? DriftFriction : sideways;
         int powered = 0, grounded = 0;
         float wheelRpm = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
             VehicleWheel w = wheels[i];
             if (!w.IsActiveAndEnabled) continue;
-            w.SetSidewaysStiffness(sideways);
+            w.SetSidewaysStiffness(w.HasHandbrake ? rearSideways : sideways);
             WheelCollider c = w.Collider;
             if (c.IsGrounded) grounded++;
             if (w.IsPowered) { powered++; wheelRpm += c.Rpm; }

@@ -216,6 +216,60 @@ public class TrafficDriverTests
         Assert.True(car.Transform.Up.Y > 0.95f, "it stays on its wheels");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_left_resting_on_another_cars_roof_is_set_down_on_the_road_beside_it(bool driving)
+    {
+        using var rig = new TrafficRig();
+        var points = rig.Waypoints(loop: false, new Vector3(0, 0, 60), new Vector3(0, 0, 120));
+        rig.Player(new Vector3(10, 0, 0));
+        var below = rig.Car(new Vector3(0, 0, 0), 0, set: ai => ai.engine = false);
+        rig.Seconds(1f);
+        // Up on the roof, as a crash can leave it (a traffic car heading on along its lane, or a parked one).
+        var above = rig.Car(new Vector3(0, 1.9f, 0.3f), 0, set: ai =>
+        {
+            ai.engine = driving;
+            if (driving) ai.target = points[0].Transform;
+        });
+        if (driving) above.obs = true;
+        Assert.True(rig.RunUntil(() => above.Transform.Position.Y < 0.6f, 3f), $"still on the roof at {above.Transform.Position}");
+        rig.Seconds(1f);
+        Assert.True(above.Transform.Up.Y > 0.95f);
+        // On the road clear of the car below, not on it or in it.
+        float apart = TrafficRig.Flat(above.Transform.Position, below.Transform.Position);
+        Assert.True(apart > 2f * FixtureCars.HalfSize.Z, $"set down {apart:F1} m from the car below");
+        Assert.True(below.Transform.Up.Y > 0.95f && below.Transform.Position.Y < 0.6f);
+    }
+
+    [Fact]
+    public void A_tall_car_behind_a_low_parked_car_with_the_other_lane_taken_stops_behind_it_and_never_climbs_it()
+    {
+        using var rig = new TrafficRig();
+        var points = rig.Waypoints(loop: false, new Vector3(0, 0, 80), new Vector3(0, 0, 160));
+        rig.Player(new Vector3(10, 0, 0));
+        var parked = rig.Car(new Vector3(0, 0, 30), 0, set: ai => ai.engine = false);
+        // Oncoming and standing in the lane a pass would take (the passing side is the car's right axis).
+        var oncoming = rig.Car(new Vector3(-FollowAI.PassShift, 0, 45), 180);
+        // A truck's height: its own middle is above the parked car's roof.
+        var truck = rig.Car(new Vector3(0, 0, 0), 0, set: ai =>
+        {
+            ai.obstacleRayHeight = 1.6f;
+            ai.target = points[0].Transform;
+        });
+        float highest = 0f, nearest = float.MaxValue;
+        for (int i = 0; i < 20 * 50; i++)
+        {
+            rig.Frames(1);
+            highest = MathF.Max(highest, truck.Transform.Position.Y);
+            nearest = MathF.Min(nearest, parked.Transform.Position.Z - truck.Transform.Position.Z);
+        }
+        Assert.True(highest < 0.5f, $"the truck rose {highest:F2} m");
+        Assert.True(nearest > 2f * FixtureCars.HalfSize.Z, $"the truck came within {nearest:F1} m of the parked car's middle (less than nothing: it went past, into the taken lane)");
+        Assert.True(parked.Transform.Up.Y > 0.95f && parked.Transform.Position.Y < 0.5f);
+        Assert.False(oncoming.SceneObject.IsDestroyed);
+    }
+
     [Fact]
     public void A_car_is_never_driven_into_a_wall_it_stops_before_it_and_waits()
     {

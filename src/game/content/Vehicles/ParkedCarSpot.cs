@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Content.Vehicles;
 
@@ -10,7 +11,7 @@ namespace Harborline.Game.Content.Vehicles;
 /// <see cref="BuildRange"/> and taken away again once the player is farther than <see cref="RemoveRange"/> from it
 /// (wherever it was left, unless the player is in it), so a car standing out of reach costs the physics nothing. A car
 /// gone (taken away, or burnt out) comes back only out of the player's sight, past <see cref="SightRange"/>; the first
-/// one stands there from the start.
+/// one stands there from the start. A car is never put where another car stands.
 /// </summary>
 public sealed class ParkedCarSpot : Behaviour
 {
@@ -54,7 +55,24 @@ public sealed class ParkedCarSpot : Behaviour
         car = null;
         float d = Vector3.Distance(position, at);
         if (d > BuildRange || (built && d < SightRange)) return;
+        // A car standing on the place (traffic stopped there, the player's own car left there): the parked car would
+        // be built into it and the two thrown apart; it comes once the place is clear.
+        if (Taken()) return;
         car = ParkedCars.Park(entry, position, heading);
         built = true;
+    }
+
+    /// <summary>How far round the place another car's body keeps the parked car from being put there (m): half the
+    /// length of a long car.</summary>
+    public const float ClearRadius = 3f;
+
+    static readonly Collider[] hits = new Collider[4];
+
+    /// <summary>Another car's body lies within <see cref="ClearRadius"/> of the place.</summary>
+    bool Taken()
+    {
+        int n = Physics.OverlapSphereNonAlloc(position + Vector3.UnitY * 0.7f, ClearRadius, hits, Population.FollowAI.CarLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < n; i++) hits[i] = null!;
+        return n > 0;
     }
 }

@@ -156,6 +156,40 @@ public static class HandlingMeasures
         return lowest;
     }
 
+    /// <summary>
+    /// A handbrake turn at <paramref name="kmh"/> on the open test ground, as a driver throws one into a city corner:
+    /// the wheel at full lock to the right and the handbrake pulled for <paramref name="pull"/> seconds off the
+    /// accelerator, then half throttle with the lock held a little longer, then straight on until three seconds after
+    /// the pull. <paramref name="eachStep"/> runs after every step. Returns the largest angle (degrees) between the
+    /// car's heading and its travel, or 0 if the speed is never reached.
+    /// </summary>
+    public static float HandbrakeTurn(HandlingTrial t, float kmh, float pull = 0.5f, Action? eachStep = null)
+    {
+        float v = kmh / 3.6f;
+        float limit = t.Time + 40f;
+        while (t.ForwardSpeed < v && t.Time < limit) { t.Cruise(v); t.Tick(); eachStep?.Invoke(); }
+        if (t.ForwardSpeed < v) return 0f;
+        float start = t.Time, widest = 0f;
+        while (t.Time - start < 3f)
+        {
+            float since = t.Time - start;
+            bool pulling = since < pull;
+            t.Root.Handbrake = pulling;
+            t.Root.Steering = since < pull + 0.7f ? 1f : 0f;
+            t.Root.Throttle = pulling ? 0f : 0.5f;
+            t.Root.Brake = 0f;
+            t.Tick();
+            eachStep?.Invoke();
+            Vector3 velocity = t.Root.Body!.Velocity;
+            float speed = velocity.Length();
+            if (speed > 0.5f)
+                widest = MathF.Max(widest, MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(velocity / speed, t.Car.Transform.Forward)), 0f, 1f)) * 180f / MathF.PI);
+        }
+        t.Root.Handbrake = false;
+        t.Root.Steering = 0f;
+        return widest;
+    }
+
     /// <summary>Every figure; a family too slow for 100 km/h brakes from 90 % of its top speed instead (see <see cref="HandlingFigures.BrakingFromKmh"/>).</summary>
     public static HandlingFigures Measure(CarClass cls)
     {

@@ -45,6 +45,7 @@ public static class TrafficSetup
         ai.police = police;
         ai.obstacleRayHeight = halfSize.Y;
         ai.halfLength = halfSize.Z;
+        ai.halfWidth = halfSize.X;
         if (police)
         {
             ai.followDistance = 10f;

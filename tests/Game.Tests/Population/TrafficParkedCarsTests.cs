@@ -1,0 +1,80 @@
+using System.Numerics;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.World.Assembly;
+using Harborline.Game.Content.World.Plan;
+using Harborline.Game.Population;
+using Harborline.Platform;
+using Harborline.Platform.Physics;
+using Xunit.Abstractions;
+
+namespace Harborline.Game.Tests.Population;
+
+/// <summary>Five minutes of the game scene's own traffic on the street behind the start, where three cars stand
+/// parked at the kerb, partly in the lane: the traffic passes them, and no car ends up on another.</summary>
+public class TrafficParkedCarsTests(ITestOutputHelper output)
+{
+    const int Budget = 10;
+
+    [Fact]
+    public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another()
+    {
+        using var run = new GameRun(scene: 1, seed: 5);
+        var host = run.Host;
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
+            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
+        vehiclespawner.maxvehicle = Budget;
+        var plan = WorldScene.Plan!;
+        var player = SceneObject.FindWithTag("Player")!;
+        var street = new KerbWalk(plan, Content.Player.PlayerStart.For(plan, WorldScene.DefaultPlace).Feet);
+        var onCars = new CarsOnCarsWatch();
+        var flow = new TrafficFlowWatch(plan, Budget);
+
+        float now = 0;
+        for (float t = 0; t < 300f; t += TrafficFlowWatch.SampleSeconds)
+        {
+            player.Transform.Position = street.At(t);
+            if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+            host.AdvanceSeconds(TrafficFlowWatch.SampleSeconds);
+            now += TrafficFlowWatch.SampleSeconds;
+            onCars.Sample(now);
+            flow.Sample(now);
+        }
+
+        output.WriteLine($"{flow.Figures()}, samples with a car on another {onCars.Touches}");
+        foreach (var f in onCars.Faults) output.WriteLine(f);
+        foreach (var f in flow.Faults) output.WriteLine(f);
+        Assert.True(onCars.Faults.Count == 0, string.Join("\n", onCars.Faults));
+        // The street had traffic, and it went by the parked cars.
+        Assert.True(flow.Spawned >= 5, flow.Figures());
+        Assert.True(flow.MeanSpeed > 5f, flow.Figures());
+    }
+
+    /// <summary>Up and down the pavement beside the parked cars at a walk, 30 m either side of the start.</summary>
+    sealed class KerbWalk
+    {
+        readonly Vector3 start, along;
+        readonly WorldPlan plan;
+        const float Walk = 1.4f, Reach = 30f;
+
+        public KerbWalk(WorldPlan plan, Vector3 feet)
+        {
+            this.plan = plan;
+            start = feet;
+            // The city car parked nearest the start gives the street's direction.
+            var spot = SceneObject.Find("Parked " + CarCatalogue.ACARS[0].NameEn)?.GetComponent<ParkedCarSpot>()
+                ?? throw new InvalidOperationException("no parked car at the start");
+            float h = spot.heading * MathF.PI / 180f;
+            along = new Vector3(MathF.Sin(h), 0, MathF.Cos(h));
+        }
+
+        public Vector3 At(float t)
+        {
+            float d = (t * Walk) % (4 * Reach);
+            float x = d < 2 * Reach ? d - Reach : 3 * Reach - d;
+            Vector3 p = start + along * x;
+            float ground = Physics.Raycast(new Vector3(p.X, plan.HeightAt(p.X, p.Z) + 10f, p.Z), -Vector3.UnitY, out RaycastHit hit, 30f,
+                1 << PhysicsLayers.Default) ? hit.Point.Y : plan.HeightAt(p.X, p.Z);
+            return new Vector3(p.X, ground + 0.1f, p.Z);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.Vehicles.Handling;
+using Harborline.Game.Core;
+using Harborline.Game.Vehicles;
+using Harborline.Platform;
+using Harborline.Platform.Vehicles;
+
+namespace Harborline.Game.Tests.Vehicles;
+
+/// <summary>A handbrake turn at city speed slides the car well round and scores a drift, as the drift job needs.</summary>
+public class HandbrakeTurnTests
+{
+    /// <summary>"Well past" the stunt detection's drift angle: more than three times it.</summary>
+    const float WellPastTheDriftAngle = 40f;
+
+    [Theory]
+    [InlineData(CarClass.City)]
+    [InlineData(CarClass.Compact)]
+    [InlineData(CarClass.Sedan)]
+    [InlineData(CarClass.Muscle)]
+    public void A_handbrake_turn_at_50_kmh_slides_well_past_the_drift_angle_and_banks_a_drift_score(CarClass cls)
+    {
+        using var t = new HandlingTrial(cls, groundSize: 700f, start: new System.Numerics.Vector3(0, 0, -300f));
+        // The drift score as the car controls canvas keeps it, fed the car's drift as the car's touch controls do.
+        var score = new SceneObject("Drift score").AddComponent<DriftManager>();
+        AIRef.playerinvehiclestatus = true;
+        DriftManager.overallscore = 0f;
+        DriftManager.Driftvalue = 0f;
+        float longest = 0f;
+        try
+        {
+            float slide = HandlingMeasures.HandbrakeTurn(t, 50f, eachStep: () =>
+            {
+                DriftManager.Driftvalue = t.Root.DriftDistance;
+                longest = MathF.Max(longest, t.Root.DriftDistance);
+            });
+            Assert.True(slide > WellPastTheDriftAngle, $"the car slid only {slide:F1} degrees (the drift angle is {new StuntDetector().DriftAngle:F0})");
+            Assert.True(longest >= 8f, $"the drift ran only {longest:F1} m");
+            // The slide has ended and its score is banked: a drift of 8 m or more at the first multiplier.
+            t.Run(1f);
+            DriftManager.Driftvalue = t.Root.DriftDistance;
+            t.Tick();
+            Assert.Equal(0f, DriftManager.Driftvalue);
+            Assert.True(DriftManager.overallscore >= 80f, $"banked {DriftManager.overallscore:F0}");
+            Assert.Equal(0f, score.maxscore);
+        }
+        finally
+        {
+            AIRef.playerinvehiclestatus = false;
+            DriftManager.overallscore = 0f;
+            DriftManager.Driftvalue = 0f;
+        }
+    }
+}
