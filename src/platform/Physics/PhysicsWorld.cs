@@ -191,6 +191,17 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         rb.world = null;
     }
 
+    /// <summary>
+    /// A kinematic body turned dynamic: the tree kept no pairs between it and static or kinematic shapes, so its shapes
+    /// are offered to the tree again and pair with what they touch now (the ground under a ragdoll going limp).
+    /// </summary>
+    internal void RefreshPairs(RigidBody rb)
+    {
+        if (rb.body == null || rb.needsRebuild) return;   // a rebuild adds fresh shapes, which pair as they join
+        foreach (Collider c in rb.colliders)
+            for (int i = 0; i < c.shapes.Count; i++) world.DynamicTree.Update(c.shapes[i]);
+    }
+
     internal void RebuildBody(RigidBody rb)
     {
         if (rb.body == null) return;
