@@ -20,16 +20,19 @@ namespace Harborline.Bench;
 public sealed class ReviveScenario : IBenchScenario
 {
     public string Name => "revive";
-    public string Usage => "revive [--teleports N]        far teleports and a death that ends with the revive at the hospital: worst frame ms and bytes of each move (default 6 teleports)";
+    public string Usage => "revive [--teleports N] [--window]   far teleports and a death that ends with the revive at the hospital: worst frame ms and bytes of each move (default 6 teleports; --window plays them in the game window, with its --stats)";
 
-    static readonly string[] FarPlaces = ["SmallTown", "Airport", "Port", "Mountains", "WindFarm", "RaceTrack", "Countryside", "StuntArea"];
+    internal static readonly string[] FarPlaces = ["SmallTown", "Airport", "Port", "Mountains", "WindFarm", "RaceTrack", "Countryside", "StuntArea"];
 
     public int Run(string[] args)
     {
         int teleports = 6;
+        bool window = false;
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--teleports" && i + 1 < args.Length) teleports = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--window") window = true;
             else throw new CommandLine.Error($"Unknown option {args[i]}.");
+        if (window) return ReviveInWindow.Run(teleports);
         string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
         var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--data-dir", dir]);
@@ -76,10 +79,10 @@ public sealed class ReviveScenario : IBenchScenario
         return 0;
     }
 
-    static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+    internal static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Puts whatever stands for the player down at <paramref name="to"/> in one frame, at rest, as a place view or the hospital does.</summary>
-    static void PutPlayer(Vector3 to)
+    internal static void PutPlayer(Vector3 to)
     {
         var player = AIRef.playerposition!;
         player.Transform.Position = to;
