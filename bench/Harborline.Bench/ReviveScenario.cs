@@ -42,8 +42,11 @@ public sealed class ReviveScenario : IBenchScenario
             host.Start();
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.playerposition != null && AIRef.AIref != null, 120, "the game scene with the player");
             var physics = PhysicsWorld.For(host.Runtime);
+            var play = Sample(host, 1, null);
+            var step = Sample(host, 1, null);
+            Console.WriteLine(Line($"first frame of play {play.WorstMs:F2} ms ({play.WorstBytes} bytes), the next (its first physics step) {step.WorstMs:F2} ms ({step.WorstBytes} bytes)"));
             var first = Sample(host, 15 * 60, null);
-            Console.WriteLine(Line($"first 15 s after load: first frame {first.FirstMs:F2} ms ({first.FirstBytes} bytes); worst frame {first.WorstMs:F2} ms ({first.WorstBytes} bytes) at frame {first.WorstFrame}, {first.Over} frames over 33 ms"));
+            Console.WriteLine(Line($"the 15 s after: worst frame {first.WorstMs:F2} ms ({first.WorstBytes} bytes) at frame {first.WorstFrame + 2}, {first.Over} frames over 33 ms"));
             Console.WriteLine(Line($"broadphase: {physics.BroadphaseProxyCount} proxies, pair table {physics.BroadphasePairs.Count} pairs in {physics.BroadphasePairs.Slots} slots"));
             var steady = Sample(host, 300, null);
             Console.WriteLine(Line($"steady play: worst frame {steady.WorstMs:F2} ms, {steady.Bytes / 300.0:F0} bytes a frame"));

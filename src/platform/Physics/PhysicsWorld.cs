@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         Flush();
         WarmQueries();
+        PhysicsWarmUp.Run();
     }
 
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
