@@ -11,12 +11,20 @@ namespace Harborline.Bench;
 public sealed class AllocationsScenario : IBenchScenario
 {
     public string Name => "allocations";
-    public string Usage => "allocations [--scene 0|1] [--seconds S] [--play]   sample what the frames allocate after warm-up, by type (default: scene 1, 60 s; --play adds random play)";
+    public string Usage => "allocations [--scene 0|1] [--seconds S] [--play] [--window [--opening] [--warmup S]]   sample what the frames allocate after warm-up, by type (default: scene 1, 60 s; --play adds random play; --window samples the game window at its start place, logic and drawing apart, the opening skipped or with --opening played, after 15 s or --warmup S)";
 
     public int Run(string[] args)
     {
         var list = new List<string>(args);
         bool play = list.Remove("--play");
+        if (list.Remove("--window"))
+        {
+            int at = list.IndexOf("--seconds");
+            double seconds = at >= 0 && at + 1 < list.Count ? double.Parse(list[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 30;
+            int w = list.IndexOf("--warmup");
+            double warmup = w >= 0 && w + 1 < list.Count ? double.Parse(list[w + 1], System.Globalization.CultureInfo.InvariantCulture) : 15;
+            return WindowAllocations.Run(seconds, list.Contains("--opening"), warmup);
+        }
         if (!list.Contains("--scene")) list.AddRange(["--scene", "1"]);
         if (!list.Contains("--seconds")) list.AddRange(["--seconds", "60"]);
         string dir = BenchFolders.NewDataDir();

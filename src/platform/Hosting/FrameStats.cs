@@ -14,6 +14,9 @@ public sealed class FrameStats
     long frames;
     readonly int gen0Start = GC.CollectionCount(0), gen1Start = GC.CollectionCount(1), gen2Start = GC.CollectionCount(2);
 
+    /// <summary>The longest a frame may take: a revive, a teleport or a spawn never makes one longer.</summary>
+    public const double BudgetMs = 33;
+
     /// <summary>Frames at the start left out of the allocation and collection figures (loading, first-use caches).</summary>
     public int WarmupFrames { get; set; } = 120;
     public long Frames => frames;
@@ -33,14 +36,22 @@ public sealed class FrameStats
         frames++;
     }
 
+    /// <summary>Whole frame and logic milliseconds and bytes allocated of frame <paramref name="frame"/> (counted from 0), while it is still held.</summary>
+    public (double FrameMs, double LogicMs, long Bytes) At(long frame)
+    {
+        if (frame < 0 || frame >= frames || frames - frame > Capacity) throw new ArgumentOutOfRangeException(nameof(frame));
+        int i = (int)(frame % Capacity);
+        return (frameMs[i], logicMs[i], allocated[i]);
+    }
+
     public static double Milliseconds(long fromTimestamp) => Stopwatch.GetElapsedTime(fromTimestamp).TotalMilliseconds;
 
     public sealed record Summary(long Frames, double MedianFrameMs, double P99FrameMs, double MedianLogicMs, double P99LogicMs,
         double BytesPerFrameAfterWarmup, double MedianDrawCalls, int Gen0, int Gen1, int Gen2, int Gen0AfterWarmup,
-        double MedianMainViewDrawCalls = 0, double MedianOffscreenDrawCalls = 0)
+        double MedianMainViewDrawCalls = 0, double MedianOffscreenDrawCalls = 0, double WorstFrameMs = 0, int FramesOverBudget = 0, double WorstLogicMs = 0, int LogicOverBudget = 0)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"frames {Frames}\nframe ms: median {MedianFrameMs:0.000}, p99 {P99FrameMs:0.000}\nlogic ms: median {MedianLogicMs:0.000}, p99 {P99LogicMs:0.000}\n" +
+            $"frames {Frames}\nframe ms: median {MedianFrameMs:0.000}, p99 {P99FrameMs:0.000}, worst {WorstFrameMs:0.000} ({FramesOverBudget} over {BudgetMs:0} ms after warm-up)\nlogic ms: median {MedianLogicMs:0.000}, p99 {P99LogicMs:0.000}, worst {WorstLogicMs:0.000} ({LogicOverBudget} over {BudgetMs:0} ms)\n" +
             $"draw calls: median {MedianDrawCalls:0} (main view {MedianMainViewDrawCalls:0}, texture cameras {MedianOffscreenDrawCalls:0}, the rest screen overlays)\nbytes allocated per frame after warm-up: {BytesPerFrameAfterWarmup:0.0}\n" +
             $"garbage collections: gen0 {Gen0}, gen1 {Gen1}, gen2 {Gen2} (gen0 after warm-up {Gen0AfterWarmup})");
     }
@@ -51,14 +62,23 @@ public sealed class FrameStats
         int first = frames > Capacity ? 0 : Math.Min(WarmupFrames, n);
         int count = n - first;
         double bytes = 0;
-        for (int i = first; i < n; i++) bytes += allocated[i];
+        double worst = 0, worstLogic = 0;
+        int over = 0, logicOver = 0;
+        for (int i = first; i < n; i++)
+        {
+            bytes += allocated[i];
+            worst = Math.Max(worst, frameMs[i]);
+            worstLogic = Math.Max(worstLogic, logicMs[i]);
+            if (frameMs[i] > BudgetMs) over++;
+            if (logicMs[i] > BudgetMs) logicOver++;
+        }
         int gen0After = count > 0 ? GC.CollectionCount(0) - gen0At[first] : 0;
         return new Summary(frames,
             Percentile(frameMs, first, n, 0.5), Percentile(frameMs, first, n, 0.99),
             Percentile(logicMs, first, n, 0.5), Percentile(logicMs, first, n, 0.99),
             count > 0 ? bytes / count : 0, Percentile(drawCalls, first, n, 0.5),
             GC.CollectionCount(0) - gen0Start, GC.CollectionCount(1) - gen1Start, GC.CollectionCount(2) - gen2Start, gen0After,
-            Percentile(mainViewDraws, first, n, 0.5), Percentile(offscreenDraws, first, n, 0.5));
+            Percentile(mainViewDraws, first, n, 0.5), Percentile(offscreenDraws, first, n, 0.5), worst, over, worstLogic, logicOver);
     }
 
     static double Percentile<T>(T[] values, int from, int to, double q) where T : struct, IConvertible

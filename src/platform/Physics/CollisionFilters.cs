@@ -7,15 +7,20 @@ using Jitter2.LinearMath;
 namespace Harborline.Platform.Physics;
 
 /// <summary>
-/// The tree's own pair filter: the library's rule (shapes of one body never pair) plus no pairs between two static
-/// shapes. Unlike <see cref="LayerPairFilter"/> it is asked once, when a pair first overlaps, so it only holds rules
-/// that never change while the shapes exist: a collider that turns from static to moving gets new shapes.
+/// The tree's own pair filter: the library's rule (shapes of one body never pair) plus no pair unless one of its
+/// bodies is dynamic. The simulation never makes a contact between two static or kinematic bodies, so such a pair
+/// would only sit in the tree's pair table, to be walked every step: a kinematic spawning arm carried across the map
+/// in one step would otherwise pair with every triangle on its way. Kinematic trigger volumes find what they overlap
+/// with their own query. The tree asks once, when a pair first overlaps, so a body that turns dynamic has its
+/// shapes offered to the tree again (<see cref="PhysicsWorld.RefreshPairs"/>), and a collider that turns from static
+/// to moving gets new shapes.
 /// </summary>
 internal static class StaticPairFilter
 {
     public static bool Accepts(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is IColliderShape sa && b is IColliderShape sb && sa.Collider.attachedBody == null && sb.Collider.attachedBody == null) return false;
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody is { } ba && sb.RigidBody is { } bb
+            && ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
         return World.DefaultDynamicTreeFilter(a, b);
     }
 }

@@ -12,6 +12,12 @@ public sealed partial class PhysicsWorld
     public static readonly Color ContactColor = new(1f, 0.1f, 0.1f, 1f);
     public static readonly Color WheelColor = new(0.2f, 0.7f, 1f, 1f);
 
+    /// <summary>Shapes in the broad phase's tree (every triangle of static meshes among them).</summary>
+    public int BroadphaseProxyCount => world.DynamicTree.Proxies.Count;
+
+    /// <summary>The broad phase's table of overlapping shape pairs: pairs held and slots allocated (it grows, and is walked every step).</summary>
+    public (int Count, int Slots) BroadphasePairs => (world.DynamicTree.HashSetInfo.Count, world.DynamicTree.HashSetInfo.TotalSize);
+
     /// <summary>Adds the outlines of colliders, contacts and wheel rays to <paramref name="lines"/>.</summary>
     public void DrawDebug(DebugLines lines)
     {

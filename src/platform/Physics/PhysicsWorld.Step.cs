@@ -7,6 +7,9 @@ namespace Harborline.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>A kinematic body asked to move farther than this in one step is put there, not swept there.</summary>
+    public const float TeleportDistance = 10f;
+
     /// <summary>One physics step: place what changed, carry moved transforms and forces in, step, write poses back, report.</summary>
     public void Simulate(float step)
     {
@@ -84,7 +87,18 @@ public sealed partial class PhysicsWorld
             {
                 Quaternion end = rb.hasMoveRotation ? rb.moveRotation : r;
                 Vector3 target = rb.movePosition + Vector3.Transform(rb.localCenterOfMass, end);
-                v = (target - (Vector3)b.Position) / step;
+                Vector3 move = target - (Vector3)b.Position;
+                if (move.LengthSquared() > TeleportDistance * TeleportDistance)
+                {
+                    // Farther than anything travels in a step: a jump (the player put down across the map), not a
+                    // motion. Put there at rest; a speed of kilometres a step would stretch the body's box in the
+                    // broad phase over everything on the way.
+                    b.Position = target;
+                    b.Orientation = end;
+                    rb.hasMoveRotation = false;
+                    w = JVector.Zero;
+                }
+                else v = move / step;
             }
             rb.kinematicVelocity = v;
             rb.kinematicAngularVelocity = w;

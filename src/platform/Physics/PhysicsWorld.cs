@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         Flush();
         WarmQueries();
+        PhysicsWarmUp.Run();
     }
 
     /// <summary>Spread a busy step over the worker pool. Off by default: measured slower for the game's mostly quiet worlds.</summary>
@@ -189,6 +190,17 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         rb.body = null;
         bodies.Remove(rb);
         rb.world = null;
+    }
+
+    /// <summary>
+    /// A kinematic body turned dynamic: the tree kept no pairs between it and static or kinematic shapes, so its shapes
+    /// are offered to the tree again and pair with what they touch now (the ground under a ragdoll going limp).
+    /// </summary>
+    internal void RefreshPairs(RigidBody rb)
+    {
+        if (rb.body == null || rb.needsRebuild) return;   // a rebuild adds fresh shapes, which pair as they join
+        foreach (Collider c in rb.colliders)
+            for (int i = 0; i < c.shapes.Count; i++) world.DynamicTree.Update(c.shapes[i]);
     }
 
     internal void RebuildBody(RigidBody rb)

@@ -72,6 +72,7 @@ public sealed class RigidBody : Component
                 body.Velocity = kinematicVelocity;
                 body.AngularVelocity = kinematicAngularVelocity;
                 body.SetActivationState(true);
+                world?.RefreshPairs(this);
             }
             hasMovePosition = hasMoveRotation = false;
             ApplyConstraints();

@@ -14,7 +14,8 @@ public sealed class DebugLines
     /// <summary>Most segments kept in one frame; more are dropped (a debug view must never stall the game).</summary>
     public const int Capacity = 200_000;
 
-    readonly Segment[] segments = new Segment[Capacity];
+    // Grown as the views fill it, up to the capacity: a run that never shows the lines never holds the 8 MB.
+    Segment[] segments = [];
 
     public static DebugLines For(Runtime runtime)
     {
@@ -34,7 +35,12 @@ public sealed class DebugLines
 
     public void Add(Vector3 from, Vector3 to, Color color)
     {
-        if (Count < Capacity) segments[Count++] = new Segment(from, to, color);
+        if (Count == segments.Length)
+        {
+            if (Count == Capacity) return;
+            Array.Resize(ref segments, Math.Min(Capacity, Math.Max(4096, segments.Length * 2)));
+        }
+        segments[Count++] = new Segment(from, to, color);
     }
 
     /// <summary>An axis-aligned box outline, rotated by <paramref name="rotation"/> about <paramref name="center"/>.</summary>

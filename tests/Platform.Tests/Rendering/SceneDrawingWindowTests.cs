@@ -256,5 +256,30 @@ public sealed class SceneDrawingWindowTests : IDisposable
         Assert.NotEqual(0u, meshes.Get(b).VaoId);   // still drawable: uploaded again
     }
 
+    [WindowFact]
+    public void AFreedCopyIsReusedForTheNextNewMeshWithoutManagedAllocation()
+    {
+        var first = MeshBuilder.Box(Vector3.One, Color.White);
+        var kept = MeshBuilder.Box(new Vector3(2, 1, 1), Color.White);
+        meshes.Get(first);
+        meshes.Get(kept);
+        first.Dispose();   // a spawned car leaves: its copy is freed
+        first.Dispose();
+
+        var next = MeshBuilder.Sphere(1, 6, 8, Color.White);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var handle = meshes.Get(next);   // the next car drawn for the first time
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(next.VertexCount, handle.VertexCount);
+        Assert.Equal(2, meshes.Count);
+        first.Dispose();   // the old mesh going again leaves the reused copy alone
+        Assert.Equal(handle.VaoId, meshes.Get(next).VaoId);
+        kept.Dispose();
+        next.Dispose();
+        Assert.Equal(0, meshes.Count);
+    }
+
     static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 }
