@@ -1,7 +1,6 @@
 using System.Numerics;
 using Harborline.Game.World;
 using Harborline.Platform;
-using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.Rendering.Effects;
 
