@@ -29,7 +29,7 @@ public sealed class AllocationsScenario : IBenchScenario
         if (!list.Contains("--seconds")) list.AddRange(["--seconds", "60"]);
         string dir = BenchFolders.NewDataDir();
         list.AddRange(["--data-dir", dir, "--seed", "1"]);
-        var options = CommandLine.Parse(list);
+        var options = GameCommandLine.Parse(list);
         Log.ToConsole = false;
         using var ticks = new AllocationTypes();
         using var host = new HeadlessHost(new HarborlineGame(), options);

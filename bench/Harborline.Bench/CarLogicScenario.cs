@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Harborline.Game;
 using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
@@ -86,7 +87,7 @@ public sealed class CarLogicScenario : IBenchScenario
         using (runtime.BeginBuild())
         {
             new SceneObject("Ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
-            var player = new SceneObject("Player", new Vector3(0, 1, -30)) { Tag = "Player", Layer = PhysicsLayers.Player };
+            var player = new SceneObject("Player", new Vector3(0, 1, -30)) { Tag = "Player", Layer = GameLayers.Player };
             player.AddComponent<CapsuleCollider>();
             player.AddComponent<RigidBody>().FreezeRotation = true;
             AIRef.tpsplayerpos = AIRef.playerposition = player;
@@ -176,7 +177,7 @@ public sealed class CarLogicScenario : IBenchScenario
 
     static SceneObject Car(Vector3 at, Func<SceneObject, Behaviour>? root)
     {
-        var car = new SceneObject("car", at) { Tag = "aicar", Layer = PhysicsLayers.Vehicle };
+        var car = new SceneObject("car", at) { Tag = "aicar", Layer = GameLayers.Vehicle };
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f, 1.5f, 4.5f);
         box.Center = new Vector3(0, 0.75f, 0);

@@ -47,7 +47,7 @@ public sealed class DrivingScenario : IBenchScenario
         var inv = CultureInfo.InvariantCulture;
         string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
-        var options = CommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", dir]);
         int result = 0;
         using var types = who ? new AllocationTypes() : null;
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))

@@ -21,7 +21,7 @@ public sealed class FramesScenario : IBenchScenario
         if (!list.Contains("--seed")) list.AddRange(["--seed", "1"]);
         string dir = BenchFolders.NewDataDir();
         list.AddRange(["--data-dir", dir]);
-        var options = CommandLine.Parse(list);
+        var options = GameCommandLine.Parse(list);
         Log.ToConsole = false;
         using var host = new HeadlessHost(new HarborlineGame(), options);
         host.Start();

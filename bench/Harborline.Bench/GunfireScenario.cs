@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Harborline.Game;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Player;
 using Harborline.Game.Population;
@@ -53,7 +54,7 @@ public sealed class GunfireScenario : IBenchScenario
         using (runtime.BeginBuild())
         {
             new SceneObject("Ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
-            var player = new SceneObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
+            var player = new SceneObject("Player") { Tag = "Player", Layer = GameLayers.Player };
             var capsule = player.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.3f; capsule.Height = 1.8f; capsule.Center = new Vector3(0, 0.9f, 0);
             player.AddComponent<RigidBody>().FreezeRotation = true;
@@ -66,7 +67,7 @@ public sealed class GunfireScenario : IBenchScenario
             for (int i = 0; i < People; i++)
             {
                 float a = (i - People / 2) * 0.05f;
-                var o = new SceneObject("ped " + i, new Vector3(MathF.Sin(a) * 25f, 0, MathF.Cos(a) * 25f)) { Tag = "ainpc", Layer = PhysicsLayers.Pedestrian };
+                var o = new SceneObject("ped " + i, new Vector3(MathF.Sin(a) * 25f, 0, MathF.Cos(a) * 25f)) { Tag = "ainpc", Layer = GameLayers.Pedestrian };
                 var c = o.AddComponent<CapsuleCollider>();
                 c.Radius = 0.35f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0);
                 o.AddComponent<RigidBody>().IsKinematic = true;

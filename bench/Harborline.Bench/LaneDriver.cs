@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
@@ -33,7 +34,7 @@ internal sealed class LaneDriver
 
     const float SteerFullDegrees = 28f;
     const float PadDeadZone = 0.2f;
-    const int ObstacleLayers = (1 << PhysicsLayers.Default) | (1 << PhysicsLayers.Vehicle) | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiCar) | (1 << PhysicsLayers.AiNpc);
+    const int ObstacleLayers = (1 << PhysicsLayers.Default) | (1 << GameLayers.Vehicle) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiCar) | (1 << GameLayers.AiNpc);
 
     readonly List<VehicleWaypoint> points;
     readonly int[] previous;

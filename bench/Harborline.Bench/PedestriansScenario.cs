@@ -38,14 +38,14 @@ public sealed class PedestriansScenario : IBenchScenario
         string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
         // The stored settings of the highest detail, and the opening already seen.
-        using (var menu = new HeadlessHost(new HarborlineGame(), CommandLine.Parse(["--scene", "0", "--data-dir", dir])))
+        using (var menu = new HeadlessHost(new HarborlineGame(), GameCommandLine.Parse(["--scene", "0", "--data-dir", dir])))
         {
             menu.Start();
             StoredPreferences.SetInt("graphicsdetailsid", 2);
             StoredPreferences.SetInt("isfirsttimebootid", 1);
             StoredPreferences.Flush();
         }
-        var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--place", place, "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--place", place, "--data-dir", dir]);
         using (var host = new HeadlessHost(new HarborlineGame(), options))
         {
             host.Start();

@@ -20,7 +20,7 @@ internal static class ReviveInWindow
     {
         if (!WindowHost.DisplayAvailable(out string reason)) { Console.Error.WriteLine($"bench: {reason}"); return 1; }
         string dir = BenchFolders.NewDataDir();
-        var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--mute", "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--mute", "--data-dir", dir]);
         var script = new MoveScript(teleports);
         int code;
         using (var host = new WindowHost(new ScriptedGame(new HarborlineGame(), script), options))

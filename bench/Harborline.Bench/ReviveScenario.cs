@@ -35,7 +35,7 @@ public sealed class ReviveScenario : IBenchScenario
         if (window) return ReviveInWindow.Run(teleports);
         string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
-        var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--data-dir", dir]);
         int over = 0;
         using (var host = new HeadlessHost(new HarborlineGame(), options))
         {

@@ -41,7 +41,7 @@ public sealed class SoakScenario : IBenchScenario
         var inv = CultureInfo.InvariantCulture;
         Log.ToConsole = false;
         string dir = BenchFolders.NewDataDir();
-        var options = CommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", dir]);
         var rng = new Random(seed);
         using var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         var input = host.Input;

@@ -82,7 +82,7 @@ public sealed class TrafficScenario : IBenchScenario
         }
         string dir = BenchFolders.NewDataDir();
         Log.ToConsole = false;
-        var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--place", place, "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--place", place, "--data-dir", dir]);
         using (var host = new HeadlessHost(new HarborlineGame(), options))
         {
             host.Start();

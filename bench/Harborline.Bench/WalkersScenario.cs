@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Harborline.Game;
 using Harborline.Game.Core;
 using Harborline.Game.Policing;
 using Harborline.Game.Population;
@@ -49,7 +50,7 @@ public sealed class WalkersScenario : IBenchScenario
         using (runtime.BeginBuild())
         {
             new SceneObject("Ground", new Vector3(0, -0.5f, 0)).AddComponent<BoxCollider>().Size = new Vector3(Ground, 1, Ground);
-            player = new SceneObject("Player", new Vector3(20, 0.9f, 0)) { Tag = "Player", Layer = PhysicsLayers.Player };
+            player = new SceneObject("Player", new Vector3(20, 0.9f, 0)) { Tag = "Player", Layer = GameLayers.Player };
             player.AddComponent<CapsuleCollider>();
             player.AddComponent<RigidBody>().IsKinematic = true;
             AIRef.tpsplayerpos = AIRef.playerposition = player;
@@ -112,7 +113,7 @@ public sealed class WalkersScenario : IBenchScenario
 
     static SceneObject Person()
     {
-        var o = new SceneObject("person") { Tag = "ainpc", Layer = PhysicsLayers.Pedestrian };
+        var o = new SceneObject("person") { Tag = "ainpc", Layer = GameLayers.Pedestrian };
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;

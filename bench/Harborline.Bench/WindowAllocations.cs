@@ -18,7 +18,7 @@ internal static class WindowAllocations
     {
         if (!WindowHost.DisplayAvailable(out string reason)) { Console.Error.WriteLine($"bench: {reason}"); return 1; }
         string dir = BenchFolders.NewDataDir();
-        var options = CommandLine.Parse(["--scene", "1", "--seed", "1", "--mute", "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--mute", "--data-dir", dir]);
         var probe = new Probe(seconds, opening, warmup);
         using var ticks = new AllocationTypes();
         probe.Ticks = ticks;

@@ -48,7 +48,7 @@ public sealed class WorldScenario : IBenchScenario
         Console.WriteLine(string.Create(inv, $"plan build: median {times[2]:0.0} ms, best {times[0]:0.0} ms over 5 runs"));
 
         string dir = BenchFolders.NewDataDir();
-        var options = CommandLine.Parse(["--scene", "0", "--seed", "1", "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--scene", "0", "--seed", "1", "--data-dir", dir]);
         using var host = new HeadlessHost(new HarborlineGame(), options);
         host.Start();
         host.RunFrames(30);

@@ -11,8 +11,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var commandLine = GameCommandLine.Create();
         LaunchOptions options;
-        try { options = CommandLine.Parse(args); }
+        try { options = commandLine.Parse(args); }
         catch (CommandLine.Error e)
         {
             Console.Error.WriteLine($"harborline: {e.Message}");
@@ -21,15 +22,16 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine($"{HarborlineGame.GameTitle}: an open-world action game.\nUsage: ./run.sh [options]\n{CommandLine.Usage}");
+            Console.WriteLine($"{HarborlineGame.GameTitle}: an open-world action game.\nUsage: ./run.sh [options]\n{commandLine.Usage}");
             return 0;
         }
-        if (options.ListPlaces)
+        var launch = options.Get<GameLaunch>();
+        if (launch.ListPlaces)
         {
             Console.Write(PlaceNames.List(WorldScene.SharedPlan().Places));
             return 0;
         }
-        if (options.Place != null && PlaceNames.Check(WorldScene.SharedPlan().Places, options.Place) is string unknown)
+        if (launch.Place != null && PlaceNames.Check(WorldScene.SharedPlan().Places, launch.Place) is string unknown)
         {
             Console.Error.WriteLine($"harborline: {unknown}");
             return 2;

@@ -16,7 +16,7 @@ internal sealed class GameRun : IDisposable
         Log.ToConsole = false;
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? NewFolder();
-        var options = CommandLine.Parse([.. (string[])["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir], .. extraArgs]);
+        var options = GameCommandLine.Parse([.. (string[])["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir], .. extraArgs]);
         Host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         Host.Start();
     }

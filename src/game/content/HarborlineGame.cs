@@ -9,7 +9,7 @@ using Harborline.Platform.Hosting;
 
 namespace Harborline.Game.Content;
 
-/// <summary>The game as its hosts see it: its name, its scenes and its settings file.</summary>
+/// <summary>The game as its hosts see it: its name, its physics layers, its scenes and its settings file.</summary>
 public sealed class HarborlineGame : IGame
 {
     public const string GameTitle = "Harborline";
@@ -17,16 +17,18 @@ public sealed class HarborlineGame : IGame
 
     public void Configure(Runtime runtime, LaunchOptions options)
     {
+        GameLayers.Register();
         GameConfig.Load(runtime.DataDirectory);
         options.FontPath ??= GameConfig.FontPath;
         // The named controls are read (and the controls file written) before the first scene, so every frame has them.
         InputMap.For(runtime);
         Game.UI.OnScreenControls.Reset();
         Game.UI.OnScreenControls.AlwaysShown = GameConfig.ShowTouchControls;
-        LaunchChoice.Mission = options.Mission;
-        LaunchChoice.Job = options.Job;
-        World.Assembly.WorldScene.StartPlace = options.Place;
-        World.Assembly.WorldScene.StartWeather = options.Weather;
+        var launch = options.Get<GameLaunch>();
+        LaunchChoice.Mission = launch.Mission;
+        LaunchChoice.Job = launch.Job;
+        World.Assembly.WorldScene.StartPlace = launch.Place;
+        World.Assembly.WorldScene.StartWeather = launch.Weather;
         World.Assembly.WorldScene.BlockingLoad = options.Headless;
         if (!options.Headless) World.Assembly.WorldScene.BuildEarly();
         // The sounds are synthesized on worker threads from the start; the game scene waits for them while loading.
@@ -34,13 +36,13 @@ public sealed class HarborlineGame : IGame
         var sounds = SoundLibrary.Warm();
         if (options.Headless) sounds.Wait();
         sounds.ContinueWith(t => { if (t.IsCompletedSuccessfully) SoundLibrary.LogBuilt(t.Result); }, TaskScheduler.Default);
-        runtime.Scenes.Register(0, () => new MenuScene());
-        runtime.Scenes.Register(1, () => new GameScene());
-        runtime.Scenes.Register(CommandLine.ShowcaseScene, () => new ShowcaseScene());
-        runtime.Scenes.Register(CommandLine.GalleryScene, () => new GalleryScene());
-        runtime.Scenes.Register(CommandLine.WorldDemoScene, () => new WorldDemoScene());
-        runtime.Scenes.Register(CommandLine.CharactersScene, () => new Characters.CharactersScene());
-        runtime.Scenes.Register(CommandLine.DriveTestScene, () => new Vehicles.Handling.DriveTest.DriveTestScene());
-        runtime.Scenes.Register(CommandLine.CarsScene, () => new Vehicles.Models.CarShowroom());
+        runtime.Scenes.Register(GameScenes.Menu, () => new MenuScene());
+        runtime.Scenes.Register(GameScenes.World, () => new GameScene());
+        runtime.Scenes.Register(GameScenes.Showcase, () => new ShowcaseScene());
+        runtime.Scenes.Register(GameScenes.Gallery, () => new GalleryScene());
+        runtime.Scenes.Register(GameScenes.WorldDemo, () => new WorldDemoScene());
+        runtime.Scenes.Register(GameScenes.Characters, () => new Characters.CharactersScene());
+        runtime.Scenes.Register(GameScenes.DriveTest, () => new Vehicles.Handling.DriveTest.DriveTestScene());
+        runtime.Scenes.Register(GameScenes.Cars, () => new Vehicles.Models.CarShowroom());
     }
 }

@@ -198,8 +198,8 @@ public sealed partial class AimBehaviour
     /// <summary>How close a wall may come to the shoulder the view looks over before it changes to the other one.</summary>
     public float shoulderClearance = 0.3f;
     /// <summary>What blocks the view: everything solid but the player, people and triggers.</summary>
-    public int shoulderBlockers = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.UI)
-                                    | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc) | (1 << PhysicsLayers.Water));
+    public int shoulderBlockers = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << GameLayers.Player) | (1 << PhysicsLayers.UI)
+                                    | (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc) | (1 << PhysicsLayers.Water));
 
     // Standing with a wall at the aiming shoulder, the view's pivot would sit inside the wall and the camera would look
     // out from within it. Then the view goes over the other shoulder, if that one is clear (as the shoulder button

@@ -29,7 +29,7 @@ public static class Blast
 
     static void Hit(Collider c, Vector3 point, float radius, float force)
     {
-        if (c.SceneObject.Layer == PhysicsLayers.Player)
+        if (c.SceneObject.Layer == GameLayers.Player)
         {
             PlayerRagdoll.ragdoll = true;
             TpsHealth.playerhealth = 0f;

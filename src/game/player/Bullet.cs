@@ -21,7 +21,7 @@ public sealed class Bullet : Behaviour
             if (ShotDamage.OnVehicleLayer(contact.OtherCollider) && hit.GetComponentInParent<Vehicles.CarHealth>() is { destoryed: false } car)
                 car.health -= CarDamage;
         }
-        else if (hit.CompareTag("Player") && hit.Layer == PhysicsLayers.Player)
+        else if (hit.CompareTag("Player") && hit.Layer == GameLayers.Player)
         {
             TpsHealth.Hurt(Damage);
         }

@@ -27,8 +27,8 @@ public sealed class CharacterMotor
     /// <summary>How fast the feet close the gap to the ground (per second), and the fastest they rise doing it.</summary>
     public float FollowRate = 14f, MaxFollowRise = 4f;
     /// <summary>Layers the character stands on: everything solid but itself, people and water.</summary>
-    public int GroundMask = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.UI)
-                              | (1 << PhysicsLayers.Water) | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc));
+    public int GroundMask = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << GameLayers.Player) | (1 << PhysicsLayers.UI)
+                              | (1 << PhysicsLayers.Water) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc));
 
     /// <summary>The horizontal velocity the character should reach (m/s); the vertical part is ignored.</summary>
     public Vector3 DesiredVelocity;

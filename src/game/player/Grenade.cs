@@ -20,7 +20,7 @@ public sealed class Grenade : Behaviour
     public int hitcount;
     public int explosionlayer = Physics.AllLayers;
     /// <summary>Layers whose touch sets the grenade off at once: people and vehicles.</summary>
-    public int impactlayers = (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.Vehicle) | (1 << PhysicsLayers.AiCar) | (1 << PhysicsLayers.AiNpc);
+    public int impactlayers = (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle) | (1 << GameLayers.AiCar) | (1 << GameLayers.AiNpc);
     public EffectPreset explosioneffect = EffectPreset.Explosion;
     public AudioClip? explosionsound;
     public AudioClip? bouncesound;

@@ -57,9 +57,9 @@ public sealed partial class ShootBehaviour : Behaviour
     public Collider[] hitcollider = new Collider[256];
     public int hitcount;
     /// <summary>Layers of the pedestrians a shot alarms.</summary>
-    public int npclayer = (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc);
+    public int npclayer = (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc);
     /// <summary>Layers the aim ray hits: everything but the player's own body and "Ignore Raycast".</summary>
-    public int shotlayers = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+    public int shotlayers = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
     public float alarmradius = 100f;
     public float shotrange = 500f;
 

@@ -44,9 +44,9 @@ public static class ShotDamage
     /// <summary>The collider, or the body it belongs to, is on the vehicles' layer (9).</summary>
     internal static bool OnVehicleLayer(Collider c)
     {
-        if (c.SceneObject.Layer == PhysicsLayers.Vehicle) return true;
+        if (c.SceneObject.Layer == GameLayers.Vehicle) return true;
         var body = c.AttachedRigidBody;
-        return body != null && body.SceneObject.Layer == PhysicsLayers.Vehicle;
+        return body != null && body.SceneObject.Layer == GameLayers.Vehicle;
     }
 
     /// <summary>The collider's object when it bears <paramref name="tag"/>, else its body's object when that does.</summary>

@@ -30,7 +30,7 @@ public sealed partial class ThirdPersonOrbitCam
     /// <summary>Turned towards the target each frame; its heading becomes the view's.</summary>
     public SceneObject? aimassistref;
     /// <summary>The layers searched for targets: pedestrians and the population's people.</summary>
-    public int aimassistlayer = (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc);
+    public int aimassistlayer = (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc);
     public NpcHealth? tpshealth;
     public AIShooterHealth? AIShooterHealth;
     /// <summary>True when the target is a gunman.</summary>

@@ -118,7 +118,7 @@ public sealed partial class FollowAI : Behaviour
     }
 
     /// <summary>The layers traffic cars and the player's own vehicle stand on: the obstacle ray stops behind them.</summary>
-    public const int CarLayers = (1 << PhysicsLayers.Vehicle) | (1 << PhysicsLayers.AiCar);
+    public const int CarLayers = (1 << GameLayers.Vehicle) | (1 << GameLayers.AiCar);
 
     public void InitializeTarget()
     {

@@ -8,7 +8,7 @@ namespace Harborline.Game.Population;
 public sealed partial class player_waypoint
 {
     /// <summary>Layers whose touch kills a walker: the vehicles (9) and layer 18.</summary>
-    public const int KillingLayerA = PhysicsLayers.Vehicle, KillingLayerB = 18;
+    public const int KillingLayerA = GameLayers.Vehicle, KillingLayerB = 18;
 
     public const float BumpStopSeconds = 5.5f;
 

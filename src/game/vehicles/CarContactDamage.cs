@@ -33,11 +33,11 @@ public sealed class CarContactDamage : Behaviour
         var other = contact.OtherBody != null ? contact.OtherBody.SceneObject : contact.OtherObject;
         float speed = contact.RelativeVelocity.Length();
 
-        if (health != null && health.currentcar != null && health.currentcar.currentcar && other.Layer != PhysicsLayers.Pedestrian
+        if (health != null && health.currentcar != null && health.currentcar.currentcar && other.Layer != GameLayers.Pedestrian
             && (other.Layer != SoftLayerA && other.Layer != SoftLayerB || other.CompareTag("tree")))
             health.health -= speed / 10f;
 
-        if (armored && vehicleRoot != null && vehicleRoot.Enabled && other.Layer == PhysicsLayers.Vehicle
+        if (armored && vehicleRoot != null && vehicleRoot.Enabled && other.Layer == GameLayers.Vehicle
             && other.GetComponentInParent<CarHealth>() is { destoryed: false } rammed && rammed != health)
             rammed.health = 0f;
 

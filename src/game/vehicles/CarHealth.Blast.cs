@@ -15,7 +15,7 @@ public sealed partial class CarHealth
         for (int i = 0; i < hitcount; i++)
         {
             var c = hitcollider[i];
-            if (c.SceneObject.Layer == PhysicsLayers.Player)
+            if (c.SceneObject.Layer == GameLayers.Player)
             {
                 PlayerRagdoll.ragdoll = true;
                 Log.Info("ragdolled ID7");
@@ -27,7 +27,7 @@ public sealed partial class CarHealth
                 else if (gunman.GetComponentInParent<NpcHealth>() is { } n) n.Health = 0f;
             }
             if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<NpcHealth>() is { } p) p.Health = 0f;
-            if (c.SceneObject.Layer == PhysicsLayers.Vehicle && !CarContactDamage.IsArmored(c.SceneObject))
+            if (c.SceneObject.Layer == GameLayers.Vehicle && !CarContactDamage.IsArmored(c.SceneObject))
             {
                 var other = c.SceneObject.GetComponentInParent<CarHealth>();
                 if (other != null) other.health -= BlastDamage;

@@ -90,8 +90,8 @@ public abstract class GameHost : IDisposable
         Runtime.RequestQuit();
     }
 
-    /// <summary>The scene the run starts in: the game world for a mission or job, else the one asked for (the menu by default).</summary>
-    public int StartScene => Options.Mission != null || Options.Job != null ? 1 : Options.Scene;
+    /// <summary>The scene the run starts in: the one the command line chose (scene 0 by default).</summary>
+    public int StartScene => Options.Scene;
 
     public void Start() => Runtime.Scenes.LoadNow(StartScene);
 

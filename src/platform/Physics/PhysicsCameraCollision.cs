@@ -4,8 +4,9 @@ using Harborline.Platform.Rendering.Cameras;
 namespace Harborline.Platform.Physics;
 
 /// <summary>
-/// Keeps orbit cameras out of walls by sweeping a sphere through the physics world. People, the on-foot player and
-/// trigger volumes never push the camera in: walking past a pedestrian must not make the view jump.
+/// Keeps orbit cameras out of walls by sweeping a sphere through the physics world. Trigger volumes and the layers the
+/// game registered as see-through (its people, say) never push the camera in: walking past someone must not make the
+/// view jump.
 /// </summary>
 public sealed class PhysicsCameraCollision : ICameraCollision
 {
@@ -13,9 +14,10 @@ public sealed class PhysicsCameraCollision : ICameraCollision
 
     public PhysicsCameraCollision(PhysicsWorld world) => this.world = world;
 
-    /// <summary>The layers that block the camera.</summary>
-    public int LayerMask { get; set; } = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.UI)
-                                           | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc));
+    int? layerMask;
+
+    /// <summary>The layers that block the camera: <see cref="PhysicsLayers.CameraBlockingMask"/> unless set.</summary>
+    public int LayerMask { get => layerMask ?? PhysicsLayers.CameraBlockingMask; set => layerMask = value; }
 
     public bool SphereCast(Vector3 origin, Vector3 direction, float radius, float maxDistance, out float hitDistance)
     {

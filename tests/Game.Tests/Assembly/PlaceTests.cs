@@ -1,3 +1,4 @@
+using Harborline.Game.Content;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Platform.Hosting;
 
@@ -38,14 +39,14 @@ public class PlaceTests
     [InlineData("with --mission", "--place", "City", "--mission", "2")]
     [InlineData("not one of", "--weather", "fog")]
     public void Bad_place_and_weather_options_are_refused(string _, params string[] args)
-        => Assert.Throws<CommandLine.Error>(() => CommandLine.Parse(args));
+        => Assert.Throws<CommandLine.Error>(() => GameCommandLine.Parse(args));
 
     [Fact]
     public void A_place_starts_the_game_world()
     {
-        var o = CommandLine.Parse(["--place", "Port", "--weather", "Noon"]);
+        var o = GameCommandLine.Parse(["--place", "Port", "--weather", "Noon"]);
         Assert.Equal(1, o.Scene);
-        Assert.Equal("Port", o.Place);
-        Assert.Equal("noon", o.Weather);
+        Assert.Equal("Port", o.Get<GameLaunch>().Place);
+        Assert.Equal("noon", o.Get<GameLaunch>().Weather);
     }
 }

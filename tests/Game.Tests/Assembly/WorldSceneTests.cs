@@ -128,7 +128,7 @@ public class WorldSceneTests(LoadedWorld world)
         try
         {
             var river = plan.River.CentreLine[3];
-            var body = new SceneObject("Player", river with { Y = 3f }) { Tag = "Player", Layer = PhysicsLayers.Player };
+            var body = new SceneObject("Player", river with { Y = 3f }) { Tag = "Player", Layer = GameLayers.Player };
             body.AddComponent<SphereCollider>().Radius = 0.5f;
             body.AddComponent<RigidBody>();
             world.Host.AdvanceSeconds(2);

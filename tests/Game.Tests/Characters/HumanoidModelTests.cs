@@ -43,7 +43,7 @@ public sealed class HumanoidModelTests : IDisposable
     [Fact]
     public void A_person_stands_about_1_8_m_on_its_origin_with_every_bone_drawn_by_one_skin_and_one_swappable_outfit()
     {
-        var root = new SceneObject("person", new Vector3(3, 0, 4)) { Layer = PhysicsLayers.Pedestrian };
+        var root = new SceneObject("person", new Vector3(3, 0, 4)) { Layer = GameLayers.Pedestrian };
         var rig = HumanoidModel.Build(root, HumanoidLook.Player);
         for (int i = 0; i < HumanBones.Count; i++) Assert.NotNull(rig.GetBone((HumanBone)i));
 
@@ -51,7 +51,7 @@ public sealed class HumanoidModelTests : IDisposable
         var body = root.GetComponent<HumanoidBody>()!;
         Assert.Equal(2, renderers.Count);   // two draw calls a person
         Assert.Equal([body.SkinRenderers[0], body.OutfitRenderers[0]], renderers.OrderBy(r => r == body.OutfitRenderers[0]));
-        Assert.All(renderers, r => Assert.True(r.CastShadows && r.Layer == PhysicsLayers.Pedestrian && r.Mesh!.Dynamic));
+        Assert.All(renderers, r => Assert.True(r.CastShadows && r.Layer == GameLayers.Pedestrian && r.Mesh!.Dynamic));
         var b = WorldBounds(renderers);
         Assert.InRange(b.Min.Y, -0.02f, 0.02f);
         Assert.InRange(b.Max.Y, 1.74f, 1.86f);
@@ -80,7 +80,7 @@ public sealed class HumanoidModelTests : IDisposable
         var ground = new SceneObject("ground", new Vector3(0, -0.5f, 0));
         ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
         var (root, animator, rig) = CharactersScene.Person("Knocked down", HumanoidLook.Player, Vector3.Zero);
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = 1.8f;
         capsule.Radius = 0.3f;

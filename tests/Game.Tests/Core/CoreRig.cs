@@ -56,7 +56,7 @@ internal sealed class CoreRig : IDisposable
             OrbitCam = Camera.AddComponent<ThirdPersonOrbitCam>();
 
             var tps = new SceneObject("tps");
-            Player = new SceneObject("Player", new Vector3(0, 1, 0), tps.Transform) { Tag = "Player", Layer = PhysicsLayers.Player };
+            Player = new SceneObject("Player", new Vector3(0, 1, 0), tps.Transform) { Tag = "Player", Layer = GameLayers.Player };
             Player.AddComponent<CapsuleCollider>();
             PlayerBody = Player.AddComponent<RigidBody>();
             PlayerBody.UseGravity = false;

@@ -14,7 +14,7 @@ public class GalleryTests
     {
         Log.ToConsole = false;
         string dir = GameRun.NewFolder();
-        var options = CommandLine.Parse(["--gallery", "--seed", "1", "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--gallery", "--seed", "1", "--data-dir", dir]);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
         {
             host.Start();

@@ -12,7 +12,7 @@ public class AimAssistTests
     /// <summary>A figure 20 m ahead of the player: a gunman ("AiShooter") or a pedestrian ("ainpc"), with its chest point.</summary>
     static SceneObject Figure(string tag, bool withHealth = true, float z = 20f)
     {
-        var o = new SceneObject(tag == "AiShooter" ? "gunman" : "walker", new Vector3(0, 0, z)) { Tag = tag, Layer = PhysicsLayers.AiNpc };
+        var o = new SceneObject(tag == "AiShooter" ? "gunman" : "walker", new Vector3(0, 0, z)) { Tag = tag, Layer = GameLayers.AiNpc };
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 2.4f, 0.6f);
         box.Center = new Vector3(0, 1.2f, 0);

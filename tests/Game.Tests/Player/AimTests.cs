@@ -119,7 +119,7 @@ public class AimTests
         Vector3 eye = rig.CameraObject.Transform.Position;
         Assert.True(eye.X > -0.4f, $"the view looks from {eye}, behind the wall's face at x = −0.4");
         var head = rig.Feet + new Vector3(0, 1.6f, 0);
-        Assert.False(Physics.Linecast(head, eye, out _, ~(1 << PhysicsLayers.Player)), "a wall stands between the head and the view");
+        Assert.False(Physics.Linecast(head, eye, out _, ~(1 << GameLayers.Player)), "a wall stands between the head and the view");
         Assert.True(rig.Aim.aimPivotOffset.X < 0f, "the view went over the left shoulder");
 
         // In the open the shoulder stays where the player put it.

@@ -122,8 +122,8 @@ public class FiringTests
         Listener near, far;
         using (rig.Runtime.BeginBuild())
         {
-            near = Person(new Vector3(60, 0, -40), "ainpc", PhysicsLayers.Pedestrian).AddComponent<Listener>();
-            far = Person(new Vector3(-110, 0, 0), "ainpc", PhysicsLayers.Pedestrian).AddComponent<Listener>();
+            near = Person(new Vector3(60, 0, -40), "ainpc", GameLayers.Pedestrian).AddComponent<Listener>();
+            far = Person(new Vector3(-110, 0, 0), "ainpc", GameLayers.Pedestrian).AddComponent<Listener>();
         }
         rig.Arm(Guns.Pistol);
         rig.Camera.Rotation = MathUtil.Euler(-60, 0, 0);   // at the sky: the bullet hits nothing
@@ -134,8 +134,8 @@ public class FiringTests
     }
 
     [Theory]
-    [InlineData("ainpc", PhysicsLayers.Pedestrian)]
-    [InlineData("AiShooter", PhysicsLayers.AiNpc)]
+    [InlineData("ainpc", GameLayers.Pedestrian)]
+    [InlineData("AiShooter", GameLayers.AiNpc)]
     public void A_bullet_takes_its_full_damage_off_a_pedestrian_or_a_gunman(string tag, int layer)
     {
         using var rig = new GunRig();

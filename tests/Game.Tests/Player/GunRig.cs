@@ -39,7 +39,7 @@ internal sealed class GunRig : IDisposable
             var controller = new SceneObject("GameController") { Tag = "GameController" };
             Prompt = PickupHudBuilder.Build(controller);
 
-            Player = new SceneObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
+            Player = new SceneObject("Player") { Tag = "Player", Layer = GameLayers.Player };
             var capsule = Player.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.3f;
             capsule.Height = 1.8f;

@@ -23,7 +23,7 @@ public class PlayerInWorldTests(LoadedWorld world)
     {
         var player = SceneObject.FindWithTag("Player")!;
         Assert.Equal("Player", player.Name);
-        Assert.Equal(PhysicsLayers.Player, player.Layer);
+        Assert.Equal(GameLayers.Player, player.Layer);
         Assert.Equal("tps", player.Transform.Parent!.SceneObject.Name);
         Assert.NotNull(player.Transform.Find("Body"));
         var rb = player.GetComponent<RigidBody>()!;
@@ -55,7 +55,7 @@ public class PlayerInWorldTests(LoadedWorld world)
         var plan = WorldScene.Plan!;
         var start = PlayerStart.For(plan, WorldScene.DefaultPlace);
         var physics = PhysicsWorld.For(world.Runtime);
-        Assert.True(physics.Raycast(start.Feet + new Vector3(0, 1, 0), -Vector3.UnitY, out var under, 3f, ~(1 << PhysicsLayers.Player)));
+        Assert.True(physics.Raycast(start.Feet + new Vector3(0, 1, 0), -Vector3.UnitY, out var under, 3f, ~(1 << GameLayers.Player)));
         Assert.Equal("pavement", under.Collider!.SceneObject.Name);
         Assert.InRange(start.Feet.Y - under.Point.Y, -0.03f, 0.03f);
         Assert.InRange(Vector3.Distance(start.Feet, plan.Places.Get("hospitalposition").Position), 0f, 0.5f);
@@ -223,7 +223,7 @@ public class PlayerInWorldTests(LoadedWorld world)
         // Across the forecourt at shoulder height, in front of the tall block and of the wing with the entrance.
         foreach (float x in new[] { lot.Footprint.Center.X + 12f, lot.Footprint.Center.X - 19f })
         {
-            Assert.True(physics.Raycast(new Vector3(x, start.Y + 1.5f, start.Z), Vector3.UnitZ, out var hit, 60f, ~(1 << PhysicsLayers.Player)));
+            Assert.True(physics.Raycast(new Vector3(x, start.Y + 1.5f, start.Z), Vector3.UnitZ, out var hit, 60f, ~(1 << GameLayers.Player)));
             Assert.Equal("Hospital", hit.Collider!.SceneObject.Name);
             Assert.True(hit.Point.Z > plotFront + 3f, $"at x {x} the hospital stops the player at z {hit.Point.Z}, its plot's front edge is at {plotFront}");
         }

@@ -13,7 +13,7 @@ public class ProjectileTests
     {
         using (rig.Runtime.BeginBuild())
         {
-            var o = new SceneObject("ped", at) { Tag = "ainpc", Layer = PhysicsLayers.Pedestrian };
+            var o = new SceneObject("ped", at) { Tag = "ainpc", Layer = GameLayers.Pedestrian };
             var c = o.AddComponent<CapsuleCollider>();
             c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0);
             o.AddComponent<RigidBody>().IsKinematic = true;

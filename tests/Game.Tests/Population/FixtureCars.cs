@@ -68,7 +68,7 @@ public static class FixtureCars
 
     public static SceneObject Build(string name, Mesh bodyMesh, Material bodyMaterial, Vector3 half, bool isPolice, AudioClip? engineLoop)
     {
-        var root = new SceneObject(name) { Tag = FollowAI.CarTag, Layer = PhysicsLayers.Vehicle };
+        var root = new SceneObject(name) { Tag = FollowAI.CarTag, Layer = GameLayers.Vehicle };
         var rb = root.AddComponent<RigidBody>();
         rb.Mass = 1200f;
         rb.AngularDrag = 0.5f;
@@ -76,7 +76,7 @@ public static class FixtureCars
         hull.Size = new Vector3(half.X * 2f, half.Y * 1.2f, half.Z * 2f);
         hull.Center = new Vector3(0, 0.4f + half.Y * 0.6f, 0);
 
-        var body = new SceneObject("Body", root.Transform) { Layer = PhysicsLayers.Vehicle };
+        var body = new SceneObject("Body", root.Transform) { Layer = GameLayers.Vehicle };
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = bodyMesh;
         renderer.Material = bodyMaterial;
@@ -91,13 +91,13 @@ public static class FixtureCars
         for (int i = 0; i < 4; i++)
         {
             bool isRight = at[i].X < 0;   // the car's right is its -X side
-            var w = new SceneObject("Wheel " + i, root.Transform) { Layer = PhysicsLayers.Vehicle };
+            var w = new SceneObject("Wheel " + i, root.Transform) { Layer = GameLayers.Vehicle };
             w.Transform.LocalPosition = at[i];
             var wc = w.AddComponent<WheelCollider>();
             wc.Radius = WheelRadius;
             wc.SuspensionDistance = WheelHeight - WheelRadius;
             wheels[i] = wc;
-            var visual = new SceneObject("Wheel mesh " + i, w.Transform) { Layer = PhysicsLayers.Vehicle };
+            var visual = new SceneObject("Wheel mesh " + i, w.Transform) { Layer = GameLayers.Vehicle };
             visual.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
             visual.Transform.LocalRotation = MathUtil.LookRotation(isRight ? -Vector3.UnitX : Vector3.UnitX, Vector3.UnitY);
             var wr = visual.AddComponent<MeshRenderer>();

@@ -31,7 +31,7 @@ public class PavementPeopleTests
             rig.Frames(1);
             string who = template.Name;
             Assert.True(o.CompareTag("ainpc"), who);
-            Assert.Equal(PhysicsLayers.Pedestrian, o.Layer);
+            Assert.Equal(GameLayers.Pedestrian, o.Layer);
             var walker = o.GetComponent<player_waypoint>()!;
             var health = o.GetComponent<NpcHealth>()!;
             var agent = o.GetComponent<NavAgent>()!;

@@ -37,7 +37,7 @@ internal sealed class PavementRig : IDisposable
 
     static ObjectTemplate Person(string name) => new(name, () =>
     {
-        var o = new SceneObject(name) { Tag = "ainpc", Layer = PhysicsLayers.Pedestrian };
+        var o = new SceneObject(name) { Tag = "ainpc", Layer = GameLayers.Pedestrian };
         o.AddComponent<player_waypoint>();
         o.AddComponent<NpcHealth>();
         return o;
@@ -82,7 +82,7 @@ internal sealed class PavementRig : IDisposable
     /// <summary>The player on foot: a kinematic sphere tagged "Player" on the player's layer, facing <paramref name="headingDegrees"/>.</summary>
     public SceneObject Player(Vector3 at, float headingDegrees = 0f)
     {
-        var o = new SceneObject("player", at) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var o = new SceneObject("player", at) { Tag = "Player", Layer = GameLayers.Player };
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad);
         o.AddComponent<SphereCollider>().Radius = 0.5f;
         o.AddComponent<RigidBody>().IsKinematic = true;

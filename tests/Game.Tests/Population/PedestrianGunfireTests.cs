@@ -17,7 +17,7 @@ public class PedestrianGunfireTests
         using var restore = new PlayerHealthRestored();
         TpsHealth.playerhealth = 100f;
         TpsHealth.timecounter = 5f;
-        var player = new SceneObject("player", new Vector3(0, 0, metres)) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var player = new SceneObject("player", new Vector3(0, 0, metres)) { Tag = "Player", Layer = GameLayers.Player };
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;

@@ -92,7 +92,7 @@ internal sealed class PedestrianRig : IDisposable
 
     static SceneObject BuildPerson(Action<player_waypoint>? set, bool limbs, bool armed)
     {
-        var o = new SceneObject("person") { Tag = "ainpc", Layer = PhysicsLayers.Pedestrian };
+        var o = new SceneObject("person") { Tag = "ainpc", Layer = GameLayers.Pedestrian };
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
@@ -176,7 +176,7 @@ internal sealed class PedestrianRig : IDisposable
     /// <summary>The player on foot: a sphere tagged "Player" on the player's layer that rolls where it is pushed.</summary>
     public SceneObject Player(Vector3 at)
     {
-        var o = new SceneObject("player", at + new Vector3(0, 0.4f, 0)) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var o = new SceneObject("player", at + new Vector3(0, 0.4f, 0)) { Tag = "Player", Layer = GameLayers.Player };
         o.AddComponent<SphereCollider>().Radius = 0.4f;
         var body = o.AddComponent<RigidBody>();
         body.Mass = 70f;
@@ -203,7 +203,7 @@ internal sealed class PedestrianRig : IDisposable
     }
 
     /// <summary>A car-sized box on the vehicles' layer that rolls where it is pushed.</summary>
-    public SceneObject Car(Vector3 at, int layer = PhysicsLayers.Vehicle)
+    public SceneObject Car(Vector3 at, int layer = GameLayers.Vehicle)
     {
         var o = new SceneObject("car", at + new Vector3(0, 0.8f, 0)) { Layer = layer };
         o.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);

@@ -160,7 +160,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
     bool SomethingAhead(FollowAI ai)
     {
         var t = ai.Transform;
-        int mask = FollowAI.CarLayers | (1 << PhysicsLayers.Player);
+        int mask = FollowAI.CarLayers | (1 << GameLayers.Player);
         int n = Physics.RaycastNonAlloc(t.Position + t.Up * ai.obstacleRayHeight, t.Forward, hits, FollowAI.ObstacleRayLength, mask);
         for (int i = 0; i < n; i++)
         {

@@ -97,7 +97,7 @@ internal sealed class TrafficRig : IDisposable
     /// away from the roads the tests lay along +z, so the road points ahead of those roads are out of their view.</summary>
     public SceneObject Player(Vector3 at)
     {
-        var o = new SceneObject("player", at + new Vector3(0, 0.9f, 0)) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var o = new SceneObject("player", at + new Vector3(0, 0.9f, 0)) { Tag = "Player", Layer = GameLayers.Player };
         o.Transform.Rotation = Heading(180);
         o.AddComponent<SphereCollider>().Radius = 0.5f;
         o.AddComponent<RigidBody>().IsKinematic = true;

@@ -17,9 +17,9 @@ public sealed class ShowcaseTests : IDisposable
     public ShowcaseTests()
     {
         Log.ToConsole = false;
-        host = new HeadlessHost(new HarborlineGame(), CommandLine.Parse(["--showcase", "--data-dir", dir]), propagateExceptions: true);
+        host = new HeadlessHost(new HarborlineGame(), GameCommandLine.Parse(["--showcase", "--data-dir", dir]), propagateExceptions: true);
         host.Start();
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == CommandLine.ShowcaseScene, 10, "the showcase loads");
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == GameScenes.Showcase, 10, "the showcase loads");
         host.AdvanceSeconds(8);
     }
 

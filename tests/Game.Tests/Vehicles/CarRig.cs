@@ -86,7 +86,7 @@ internal sealed class CarRig : IDisposable
     {
         using (Runtime.BeginBuild())
         {
-            var root = new SceneObject("TestCar", at) { Tag = "aicar", Layer = PhysicsLayers.Vehicle };
+            var root = new SceneObject("TestCar", at) { Tag = "aicar", Layer = GameLayers.Vehicle };
             if (scale != null) root.Transform.LocalScale = scale.Value;
             var box = root.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f, 1.5f, 4.5f);

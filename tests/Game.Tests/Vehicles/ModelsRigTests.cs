@@ -28,7 +28,7 @@ public class ModelsRigTests
     public void A_built_car_has_its_wheels_seat_exits_and_colliders_where_the_model_says()
     {
         using var runtime = NewRuntime(out var folder);
-        var root = new SceneObject("car", new Vector3(10, 0, -4)) { Tag = "aicar", Layer = PhysicsLayers.Vehicle };
+        var root = new SceneObject("car", new Vector3(10, 0, -4)) { Tag = "aicar", Layer = GameLayers.Vehicle };
         var model = CarCatalogue.ACARS[8].Model();
         var rig = CarVisuals.Build(root, model);
         CarVisuals.AddColliders(root, model.Shape);
@@ -48,7 +48,7 @@ public class ModelsRigTests
         Assert.Equal(model.Shape.Colliders.Count, colliders.Count);
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, includeInactive: true);
-        Assert.All(renderers, r => Assert.Equal(PhysicsLayers.Vehicle, r.SceneObject.Layer));
+        Assert.All(renderers, r => Assert.Equal(GameLayers.Vehicle, r.SceneObject.Layer));
         Assert.Same(model.PaintMaterial, rig.Body.GetComponent<MeshRenderer>()!.Material);
         runtime.Dispose();
         try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
@@ -149,8 +149,8 @@ public class ModelsRigTests
     {
         Log.ToConsole = false;
         string dir = GameRun.NewFolder();
-        var options = CommandLine.Parse(["--cars", "--seed", "1", "--data-dir", dir]);
-        Assert.Equal(CommandLine.CarsScene, options.Scene);
+        var options = GameCommandLine.Parse(["--cars", "--seed", "1", "--data-dir", dir]);
+        Assert.Equal(GameScenes.Cars, options.Scene);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
         {
             host.Start();

@@ -13,7 +13,7 @@ public class WorldDemoTests
     {
         Log.ToConsole = false;
         string dir = GameRun.NewFolder();
-        var options = CommandLine.Parse(["--world-demo", "--seed", "2", "--data-dir", dir]);
+        var options = GameCommandLine.Parse(["--world-demo", "--seed", "2", "--data-dir", dir]);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
         {
             host.Start();

@@ -42,7 +42,7 @@ internal sealed class WorldRig : IDisposable
 
     public static SceneObject Player(Vector3 at, bool kinematic = true)
     {
-        var o = new SceneObject("player", at) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var o = new SceneObject("player", at) { Tag = "Player", Layer = GameLayers.Player };
         o.AddComponent<SphereCollider>().Radius = 0.5f;
         var rb = o.AddComponent<RigidBody>();
         rb.IsKinematic = kinematic;

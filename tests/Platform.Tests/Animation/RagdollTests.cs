@@ -30,9 +30,9 @@ public class RagdollTests
         public static Person Build(Vector3 at, Quaternion? turn = null)
         {
             var p = new Person();
-            p.Root = new SceneObject("Player", at) { Layer = PhysicsLayers.Player };
+            p.Root = new SceneObject("Player", at) { Layer = TestLayers.Character };
             if (turn != null) p.Root.Transform.Rotation = turn.Value;
-            var body = new SceneObject("Body", p.Root.Transform) { Layer = PhysicsLayers.Player };
+            var body = new SceneObject("Body", p.Root.Transform) { Layer = TestLayers.Character };
             p.Rig = body.AddComponent<HumanoidRig>();
             foreach (var (bone, pos) in Layout)
             {

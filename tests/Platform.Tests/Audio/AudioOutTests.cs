@@ -36,7 +36,7 @@ public class AudioOutTests
         {
             string wav = Path.Combine(dir, "mix.wav");
             Log.ToConsole = false;
-            var options = CommandLine.Parse(["--headless", "--seconds", "2", "--data-dir", dir, "--audio-out", wav]);
+            var options = new CommandLine().Parse(["--headless", "--seconds", "2", "--data-dir", dir, "--audio-out", wav]);
             using (var host = new HeadlessHost(new ToneGame(), options, propagateExceptions: true))
             {
                 Assert.IsType<SilentAudioBackend>(AudioSystem.For(host.Runtime).Backend);
@@ -70,7 +70,7 @@ public class AudioOutTests
     [InlineData("mix.mp3", "must be a .wav file")]
     public void A_bad_recording_path_is_refused_when_the_command_line_is_read(string path, string message)
     {
-        var e = Assert.Throws<CommandLine.Error>(() => CommandLine.Parse(["--audio-out", path]));
+        var e = Assert.Throws<CommandLine.Error>(() => new CommandLine().Parse(["--audio-out", path]));
         Assert.Contains(message, e.Message);
     }
 }

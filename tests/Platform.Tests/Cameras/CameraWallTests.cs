@@ -19,7 +19,7 @@ public sealed class CameraWallTests : IDisposable
         var main = new SceneObject("Main Camera");
         main.AddComponent<Camera>();
         main.AddComponent<CameraBrain>();
-        player = new SceneObject("Player", new Vector3(0, 0, 0)) { Layer = PhysicsLayers.Player };
+        player = new SceneObject("Player", new Vector3(0, 0, 0)) { Layer = TestLayers.Character };
         var body = player.AddComponent<CapsuleCollider>();
         body.Center = new Vector3(0, 0.9f, 0);
         orbit = main.AddComponent<OrbitCamera>();

@@ -22,7 +22,7 @@ public class HostExitCodeTests
         Log.ToConsole = false;
         string dir = Path.Combine(Path.GetTempPath(), "harborline-exit-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var host = new HeadlessHost(new EmptyGame(), CommandLine.Parse(["--headless", "--data-dir", dir, .. extra]), propagateExceptions: true);
+        var host = new HeadlessHost(new EmptyGame(), new CommandLine().Parse(["--headless", "--data-dir", dir, .. extra]), propagateExceptions: true);
         host.Start();
         host.Run(0.5);
         return (host, dir);

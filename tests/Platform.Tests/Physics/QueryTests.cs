@@ -33,7 +33,7 @@ public class QueryTests
     {
         using var t = new TestRuntime();
         PhysicsScene.StaticBox(new Vector3(0, 0, 5), new Vector3(2, 2, 1), trigger: true, name: "volume");
-        PhysicsScene.StaticBox(new Vector3(0, 0, 10), new Vector3(2, 2, 1), name: "car", layer: PhysicsLayers.Vehicle);
+        PhysicsScene.StaticBox(new Vector3(0, 0, 10), new Vector3(2, 2, 1), name: "car", layer: TestLayers.Car);
         PhysicsScene.StaticBox(new Vector3(0, 0, 15), new Vector3(2, 2, 1), name: "hidden", layer: PhysicsLayers.IgnoreRaycast);
         PhysicsScene.StaticBox(new Vector3(0, 0, 20), new Vector3(2, 2, 1), name: "wall");
 
@@ -42,7 +42,7 @@ public class QueryTests
 
         Assert.Equal("car", First());
         Assert.Equal("volume", First(q: QueryTriggers.Collide));
-        Assert.Equal("wall", First(~LayerMask.FromLayer(PhysicsLayers.Vehicle) & P.DefaultRaycastLayers));
+        Assert.Equal("wall", First(~LayerMask.FromLayer(TestLayers.Car) & P.DefaultRaycastLayers));
         Assert.Equal("hidden", First(LayerMask.FromLayer(PhysicsLayers.IgnoreRaycast)));
         Assert.Null(First(LayerMask.None));
 
@@ -119,16 +119,16 @@ public class QueryTests
     public void The_collision_matrix_lets_ignored_layers_pass_through_each_other()
     {
         using var t = new TestRuntime();
-        P.IgnoreLayerCollision(PhysicsLayers.Pedestrian, PhysicsLayers.Vehicle);
-        Assert.True(P.GetIgnoreLayerCollision(PhysicsLayers.Vehicle, PhysicsLayers.Pedestrian));
-        Assert.False(P.GetIgnoreLayerCollision(PhysicsLayers.Vehicle, PhysicsLayers.Player));
+        P.IgnoreLayerCollision(TestLayers.Walker, TestLayers.Car);
+        Assert.True(P.GetIgnoreLayerCollision(TestLayers.Car, TestLayers.Walker));
+        Assert.False(P.GetIgnoreLayerCollision(TestLayers.Car, TestLayers.Character));
         PhysicsScene.GroundBox();
-        PhysicsScene.StaticBox(new Vector3(0, 2, 0), new Vector3(4, 0.2f, 4), name: "car roof", layer: PhysicsLayers.Vehicle);
+        PhysicsScene.StaticBox(new Vector3(0, 2, 0), new Vector3(4, 0.2f, 4), name: "car roof", layer: TestLayers.Car);
         PhysicsScene.StaticBox(new Vector3(10, 2, 0), new Vector3(4, 0.2f, 4), name: "shelter");
         var walker = PhysicsScene.Box(new Vector3(0, 4, 0), name: "walker");
-        walker.SceneObject.Layer = PhysicsLayers.Pedestrian;
+        walker.SceneObject.Layer = TestLayers.Walker;
         var other = PhysicsScene.Box(new Vector3(10, 4, 0), name: "other");
-        other.SceneObject.Layer = PhysicsLayers.Pedestrian;
+        other.SceneObject.Layer = TestLayers.Walker;
         t.Seconds(2f);
         Assert.InRange(walker.Transform.Position.Y, 0.4f, 0.6f);   // fell through the roof onto the ground
         Assert.InRange(other.Transform.Position.Y, 2.5f, 2.7f);    // stands on the shelter
@@ -139,13 +139,36 @@ public class QueryTests
     [Fact]
     public void Layer_names_and_masks()
     {
-        Assert.Equal(PhysicsLayers.Player, PhysicsLayers.NameToLayer("Player"));
-        Assert.Equal("ainpc", PhysicsLayers.LayerToName(PhysicsLayers.AiNpc));
+        Assert.Equal(TestLayers.Character, PhysicsLayers.NameToLayer("character"));
+        Assert.Equal("walker", PhysicsLayers.LayerToName(TestLayers.Walker));
+        Assert.Equal("Ignore Raycast", PhysicsLayers.LayerToName(PhysicsLayers.IgnoreRaycast));
         Assert.Equal(-1, PhysicsLayers.NameToLayer("nothing"));
-        Assert.Equal((1 << 10) | (1 << 11), LayerMask.GetMask("aicar", "ainpc", "nothing"));
+        Assert.Equal("", PhysicsLayers.LayerToName(30));
+        Assert.Equal((1 << TestLayers.Walker) | (1 << TestLayers.Car), LayerMask.GetMask("car", "walker", "nothing"));
         Assert.Equal(1 << 9 | 1 << 8, (LayerMask.FromLayer(9) | LayerMask.FromLayer(8)).Value);
         Assert.True(LayerMask.Everything.Contains(31));
         Assert.False((~LayerMask.FromLayer(4)).Contains(4));
+    }
+
+    [Fact]
+    public void A_game_names_free_layers_once_and_chooses_which_the_camera_sees_through()
+    {
+        PhysicsLayers.Register(TestLayers.Walker, "walker", blocksCamera: false);     // the same again: nothing changes
+        foreach (var (layer, name, blocks) in new[]
+        {
+            (PhysicsLayers.Water, "sea", true),                   // a built-in layer
+            (TestLayers.Walker, "runner", false),                 // named already
+            (TestLayers.Walker, "walker", true),                  // named already, seen through
+            (16, "car", true),                                    // the name is another layer's
+            (32, "far", true), (-1, "below", true), (17, " ", true),
+        })
+            Assert.ThrowsAny<ArgumentException>(() => PhysicsLayers.Register(layer, name, blocks));
+        Assert.Equal(("walker", "", "Water"), (PhysicsLayers.LayerToName(TestLayers.Walker), PhysicsLayers.LayerToName(16), PhysicsLayers.LayerToName(PhysicsLayers.Water)));
+
+        var blocking = new LayerMask(PhysicsLayers.CameraBlockingMask);
+        Assert.True(blocking.Contains(PhysicsLayers.Default) && blocking.Contains(PhysicsLayers.Water) && blocking.Contains(TestLayers.Car));
+        Assert.False(blocking.Contains(PhysicsLayers.IgnoreRaycast) || blocking.Contains(PhysicsLayers.UI)
+                     || blocking.Contains(TestLayers.Character) || blocking.Contains(TestLayers.Walker));
     }
 
     [Theory]

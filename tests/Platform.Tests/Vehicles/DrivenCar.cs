@@ -29,7 +29,7 @@ internal sealed class DrivenCar
 
     public DrivenCar(Vector3 at, bool continuous = false, bool enabled = true)
     {
-        Object = new SceneObject("car", at + new Vector3(0, 0.32f, 0)) { Tag = "aicar", Layer = PhysicsLayers.Vehicle };
+        Object = new SceneObject("car", at + new Vector3(0, 0.32f, 0)) { Tag = "aicar", Layer = TestLayers.Car };
         var box = Object.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.0f, 4.2f);
         box.Center = new Vector3(0, 0.5f, 0);

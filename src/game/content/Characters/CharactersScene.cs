@@ -99,7 +99,7 @@ public sealed class CharactersScene : SceneDefinition
     internal static void Knockdown(HumanoidLook look, Vector3 at, float standSeconds = 2.5f)
     {
         var (root, animator, rig) = Person("Knocked down", look, at);
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = 1.8f;
         capsule.Radius = 0.3f;

@@ -14,7 +14,7 @@ public sealed class PlaceOnGround : Behaviour
     /// <summary>How far above the start point the search begins (a roof over it would catch the player).</summary>
     public const float SearchAbove = 2f;
     /// <summary>What the feet can stand on: everything but the player, triggers, the water's surface and the UI.</summary>
-    public static readonly int GroundMask = ~((1 << PhysicsLayers.Player) | (1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Water) | (1 << PhysicsLayers.UI));
+    public static readonly int GroundMask = ~((1 << GameLayers.Player) | (1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Water) | (1 << PhysicsLayers.UI));
     public float searchDepth = 2000f;
     int tries = 10;
 

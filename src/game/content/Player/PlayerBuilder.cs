@@ -32,7 +32,7 @@ public static class PlayerBuilder
     public static PlayerRig Build(Vector3 feet, float heading, SceneObject mainCamera, OnFootControls? controls = null)
     {
         var root = new SceneObject("tps", feet);
-        var player = new SceneObject("Player", root.Transform) { Tag = "Player", Layer = PhysicsLayers.Player };
+        var player = new SceneObject("Player", root.Transform) { Tag = "Player", Layer = GameLayers.Player };
         player.Transform.LocalPosition = Vector3.Zero;
         player.Transform.Rotation = MathUtil.Euler(0, heading, 0);
 

@@ -46,7 +46,7 @@ public static class CarFactory
     {
         var model = entry.Model();
         var shape = model.Shape;
-        var root = new SceneObject(entry.NameEn) { Tag = FollowAI.CarTag, Layer = PhysicsLayers.Vehicle };
+        var root = new SceneObject(entry.NameEn) { Tag = FollowAI.CarTag, Layer = GameLayers.Vehicle };
         root.AddComponent<RigidBody>();
         CarVisuals.AddColliders(root, shape);
         var rig = CarVisuals.Build(root, model);
@@ -135,7 +135,7 @@ public static class CarFactory
         for (int k = 0; k < order.Count; k++)
         {
             var spot = shape.Wheels[order[k]];
-            var o = new SceneObject("Traffic wheel " + k, root.Transform) { Layer = PhysicsLayers.Vehicle };
+            var o = new SceneObject("Traffic wheel " + k, root.Transform) { Layer = GameLayers.Vehicle };
             const float travel = 0.3f;
             o.Transform.LocalPosition = spot.Position + new Vector3(0, travel * 0.5f, 0);
             var wc = o.AddComponent<WheelCollider>();

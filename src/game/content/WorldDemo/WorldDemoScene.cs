@@ -86,7 +86,7 @@ public sealed class WorldDemoScene : SceneDefinition
 
     static SceneObject Player()
     {
-        var p = new SceneObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
+        var p = new SceneObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         var r = p.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Box(new Vector3(0.7f, 1.8f, 0.5f), new Color(0.2f, 0.3f, 0.8f));
         r.Material = plain;

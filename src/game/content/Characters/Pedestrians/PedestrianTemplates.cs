@@ -61,7 +61,7 @@ public static class PedestrianTemplates
     /// <summary>Builds one person of <paramref name="kind"/>; an officer gets the uniform's cap, the pistol and the police flags.</summary>
     public static SceneObject Build(PedestrianKind kind, bool officer = false)
     {
-        var root = new SceneObject(kind.Name) { Tag = Tag, Layer = PhysicsLayers.Pedestrian };
+        var root = new SceneObject(kind.Name) { Tag = Tag, Layer = GameLayers.Pedestrian };
         float scale = kind.Build;
 
         var body = root.AddComponent<RigidBody>();

@@ -63,7 +63,7 @@ public static class FixtureCar
         VehicleSetup setup = HandlingPresets.For(cls);
         Vector3 size = BodySize(cls);
         float r = setup.Hover ? 0.7f : setup.WheelRadius;
-        var car = new SceneObject(cls + " car", at + new Vector3(0, r, 0)) { Tag = "aicar", Layer = PhysicsLayers.Vehicle };
+        var car = new SceneObject(cls + " car", at + new Vector3(0, r, 0)) { Tag = "aicar", Layer = GameLayers.Vehicle };
         car.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         // The body's underside clears the ground by a little more than a kerb; a monster truck's by far more.
         float clearance = cls == CarClass.Monster ? 1.0f : setup.Hover ? 0.25f : MathF.Max(0.3f, r * 0.9f);

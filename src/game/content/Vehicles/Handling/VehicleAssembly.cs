@@ -122,7 +122,7 @@ public static class VehicleAssembly
             collider.Center = new Vector3(0, setup.Travel * 0.5f, 0);
             collider.ForwardFriction = WheelFrictionCurve.DefaultForward with { Stiffness = setup.ForwardGrip };
             collider.SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = setup.DefaultFriction };
-            collider.LayerMask = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Pedestrian) & ~(1 << PhysicsLayers.Player);
+            collider.LayerMask = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Pedestrian) & ~(1 << GameLayers.Player);
             bool front = c.Z >= frontLine, rear = c.Z <= rearLine;
 
             var wheel = Disabled<VehicleWheel>(mount);

@@ -29,8 +29,8 @@ public static class TrafficSetup
         AudioSource? engine, Vector3 halfSize, bool police = false)
     {
         car.Tag = FollowAI.CarTag;
-        car.Layer = PhysicsLayers.Vehicle;
-        var bumper = new SceneObject("Bumper sensor", car.Transform) { Layer = PhysicsLayers.Vehicle, Tag = FollowAI.CarTag };
+        car.Layer = GameLayers.Vehicle;
+        var bumper = new SceneObject("Bumper sensor", car.Transform) { Layer = GameLayers.Vehicle, Tag = FollowAI.CarTag };
         bumper.Transform.LocalPosition = new Vector3(0, halfSize.Y, halfSize.Z + BumperLength * 0.5f + 0.2f);
         var box = bumper.AddComponent<BoxCollider>();
         box.Size = new Vector3(halfSize.X * 2f * 0.8f, halfSize.Y, BumperLength);

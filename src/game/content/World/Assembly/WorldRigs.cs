@@ -1,7 +1,6 @@
 using System.Numerics;
 using Harborline.Game.World;
 using Harborline.Platform;
-using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.Rendering.Effects;
 
@@ -45,7 +44,7 @@ public static class WorldRigs
     public static void Minimap(Camera view)
         // Small props, paint and people are too small to read on the map (the player shows as the viewer marker).
         => MinimapRig.Build(view, new Color(0.16f, 0.34f, 0.48f), 700f, ~((1 << WorldLayers.SmallProps) | (1 << WorldLayers.Markings)
-            | (1 << PhysicsLayers.Player) | (1 << PhysicsLayers.Pedestrian) | (1 << PhysicsLayers.AiNpc)));
+            | (1 << GameLayers.Player) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc)));
 
     /// <summary>A bright marker above the viewer that only the minimap shows.</summary>
     public static void ViewerMarker(Transform viewer)
