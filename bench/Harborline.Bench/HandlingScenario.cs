@@ -11,7 +11,7 @@ namespace Harborline.Bench;
 public sealed class HandlingScenario : IBenchScenario
 {
     public string Name => "handling";
-    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH] [--handbrake NAME [SECONDS]]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step; or the drift score of a minute of handbrake turns at 50 km/h";
+    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH] [--handbrake NAME [SECONDS]] [--drift NAME|all [SECONDS]]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step; or the drift score of a minute of handbrake turns at 50 km/h; or of two minutes of held drifts round circles";
 
     /// <summary>Handbrake turns at 50 km/h one after another for <paramref name="seconds"/> of game time (building up
     /// speed again between them), scored as the drift score of the car controls canvas scores them.</summary>
@@ -55,6 +55,13 @@ public sealed class HandlingScenario : IBenchScenario
         {
             float seconds = handbrake + 2 < list.Count ? float.Parse(list[handbrake + 2], ci) : 60f;
             return HandbrakeTurns(Enum.Parse<CarClass>(list[handbrake + 1], ignoreCase: true), seconds, ci);
+        }
+        int drift = list.IndexOf("--drift");
+        if (drift >= 0)
+        {
+            float seconds = drift + 2 < list.Count ? float.Parse(list[drift + 2], ci) : 120f;
+            string which = drift + 1 < list.Count ? list[drift + 1] : "all";
+            return HandlingDrifts.Run(which, seconds, ci, list.Contains("--trace-drift"));
         }
         if (trace >= 0) { Trace(Enum.Parse<CarClass>(list[trace + 1], ignoreCase: true), ci); return 0; }
         if (!list.Contains("--cost-only"))

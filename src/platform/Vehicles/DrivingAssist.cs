@@ -5,9 +5,9 @@ namespace Harborline.Platform.Vehicles;
 
 /// <summary>
 /// The driving assist: stability control damps a yaw the wheels do not ask for, so a car does not spin out unless
-/// the handbrake or the drift brake is pulled, or a slide either started is still running on (and then only as far as
-/// a drift, not a spin), and a touch of traction
-/// control eases the throttle while the driven wheels spin.
+/// the handbrake is pulled or a slide it started is still running on (and then only as far as a drift, not a spin),
+/// and a touch of traction control eases the throttle while the driven wheels spin. Under the drift brake it stands
+/// back entirely: the driver holds the slide with the throttle and the wheel.
 /// </summary>
 public sealed class DrivingAssist : Behaviour
 {
@@ -20,7 +20,7 @@ public sealed class DrivingAssist : Behaviour
     /// <summary>Yaw (rad/s) beyond what the steering asks that is let through.</summary>
     public float YawAllowance { get; set; } = 0.15f;
 
-    /// <summary>While sliding on the handbrake or the drift brake the car may yaw this fast (rad/s) and no faster, so the
+    /// <summary>While sliding on the handbrake the car may yaw this fast (rad/s) and no faster, so the
     /// slide stays a drift the driver can hold instead of a spin.</summary>
     public float DriftYawLimit { get; set; } = 1.5f;
 
@@ -45,11 +45,13 @@ public sealed class DrivingAssist : Behaviour
             WheelFrictionCurve f = w.Collider.ForwardFriction;
             spin = MathF.Max(spin, MathUtil.InverseLerp(f.ExtremumSlip, f.AsymptoteSlip, MathF.Abs(hit.ForwardSlip)));
         }
-        float wanted = 1f - TractionControl * spin;
+        // Under the drift brake the driver spins the rear on purpose: the throttle goes through untouched.
+        float wanted = car.DriftRequest ? 1f : 1f - TractionControl * spin;
         throttleFactor = MathUtil.MoveTowards(throttleFactor, wanted, (wanted < throttleFactor ? 6f : 2f) * dt);
 
         if (Stability <= 0 || car.Speed < 3f) return;
         Vector3 up = Transform.Up;
+        if (car.DriftRequest) return;
         if (car.Sliding)
         {
             // Sliding on purpose: let the tail come round, but not faster than a drift.

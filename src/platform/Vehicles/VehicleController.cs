@@ -34,7 +34,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     public float Brake { get; set; }
     public float Steering { get; set; }
     public bool Handbrake { get; set; }
+    /// <summary>The drift brake: while it is held every wheel's sideways friction is <see cref="DriftFriction"/>, the
+    /// wheel has its full lock at any speed, and the driving assist stands back.</summary>
     public bool DriftRequest { get; set; }
+    /// <summary>The wheels' sideways friction when not sliding on purpose (see <see cref="DriftFriction"/>).</summary>
     public float DefaultFriction { get; set; } = 1.6f;
     public bool BoostRequest { get; set; }
 
@@ -42,8 +45,14 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>All four brakes together at full pedal (N·m).</summary>
     public float MaxBrakeTorque { get; set; } = 9000f;
     public float FrontBrakeShare { get; set; } = 0.6f;
-    /// <summary>The sideways grip of the wheels while they slide on purpose: all four under the drift brake, the rear
-    /// pair on the handbrake and while the slide it started runs on.</summary>
+    /// <summary>The sideways friction of the wheels while they slide on purpose: all four under the drift brake, the
+    /// rear pair on the handbrake and while the slide it started runs on. A friction here is the stiffness of the tyre's
+    /// sideways grip curve: the most the tyre holds across as a multiple of the load on it (1 holds its own load, about
+    /// 1 g of cornering; road tyres run at <see cref="DefaultFriction"/>, 1.5 to 2), reached at a slip angle of about
+    /// 11 degrees and falling to three quarters past 29. Driving and holding the line share that one grip, so at 1 a
+    /// driven rear pair spun up on the throttle lets the tail out and keeps it out (a power slide), while the front pair
+    /// still has its grip to counter-steer with: the throttle sets how wide the tail swings, the wheel holds the angle,
+    /// and letting the drift brake go gives the tyres their full grip back.</summary>
     public float DriftFriction { get; set; } = 1f;
     /// <summary>The longest a slide the handbrake or the drift brake started runs on after the lever is let go (s): the
     /// rear tyres bite again only as the car straightens up, so the tail swings on round the corner.</summary>
@@ -204,7 +213,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         float front = 0, rear = 0;
         if (!tracked && steering is { IsActiveAndEnabled: true })
         {
-            front = steering.Step(Steering, speed, dt);
+            // Under the drift brake the wheel has its full lock at any speed: counter-steer needs it.
+            front = steering.Step(Steering, DriftRequest ? 0f : speed, dt);
             rear = steering.RearAngle;
         }
 
@@ -228,6 +238,9 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         bool parked = !wantsForward && !wantsReverse && MathF.Abs(forwardSpeed) < 0.5f;
         float perAxleFront = 0.5f * MaxBrakeTorque * FrontBrakeShare, perAxleRear = 0.5f * MaxBrakeTorque * (1f - FrontBrakeShare);
         float trackTurn = tracked ? tank!.TrackTorque(Steering) : 0f;
+        // The handbrake locks the rear pair, except on the throttle with the drift brake held: then the engine keeps
+        // them spinning and the slide is a power slide.
+        bool locking = Handbrake && !(DriftRequest && Throttle > 0.05f);
 
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -244,7 +257,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             if (parked) brake = MathF.Max(brake, 0.3f * perAxleRear);
             // Anti-lock: never more than the tyre can hold, so the car stops short and still steers.
             if (c.GetGroundHit(out WheelHit hit)) brake = MathF.Min(brake, hit.Force * c.ForwardFriction.Peak * c.Radius * 0.9f);
-            if (Handbrake && w.HasHandbrake) { brake = HandbrakeTorque; c.MotorTorque = 0; }
+            if (locking && w.HasHandbrake) { brake = HandbrakeTorque; c.MotorTorque = 0; }
             c.BrakeTorque = brake;
         }
 
