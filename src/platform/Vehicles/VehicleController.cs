@@ -57,6 +57,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>The longest a slide the handbrake or the drift brake started runs on after the lever is let go (s): the
     /// rear tyres bite again only as the car straightens up, so the tail swings on round the corner.</summary>
     public float DriftHoldSeconds { get; set; } = 1f;
+    /// <summary>Seconds the tyres take to come back from the drift grip to their full grip when the drift brake is let go.</summary>
+    public float RegripSeconds { get; set; } = 0.5f;
     /// <summary>Below this angle between heading and travel (degrees) a slide running on has straightened up and the
     /// tyres grip as usual again.</summary>
     public float DriftHoldAngle { get; set; } = 6f;
@@ -133,6 +135,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Throttle = Brake = Steering = 0;
         Handbrake = DriftRequest = BoostRequest = false;
         driftHold = 0f;
+        regrip = 1f;
     }
 
     protected override void OnDisabled()
@@ -176,7 +179,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         }
     }
 
-    float driftHold;
+    float driftHold, regrip = 1f;
 
     /// <summary>Keeps a slide the handbrake or drift brake started running on while the car still slides past
     /// <see cref="DriftHoldAngle"/>, for <see cref="DriftHoldSeconds"/> at most.</summary>
@@ -193,7 +196,9 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     {
         // The drift brake: every wheel's sideways grip drops to the drift grip while it is held; the handbrake and a
         // slide running on drop the rear pair's.
-        float sideways = DriftRequest ? DriftFriction : DefaultFriction;
+        // Let go, the tyres come back to their full grip over RegripSeconds rather than all at once.
+        regrip = DriftRequest ? 0f : MathF.Min(1f, regrip + dt / MathF.Max(1e-3f, RegripSeconds));
+        float sideways = MathUtil.Lerp(DriftFriction, DefaultFriction, regrip);
         float rearSideways = Handbrake || driftHold > 0f ? DriftFriction : sideways;
         int powered = 0, grounded = 0;
         float wheelRpm = 0;

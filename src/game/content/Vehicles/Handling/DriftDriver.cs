@@ -6,7 +6,11 @@ using Harborline.Platform;
 namespace Harborline.Game.Content.Vehicles.Handling;
 
 /// <summary>What a run of held drifts came to.</summary>
-public readonly record struct DriftRun(float Seconds, float BankedScore, float LongestDriftMetres, float LongestDriftSeconds, float DriftingSeconds, int Drifts, int Spins);
+/// <summary>What a run of held drifts came to; the last two say how the car came out of the drift held at the end
+/// when the drift brake was let go: seconds until it ran straight (within <see cref="DriftDriver.StraightAngle"/>
+/// degrees of its travel) and the widest it slid meanwhile.</summary>
+public readonly record struct DriftRun(float Seconds, float BankedScore, float LongestDriftMetres, float LongestDriftSeconds, float DriftingSeconds, int Drifts, int Spins,
+    float StraightenSeconds, float WidestAfterRelease);
 
 /// <summary>
 /// A scripted drifter on the open test ground, as a player holds a drift round a circle: up to speed, a flick of the
@@ -23,6 +27,8 @@ public static class DriftDriver
     public const float TargetAngle = 30f;
     /// <summary>The speed the drift is thrown in at and held near (m/s).</summary>
     public const float EntrySpeed = 13f;
+    /// <summary>Within this angle of its travel (degrees) the car runs straight.</summary>
+    public const float StraightAngle = 6f;
     /// <summary>How fast the steering keys move the wheel (full lock a third of a second from the centre).</summary>
     const float KeySteerRate = 3f;
     /// <summary>The shortest tap of the accelerator (s).</summary>
@@ -39,7 +45,7 @@ public static class DriftDriver
         DriftManager.overallscore = 0f;
         DriftManager.Driftvalue = 0f;
         float d = left ? -1f : 1f, lastSlip = 0f, steerInput = 0f, tapDebt = 0f, tapUntil = 0f;
-        bool tapOn = false;
+        bool tapOn = false, pulling = false;
         // The player's hands: the steering keys move the wheel at the keys' rate, the accelerator is tapped in tenths
         // of a second to give on average the throttle wanted.
         void Hands(float steer, float throttle, bool space)
@@ -84,15 +90,18 @@ public static class DriftDriver
                         Hands(0f, 0f, space: false);
                         t.Cruise(EntrySpeed + 1f);
                         if (keys) t.Root.Throttle = t.Root.Throttle > 0.3f ? 1f : 0f;
-                        if (t.ForwardSpeed >= EntrySpeed) { phase = Phase.Entry; phaseStart = t.Time; }
+                        if (t.ForwardSpeed >= EntrySpeed) { phase = Phase.Entry; phaseStart = t.Time; pulling = true; }
                         break;
                     case Phase.Entry:
                         // Flick in: full lock into the turn, the drift brake on and a short pull of the handbrake.
+                        // The handbrake stays pulled until the tail has begun to come out (a car short of power
+                        // needs a longer pull), then the throttle keeps it out.
+                        pulling = pulling && since < 0.8f && (since < 0.2f || slip < 8f);
                         t.Root.DriftRequest = true;
-                        t.Root.Handbrake = since < 0.2f;
-                        Hands(d, since < 0.2f ? 0f : 1f, space: true);
+                        t.Root.Handbrake = pulling;
+                        Hands(d, pulling ? 0f : 1f, space: true);
                         t.Root.Brake = 0f;
-                        if (slip > TargetAngle * 0.3f || since > 1.2f) { phase = Phase.Hold; phaseStart = lastSliding = t.Time; }
+                        if (!pulling && slip > TargetAngle * 0.3f || since > 1.2f) { phase = Phase.Hold; phaseStart = lastSliding = t.Time; }
                         break;
                     case Phase.Hold:
                         t.Root.DriftRequest = true;
@@ -116,7 +125,7 @@ public static class DriftDriver
                         t.Root.DriftRequest = t.Root.Handbrake = false;
                         Hands(Math.Clamp(car.TravelAngle / MathF.Max(1f, car.Lock), -1f, 1f), 0.3f, space: false);
                         t.Root.Brake = 0f;
-                        if (since > 1.5f && MathF.Abs(car.Slip) < 5f) { phase = Phase.Build; phaseStart = t.Time; }
+                        if (since > 1.5f && MathF.Abs(car.Slip) < StraightAngle) { phase = Phase.Build; phaseStart = t.Time; }
                         break;
                 }
                 if (log != null && (int)((t.Time - start) / 0.5f) != (int)((t.Time - start - HandlingTrial.Step) / 0.5f))
@@ -133,14 +142,25 @@ public static class DriftDriver
                 else driftStart = -1f;
                 eachStep?.Invoke(new VehicleControllerView(t).Slip * d);
             }
-            // Let the last drift end and bank.
+            // Let go: off the drift brake, the wheel along the travel and a little throttle, until the car runs
+            // straight and the last drift has ended and banked.
             t.Root.DriftRequest = t.Root.Handbrake = false;
-            t.Root.Throttle = 0f;
-            t.Root.Steering = 0f;
-            for (int i = 0; i < 150 && t.Root.DriftDistance > 0f; i++) { t.Tick(); DriftManager.Driftvalue = t.Root.DriftDistance; }
+            t.Root.Brake = 0f;
+            float released = t.Time, straightened = -1f, widestAfter = 0f;
+            while (t.Time - released < 4f && (straightened < 0f || t.Root.DriftDistance > 0f))
+            {
+                VehicleControllerView car = new(t);
+                widestAfter = MathF.Max(widestAfter, MathF.Abs(car.Slip));
+                if (straightened < 0f && MathF.Abs(car.Slip) < StraightAngle) straightened = t.Time - released;
+                t.Root.Steering = Math.Clamp(car.TravelAngle / MathF.Max(1f, car.Lock), -1f, 1f);
+                t.Root.Throttle = 0.3f;
+                t.Tick();
+                DriftManager.Driftvalue = t.Root.DriftDistance;
+            }
             DriftManager.Driftvalue = t.Root.DriftDistance;
             t.Tick();
-            return new DriftRun(seconds, DriftManager.overallscore, longestMetres, longestSeconds, drifting, drifts, spins);
+            return new DriftRun(seconds, DriftManager.overallscore, longestMetres, longestSeconds, drifting, drifts, spins,
+                straightened < 0f ? float.PositiveInfinity : straightened, widestAfter);
         }
         finally
         {
