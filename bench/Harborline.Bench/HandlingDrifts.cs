@@ -15,14 +15,14 @@ static class HandlingDrifts
     public static int Run(string which, float seconds, CultureInfo ci, bool trace = false)
     {
         CarClass[] list = which.Equals("all", StringComparison.OrdinalIgnoreCase) ? Families : [Enum.Parse<CarClass>(which, ignoreCase: true)];
-        Console.WriteLine(string.Format(ci, "family          hands   banked in {0:F0} s   longest drift        drifting s   drifts   spins   let go: straight in, widest", seconds));
+        Console.WriteLine(string.Format(ci, "family          hands   banked in {0:F0} s   longest drift        drifting s   drifts   spins   let go: straight in, widest   drift km/h   reach m", seconds));
         foreach (CarClass cls in list)
             foreach (bool keys in (bool[])[false, true])
             {
                 using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -100f));
                 DriftRun r = DriftDriver.Run(t, seconds, keys, log: trace ? Console.Out : null);
-                Console.WriteLine(string.Format(ci, "{0,-15} {7,-5}   {1,13:F0}   {2,6:F0} m {3,5:F1} s   {4,10:F1}   {5,6}   {6,5}   {8,13:F1} s {9,5:F0} deg",
-                    cls, r.BankedScore, r.LongestDriftMetres, r.LongestDriftSeconds, r.DriftingSeconds, r.Drifts, r.Spins, keys ? "keys" : "pad", r.StraightenSeconds, r.WidestAfterRelease));
+                Console.WriteLine(string.Format(ci, "{0,-15} {7,-5}   {1,13:F0}   {2,6:F0} m {3,5:F1} s   {4,10:F1}   {5,6}   {6,5}   {8,13:F1} s {9,5:F0} deg   {10,10:F0}   {11,7:F0}",
+                    cls, r.BankedScore, r.LongestDriftMetres, r.LongestDriftSeconds, r.DriftingSeconds, r.Drifts, r.Spins, keys ? "keys" : "pad", r.StraightenSeconds, r.WidestAfterRelease, r.MeanDriftSpeed * 3.6f, r.Reach));
             }
         return 0;
     }

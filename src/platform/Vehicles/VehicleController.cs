@@ -57,6 +57,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>The longest a slide the handbrake or the drift brake started runs on after the lever is let go (s): the
     /// rear tyres bite again only as the car straightens up, so the tail swings on round the corner.</summary>
     public float DriftHoldSeconds { get; set; } = 1f;
+    /// <summary>Share of a four-wheel-driven car's drive sent to the rear pair under the drift brake.</summary>
+    public float DriftRearDrive { get; set; } = 0.85f;
     /// <summary>Seconds the tyres take to come back from the drift grip to their full grip when the drift brake is let go.</summary>
     public float RegripSeconds { get; set; } = 0.5f;
     /// <summary>Below this angle between heading and travel (degrees) a slide running on has straightened up and the
@@ -65,6 +67,9 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>The car slides on purpose: the handbrake or the drift brake is pulled, or a slide one of them started
     /// is still running on.</summary>
     public bool Sliding => Handbrake || DriftRequest || driftHold > 0f;
+    /// <summary>How far the tyres are back to their full grip after the drift brake: 0 under it (or while the slide it
+    /// started runs on), rising to 1 over <see cref="RegripSeconds"/>.</summary>
+    public float GripReturn => regrip;
 
     /// <summary>Torque on each handbraked wheel: enough to lock it and break the tail loose.</summary>
     public float HandbrakeTorque { get; set; } = 6000f;
@@ -196,11 +201,13 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     {
         // The drift brake: every wheel's sideways grip drops to the drift grip while it is held; the handbrake and a
         // slide running on drop the rear pair's.
-        // Let go, the tyres come back to their full grip over RegripSeconds rather than all at once.
-        regrip = DriftRequest ? 0f : MathF.Min(1f, regrip + dt / MathF.Max(1e-3f, RegripSeconds));
+        // Let go, the tyres come back to their full grip over RegripSeconds rather than all at once, and only once the
+        // slide has run out: front and rear together, so neither end bites while the other still slides.
+        if (DriftRequest) regrip = 0f;
+        else if (driftHold <= 0f) regrip = MathF.Min(1f, regrip + dt / MathF.Max(1e-3f, RegripSeconds));
         float sideways = MathUtil.Lerp(DriftFriction, DefaultFriction, regrip);
         float rearSideways = Handbrake || driftHold > 0f ? DriftFriction : sideways;
-        int powered = 0, grounded = 0;
+        int powered = 0, grounded = 0, poweredRear = 0;
         float wheelRpm = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -209,7 +216,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             w.SetSidewaysStiffness(w.HasHandbrake ? rearSideways : sideways);
             WheelCollider c = w.Collider;
             if (c.IsGrounded) grounded++;
-            if (w.IsPowered) { powered++; wheelRpm += c.Rpm; }
+            if (w.IsPowered) { powered++; wheelRpm += c.Rpm; if (w.HasHandbrake) poweredRear++; }
         }
         groundedWheels = grounded;
         if (powered > 0) wheelRpm /= powered;
@@ -243,9 +250,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         bool parked = !wantsForward && !wantsReverse && MathF.Abs(forwardSpeed) < 0.5f;
         float perAxleFront = 0.5f * MaxBrakeTorque * FrontBrakeShare, perAxleRear = 0.5f * MaxBrakeTorque * (1f - FrontBrakeShare);
         float trackTurn = tracked ? tank!.TrackTorque(Steering) : 0f;
-        // The handbrake locks the rear pair, except on the throttle with the drift brake held: then the engine keeps
-        // them spinning and the slide is a power slide.
-        bool locking = Handbrake && !(DriftRequest && Throttle > 0.05f);
+        // The handbrake locks the rear pair, except driven wheels on the throttle with the drift brake held: the
+        // engine keeps those spinning and the slide is a power slide (a front-driven car's rear still locks, and
+        // its front pulls it round).
+        bool powerSlide = DriftRequest && Throttle > 0.05f;
 
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -255,6 +263,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             c.SteerAngle = tracked ? 0f : w.IsFront ? front : rear;
 
             float motor = w.IsPowered && powered > 0 ? wheelTorque / powered : 0f;
+            // Under the drift brake a four-wheel-driven car sends most of its drive to the rear, which swings the
+            // tail out, and keeps its front pulling straight enough to steer.
+            if (w.IsPowered && DriftRequest && poweredRear > 0 && poweredRear < powered)
+                motor = wheelTorque * (w.HasHandbrake ? DriftRearDrive / poweredRear : (1f - DriftRearDrive) / (powered - poweredRear));
             if (tracked && w.IsPowered) motor += -w.Side * trackTurn;
             c.MotorTorque = motor;
 
@@ -262,7 +274,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             if (parked) brake = MathF.Max(brake, 0.3f * perAxleRear);
             // Anti-lock: never more than the tyre can hold, so the car stops short and still steers.
             if (c.GetGroundHit(out WheelHit hit)) brake = MathF.Min(brake, hit.Force * c.ForwardFriction.Peak * c.Radius * 0.9f);
-            if (locking && w.HasHandbrake) { brake = HandbrakeTorque; c.MotorTorque = 0; }
+            if (Handbrake && w.HasHandbrake && !(powerSlide && w.IsPowered)) { brake = HandbrakeTorque; c.MotorTorque = 0; }
             c.BrakeTorque = brake;
         }
 

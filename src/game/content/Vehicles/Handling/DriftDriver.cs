@@ -6,11 +6,13 @@ using Harborline.Platform;
 namespace Harborline.Game.Content.Vehicles.Handling;
 
 /// <summary>What a run of held drifts came to.</summary>
-/// <summary>What a run of held drifts came to; the last two say how the car came out of the drift held at the end
-/// when the drift brake was let go: seconds until it ran straight (within <see cref="DriftDriver.StraightAngle"/>
-/// degrees of its travel) and the widest it slid meanwhile.</summary>
+/// <summary>What a run of held drifts came to. <see cref="StraightenSeconds"/> and <see cref="WidestAfterRelease"/>
+/// say how the car came out of the drift held at the end when the drift brake was let go: seconds until it ran
+/// straight (within <see cref="DriftDriver.StraightAngle"/> degrees of its travel) and the widest it slid meanwhile.
+/// <see cref="MeanDriftSpeed"/> is the mean speed while drifting (m/s), <see cref="Reach"/> the farthest the car got
+/// from where it began (m): the room the drifts need.</summary>
 public readonly record struct DriftRun(float Seconds, float BankedScore, float LongestDriftMetres, float LongestDriftSeconds, float DriftingSeconds, int Drifts, int Spins,
-    float StraightenSeconds, float WidestAfterRelease);
+    float StraightenSeconds, float WidestAfterRelease, float MeanDriftSpeed, float Reach);
 
 /// <summary>
 /// A scripted drifter on the open test ground, as a player holds a drift round a circle: up to speed, a flick of the
@@ -19,7 +21,8 @@ public readonly record struct DriftRun(float Seconds, float BankedScore, float L
 /// that gets away (a spin) or dies is let go, the car straightened up and the drift begun again. The drift is scored
 /// by a drift score component fed the car's drift distance every step, as the car's touch controls feed it.
 /// With <c>keys</c> it drives as a player at the keyboard does: one key (Space) holds the handbrake and the drift brake
-/// together, the accelerator is on or off (tapped to feather it) and the steering moves at the keys' rate.
+/// together, the accelerator is on or off (tapped to feather it), the steering moves at the keys' rate, and every
+/// move comes a reaction time after what the car did.
 /// </summary>
 public static class DriftDriver
 {
@@ -27,10 +30,14 @@ public static class DriftDriver
     public const float TargetAngle = 30f;
     /// <summary>The speed the drift is thrown in at and held near (m/s).</summary>
     public const float EntrySpeed = 13f;
+    /// <summary>The fastest the driver lets a drift run (m/s).</summary>
+    public const float TopDriftSpeed = 20f;
     /// <summary>Within this angle of its travel (degrees) the car runs straight.</summary>
     public const float StraightAngle = 6f;
     /// <summary>How fast the steering keys move the wheel (full lock a third of a second from the centre).</summary>
     const float KeySteerRate = 3f;
+    /// <summary>How late a player at the keyboard reacts to the car (s).</summary>
+    const float ReactionSeconds = 0.2f;
     /// <summary>The shortest tap of the accelerator (s).</summary>
     const float TapSeconds = 0.1f;
 
@@ -71,18 +78,37 @@ public static class DriftDriver
             }
         }
         float start = t.Time, phaseStart = t.Time, driftStart = -1f, lastSliding = t.Time;
-        float longestMetres = 0f, longestSeconds = 0f, drifting = 0f;
+        float longestMetres = 0f, longestSeconds = 0f, drifting = 0f, driftMetres = 0f, reach = 0f;
+        Vector3 origin = t.Position;
+        var seen = new VehicleControllerView[Math.Max(1, (int)MathF.Round(ReactionSeconds / HandlingTrial.Step))];
+        Array.Fill(seen, new VehicleControllerView(t));
+        int seenAt = 0;
         int drifts = 0, spins = 0;
         Phase phase = Phase.Build;
         try
         {
             while (t.Time - start < seconds)
             {
+                // At the keyboard the driver acts on what the car did a reaction time ago.
                 VehicleControllerView car = new(t);
+                if (keys)
+                {
+                    VehicleControllerView now = car;
+                    car = seen[seenAt];
+                    seen[seenAt] = now;
+                    seenAt = (seenAt + 1) % seen.Length;
+                }
                 float slip = car.Slip * d;   // positive: the tail out of the turn, as a drift has it
                 float since = t.Time - phaseStart;
                 float slipRate = (slip - lastSlip) / HandlingTrial.Step;   // degrees a second
                 lastSlip = slip;
+                float travelAngle = car.TravelAngle;
+                if (keys)
+                {
+                    // ... and looks ahead by as much, as a driver who feels the tail going does.
+                    slip += slipRate * ReactionSeconds;
+                    travelAngle -= d * slipRate * ReactionSeconds;
+                }
                 switch (phase)
                 {
                     case Phase.Build:
@@ -108,22 +134,25 @@ public static class DriftDriver
                         t.Root.Handbrake = false;
                         t.Root.Brake = 0f;
                         // Counter-steer: the front wheels point along the travel, turned in a little more when the
-                        // angle is short of the target (the nose pulls in) and out when it is past it.
-                        // and against the way the angle is moving, to catch the tail before it gets there.
-                        float wanted = car.TravelAngle + d * (1.2f * (TargetAngle - slip) - 0.25f * slipRate);
-                        // Throttle: more spins the rear out and widens the angle, less lets it bite; and enough to hold the speed.
-                        float throttle = 0.6f + 0.04f * (TargetAngle - slip) + 0.1f * (EntrySpeed - car.Speed);
+                        // angle is short of the target (the nose pulls in) and out when it is past it, and against
+                        // the way the angle is moving, to catch the tail before it gets there.
+                        float wanted = travelAngle + d * (1.2f * (TargetAngle - slip) - 0.25f * slipRate);
+                        // Throttle: more spins the rear out and widens the angle, less lets it bite. The angle comes
+                        // first; the speed only tops it up when the drift is dying, and past the speed the drift is
+                        // meant to keep the driver eases off so the circle stays tight.
+                        float throttle = 0.6f + 0.04f * (TargetAngle - slip) + 0.1f * MathF.Max(0f, EntrySpeed - car.Speed)
+                            - 0.15f * MathF.Max(0f, car.Speed - TopDriftSpeed);
                         Hands(Math.Clamp(wanted / MathF.Max(1f, car.Lock), -1f, 1f), Math.Clamp(throttle, 0f, 1f), space: true);
                         if (slip > 80f || slip < -20f) { spins++; phase = Phase.Recover; phaseStart = t.Time; }
                         else if (car.Speed < 4f) { phase = Phase.Recover; phaseStart = t.Time; }
                         // The tail never came out, or the car has gripped up again: begin again.
-                        if (slip > 8f) lastSliding = t.Time;
+                        if (slip > 12f) lastSliding = t.Time;
                         else if (t.Time - lastSliding > 2f) { phase = Phase.Recover; phaseStart = t.Time; }
                         break;
                     case Phase.Recover:
                         // Let go: off the drift brake, wheel along the travel, gently on the throttle until straight.
                         t.Root.DriftRequest = t.Root.Handbrake = false;
-                        Hands(Math.Clamp(car.TravelAngle / MathF.Max(1f, car.Lock), -1f, 1f), 0.3f, space: false);
+                        Hands(Math.Clamp(travelAngle / MathF.Max(1f, car.Lock), -1f, 1f), 0.3f, space: false);
                         t.Root.Brake = 0f;
                         if (since > 1.5f && MathF.Abs(car.Slip) < StraightAngle) { phase = Phase.Build; phaseStart = t.Time; }
                         break;
@@ -136,10 +165,13 @@ public static class DriftDriver
                 {
                     if (driftStart < 0f) { driftStart = t.Time; drifts++; }
                     drifting += HandlingTrial.Step;
+                    driftMetres += t.Root.Speed * HandlingTrial.Step;
                     longestMetres = MathF.Max(longestMetres, t.Root.DriftDistance);
                     longestSeconds = MathF.Max(longestSeconds, t.Time - driftStart);
                 }
                 else driftStart = -1f;
+                Vector3 off = t.Position - origin;
+                reach = MathF.Max(reach, new Vector2(off.X, off.Z).Length());
                 eachStep?.Invoke(new VehicleControllerView(t).Slip * d);
             }
             // Let go: off the drift brake, the wheel along the travel and a little throttle, until the car runs
@@ -160,7 +192,7 @@ public static class DriftDriver
             DriftManager.Driftvalue = t.Root.DriftDistance;
             t.Tick();
             return new DriftRun(seconds, DriftManager.overallscore, longestMetres, longestSeconds, drifting, drifts, spins,
-                straightened < 0f ? float.PositiveInfinity : straightened, widestAfter);
+                straightened < 0f ? float.PositiveInfinity : straightened, widestAfter, drifting > 0f ? driftMetres / drifting : 0f, reach);
         }
         finally
         {
