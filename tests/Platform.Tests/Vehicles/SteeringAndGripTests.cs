@@ -39,7 +39,7 @@ public class SteeringAndGripTests
     }
 
     [Fact]
-    public void The_drift_brake_drops_every_wheels_sideways_grip_to_1_and_letting_go_restores_it()
+    public void The_drift_brake_drops_every_wheels_sideways_grip_to_1_and_letting_go_restores_it_over_half_a_second()
     {
         using var t = new TestRuntime();
         var car = DrivenCar.OnGround(t);
@@ -50,7 +50,10 @@ public class SteeringAndGripTests
         Assert.All(car.Wheels, w => Assert.Equal(1f, w.Collider.SidewaysFriction.Stiffness));
         car.Root.DriftRequest = false;
         car.Root.DefaultFriction = 1.4f;
+        // The grip comes back gradually, not in one step, and is all back after RegripSeconds.
         t.Seconds(0.1f);
+        Assert.All(car.Wheels, w => Assert.InRange(w.Collider.SidewaysFriction.Stiffness, 1.01f, 1.39f));
+        t.Seconds(car.Root.RegripSeconds);
         Assert.All(car.Wheels, w => Assert.Equal(1.4f, w.Collider.SidewaysFriction.Stiffness));
     }
 
