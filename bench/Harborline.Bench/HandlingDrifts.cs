@@ -6,7 +6,7 @@ using Harborline.Game.Content.Vehicles.Handling;
 namespace Harborline.Bench;
 
 /// <summary>The scripted drifter's held drifts round circles on the open test ground, per car family: the drift score
-/// banked in the time given, the longest drift, the time spent drifting and the spins; with a pad's analogue throttle and
+/// banked in the time given, the longest drift, the time spent drifting and the spins; with analogue throttle and
 /// steering, and as a player at the keyboard drives (one key for handbrake and drift brake, the accelerator on or off).</summary>
 static class HandlingDrifts
 {
@@ -21,8 +21,8 @@ static class HandlingDrifts
             {
                 using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -100f));
                 DriftRun r = DriftDriver.Run(t, seconds, keys, log: trace ? Console.Out : null);
-                Console.WriteLine(string.Format(ci, "{0,-15} {7,-5}   {1,13:F0}   {2,6:F0} m {3,5:F1} s   {4,10:F1}   {5,6}   {6,5}   {8,13:F1} s {9,5:F0} deg   {10,10:F0}   {11,7:F0}",
-                    cls, r.BankedScore, r.LongestDriftMetres, r.LongestDriftSeconds, r.DriftingSeconds, r.Drifts, r.Spins, keys ? "keys" : "pad", r.StraightenSeconds, r.WidestAfterRelease, r.MeanDriftSpeed * 3.6f, r.Reach));
+                Console.WriteLine(string.Format(ci, "{0,-15} {7,-6}  {1,13:F0}   {2,6:F0} m {3,5:F1} s   {4,10:F1}   {5,6}   {6,5}   {8,13:F1} s {9,5:F0} deg   {10,10:F0}   {11,7:F0}",
+                    cls, r.BankedScore, r.LongestDriftMetres, r.LongestDriftSeconds, r.DriftingSeconds, r.Drifts, r.Spins, keys ? "keys" : "analog", r.StraightenSeconds, r.WidestAfterRelease, r.MeanDriftSpeed * 3.6f, r.Reach));
             }
         return 0;
     }
