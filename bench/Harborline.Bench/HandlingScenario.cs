@@ -17,6 +17,13 @@ public sealed class HandlingScenario : IBenchScenario
     /// speed again between them), scored as the drift score of the car controls canvas scores them.</summary>
     static int HandbrakeTurns(CarClass cls, float seconds, CultureInfo ci)
     {
+        HandbrakeTurns(cls, seconds, ci, withDriftBrake: false);
+        HandbrakeTurns(cls, seconds, ci, withDriftBrake: true);
+        return 0;
+    }
+
+    static void HandbrakeTurns(CarClass cls, float seconds, CultureInfo ci, bool withDriftBrake)
+    {
         using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -100f));
         new SceneObject("Drift score").AddComponent<Game.Vehicles.DriftManager>();
         Game.Core.AIRef.playerinvehiclestatus = true;
@@ -29,16 +36,15 @@ public sealed class HandlingScenario : IBenchScenario
             {
                 Game.Vehicles.DriftManager.Driftvalue = t.Root.DriftDistance;
                 if (t.Root.DriftDistance > 0f) drifting++;
-            }));
+            }, withDriftBrake: withDriftBrake));
             turns++;
         }
         t.Run(1f);
         Game.Vehicles.DriftManager.Driftvalue = t.Root.DriftDistance;
         t.Tick();
-        Console.WriteLine(string.Format(ci, "{0}: {1} handbrake turns at 50 km/h in {2:F0} s, widest slide {3:F0} degrees, drifting {4:F1} s, drift score banked {5:F0}",
-            cls, turns, t.Time - start, widest, drifting * HandlingTrial.Step, Game.Vehicles.DriftManager.overallscore));
+        Console.WriteLine(string.Format(ci, "{0}: {1} handbrake turns at 50 km/h{6} in {2:F0} s, widest slide {3:F0} degrees, drifting {4:F1} s, drift score banked {5:F0}",
+            cls, turns, t.Time - start, widest, drifting * HandlingTrial.Step, Game.Vehicles.DriftManager.overallscore, withDriftBrake ? " (drift brake too)" : ""));
         Game.Core.AIRef.playerinvehiclestatus = false;
-        return 0;
     }
 
     public int Run(string[] args)
