@@ -69,7 +69,9 @@ public sealed class DrivingAssist : Behaviour
             pathTurn = MathF.Asin(Math.Clamp(Vector3.Dot(Vector3.Cross(Vector3.Normalize(lastTravel), Vector3.Normalize(v)), up), -1f, 1f)) / dt;
         lastTravel = v;
         hadTravel = true;
-        if (car.DriftRequest)
+        // A flick of the handbrake off the throttle (the rear locked) swings the tail freely, as below.
+        bool flick = car.Handbrake && car.Throttle <= 0.05f;
+        if (car.DriftRequest && !flick)
         {
             // Drift steadiness: the slide's angle changes only as fast as the driver moves it. The body's turning is
             // drawn towards the turning of its travel, so the tail swings out and comes back at a pace a driver can

@@ -59,11 +59,14 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     public float DriftHoldSeconds { get; set; } = 1f;
     /// <summary>Share of a four-wheel-driven car's drive sent to the rear pair under the drift brake.</summary>
     public float DriftRearDrive { get; set; } = 0.85f;
-    /// <summary>Seconds the tyres take to come back from the drift grip to their full grip when the drift brake is let go.</summary>
+    /// <summary>Seconds the tyres take to come back from the drift grip to their full grip when the drift brake is let go
+    /// after a drift held on the throttle.</summary>
     public float RegripSeconds { get; set; } = 0.5f;
     /// <summary>Below this angle between heading and travel (degrees) a slide running on has straightened up and the
     /// tyres grip as usual again.</summary>
     public float DriftHoldAngle { get; set; } = 6f;
+    /// <summary>The angle between the car's heading and its travel now (degrees, 0 to 90).</summary>
+    public float SlideAngle => slideAngle;
     /// <summary>The car slides on purpose: the handbrake or the drift brake is pulled, or a slide one of them started
     /// is still running on.</summary>
     public bool Sliding => Handbrake || DriftRequest || driftHold > 0f;
@@ -141,6 +144,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Handbrake = DriftRequest = BoostRequest = false;
         driftHold = 0f;
         regrip = 1f;
+        poweredDrift = false;
     }
 
     protected override void OnDisabled()
@@ -166,7 +170,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Vector3 v = rb.Velocity, fwd = Transform.Forward, up = Transform.Up;
         speed = v.Length();
         forwardSpeed = Vector3.Dot(v, fwd);
-        HoldDrift(v, fwd, dt);
+        slideAngle = speed > 0.5f ? MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(v / speed, fwd)), 0f, 1f)) * MathUtil.Rad2Deg : 0f;
+        HoldDrift(dt);
 
         if (hoverMotor is { IsActiveAndEnabled: true })
         {
@@ -184,17 +189,17 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         }
     }
 
-    float driftHold, regrip = 1f;
+    float driftHold, regrip = 1f, slideAngle;
+    bool poweredDrift;   // the drift brake has been held on the throttle since it was last let go
 
     /// <summary>Keeps a slide the handbrake or drift brake started running on while the car still slides past
     /// <see cref="DriftHoldAngle"/>, for <see cref="DriftHoldSeconds"/> at most.</summary>
-    void HoldDrift(Vector3 v, Vector3 fwd, float dt)
+    void HoldDrift(float dt)
     {
         if (Handbrake || DriftRequest) { driftHold = DriftHoldSeconds; return; }
         if (driftHold <= 0f) return;
         driftHold -= dt;
-        float along = speed > 0.5f ? MathF.Abs(Vector3.Dot(v / speed, fwd)) : 1f;
-        if (speed < 3f || MathF.Acos(Math.Clamp(along, 0f, 1f)) * MathUtil.Rad2Deg < DriftHoldAngle) driftHold = 0f;
+        if (speed < 3f || slideAngle < DriftHoldAngle) driftHold = 0f;
     }
 
     void DriveWheels(RigidBody rb, float dt)
@@ -203,8 +208,12 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         // slide running on drop the rear pair's.
         // Let go, the tyres come back to their full grip over RegripSeconds rather than all at once, and only once the
         // slide has run out: front and rear together, so neither end bites while the other still slides.
-        if (DriftRequest) regrip = 0f;
-        else if (driftHold <= 0f) regrip = MathF.Min(1f, regrip + dt / MathF.Max(1e-3f, RegripSeconds));
+        // A flick of the drift brake off the throttle (a handbrake turn) gives the front its grip back at once, so the
+        // wheel still swings the car round the corner as the rear lets go.
+        if (DriftRequest) { regrip = 0f; poweredDrift |= Throttle > 0.05f; }
+        else if (!poweredDrift) regrip = 1f;
+        else regrip = MathF.Min(1f, regrip + dt / MathF.Max(1e-3f, RegripSeconds));
+        if (regrip >= 1f) poweredDrift = false;
         float sideways = MathUtil.Lerp(DriftFriction, DefaultFriction, regrip);
         float rearSideways = Handbrake || driftHold > 0f ? DriftFriction : sideways;
         int powered = 0, grounded = 0, poweredRear = 0;
@@ -225,8 +234,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         float front = 0, rear = 0;
         if (!tracked && steering is { IsActiveAndEnabled: true })
         {
-            // Under the drift brake the wheel has its full lock at any speed: counter-steer needs it.
-            front = steering.Step(Steering, DriftRequest ? 0f : speed, dt);
+            // Under the drift brake the wheel opens up to its full lock at any speed as the car slides: counter-steer
+            // needs it. Flicked in at speed the car still has the lock of its speed, which turns it in harder.
+            float lockSpeed = DriftRequest ? speed * (1f - MathUtil.InverseLerp(DriftHoldAngle, 2.5f * DriftHoldAngle, slideAngle)) : speed;
+            front = steering.Step(Steering, lockSpeed, dt);
             rear = steering.RearAngle;
         }
 

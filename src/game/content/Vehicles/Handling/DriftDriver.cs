@@ -221,7 +221,7 @@ public static class DriftDriver
             Speed = v.Length();
             Transform tr = t.Car.Transform;
             TravelAngle = Speed > 1f ? MathF.Atan2(Vector3.Dot(v, tr.Right), Vector3.Dot(v, tr.Forward)) * 180f / MathF.PI : 0f;
-            Lock = t.Parts.Steering?.LockAt(t.Root.DriftRequest ? 0f : Speed) ?? 30f;
+            Lock = t.Parts.Steering?.Lock ?? 30f;
         }
     }
 }
