@@ -8,6 +8,7 @@ using Harborline.Platform.Vehicles;
 namespace Harborline.Game.Tests.Vehicles;
 
 /// <summary>A handbrake turn at city speed slides the car well round and scores a drift, as the drift job needs.</summary>
+[Collection(DriftScoreCollection.Name)]
 public class HandbrakeTurnTests
 {
     /// <summary>"Well past" the stunt detection's drift angle: more than three times it.</summary>

@@ -9,6 +9,7 @@ namespace Harborline.Game.Tests.Vehicles;
 /// together, the accelerator tapped, counter-steering with the keys): a rear-driven sports or muscle car keeps sliding
 /// past the drift angle and the drift score's multiplier grows, as the drift job needs.
 /// </summary>
+[Collection(DriftScoreCollection.Name)]
 public class HeldDriftTests
 {
     [Theory]
