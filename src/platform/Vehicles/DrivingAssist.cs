@@ -9,7 +9,8 @@ namespace Harborline.Platform.Vehicles;
 /// and a touch of traction control eases the throttle while the driven wheels spin. Under the drift brake both stand
 /// back and the driver holds the slide with the throttle and the wheel; all the assist does then is slow how fast the
 /// slide's angle changes once the tail is out (drift steadiness), so a driver reacting a fifth of a second late can
-/// still follow it.
+/// still follow it. A flick of the handbrake off the throttle slides as on the handbrake alone,
+/// drift brake or not.
 /// </summary>
 public sealed class DrivingAssist : Behaviour
 {
