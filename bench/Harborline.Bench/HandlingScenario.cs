@@ -11,11 +11,18 @@ namespace Harborline.Bench;
 public sealed class HandlingScenario : IBenchScenario
 {
     public string Name => "handling";
-    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH] [--handbrake NAME [SECONDS]]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step; or the drift score of a minute of handbrake turns at 50 km/h";
+    public string Usage => "handling [--class NAME] [--cost-only] [--trace NAME] [--corner NAME KMH] [--handbrake NAME [SECONDS]] [--drift NAME|all [SECONDS]]   per car family: 0-100 km/h, top speed, braking, corner, kerb, bump; cost of 10 driven cars per step; or the drift score of a minute of handbrake turns at 50 km/h; or of two minutes of held drifts round circles";
 
     /// <summary>Handbrake turns at 50 km/h one after another for <paramref name="seconds"/> of game time (building up
     /// speed again between them), scored as the drift score of the car controls canvas scores them.</summary>
     static int HandbrakeTurns(CarClass cls, float seconds, CultureInfo ci)
+    {
+        HandbrakeTurns(cls, seconds, ci, withDriftBrake: false);
+        HandbrakeTurns(cls, seconds, ci, withDriftBrake: true);
+        return 0;
+    }
+
+    static void HandbrakeTurns(CarClass cls, float seconds, CultureInfo ci, bool withDriftBrake)
     {
         using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -100f));
         new SceneObject("Drift score").AddComponent<Game.Vehicles.DriftManager>();
@@ -29,16 +36,15 @@ public sealed class HandlingScenario : IBenchScenario
             {
                 Game.Vehicles.DriftManager.Driftvalue = t.Root.DriftDistance;
                 if (t.Root.DriftDistance > 0f) drifting++;
-            }));
+            }, withDriftBrake: withDriftBrake));
             turns++;
         }
         t.Run(1f);
         Game.Vehicles.DriftManager.Driftvalue = t.Root.DriftDistance;
         t.Tick();
-        Console.WriteLine(string.Format(ci, "{0}: {1} handbrake turns at 50 km/h in {2:F0} s, widest slide {3:F0} degrees, drifting {4:F1} s, drift score banked {5:F0}",
-            cls, turns, t.Time - start, widest, drifting * HandlingTrial.Step, Game.Vehicles.DriftManager.overallscore));
+        Console.WriteLine(string.Format(ci, "{0}: {1} handbrake turns at 50 km/h{6} in {2:F0} s, widest slide {3:F0} degrees, drifting {4:F1} s, drift score banked {5:F0}",
+            cls, turns, t.Time - start, widest, drifting * HandlingTrial.Step, Game.Vehicles.DriftManager.overallscore, withDriftBrake ? " (drift brake too)" : ""));
         Game.Core.AIRef.playerinvehiclestatus = false;
-        return 0;
     }
 
     public int Run(string[] args)
@@ -55,6 +61,13 @@ public sealed class HandlingScenario : IBenchScenario
         {
             float seconds = handbrake + 2 < list.Count ? float.Parse(list[handbrake + 2], ci) : 60f;
             return HandbrakeTurns(Enum.Parse<CarClass>(list[handbrake + 1], ignoreCase: true), seconds, ci);
+        }
+        int drift = list.IndexOf("--drift");
+        if (drift >= 0)
+        {
+            float seconds = drift + 2 < list.Count ? float.Parse(list[drift + 2], ci) : 120f;
+            string which = drift + 1 < list.Count ? list[drift + 1] : "all";
+            return HandlingDrifts.Run(which, seconds, ci, list.Contains("--trace-drift"));
         }
         if (trace >= 0) { Trace(Enum.Parse<CarClass>(list[trace + 1], ignoreCase: true), ci); return 0; }
         if (!list.Contains("--cost-only"))

@@ -7,7 +7,9 @@ namespace Harborline.Platform.Physics;
 /// A wheel on a child of a rigid body: a ray cast straight down the body's up axis finds the ground, a spring and
 /// damper carry the body there (pushing at the contact point), and the tyre drives, brakes and holds the body
 /// sideways (pushing at the height of the centre of mass, which keeps the body from rolling over). The tyre is
-/// linear up to its grip; beyond it the wheel spins or, braked hard, locks and slides, which lets a car drift.
+/// linear up to its grip; beyond it the wheel spins or, braked hard, locks and slides, which lets a car drift. Its
+/// sideways friction (the stiffness of <see cref="SidewaysFriction"/>) is the most it holds in all directions
+/// together, as a multiple of its load: asked for more, driving and cornering share it.
 /// </summary>
 public sealed class WheelCollider : Component
 {
@@ -164,9 +166,16 @@ public sealed class WheelCollider : Component
                 fx = MathF.Sign(demand) * fc.Evaluate(forwardSlip) * load;
             }
             fy = -MathF.Sign(vS) * MathF.Min(sc.Evaluate(slipAngle) * load, stopS * 0.9f);
-            // Friction circle: what the tyre spends driving or braking it cannot spend holding the line.
-            float room = MathF.Sqrt(MathF.Max(0, sideGrip * sideGrip - fx * fx));
-            fy = Math.Clamp(fy, -room, room);
+            // Friction circle: the tyre holds no more than its sideways grip in all directions together. Asked for
+            // more, driving and holding the line share what there is in proportion, so a driven wheel spun up on the
+            // throttle lets the car's end slide out wide but still pulls it along and keeps some hold across.
+            float asked = MathF.Sqrt(fx * fx + fy * fy);
+            if (asked > sideGrip && asked > 0f)
+            {
+                float fits = sideGrip / asked;
+                fx *= fits;
+                fy *= fits;
+            }
             angularVelocity = (vF + forwardSlip * MathF.Max(MathF.Abs(vF), 1f)) / Radius;
         }
         spinAngle = (spinAngle + angularVelocity * dt) % MathF.Tau;

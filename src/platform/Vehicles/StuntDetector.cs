@@ -18,7 +18,7 @@ public sealed class StuntDetector : Behaviour
     const string RollText = "Barrel Roll";
     static readonly string[] jumpTexts = new string[100];
 
-    float airTime, pitchTurn, rollTurn, driftDistance, driftGrace, textTime, score;
+    float airTime, pitchTurn, rollTurn, driftDistance, dipDistance, driftGrace, textTime, score;
     string? text, landedText;
     bool airborne;
 
@@ -33,6 +33,7 @@ public sealed class StuntDetector : Behaviour
     public float PointsPerTurn { get; set; } = 500f;
     public float PointsPerDriftMetre { get; set; } = 10f;
 
+    /// <summary>Metres slid past <see cref="DriftAngle"/> in the drift under way; 0 when none is.</summary>
     public float DriftDistance => driftDistance;
     public string? StuntText => text;
     public float StuntScore => score;
@@ -45,7 +46,7 @@ public sealed class StuntDetector : Behaviour
 
     protected override void OnEnabled()
     {
-        airTime = pitchTurn = rollTurn = driftDistance = driftGrace = textTime = 0;
+        airTime = pitchTurn = rollTurn = driftDistance = dipDistance = driftGrace = textTime = 0;
         airborne = false;
         text = landedText = null;
     }
@@ -77,9 +78,13 @@ public sealed class StuntDetector : Behaviour
         Vector3 v = rb.Velocity;
         float slide = 0;
         if (speed > 0.5f) slide = MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(v / speed, Transform.Forward)), 0f, 1f)) * MathUtil.Rad2Deg;
+        // The distance counts while the car slides past the drift angle. A dip under it shorter than the grace keeps
+        // the drift going (a chained drift is one drift): the way covered in the dip counts once the slide comes back,
+        // and not at all if the drift ends in it.
         if (!inAir && speed >= DriftMinSpeed && slide >= DriftAngle)
         {
-            driftDistance += speed * dt;
+            driftDistance += dipDistance + speed * dt;
+            dipDistance = 0;
             driftGrace = DriftGrace;
         }
         else if (driftDistance > 0)
@@ -88,9 +93,9 @@ public sealed class StuntDetector : Behaviour
             if (driftGrace <= 0 || speed < DriftMinSpeed * 0.5f)
             {
                 score += driftDistance * PointsPerDriftMetre;
-                driftDistance = 0;
+                driftDistance = dipDistance = 0;
             }
-            else if (!inAir) driftDistance += speed * dt;
+            else if (!inAir) dipDistance += speed * dt;
         }
 
         if (textTime > 0) textTime -= dt;

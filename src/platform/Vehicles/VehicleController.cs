@@ -34,7 +34,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     public float Brake { get; set; }
     public float Steering { get; set; }
     public bool Handbrake { get; set; }
+    /// <summary>The drift brake: while it is held every wheel's sideways friction is <see cref="DriftFriction"/>, the
+    /// wheel has its full lock at any speed, and the driving assist stands back.</summary>
     public bool DriftRequest { get; set; }
+    /// <summary>The wheels' sideways friction when not sliding on purpose (see <see cref="DriftFriction"/>).</summary>
     public float DefaultFriction { get; set; } = 1.6f;
     public bool BoostRequest { get; set; }
 
@@ -42,18 +45,34 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     /// <summary>All four brakes together at full pedal (N·m).</summary>
     public float MaxBrakeTorque { get; set; } = 9000f;
     public float FrontBrakeShare { get; set; } = 0.6f;
-    /// <summary>The sideways grip of the wheels while they slide on purpose: all four under the drift brake, the rear
-    /// pair on the handbrake and while the slide it started runs on.</summary>
+    /// <summary>The sideways friction of the wheels while they slide on purpose: all four under the drift brake, the
+    /// rear pair on the handbrake and while the slide it started runs on. A friction here is the stiffness of the tyre's
+    /// sideways grip curve: the most the tyre holds across as a multiple of the load on it (1 holds its own load, about
+    /// 1 g of cornering; road tyres run at <see cref="DefaultFriction"/>, 1.5 to 2), reached at a slip angle of about
+    /// 11 degrees and falling to three quarters past 29. Driving and holding the line share that one grip, so at 1 a
+    /// driven rear pair spun up on the throttle lets the tail out and keeps it out (a power slide), while the front pair
+    /// still has its grip to counter-steer with: the throttle sets how wide the tail swings, the wheel holds the angle,
+    /// and letting the drift brake go gives the tyres their full grip back.</summary>
     public float DriftFriction { get; set; } = 1f;
     /// <summary>The longest a slide the handbrake or the drift brake started runs on after the lever is let go (s): the
     /// rear tyres bite again only as the car straightens up, so the tail swings on round the corner.</summary>
     public float DriftHoldSeconds { get; set; } = 1f;
+    /// <summary>Share of a four-wheel-driven car's drive sent to the rear pair under the drift brake.</summary>
+    public float DriftRearDrive { get; set; } = 0.85f;
+    /// <summary>Seconds the tyres take to come back from the drift grip to their full grip when the drift brake is let go
+    /// after a drift held on the throttle.</summary>
+    public float RegripSeconds { get; set; } = 0.5f;
     /// <summary>Below this angle between heading and travel (degrees) a slide running on has straightened up and the
     /// tyres grip as usual again.</summary>
     public float DriftHoldAngle { get; set; } = 6f;
+    /// <summary>The angle between the car's heading and its travel now (degrees, 0 to 90).</summary>
+    public float SlideAngle => slideAngle;
     /// <summary>The car slides on purpose: the handbrake or the drift brake is pulled, or a slide one of them started
     /// is still running on.</summary>
     public bool Sliding => Handbrake || DriftRequest || driftHold > 0f;
+    /// <summary>How far the tyres are back to their full grip after the drift brake: 0 under it (or while the slide it
+    /// started runs on), rising to 1 over <see cref="RegripSeconds"/>.</summary>
+    public float GripReturn => regrip;
 
     /// <summary>Torque on each handbraked wheel: enough to lock it and break the tail loose.</summary>
     public float HandbrakeTorque { get; set; } = 6000f;
@@ -124,6 +143,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Throttle = Brake = Steering = 0;
         Handbrake = DriftRequest = BoostRequest = false;
         driftHold = 0f;
+        regrip = 1f;
+        poweredDrift = false;
     }
 
     protected override void OnDisabled()
@@ -149,7 +170,8 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Vector3 v = rb.Velocity, fwd = Transform.Forward, up = Transform.Up;
         speed = v.Length();
         forwardSpeed = Vector3.Dot(v, fwd);
-        HoldDrift(v, fwd, dt);
+        slideAngle = speed > 0.5f ? MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(v / speed, fwd)), 0f, 1f)) * MathUtil.Rad2Deg : 0f;
+        HoldDrift(dt);
 
         if (hoverMotor is { IsActiveAndEnabled: true })
         {
@@ -167,26 +189,34 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         }
     }
 
-    float driftHold;
+    float driftHold, regrip = 1f, slideAngle;
+    bool poweredDrift;   // the drift brake has been held on the throttle since it was last let go
 
     /// <summary>Keeps a slide the handbrake or drift brake started running on while the car still slides past
     /// <see cref="DriftHoldAngle"/>, for <see cref="DriftHoldSeconds"/> at most.</summary>
-    void HoldDrift(Vector3 v, Vector3 fwd, float dt)
+    void HoldDrift(float dt)
     {
         if (Handbrake || DriftRequest) { driftHold = DriftHoldSeconds; return; }
         if (driftHold <= 0f) return;
         driftHold -= dt;
-        float along = speed > 0.5f ? MathF.Abs(Vector3.Dot(v / speed, fwd)) : 1f;
-        if (speed < 3f || MathF.Acos(Math.Clamp(along, 0f, 1f)) * MathUtil.Rad2Deg < DriftHoldAngle) driftHold = 0f;
+        if (speed < 3f || slideAngle < DriftHoldAngle) driftHold = 0f;
     }
 
     void DriveWheels(RigidBody rb, float dt)
     {
         // The drift brake: every wheel's sideways grip drops to the drift grip while it is held; the handbrake and a
         // slide running on drop the rear pair's.
-        float sideways = DriftRequest ? DriftFriction : DefaultFriction;
+        // Let go, the tyres come back to their full grip over RegripSeconds rather than all at once, and only once the
+        // slide has run out: front and rear together, so neither end bites while the other still slides.
+        // A flick of the drift brake off the throttle (a handbrake turn) gives the front its grip back at once, so the
+        // wheel still swings the car round the corner as the rear lets go.
+        if (DriftRequest) { regrip = 0f; poweredDrift |= Throttle > 0.05f; }
+        else if (!poweredDrift) regrip = 1f;
+        else regrip = MathF.Min(1f, regrip + dt / MathF.Max(1e-3f, RegripSeconds));
+        if (regrip >= 1f) poweredDrift = false;
+        float sideways = MathUtil.Lerp(DriftFriction, DefaultFriction, regrip);
         float rearSideways = Handbrake || driftHold > 0f ? DriftFriction : sideways;
-        int powered = 0, grounded = 0;
+        int powered = 0, grounded = 0, poweredRear = 0;
         float wheelRpm = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -195,7 +225,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             w.SetSidewaysStiffness(w.HasHandbrake ? rearSideways : sideways);
             WheelCollider c = w.Collider;
             if (c.IsGrounded) grounded++;
-            if (w.IsPowered) { powered++; wheelRpm += c.Rpm; }
+            if (w.IsPowered) { powered++; wheelRpm += c.Rpm; if (w.HasHandbrake) poweredRear++; }
         }
         groundedWheels = grounded;
         if (powered > 0) wheelRpm /= powered;
@@ -204,7 +234,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         float front = 0, rear = 0;
         if (!tracked && steering is { IsActiveAndEnabled: true })
         {
-            front = steering.Step(Steering, speed, dt);
+            // Under the drift brake the wheel opens up to its full lock at any speed as the car slides: counter-steer
+            // needs it. Flicked in at speed the car still has the lock of its speed, which turns it in harder.
+            float lockSpeed = DriftRequest ? speed * (1f - MathUtil.InverseLerp(DriftHoldAngle, 2.5f * DriftHoldAngle, slideAngle)) : speed;
+            front = steering.Step(Steering, lockSpeed, dt);
             rear = steering.RearAngle;
         }
 
@@ -228,6 +261,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         bool parked = !wantsForward && !wantsReverse && MathF.Abs(forwardSpeed) < 0.5f;
         float perAxleFront = 0.5f * MaxBrakeTorque * FrontBrakeShare, perAxleRear = 0.5f * MaxBrakeTorque * (1f - FrontBrakeShare);
         float trackTurn = tracked ? tank!.TrackTorque(Steering) : 0f;
+        // The handbrake locks the rear pair, except driven wheels on the throttle with the drift brake held: the
+        // engine keeps those spinning and the slide is a power slide (a front-driven car's rear still locks, and
+        // its front pulls it round).
+        bool powerSlide = DriftRequest && Throttle > 0.05f;
 
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -237,6 +274,10 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             c.SteerAngle = tracked ? 0f : w.IsFront ? front : rear;
 
             float motor = w.IsPowered && powered > 0 ? wheelTorque / powered : 0f;
+            // Under the drift brake a four-wheel-driven car sends most of its drive to the rear, which swings the
+            // tail out, and keeps its front pulling straight enough to steer.
+            if (w.IsPowered && DriftRequest && poweredRear > 0 && poweredRear < powered)
+                motor = wheelTorque * (w.HasHandbrake ? DriftRearDrive / poweredRear : (1f - DriftRearDrive) / (powered - poweredRear));
             if (tracked && w.IsPowered) motor += -w.Side * trackTurn;
             c.MotorTorque = motor;
 
@@ -244,7 +285,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
             if (parked) brake = MathF.Max(brake, 0.3f * perAxleRear);
             // Anti-lock: never more than the tyre can hold, so the car stops short and still steers.
             if (c.GetGroundHit(out WheelHit hit)) brake = MathF.Min(brake, hit.Force * c.ForwardFriction.Peak * c.Radius * 0.9f);
-            if (Handbrake && w.HasHandbrake) { brake = HandbrakeTorque; c.MotorTorque = 0; }
+            if (Handbrake && w.HasHandbrake && !(powerSlide && w.IsPowered)) { brake = HandbrakeTorque; c.MotorTorque = 0; }
             c.BrakeTorque = brake;
         }
 

@@ -33,13 +33,17 @@ public sealed class VehicleSteering : Behaviour
     /// <summary>Switches to the next preset (normal, skid, crab, normal, ...).</summary>
     public void NextMode() => Mode = (SteeringMode)(((int)Mode + 1) % 3);
 
+    /// <summary>The lock the last step steered within (degrees).</summary>
+    public float Lock { get; private set; }
+
     public float Step(float input, float speed, float dt)
     {
-        float target = Math.Clamp(input, -1f, 1f) * LockAt(speed);
+        Lock = LockAt(speed);
+        float target = Math.Clamp(input, -1f, 1f) * Lock;
         bool returning = MathF.Abs(target) < MathF.Abs(angle) || (angle != 0 && MathF.Sign(target) != MathF.Sign(angle));
         angle = MathUtil.MoveTowards(angle, target, (returning ? ReturnRate : TurnRate) * dt);
         return angle;
     }
 
-    protected override void OnEnabled() => angle = 0;
+    protected override void OnEnabled() { angle = 0; Lock = MaxAngle; }
 }

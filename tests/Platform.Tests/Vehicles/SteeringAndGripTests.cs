@@ -45,12 +45,24 @@ public class SteeringAndGripTests
         var car = DrivenCar.OnGround(t);
         t.Seconds(0.1f);
         Assert.All(car.Wheels, w => Assert.Equal(1.7f, w.Collider.SidewaysFriction.Stiffness));
+        // A flick off the throttle: the grip is back at once.
         car.Root.DriftRequest = true;
         t.Seconds(0.1f);
         Assert.All(car.Wheels, w => Assert.Equal(1f, w.Collider.SidewaysFriction.Stiffness));
         car.Root.DriftRequest = false;
         car.Root.DefaultFriction = 1.4f;
         t.Seconds(0.1f);
+        Assert.All(car.Wheels, w => Assert.Equal(1.4f, w.Collider.SidewaysFriction.Stiffness));
+        // A drift held on the throttle: the grip comes back gradually, all of it after RegripSeconds.
+        car.Root.DriftRequest = true;
+        car.Root.Throttle = 0.3f;
+        t.Seconds(0.1f);
+        Assert.All(car.Wheels, w => Assert.Equal(1f, w.Collider.SidewaysFriction.Stiffness));
+        car.Root.DriftRequest = false;
+        car.Root.Throttle = 0f;
+        t.Seconds(0.1f);
+        Assert.All(car.Wheels, w => Assert.InRange(w.Collider.SidewaysFriction.Stiffness, 1.01f, 1.39f));
+        t.Seconds(car.Root.RegripSeconds);
         Assert.All(car.Wheels, w => Assert.Equal(1.4f, w.Collider.SidewaysFriction.Stiffness));
     }
 

@@ -163,7 +163,8 @@ public static class HandlingMeasures
     /// the pull. <paramref name="eachStep"/> runs after every step. Returns the largest angle (degrees) between the
     /// car's heading and its travel, or 0 if the speed is never reached.
     /// </summary>
-    public static float HandbrakeTurn(HandlingTrial t, float kmh, float pull = 0.5f, Action? eachStep = null)
+    /// <param name="withDriftBrake">The drift brake is pulled with the handbrake, as the one key the game gives both does.</param>
+    public static float HandbrakeTurn(HandlingTrial t, float kmh, float pull = 0.5f, Action? eachStep = null, bool withDriftBrake = false)
     {
         float v = kmh / 3.6f;
         float limit = t.Time + 40f;
@@ -175,6 +176,7 @@ public static class HandlingMeasures
             float since = t.Time - start;
             bool pulling = since < pull;
             t.Root.Handbrake = pulling;
+            t.Root.DriftRequest = pulling && withDriftBrake;
             t.Root.Steering = since < pull + 0.7f ? 1f : 0f;
             t.Root.Throttle = pulling ? 0f : 0.5f;
             t.Root.Brake = 0f;
@@ -185,7 +187,7 @@ public static class HandlingMeasures
             if (speed > 0.5f)
                 widest = MathF.Max(widest, MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(velocity / speed, t.Car.Transform.Forward)), 0f, 1f)) * 180f / MathF.PI);
         }
-        t.Root.Handbrake = false;
+        t.Root.Handbrake = t.Root.DriftRequest = false;
         t.Root.Steering = 0f;
         return widest;
     }

@@ -44,7 +44,8 @@ public sealed record VehicleSetup
 
     /// <summary>Grip along the tyre (multiple of load): acceleration and braking.</summary>
     public float ForwardGrip { get; init; } = 1.1f;
-    /// <summary>Sideways grip when not drifting (the drift brake drops it to 1).</summary>
+    /// <summary>Sideways friction when not drifting: the most the tyre holds across as a multiple of its load (the drift
+    /// brake drops it to 1, where a driven rear pair spun up on the throttle lets the tail out).</summary>
     public float DefaultFriction { get; init; } = 1.7f;
     /// <summary>Air drag (N per (m/s)²) and down force on the ground.</summary>
     public float Drag { get; init; } = 0.42f;

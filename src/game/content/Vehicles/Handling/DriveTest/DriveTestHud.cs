@@ -3,7 +3,7 @@ using Harborline.Platform;
 
 namespace Harborline.Game.Content.Vehicles.Handling.DriveTest;
 
-/// <summary>The drive test's read-out: family, speed, gear or ratio, engine pitch, boost, steering preset, stunts.</summary>
+/// <summary>The drive test's read-out: family, speed, gear or ratio, engine pitch, boost, steering preset, stunts and the metres of the drift under way.</summary>
 public sealed class DriveTestHud : Behaviour
 {
     static readonly string[] numbers = new string[1000];
@@ -40,6 +40,11 @@ public sealed class DriveTestHud : Behaviour
         screen.DrawText(modeNames[(int)root.SteeringMode], new Vector2(28, 146), 20, white);
         screen.DrawText(Number((int)root.StuntScore), new Vector2(300, 146), 20, Color.Yellow);
         if (root.StuntText != null) screen.DrawText(root.StuntText, new Vector2(28, 172), 24, Color.Yellow);
+        if (root.DriftDistance > 0f)
+        {
+            screen.DrawText(Number((int)root.DriftDistance), new Vector2(140, 172), 24, Color.Yellow);
+            screen.DrawText("m", new Vector2(200, 172), 24, Color.Yellow);
+        }
         screen.DrawText(Help, new Vector2(16, screen.Height - 36), 20, white);
     }
 }
