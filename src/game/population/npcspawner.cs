@@ -61,7 +61,8 @@ public sealed class npcspawner : Component
         if (maxnpc <= 0 || disspawn) return;
         var list = AIRef.npcref;
         if (list.Length == 0) return;
-        Randomvalue = Rng.Range(0, list.Length);
+        // A person kept from before walks again (the rolled kind, or the next round the list that is kept).
+        Randomvalue = player_waypoint.PreferKept(list, Rng.Range(0, list.Length));
         var template = list[Randomvalue];
         if (template == null) return;
 

@@ -90,10 +90,11 @@ public sealed class vehiclespawner : Component
         ObjectTemplate?[] rare = AIRef.AIref?.AIcarsrare ?? [];
         ObjectTemplate?[] list = random == RareRoll && rare.Length > 0 ? rare : AIRef.carref;
         if (list.Length == 0) return;
-        ObjectTemplate? template = list[Rng.Range(0, list.Length)];
+        // A car kept from before drives again (the rolled one, or the next round the list that is kept); a new one is
+        // built only when none of the list is kept.
+        ObjectTemplate? template = list[FollowAI.PreferKept(list, Rng.Range(0, list.Length))];
         if (template == null) return;
 
-        // A car of this template kept from before drives again; a new one is built only when none is kept.
         instantiat = FollowAI.Spawn(template, Transform);
         AIRef.syncspawn = false;
         Rest();

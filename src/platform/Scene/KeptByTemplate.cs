@@ -28,6 +28,19 @@ public sealed class KeptByTemplate<T> where T : Component
     /// <summary>How many of <paramref name="template"/> are kept now.</summary>
     public int Count(ObjectTemplate template) => kept.TryGetValue(template, out var stack) ? stack.Count : 0;
 
+    /// <summary>The index in <paramref name="templates"/> of the first one, going round from <paramref name="from"/>, of
+    /// which one is kept now; <paramref name="from"/> itself when none is (a new one of it is to be built).</summary>
+    public int PreferKept(IReadOnlyList<ObjectTemplate?> templates, int from)
+    {
+        int n = templates.Count;
+        for (int k = 0; k < n; k++)
+        {
+            int i = (from + k) % n;
+            if (templates[i] is { } t && Count(t) > 0) return i;
+        }
+        return from;
+    }
+
     /// <summary>Takes one kept of <paramref name="template"/> whose object still exists; null when none is.</summary>
     public T? Take(ObjectTemplate template)
     {
