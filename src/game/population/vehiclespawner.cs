@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Policing;
@@ -46,7 +45,12 @@ public sealed class vehiclespawner : Component
     public const int RareRoll = 5;
 
     /// <summary>Resting after a spawn.</summary>
-    public bool disspawn;
+    public bool disspawn
+    {
+        get => Time.GameTime < restUntil;
+        set => restUntil = value ? Time.GameTime + RestSeconds : float.NegativeInfinity;
+    }
+    float restUntil = float.NegativeInfinity;
     /// <summary>The last car spawned here.</summary>
     public SceneObject? instantiat;
     /// <summary>The colliders the last clearance test found (the first <see cref="JunkCount"/> entries).</summary>
@@ -119,15 +123,6 @@ public sealed class vehiclespawner : Component
         return Vector3.Dot(facing / length, to / distance) > InViewCosine;
     }
 
-    void Rest()
-    {
-        disspawn = true;
-        StartRoutine(dispawn());
-    }
-
-    IEnumerator dispawn()
-    {
-        yield return Wait.Seconds(RestSeconds);
-        disspawn = false;
-    }
+    /// <summary>Rests for <see cref="RestSeconds"/> of game time (a time to wait for, not a routine: nothing to allocate).</summary>
+    void Rest() => disspawn = true;
 }
