@@ -32,8 +32,30 @@ public sealed partial class FollowAI
         return car;
     }
 
+    /// <summary>Which of <paramref name="templates"/> to spawn after rolling <paramref name="roll"/>: the rolled one when a
+    /// car of it is kept, or none of them is; otherwise the next one round the list of which one is kept, so a kept car
+    /// drives again rather than a new one being built while its twin is still out on the road.</summary>
+    public static int PreferKept(ObjectTemplate?[] templates, int roll) => Pool?.PreferKept(templates, roll) ?? roll;
+
     /// <summary>How many cars of <paramref name="template"/> stand switched off, ready for reuse.</summary>
     public static int Kept(ObjectTemplate template) => Pool?.Count(template) ?? 0;
+
+    /// <summary>Builds a car of <paramref name="template"/> at <paramref name="position"/> (out of the way) and keeps
+    /// it switched off, as if it had driven and been put back untouched, so a spawn reuses it instead of building;
+    /// null (nothing built) outside a run or when the template's stack is full.</summary>
+    public static FollowAI? BuildAhead(ObjectTemplate template, Vector3 position)
+    {
+        if (Pool is not { } pool || !pool.HasRoom(template)) return null;
+        SceneObject car = template.Instantiate(position, Quaternion.Identity);
+        if (car.GetComponent<FollowAI>() is not { } driver)
+        {
+            SceneObject.Destroy(car);
+            return null;
+        }
+        driver.pooltemplate = template;
+        car.SetActive(false);
+        return pool.Keep(template, driver) ? driver : null;
+    }
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform point)
     {

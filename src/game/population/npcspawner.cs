@@ -1,4 +1,3 @@
-using System.Collections;
 using Harborline.Game.Core;
 using Harborline.Platform;
 
@@ -32,7 +31,12 @@ public sealed class npcspawner : Component
     public static bool canspawnnpc;
 
     /// <summary>Resting after a spawn.</summary>
-    public bool disspawn;
+    public bool disspawn
+    {
+        get => Time.GameTime < restUntil;
+        set => restUntil = value ? Time.GameTime + RestSeconds : float.NegativeInfinity;
+    }
+    float restUntil = float.NegativeInfinity;
     /// <summary>The last person spawned here.</summary>
     public SceneObject? instantiat;
     /// <summary>Index of the template last chosen.</summary>
@@ -61,7 +65,8 @@ public sealed class npcspawner : Component
         if (maxnpc <= 0 || disspawn) return;
         var list = AIRef.npcref;
         if (list.Length == 0) return;
-        Randomvalue = Rng.Range(0, list.Length);
+        // A person kept from before walks again (the rolled kind, or the next round the list that is kept).
+        Randomvalue = player_waypoint.PreferKept(list, Rng.Range(0, list.Length));
         var template = list[Randomvalue];
         if (template == null) return;
 
@@ -81,15 +86,6 @@ public sealed class npcspawner : Component
         maxnpc--;
     }
 
-    void Rest()
-    {
-        disspawn = true;
-        StartRoutine(dispawn());
-    }
-
-    IEnumerator dispawn()
-    {
-        yield return Wait.Seconds(RestSeconds);
-        disspawn = false;
-    }
+    /// <summary>Rests for <see cref="RestSeconds"/> of game time (a time to wait for, not a routine: nothing to allocate).</summary>
+    void Rest() => disspawn = true;
 }

@@ -53,8 +53,30 @@ public sealed partial class player_waypoint
         return person;
     }
 
+    /// <summary>Which of <paramref name="templates"/> to spawn after rolling <paramref name="roll"/>: the rolled one when a
+    /// person of it is kept, or none of them is; otherwise the next one round the list of which one is kept, so a kept
+    /// person walks again rather than a new one being built while their twin is still out on the pavement.</summary>
+    public static int PreferKept(ObjectTemplate?[] templates, int roll) => Pool?.PreferKept(templates, roll) ?? roll;
+
     /// <summary>How many people of <paramref name="template"/> stand switched off, ready for reuse.</summary>
     public static int Kept(ObjectTemplate template) => Pool?.Count(template) ?? 0;
+
+    /// <summary>Builds a person of <paramref name="template"/> at <paramref name="position"/> (out of the way) and keeps
+    /// them switched off, as if they had walked and been put back, so a spawn reuses them instead of building; null
+    /// (nothing built) outside a run or when the template's stack is full.</summary>
+    public static player_waypoint? BuildAhead(ObjectTemplate template, Vector3 position)
+    {
+        if (Pool is not { } pool || !pool.HasRoom(template)) return null;
+        SceneObject person = template.Instantiate(position, Quaternion.Identity);
+        if (person.GetComponent<player_waypoint>() is not { } walker)
+        {
+            SceneObject.Destroy(person);
+            return null;
+        }
+        walker.pooltemplate = template;
+        person.SetActive(false);
+        return pool.Keep(template, walker) ? walker : null;
+    }
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform? point, Vector3 position = default, Quaternion rotation = default)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Policing;
@@ -46,7 +45,12 @@ public sealed class vehiclespawner : Component
     public const int RareRoll = 5;
 
     /// <summary>Resting after a spawn.</summary>
-    public bool disspawn;
+    public bool disspawn
+    {
+        get => Time.GameTime < restUntil;
+        set => restUntil = value ? Time.GameTime + RestSeconds : float.NegativeInfinity;
+    }
+    float restUntil = float.NegativeInfinity;
     /// <summary>The last car spawned here.</summary>
     public SceneObject? instantiat;
     /// <summary>The colliders the last clearance test found (the first <see cref="JunkCount"/> entries).</summary>
@@ -90,10 +94,11 @@ public sealed class vehiclespawner : Component
         ObjectTemplate?[] rare = AIRef.AIref?.AIcarsrare ?? [];
         ObjectTemplate?[] list = random == RareRoll && rare.Length > 0 ? rare : AIRef.carref;
         if (list.Length == 0) return;
-        ObjectTemplate? template = list[Rng.Range(0, list.Length)];
+        // A car kept from before drives again (the rolled one, or the next round the list that is kept); a new one is
+        // built only when none of the list is kept.
+        ObjectTemplate? template = list[FollowAI.PreferKept(list, Rng.Range(0, list.Length))];
         if (template == null) return;
 
-        // A car of this template kept from before drives again; a new one is built only when none is kept.
         instantiat = FollowAI.Spawn(template, Transform);
         AIRef.syncspawn = false;
         Rest();
@@ -118,15 +123,6 @@ public sealed class vehiclespawner : Component
         return Vector3.Dot(facing / length, to / distance) > InViewCosine;
     }
 
-    void Rest()
-    {
-        disspawn = true;
-        StartRoutine(dispawn());
-    }
-
-    IEnumerator dispawn()
-    {
-        yield return Wait.Seconds(RestSeconds);
-        disspawn = false;
-    }
+    /// <summary>Rests for <see cref="RestSeconds"/> of game time (a time to wait for, not a routine: nothing to allocate).</summary>
+    void Rest() => disspawn = true;
 }

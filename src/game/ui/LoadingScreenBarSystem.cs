@@ -105,7 +105,7 @@ public sealed class LoadingScreenBarSystem : Behaviour
         if (HostWindow.For(Runtime.Require()).ActiveSceneDrawn && !FadeController.ScreenCovered)
         {
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Loading screen: scene {op.SceneIndex} prepared in {op.PrepareMilliseconds:0} ms over {op.PrepareFrames} frames, built in {op.BuildMilliseconds:0} ms, " +
+                $"Loading screen: scene {op.SceneIndex} prepared in {op.PrepareMilliseconds:0} ms over {op.PrepareFrames} frames, built in {op.BuildMilliseconds:0} ms, settled in {op.SettleMilliseconds:0} ms over {op.SettleFrames} frames, " +
                 $"running {Stopwatch.GetElapsedTime(askedAt, builtAt).TotalMilliseconds:0} ms after it was asked for; shown {Stopwatch.GetElapsedTime(askedAt).TotalMilliseconds:0} ms after."));
             Finish();
         }

@@ -4,11 +4,12 @@ namespace Harborline.Platform;
 /// Switched-off objects kept for reuse, by the template they were made from, each under the component that stands for
 /// it. One set per runtime (<see cref="For"/>): what was kept belongs to the run it was made in, and a new run (a
 /// test's, a reloaded game) starts empty. The owner switches objects off before <see cref="Keep"/> and resets and
-/// switches them on after <see cref="Take"/>; an object destroyed while kept is skipped.
+/// switches them on after <see cref="Take"/>; an object destroyed while kept (a scene load clears the scene's objects,
+/// not this set) is dropped, and holds no room.
 /// </summary>
 public sealed class KeptByTemplate<T> where T : Component
 {
-    readonly Dictionary<ObjectTemplate, Stack<T>> kept = new();
+    readonly Dictionary<ObjectTemplate, List<T>> kept = new();
 
     KeptByTemplate(int perTemplate) => PerTemplate = perTemplate;
 
@@ -26,7 +27,20 @@ public sealed class KeptByTemplate<T> where T : Component
     public int PerTemplate { get; }
 
     /// <summary>How many of <paramref name="template"/> are kept now.</summary>
-    public int Count(ObjectTemplate template) => kept.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int Count(ObjectTemplate template) => kept.TryGetValue(template, out var stack) ? DropDestroyed(stack) : 0;
+
+    /// <summary>The index in <paramref name="templates"/> of the first one, going round from <paramref name="from"/>, of
+    /// which one is kept now; <paramref name="from"/> itself when none is (a new one of it is to be built).</summary>
+    public int PreferKept(IReadOnlyList<ObjectTemplate?> templates, int from)
+    {
+        int n = templates.Count;
+        for (int k = 0; k < n; k++)
+        {
+            int i = (from + k) % n;
+            if (templates[i] is { } t && Count(t) > 0) return i;
+        }
+        return from;
+    }
 
     /// <summary>Takes one kept of <paramref name="template"/> whose object still exists; null when none is.</summary>
     public T? Take(ObjectTemplate template)
@@ -34,7 +48,8 @@ public sealed class KeptByTemplate<T> where T : Component
         if (!kept.TryGetValue(template, out var stack)) return null;
         while (stack.Count > 0)
         {
-            T item = stack.Pop();
+            T item = stack[^1];
+            stack.RemoveAt(stack.Count - 1);
             if (!item.SceneObject.IsDestroyed) return item;
         }
         return null;
@@ -46,9 +61,17 @@ public sealed class KeptByTemplate<T> where T : Component
     /// <summary>Keeps <paramref name="item"/> for <paramref name="template"/>; false (nothing kept) when its stack is full.</summary>
     public bool Keep(ObjectTemplate template, T item)
     {
-        if (!kept.TryGetValue(template, out var stack)) kept[template] = stack = new Stack<T>(PerTemplate);
-        if (stack.Count >= PerTemplate) return false;
-        stack.Push(item);
+        if (!kept.TryGetValue(template, out var stack)) kept[template] = stack = new List<T>(PerTemplate);
+        if (DropDestroyed(stack) >= PerTemplate) return false;
+        stack.Add(item);
         return true;
+    }
+
+    /// <summary>Drops the destroyed from <paramref name="stack"/>, keeping the order of the rest; its count after.</summary>
+    static int DropDestroyed(List<T> stack)
+    {
+        for (int i = stack.Count - 1; i >= 0; i--)
+            if (stack[i].SceneObject.IsDestroyed) stack.RemoveAt(i);
+        return stack.Count;
     }
 }

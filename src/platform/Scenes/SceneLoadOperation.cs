@@ -1,6 +1,6 @@
 namespace Harborline.Platform;
 
-/// <summary>An asynchronous scene load: progress 0..0.9 while preparing, 1 once the scene is active.</summary>
+/// <summary>An asynchronous scene load: progress 0..0.9 while preparing, up to 1 while the built scene settles, 1 once done.</summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(int index) => SceneIndex = index;
@@ -14,6 +14,10 @@ public sealed class SceneLoadOperation
     public int PrepareFrames { get; internal set; }
     /// <summary>Wall-clock milliseconds of building the scene's objects on the main thread, in one frame.</summary>
     public double BuildMilliseconds { get; internal set; }
+    /// <summary>Wall-clock milliseconds of settling the built scene (summed over its slices) and in how many frames.</summary>
+    public double SettleMilliseconds { get; internal set; }
+    public int SettleFrames { get; internal set; }
     internal IEnumerator<float>? Steps;
+    internal IEnumerator<float>? SettleSteps;
     internal SceneDefinition? Definition;
 }

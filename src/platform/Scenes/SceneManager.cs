@@ -54,6 +54,7 @@ public sealed class SceneManager
         var def = factories[index]();
         foreach (var _ in def.Prepare()) { }
         Activate(index, def);
+        foreach (var _ in def.Settle(runtime)) { }
     }
 
     void Require(int index)
@@ -73,6 +74,11 @@ public sealed class SceneManager
         }
         var op = pendingAsync;
         if (op == null) return;
+        if (op.SettleSteps != null)
+        {
+            Settle(op);
+            return;
+        }
         try
         {
             if (op.Steps == null)
@@ -101,10 +107,45 @@ public sealed class SceneManager
             pendingAsync = null;
             return;
         }
-        pendingAsync = null;
         long built = Stopwatch.GetTimestamp();
-        Activate(op.SceneIndex, op.Definition!);
+        try { Activate(op.SceneIndex, op.Definition!); }
+        finally { pendingAsync = null; }
         op.BuildMilliseconds = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
+        // The built scene settles, its first step in this frame and the rest over the next frames (the loading screen
+        // still up), before the load is done; a scene with nothing to settle is done at once.
+        op.SettleSteps = op.Definition!.Settle(runtime).GetEnumerator();
+        op.Progress = 0.9f;
+        pendingAsync = op;
+        Settle(op, oneStep: true);
+    }
+
+    /// <summary>Runs one frame's slice of the built scene's settling (a single step in the frame that built it); the
+    /// load is done when it has no more.</summary>
+    void Settle(SceneLoadOperation op, bool oneStep = false)
+    {
+        float budget = oneStep ? 0f : runtime.Options.LoadSliceMilliseconds;
+        long start = Stopwatch.GetTimestamp();
+        bool more;
+        try
+        {
+            do
+            {
+                more = op.SettleSteps!.MoveNext();
+                if (more) op.Progress = 0.9f + 0.1f * Math.Clamp(op.SettleSteps.Current, 0f, 0.99f);
+            }
+            while (more && budget > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
+        }
+        catch (Exception e)
+        {
+            // The scene is built and running: what was not made ahead is made when play needs it.
+            Log.Error($"Settling scene {op.SceneIndex} failed: {e}");
+            more = false;
+        }
+        op.SettleMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        op.SettleFrames++;
+        if (more) return;
+        op.SettleSteps!.Dispose();
+        pendingAsync = null;
         op.Progress = 1f;
         op.IsDone = true;
     }

@@ -61,6 +61,8 @@ public class StartFlowTests
         var spinner = loading.loadingScreenObject!.GetComponentInChildren<RotateBar>()!;
         run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1, 5, "the game scene");
         double start = run.Runtime.Clock.GameTime;
+        var op = loading.Operation!;
+        run.Host.RunUntil(() => op.IsDone, 2, "the game scene settled");  // what the first spawns need, made ahead
         run.Host.RunFrames(1);
         Assert.True(FadeController.ScreenCovered);                       // the world starts black ...
         Assert.True(loading.IsShowing);                                  // ... under the loading screen, its bar full

@@ -67,10 +67,14 @@ public class PavementInWorldTests
             }
             Assert.True(seen.Count >= 3, $"only {seen.Count} people appeared in 40 s");
 
-            // A walker sent along its route keeps to the pavement with its feet on it, its steps matched to its speed.
+            // A walker sent along its route keeps to the pavement with its feet on it, its steps matched to its speed
+            // (one whose way does not run into the standing player, who would stop it for a few seconds).
             SceneObject? walker = null;
+            Vector3 standing = AIRef.playerposition!.Transform.Position;
             foreach (var p in seen)
-                if (!p.IsDestroyed && p.GetComponent<player_waypoint>() is { currentstate: Animationstate.Normal, ragdol: false, panic: false, alert: false }) { walker = p; break; }
+                if (!p.IsDestroyed && p.GetComponent<player_waypoint>() is { currentstate: Animationstate.Normal, ragdol: false, panic: false, alert: false, hitflag: false }
+                    && p.Transform.Parent?.SceneObject.GetComponent<npc_waypoint>()?.nextpoint is { } next
+                    && ClearOf(standing, p.Transform.Position, next.Transform.Position, 3f)) { walker = p; break; }
             Assert.NotNull(walker);
             var agent = walker!.GetComponent<NavAgent>()!;
             var route = walker.Transform.Parent!.SceneObject.GetComponent<npc_waypoint>()!;
@@ -90,5 +94,13 @@ public class PavementInWorldTests
             Assert.True(Vector3.Distance(from, walker.Transform.Position) > 5f, $"{walker.Name} stayed near {from}");
         }
         finally { try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { } }
+    }
+
+    /// <summary>The flat way from <paramref name="a"/> to <paramref name="b"/> keeps <paramref name="metres"/> from <paramref name="p"/>.</summary>
+    static bool ClearOf(Vector3 p, Vector3 a, Vector3 b, float metres)
+    {
+        Vector2 p2 = new(p.X, p.Z), a2 = new(a.X, a.Z), ab = new Vector2(b.X, b.Z) - a2;
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p2 - a2, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p2, a2 + ab * t) >= metres;
     }
 }

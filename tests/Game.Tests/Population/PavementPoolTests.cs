@@ -183,6 +183,40 @@ public class PavementPoolTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_person_built_ahead_waits_switched_off_and_is_the_first_spawn_of_its_template_as_a_new_one_walks(bool officer)
+    {
+        using var pool = new PoolRig();
+        var rig = pool.Rig;
+        var template = officer ? Officer : Civilian;
+        rig.Player(new Vector3(0, 0, -20));
+
+        var ahead = player_waypoint.BuildAhead(template, new Vector3(0, -400, 40));
+        Assert.NotNull(ahead);
+        Assert.Equal(1, player_waypoint.Kept(template));
+        Assert.False(ahead.SceneObject.ActiveInHierarchy);
+        rig.Seconds(1.5f);
+
+        var first = pool.Spawn(new Vector3(-40, 0, -60), officer);
+        var fresh = pool.Spawn(new Vector3(40, 0, -60), officer);
+        Assert.Same(ahead.SceneObject, first);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(0, player_waypoint.Kept(template));
+        var differ = Differences(first, fresh);
+        Assert.True(differ.Count == 0, string.Join("; ", differ));
+        Assert.True(PedestrianRig.Flat(first.Transform.Position, new Vector3(-40, 0, -60)) < 0.01f, "the person built ahead is not at its point");
+
+        if (officer) return;
+        rig.Seconds(8f);
+        Vector3 da = first.Transform.Position - new Vector3(-40, 0, -60), df = fresh.Transform.Position - new Vector3(40, 0, -60);
+        Assert.True(df.Z > 8f, $"the new person only walked {df.Z:F1} m");
+        Assert.True(Vector3.Distance(da, df) < 0.3f, $"the person built ahead is {da}, a new one {df} from its point");
+        differ = Differences(first, fresh);
+        Assert.True(differ.Count == 0, "after walking: " + string.Join("; ", differ));
+    }
+
+    [Theory]
     [InlineData("removed for distance", true)]
     [InlineData("killed", false)]
     [InlineData("killed, then far from the player", false)]

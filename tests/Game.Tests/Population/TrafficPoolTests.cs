@@ -77,6 +77,54 @@ public class TrafficPoolTests
         Assert.True(Vector3.Distance(da, df) < 0.5f, $"the reused car is {da}, a new one {df} from its point");
     }
 
+    [Fact]
+    public void A_car_built_ahead_waits_switched_off_and_is_the_first_spawn_of_its_template_as_a_new_one_drives()
+    {
+        using var rig = new TrafficRig();
+        rig.Player(new Vector3(0, 0, -30));
+        var template = FixtureCars.Civilians[2];
+        vehiclespawner.maxvehicle = 2;
+
+        var ahead = FollowAI.BuildAhead(template, new Vector3(0, -400, 0));
+        Assert.NotNull(ahead);
+        Assert.Equal(1, FollowAI.Kept(template));
+        Assert.False(ahead.SceneObject.ActiveInHierarchy);
+        Assert.Equal(2, vehiclespawner.maxvehicle);
+        rig.Seconds(1f);
+        Assert.Equal(new Vector3(0, -400, 0), ahead.Transform.Position);
+
+        var first = Spawn(template, Point(rig, new Vector3(40, 0, 0)));
+        var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
+        Assert.Same(ahead, first);
+        Assert.NotSame(first, fresh);
+        Assert.Equal(0, FollowAI.Kept(template));
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.Same(template, first.pooltemplate);
+        foreach (var f in StateFields())
+        {
+            object? a = f.GetValue(first), b = f.GetValue(fresh);
+            if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
+            Assert.True(Equals(a, b), $"{f.Name}: the car built ahead has {a}, a new one {b}");
+        }
+
+        rig.Seconds(6f);
+        Vector3 da = first.Transform.Position - new Vector3(40, 0, 0), df = fresh.Transform.Position - new Vector3(80, 0, 0);
+        Assert.True(df.Z > 20f, $"the new car only got {df.Z:F1} m");
+        Assert.True(Vector3.Distance(da, df) < 0.5f, $"the car built ahead is {da}, a new one {df} from its point");
+    }
+
+    [Fact]
+    public void Nothing_is_built_ahead_past_the_pools_cap()
+    {
+        using var rig = new TrafficRig();
+        var template = FixtureCars.Civilians[0];
+        for (int i = 0; i < FollowAI.PoolPerTemplate; i++) Assert.NotNull(FollowAI.BuildAhead(template, new Vector3(i * 8, -400, 0)));
+        int objects = rig.Runtime.ObjectCount;
+        Assert.Null(FollowAI.BuildAhead(template, new Vector3(0, -400, 40)));
+        Assert.Equal(FollowAI.PoolPerTemplate, FollowAI.Kept(template));
+        Assert.Equal(objects, rig.Runtime.ObjectCount);
+    }
+
     [Theory]
     [InlineData("untouched", true)]
     [InlineData("police", false)]

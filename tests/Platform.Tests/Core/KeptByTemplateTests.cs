@@ -30,6 +30,45 @@ public class KeptByTemplateTests
     }
 
     [Fact]
+    public void What_a_scene_load_destroyed_holds_no_room_so_the_next_scene_can_keep_its_own()
+    {
+        using var rt = new TestRuntime();
+        rt.Runtime.Scenes.Register(1, () => new OneObject());
+        rt.Runtime.Scenes.LoadNow(1);
+        var kept = KeptByTemplate<Token>.For(rt.Runtime, perTemplate: 2);
+        Assert.True(kept.Keep(A, A.Instantiate().GetComponent<Token>()!));
+        Assert.True(kept.Keep(A, A.Instantiate().GetComponent<Token>()!));
+        rt.Runtime.Scenes.LoadNow(1);
+        Assert.Equal(0, kept.Count(A));
+        Assert.True(kept.HasRoom(A));
+        var fresh = A.Instantiate().GetComponent<Token>()!;
+        Assert.True(kept.Keep(A, fresh));
+        Assert.True(kept.Keep(A, A.Instantiate().GetComponent<Token>()!));
+        Assert.False(kept.HasRoom(A));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 1 }, 0, 0)]   // the rolled one is kept
+    [InlineData(new[] { 0, 0, 1 }, 0, 2)]   // the next round the list that is kept
+    [InlineData(new[] { 1, 0, 0 }, 1, 0)]   // round past the end
+    [InlineData(new[] { 0, 0, 0 }, 1, 1)]   // none kept: the rolled one, to be built
+    public void A_roll_prefers_a_template_of_which_one_is_kept(int[] counts, int roll, int picked)
+    {
+        using var rt = new TestRuntime();
+        ObjectTemplate?[] list = [A, B, new ObjectTemplate("c", () => { var o = new SceneObject("c"); o.AddComponent<Token>(); return o; })];
+        var kept = KeptByTemplate<Token>.For(rt.Runtime, perTemplate: 2);
+        for (int i = 0; i < list.Length; i++)
+            for (int k = 0; k < counts[i]; k++) kept.Keep(list[i]!, list[i]!.Instantiate().GetComponent<Token>()!);
+        Assert.Equal(picked, kept.PreferKept(list, roll));
+    }
+
+    sealed class OneObject : SceneDefinition
+    {
+        public override string Name => "one";
+        public override void Build(Runtime runtime) => new SceneObject("scene root");
+    }
+
+    [Fact]
     public void What_was_kept_in_one_run_is_gone_in_the_next()
     {
         using (var first = new TestRuntime())

@@ -51,6 +51,66 @@ public class SceneLoadingTests
         Assert.NotNull(SceneObject.Find("game root"));
     }
 
+    /// <summary>A scene that makes one object a settling step after it is built (and fails after them when asked).</summary>
+    sealed class Settling(int steps, bool fail = false) : SceneDefinition
+    {
+        public readonly List<bool> RootSeen = new();
+        public override string Name => "settling";
+        public override void Build(Runtime runtime) => new SceneObject("settling root");
+        public override IEnumerable<float> Settle(Runtime runtime)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                RootSeen.Add(SceneObject.Find("settling root") != null);
+                new SceneObject("made ahead " + i);
+                yield return (i + 1f) / steps;
+            }
+            if (fail) throw new InvalidDataException("broken settling");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_built_scene_settles_in_slices_after_it_is_active_and_only_then_is_the_load_done(bool fail)
+    {
+        using var t = new TestRuntime();
+        t.Runtime.PropagateExceptions = false;
+        var settling = new Settling(4, fail);
+        t.Runtime.Scenes.Register(0, () => new Named("menu"));
+        t.Runtime.Scenes.Register(1, () => settling);
+        t.Runtime.Scenes.LoadNow(0);
+        var op = t.Runtime.Scenes.LoadSceneAsync(1);
+        // The frame that builds the scene takes the first step.
+        t.Frame();
+        Assert.Equal(1, t.Runtime.Scenes.ActiveSceneIndex);
+        Assert.False(op.IsDone);
+        Assert.True(t.Runtime.Scenes.IsLoading);
+        Assert.NotNull(SceneObject.Find("made ahead 0"));
+        Assert.Null(SceneObject.Find("made ahead 1"));
+        var seen = new List<float> { op.Progress };
+        while (!op.IsDone) { t.Frame(); seen.Add(op.Progress); Assert.True(seen.Count < 20); }
+        // Then a step a frame (the test runtime has no slice budget), the scene standing for every one.
+        Assert.Equal(5, seen.Count);
+        Assert.All(seen.Take(4), p => Assert.InRange(p, 0.9f, 0.9995f));
+        Assert.Equal(seen.OrderBy(p => p), seen);
+        Assert.Equal(1f, seen[^1]);
+        Assert.Equal([true, true, true, true], settling.RootSeen);
+        Assert.NotNull(SceneObject.Find("made ahead 3"));
+        Assert.Null(op.Error);
+        Assert.False(t.Runtime.Scenes.IsLoading);
+    }
+
+    [Fact]
+    public void Loading_at_once_settles_the_scene_before_it_returns()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.Register(1, () => new Settling(3));
+        t.Runtime.Scenes.LoadNow(1);
+        Assert.NotNull(SceneObject.Find("made ahead 2"));
+        Assert.False(t.Runtime.Scenes.IsLoading);
+    }
+
     [Fact]
     public void A_load_that_fails_to_prepare_leaves_the_old_scene_and_says_why()
     {

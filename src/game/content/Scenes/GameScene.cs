@@ -30,6 +30,7 @@ public sealed class GameScene : SceneDefinition
     public override string Name => "Game";
 
     readonly WorldSceneBuilder world = new();
+    List<ParkedCarSpot> parked = [];
 
     /// <summary>The world as built (for tests and the world bench).</summary>
     public WorldSceneBuilder World => world;
@@ -39,8 +40,33 @@ public sealed class GameScene : SceneDefinition
 
     public override IEnumerable<float> Prepare()
     {
+        // The cars' shapes and paints are made beside the world, on a worker of their own.
+        var cars = Task.Run(TrafficAhead.WarmModels);
         foreach (float p in world.Prepare(Await)) yield return p * 0.9f;
+        foreach (float p in Await(cars, 0.9f)) yield return p;
         foreach (float p in Await(SoundLibrary.Warm(), 1f)) yield return p;
+    }
+
+    /// <summary>With the scene standing (the loading screen still up), one a step: the parked cars within reach of the
+    /// start, then traffic cars and people for the first spawns, switched off in the reuse pools: the cars for the
+    /// traffic budget over the ordinary cars and one of each rare car, the people for the detail setting's budget over
+    /// the kinds, and two officers.</summary>
+    public override IEnumerable<float> Settle(Runtime runtime)
+    {
+        foreach (var spot in parked)
+        {
+            if (spot.IsDestroyed) continue;
+            spot.ParkAhead();
+            yield return 0f;
+        }
+        var controller = AIRef.AIref;
+        int cars = controller?.maxvehicle ?? 0;
+        foreach (float p in TrafficAhead.FillPool(controller?.AIcars ?? [], cars)) yield return p * 0.4f;
+        // One of each rare car: a rare roll comes once in twenty spawns, so one a kind is all it ever needs at a time.
+        var rare = controller?.AIcarsrare ?? [];
+        foreach (float p in TrafficAhead.FillPool(rare, rare.Length)) yield return 0.4f + p * 0.1f;
+        int people = PeopleSpawning.PeopleFor(SaveData.graphicsdetails);
+        foreach (float p in PeopleAhead.FillPool(controller?.AInpc ?? [], controller?.police ?? [], people)) yield return 0.5f + p * 0.5f;
     }
 
     public override void Build(Runtime runtime)
@@ -123,7 +149,7 @@ public sealed class GameScene : SceneDefinition
         core.Controller.policecar = CarFactory.Templates(CarCatalogue.PoliceCars, police: true);
         TrafficSetup.UseTemplates(core.Controller.AIcars, core.Controller.AIcarsrare, core.Controller.policecar);
         TrafficSetup.AddCarSpawning();
-        ParkedCars.Place(world.Content.Plan, "PlayerStart");
+        parked = ParkedCars.Place(world.Content.Plan, "PlayerStart");
         // The walking people: their templates, the detail setting's budget and the spawning volume round the player.
         PeopleSpawning.Attach(core.Controller);
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;

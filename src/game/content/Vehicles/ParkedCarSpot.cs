@@ -11,7 +11,9 @@ namespace Harborline.Game.Content.Vehicles;
 /// <see cref="BuildRange"/> and taken away again once the player is farther than <see cref="RemoveRange"/> from it
 /// (wherever it was left, unless the player is in it), so a car standing out of reach costs the physics nothing. A car
 /// gone (taken away, or burnt out) comes back only out of the player's sight, past <see cref="SightRange"/>; the first
-/// one stands there from the start. A car is never put where another car stands.
+/// one stands there from the start. A car is never put where another car stands. At most one place builds its car in
+/// a frame, so the places near the start fill one after another (while the loading screen is still up) rather than
+/// all in the first frame.
 /// </summary>
 public sealed class ParkedCarSpot : Behaviour
 {
@@ -28,14 +30,24 @@ public sealed class ParkedCarSpot : Behaviour
     bool built;
     float nextCheck;
 
+    /// <summary>The frame some place last built its car in (the runtime's frame count), per run.</summary>
+    sealed class LastBuild { public long Frame = -1; }
+
     protected override void OnStarted() => Check();
+
+    /// <summary>While the scene loads: puts the car there now if the player starts within reach, before the first frame
+    /// of play (the one-a-frame rule does not hold here).</summary>
+    public void ParkAhead()
+    {
+        if (car == null && !built) Check(ahead: true);
+    }
 
     protected override void OnFrameTick()
     {
         if (Time.GameTime >= nextCheck) Check();
     }
 
-    void Check()
+    void Check(bool ahead = false)
     {
         nextCheck = Time.GameTime + CheckEvery;
         if (entry == null || AIRef.playerposition is not { IsDestroyed: false } player) return;
@@ -58,8 +70,23 @@ public sealed class ParkedCarSpot : Behaviour
         // A car standing on the place (traffic stopped there, the player's own car left there): the parked car would
         // be built into it and the two thrown apart; it comes once the place is clear.
         if (Taken()) return;
+        // Another place built its car this frame: this one looks again next frame.
+        var last = LastBuildOf(Runtime.Require());
+        if (!ahead && last.Frame == Time.FrameCount)
+        {
+            nextCheck = Time.GameTime;
+            return;
+        }
+        last.Frame = Time.FrameCount;
         car = ParkedCars.Park(entry, position, heading);
         built = true;
+    }
+
+    static LastBuild LastBuildOf(Runtime run)
+    {
+        var last = run.GetService<LastBuild>();
+        if (last == null) run.SetService(last = new LastBuild());
+        return last;
     }
 
     /// <summary>How far round the place another car's body keeps the parked car from being put there (m): half the

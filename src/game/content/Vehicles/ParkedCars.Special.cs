@@ -16,12 +16,14 @@ public static partial class ParkedCars
     ];
 
     /// <summary>Parks each special car at its place, facing the place's way (a place the world lacks is skipped).</summary>
-    public static void PlaceSpecial(WorldPlan plan)
+    public static List<ParkedCarSpot> PlaceSpecial(WorldPlan plan)
     {
+        var spots = new List<ParkedCarSpot>();
         foreach (var (name, entry) in Special)
         {
             if (!plan.Places.TryGet(name, out var place)) continue;
-            Spot(entry, place.Position + new System.Numerics.Vector3(0, 0.1f, 0), place.HeadingDegrees);
+            spots.Add(Spot(entry, place.Position + new System.Numerics.Vector3(0, 0.1f, 0), place.HeadingDegrees));
         }
+        return spots;
     }
 }

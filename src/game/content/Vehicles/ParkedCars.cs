@@ -17,23 +17,35 @@ public static partial class ParkedCars
     /// <summary>Where along the street the cars stand, from the point of the kerb nearest the start (metres).</summary>
     static readonly float[] Along = [-14f, 12f, 26f];
 
-    /// <summary>Parks the three cars at the kerb nearest <paramref name="nearPlace"/>, then the special cars.</summary>
-    public static void Place(WorldPlan plan, string nearPlace)
+    /// <summary>The cars at the kerb in front of the start.</summary>
+    static CarEntry[] AtTheStart => [CarCatalogue.ACARS[0], CarCatalogue.ACARS[18], CarCatalogue.ACARS[8]];
+
+    /// <summary>Every car that stands parked somewhere: those at the start and the special ones.</summary>
+    public static IEnumerable<CarEntry> Entries()
     {
-        PlaceSpecial(plan);
-        if (!plan.Places.TryGet(nearPlace, out var place)) return;
+        foreach (var e in AtTheStart) yield return e;
+        foreach (var (_, e) in Special) yield return e;
+    }
+
+    /// <summary>Parks the three cars at the kerb nearest <paramref name="nearPlace"/>, then the special cars.
+    /// Returns every place made.</summary>
+    public static List<ParkedCarSpot> Place(WorldPlan plan, string nearPlace)
+    {
+        var spots = PlaceSpecial(plan);
+        if (!plan.Places.TryGet(nearPlace, out var place)) return spots;
         var at = new Vector2(place.Position.X, place.Position.Z);
-        if (!NearestStreet(plan, at, out Vector2 centre, out Vector2 along, out float halfWidth)) return;
+        if (!NearestStreet(plan, at, out Vector2 centre, out Vector2 along, out float halfWidth)) return spots;
         Vector2 toKerb = at - centre;
         Vector2 normal = new(-along.Y, along.X);
         if (Vector2.Dot(normal, toKerb) < 0) normal = -normal;
-        CarEntry[] cars = [CarCatalogue.ACARS[0], CarCatalogue.ACARS[18], CarCatalogue.ACARS[8]];
+        CarEntry[] cars = AtTheStart;
         float heading = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
         for (int i = 0; i < cars.Length && i < Along.Length; i++)
         {
             Vector2 p = centre + along * Along[i] + normal * (halfWidth - 1.4f);
-            Spot(cars[i], new Vector3(p.X, place.Position.Y - 0.1f, p.Y), heading);
+            spots.Add(Spot(cars[i], new Vector3(p.X, place.Position.Y - 0.1f, p.Y), heading));
         }
+        return spots;
     }
 
     /// <summary>The place a parked car of <paramref name="entry"/> stands at.</summary>
