@@ -1,5 +1,6 @@
 using System.Text;
 using Harborline.Game.Core;
+using Harborline.Game.Player;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.UI;
@@ -9,7 +10,8 @@ namespace Harborline.Game.UI;
 /// <summary>
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
 /// while walking ("F 上车 get in" first and lit while a car is at hand), the car's keys at the wheel of a car (the fire
-/// button too in the tank), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene.
+/// button too in the tank), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
+/// or over the death screen, where no key does what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
 /// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
 /// and never below <see cref="MaxStripHeight"/>, where the HUD starts. The text is made again only when the
@@ -45,7 +47,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? strip;
 
-    enum Shown { None, OnFoot, NearCar, Car, Tank, Other, Cutscene }
+    enum Shown { None, OnFoot, NearCar, Car, Tank, Other, Cutscene, Dead }
     Shown shown;
     float laidWidth = -1f;
     ITextMetrics? laidMetrics;
@@ -69,6 +71,7 @@ public sealed class ControlsHint : Behaviour
         if (text == null) return;
         var controller = AIRef.AIref;
         var now = controller != null && controller.playingcutscene >= 0 ? Shown.Cutscene
+            : TpsHealth.isPlayerdead ? Shown.Dead
             : !AIRef.playerinvehiclestatus ? (AIRef.carenterbutton is { ActiveInHierarchy: true } ? Shown.NearCar : Shown.OnFoot)
             : !Carplayerinterfacing.isdriving ? Shown.Other
             : AIRef.currentcar is Carplayerinterfacing { iftank: true } ? Shown.Tank : Shown.Car;

@@ -11,21 +11,27 @@ public sealed class FrameStats
     readonly long[] allocated = new long[Capacity];
     readonly int[] drawCalls = new int[Capacity], mainViewDraws = new int[Capacity], offscreenDraws = new int[Capacity];
     readonly int[] gen0At = new int[Capacity];
-    long frames;
+    readonly bool[] counted = new bool[Capacity];
+    long frames, warmUntil;
     readonly int gen0Start = GC.CollectionCount(0), gen1Start = GC.CollectionCount(1), gen2Start = GC.CollectionCount(2);
 
     /// <summary>The longest a frame may take: a revive, a teleport or a spawn never makes one longer.</summary>
     public const double BudgetMs = 33;
 
-    /// <summary>Frames at the start left out of the allocation and collection figures (loading, first-use caches).</summary>
+    /// <summary>Frames left out of the figures "after warm-up" at the start of the run and again after every scene
+    /// load in it (loading, first-use caches); the frames of a load are left out too.</summary>
     public int WarmupFrames { get; set; } = 120;
     public long Frames => frames;
 
     /// <param name="mainViewDraws">Of <paramref name="draws"/>, the main view's scene pass.</param>
     /// <param name="offscreenDraws">Of <paramref name="draws"/>, cameras drawing into textures.</param>
-    public void Record(double frameMilliseconds, double logicMilliseconds, long bytesAllocated, int draws, int mainViewDraws = 0, int offscreenDraws = 0)
+    /// <param name="loading">A scene was loading in this frame: it and the warm-up after it are not counted.</param>
+    public void Record(double frameMilliseconds, double logicMilliseconds, long bytesAllocated, int draws, int mainViewDraws = 0, int offscreenDraws = 0,
+        bool loading = false)
     {
         int i = (int)(frames % Capacity);
+        if (loading) warmUntil = frames + 1 + WarmupFrames;
+        counted[i] = !loading && frames >= Math.Max(WarmupFrames, warmUntil);
         frameMs[i] = (float)frameMilliseconds;
         logicMs[i] = (float)logicMilliseconds;
         allocated[i] = bytesAllocated;
@@ -59,33 +65,37 @@ public sealed class FrameStats
     public Summary Summarize()
     {
         int n = (int)Math.Min(frames, Capacity);
-        int first = frames > Capacity ? 0 : Math.Min(WarmupFrames, n);
-        int count = n - first;
+        var played = new List<int>(n);
+        for (int i = 0; i < n; i++) if (counted[i]) played.Add(i);
+        int count = played.Count;
         double bytes = 0;
         double worst = 0, worstLogic = 0;
-        int over = 0, logicOver = 0;
-        for (int i = first; i < n; i++)
+        int over = 0, logicOver = 0, gen0After = 0;
+        int oldest = frames > Capacity ? (int)(frames % Capacity) : 0;
+        foreach (int i in played)
         {
             bytes += allocated[i];
             worst = Math.Max(worst, frameMs[i]);
             worstLogic = Math.Max(worstLogic, logicMs[i]);
             if (frameMs[i] > BudgetMs) over++;
             if (logicMs[i] > BudgetMs) logicOver++;
+            // Collections that ran during the frame: the count after it less the count after the frame before.
+            if (i != oldest) gen0After += gen0At[i] - gen0At[(i + Capacity - 1) % Capacity];
         }
-        int gen0After = count > 0 ? GC.CollectionCount(0) - gen0At[first] : 0;
         return new Summary(frames,
-            Percentile(frameMs, first, n, 0.5), Percentile(frameMs, first, n, 0.99),
-            Percentile(logicMs, first, n, 0.5), Percentile(logicMs, first, n, 0.99),
-            count > 0 ? bytes / count : 0, Percentile(drawCalls, first, n, 0.5),
+            Percentile(frameMs, played, 0.5), Percentile(frameMs, played, 0.99),
+            Percentile(logicMs, played, 0.5), Percentile(logicMs, played, 0.99),
+            count > 0 ? bytes / count : 0, Percentile(drawCalls, played, 0.5),
             GC.CollectionCount(0) - gen0Start, GC.CollectionCount(1) - gen1Start, GC.CollectionCount(2) - gen2Start, gen0After,
-            Percentile(mainViewDraws, first, n, 0.5), Percentile(offscreenDraws, first, n, 0.5), worst, over, worstLogic, logicOver);
+            Percentile(mainViewDraws, played, 0.5), Percentile(offscreenDraws, played, 0.5), worst, over, worstLogic, logicOver);
     }
 
-    static double Percentile<T>(T[] values, int from, int to, double q) where T : struct, IConvertible
+    static double Percentile<T>(T[] values, List<int> frames, double q) where T : struct, IConvertible
     {
-        if (to <= from) return 0;
-        var copy = values[from..to];
+        if (frames.Count == 0) return 0;
+        var copy = new double[frames.Count];
+        for (int k = 0; k < copy.Length; k++) copy[k] = values[frames[k]].ToDouble(CultureInfo.InvariantCulture);
         Array.Sort(copy);
-        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))].ToDouble(CultureInfo.InvariantCulture);
+        return copy[Math.Min(copy.Length - 1, (int)Math.Floor(q * (copy.Length - 1) + 0.5))];
     }
 }

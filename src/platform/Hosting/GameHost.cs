@@ -100,15 +100,17 @@ public abstract class GameHost : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         long alloc = GC.GetAllocatedBytesForCurrentThread();
+        bool loading = Runtime.Scenes.IsLoading;
         Runtime.Input.BeginFrame();
         Runtime.Tick(seconds);
+        loading |= Runtime.Scenes.IsLoading;
         double logic = FrameStats.Milliseconds(start);
         Draw();
         Window.FrameDrawn();
         Elapsed += seconds;
         var registry = Runtime.GetService<RenderRegistry>();
         Stats.Record(FrameStats.Milliseconds(start), logic, GC.GetAllocatedBytesForCurrentThread() - alloc, registry?.DrawCalls ?? 0,
-            registry?.MainViewDrawCalls ?? 0, registry?.OffscreenDrawCalls ?? 0);
+            registry?.MainViewDrawCalls ?? 0, registry?.OffscreenDrawCalls ?? 0, loading);
     }
 
     protected virtual void Draw() { }

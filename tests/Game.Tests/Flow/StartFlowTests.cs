@@ -39,6 +39,30 @@ public class StartFlowTests
     }
 
     [Fact]
+    public void The_title_speaks_both_languages_and_its_keys_move_to_Quit_and_press_it()
+    {
+        using var run = new GameRun();
+        var title = run.Runtime.FindFirst<TitleScreen>()!;
+        run.Host.AdvanceSeconds(3.2);
+        Assert.True(title.startPanel!.ActiveInHierarchy);
+        foreach (var text in run.Runtime.FindAll<UIText>())
+            if (text.Text.Length > 0 && text.Text != "HARBORLINE")
+                Assert.True(text.Text.Any(c => c >= 0x4E00 && c <= 0x9FFF), $"\"{text.Text}\" has no Chinese");
+
+        Assert.Equal(0, title.Selected);
+        run.Host.Press(Key.Down);
+        Assert.Equal(1, title.Selected);
+        run.Host.Press(Key.Down);                    // the frame stops at the last button
+        Assert.Equal(1, title.Selected);
+        run.Host.Press(Key.Up);
+        run.Host.Press(Key.S);
+        Assert.Equal(1, title.Selected);
+        run.Host.Press(Key.Enter);
+        Assert.True(run.Runtime.QuitRequested);
+        Assert.False(run.Runtime.Scenes.IsLoading);
+    }
+
+    [Fact]
     public void Enter_goes_into_the_world_while_the_title_still_fades_in_and_only_once()
     {
         using var run = new GameRun();

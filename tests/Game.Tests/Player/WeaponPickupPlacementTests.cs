@@ -1,5 +1,7 @@
 using System.Numerics;
+using Harborline.Game.Content.Player;
 using Harborline.Game.Content.Weapons;
+using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Tests.World;
 
 namespace Harborline.Game.Tests.Player;
@@ -21,6 +23,39 @@ public class WeaponPickupPlacementTests
             box |= spot.Gun == Guns.Ammunition;
         }
         Assert.True(pistol && box);
+    }
+
+    [Fact]
+    public void The_first_pistol_is_in_plain_sight_of_the_starting_camera_and_nearer_than_the_box()
+    {
+        var plan = SharedPlan.Plan;
+        var start = PlayerStart.For(plan, WorldScene.DefaultPlace);
+        var eye = new Vector2(start.CameraAt.X, start.CameraAt.Z);
+        Vector3 pistol = default, box = default;
+        foreach (var spot in WeaponPickups.Spots)
+        {
+            if (spot.Place != WorldScene.DefaultPlace) continue;
+            var at = WeaponPickups.Where(plan, plan.Places.Get(spot.Place), spot.Along, spot.Across);
+            if (spot.Gun == Guns.Pistol) pistol = at;
+            if (spot.Gun == Guns.Ammunition) box = at;
+        }
+        var seen = new Vector2(pistol.X, pistol.Z);
+        // No pole, tree or bench stands on the line of sight between the camera and the gun.
+        foreach (var prop in plan.Props)
+        {
+            var p = new Vector2(prop.Position.X, prop.Position.Z);
+            if (Vector2.Distance(p, eye) > Vector2.Distance(seen, eye) + 1f) continue;
+            Assert.True(DistanceToSegment(p, eye, seen) > 0.8f, $"a {prop.Kind} at {p} hides the pistol at {seen} from {eye}");
+        }
+        // The gun is the thing to pick up first: an ammunition box is no use without it.
+        Assert.True(Vector3.Distance(start.Feet, pistol) <= Vector3.Distance(start.Feet, box));
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Harborline.Game.Core;
+using Harborline.Game.Player;
 using Harborline.Game.UI;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
@@ -52,6 +53,27 @@ public class ControlsHintTests
             AIRef.playerinvehiclestatus = false;
             Carplayerinterfacing.isdriving = false;
         }
+    }
+
+    [Fact]
+    public void The_key_line_is_empty_over_the_death_screen_and_back_after_the_revive()
+    {
+        using var rig = new ControlsRig();
+        AIRef.playerinvehiclestatus = false;
+        try
+        {
+            var line = new SceneObject("Line", rig.Canvas.Transform).AddComponent<UIText>();
+            line.SceneObject.AddComponent<ControlsHint>();
+            rig.Frame();
+            Assert.Contains("WASD 移动 move", line.Text);
+            TpsHealth.isPlayerdead = true;
+            rig.Frame();
+            Assert.Equal("", line.Text);
+            TpsHealth.isPlayerdead = false;
+            rig.Frame();
+            Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
+        }
+        finally { TpsHealth.isPlayerdead = false; }
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Harborline.Game.Content.Menu;
 /// <summary>
 /// The title screen: the game's name over the harbour and its start panel, which the scene flow shows 3 s after the
 /// scene starts; "Free roam" — or Enter at any time, while the title fades in too — carries the player into the game
-/// world behind the loading screen.
+/// world behind the loading screen. Up and Down (or W and S) move a frame between Free roam and Quit once the panel
+/// shows, and Enter presses the framed one, as on the pause screen.
 /// </summary>
 public sealed class TitleScreen : Behaviour
 {
@@ -17,8 +18,14 @@ public sealed class TitleScreen : Behaviour
     public LoadingScreenBarSystem? loading;
     public UIButton? freeRoamButton;
     public UIButton? quitButton;
+    /// <summary>The frame round the button Enter presses.</summary>
+    public UIRect? selection;
 
     bool leaving;
+    int selected;
+
+    /// <summary>The button Enter presses now (0 Free roam, 1 Quit).</summary>
+    public int Selected => selected;
 
     protected override void OnCreated()
     {
@@ -31,11 +38,34 @@ public sealed class TitleScreen : Behaviour
         Input.CursorLocked = false;   // the menus are worked with a free cursor
         startPanel?.SetActive(false);
         FadeController.Instance.FadeIn(1f);
+        Select(0);
     }
 
     protected override void OnFrameTick()
     {
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) FreeRoam();
+        if (startPanel is { ActiveInHierarchy: true })
+        {
+            if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Select(selected - 1);
+            if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Select(selected + 1);
+        }
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter))
+        {
+            if (selected == 1) Quit();
+            else FreeRoam();
+        }
+    }
+
+    /// <summary>Puts the frame round button <paramref name="index"/> (0 Free roam, 1 Quit).</summary>
+    public void Select(int index)
+    {
+        selected = Math.Clamp(index, 0, 1);
+        var target = (selected == 0 ? freeRoamButton : quitButton)?.GetComponent<UIRect>();
+        if (selection == null || target == null) return;
+        selection.AnchorMin = target.AnchorMin;
+        selection.AnchorMax = target.AnchorMax;
+        selection.Pivot = target.Pivot;
+        selection.AnchoredPosition = target.AnchoredPosition;
+        selection.SizeDelta = target.SizeDelta + new System.Numerics.Vector2(12, 12);
     }
 
     /// <summary>Into the world behind the loading screen (once: a second press while it loads does nothing).</summary>

@@ -13,6 +13,9 @@ public sealed class MenuScene : SceneDefinition
 {
     public override string Name => "Menu";
 
+    public const string FreeRoamLabel = "自由漫游 Free roam", QuitLabel = "退出 Quit";
+    public const string HintText = "↑↓ Enter 选择 Choose · F11 全屏 Full screen";
+
     public override IEnumerable<float> Prepare()
     {
         _ = LoadingPictures.All;   // painted once, here, before the first frame of the menu
@@ -35,11 +38,13 @@ public sealed class MenuScene : SceneDefinition
 
         var panel = UiBuilder.Panel("StartPanel", root, new Color(0.05f, 0.07f, 0.12f, 0.72f),
             r => r.Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(420, 210)));
-        var freeRoam = UiBuilder.Button("FreeRoamButton", panel.Transform, "Free roam", new Vector2(0.5f, 0.3f), Vector2.Zero,
+        var selection = UiBuilder.Panel("Selection", panel.Transform, new Color(1f, 0.85f, 0.4f, 0.9f), r => r.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, Vector2.Zero));
+        selection.GetComponent<UIImage>()!.RaycastTarget = false;
+        var freeRoam = UiBuilder.Button("FreeRoamButton", panel.Transform, FreeRoamLabel, new Vector2(0.5f, 0.3f), Vector2.Zero,
             new Vector2(340, 70), new Color(0.95f, 0.55f, 0.15f));
-        var quit = UiBuilder.Button("QuitButton", panel.Transform, "Quit", new Vector2(0.5f, 0.75f), Vector2.Zero,
+        var quit = UiBuilder.Button("QuitButton", panel.Transform, QuitLabel, new Vector2(0.5f, 0.75f), Vector2.Zero,
             new Vector2(340, 52), new Color(0.25f, 0.3f, 0.38f));
-        UiBuilder.Text("Hint", root, "Press Enter or click Free roam · F11 full screen", 20, new Color(1, 1, 1, 0.7f), TextAlign.LowerCenter,
+        UiBuilder.Text("Hint", root, HintText, 20, new Color(1, 1, 1, 0.7f), TextAlign.LowerCenter,
             r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = new(0, 40); r.AnchoredPosition = new(0, -12); });
 
         var loading = BuildLoadingScreen();
@@ -55,6 +60,7 @@ public sealed class MenuScene : SceneDefinition
         title.loading = loading;
         title.freeRoamButton = freeRoam;
         title.quitButton = quit;
+        title.selection = selection.GetComponent<UIRect>();
     }
 
     static LoadingScreenBarSystem BuildLoadingScreen()

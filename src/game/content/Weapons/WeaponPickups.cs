@@ -18,9 +18,10 @@ public static class WeaponPickups
 
     public static readonly Spot[] Spots =
     [
-        // On the hospital's forecourt, in front of a new player who starts facing its door.
-        new(Guns.Pistol, "hospitalposition", -6f, 2.5f),
-        new(Guns.Ammunition, "hospitalposition", -6f, -2.5f),
+        // On the hospital's forecourt, in front of a new player who starts facing its door: the pistol on the side clear
+        // of the street light at the kerb, in plain sight of the starting camera.
+        new(Guns.Pistol, "hospitalposition", -6f, -2.5f),
+        new(Guns.Ammunition, "hospitalposition", -6f, 2.5f),
         new(Guns.Smg, "Statue", 8f, 0f),
         new(Guns.Ammunition, "Statue", 8f, 3f),
         new(Guns.Shotgun, "PoliceStation", 0f, 0f),
