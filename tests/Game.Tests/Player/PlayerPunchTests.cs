@@ -67,7 +67,8 @@ public class PlayerPunchTests
     [InlineData("dead")]
     [InlineData("aiming")]
     [InlineData("body down")]
-    public void No_punch_is_thrown_from_a_car_while_dead_aiming_or_down(string state)
+    [InlineData("gun in hand")]
+    public void No_punch_is_thrown_from_a_car_while_dead_aiming_down_or_with_a_gun(string state)
     {
         using var rig = new PunchRig();
         var p = rig.Person(new Vector3(0, 0, 1.2f));
@@ -78,6 +79,13 @@ public class PlayerPunchTests
             case "dead": TpsHealth.isPlayerdead = true; break;
             case "aiming": AimBehaviour.aim = true; break;
             case "body down": PlayerRagdoll.ragdollstatus = true; break;
+            case "gun in hand":
+                // An empty gun: the trigger only clicks, and must not punch instead.
+                var gun = new SceneObject("gun").AddComponent<InteractiveWeapon>();
+                gun.mag = gun.totalBullets = 0;
+                rig.Shooter.weapons[1] = gun;
+                rig.Shooter.activeWeapon = 1;
+                break;
         }
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.Seconds(1.5f);
