@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Characters;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.Policing;
@@ -6,6 +7,7 @@ using Harborline.Game.Population;
 using Harborline.Game.Tests.Population;
 using Harborline.Game.UI;
 using Harborline.Platform;
+using Harborline.Platform.Animation;
 using Harborline.Platform.Navigation;
 using Harborline.Platform.Physics;
 
@@ -97,6 +99,25 @@ public class PlayerPunchTests
     }
 
     [Fact]
+    public void Each_punch_plays_the_jab_on_the_players_upper_body_and_a_quick_second_one_starts_it_again()
+    {
+        using var rig = new PunchRig();
+        var layer = CharacterAnimation.ReactionLayer;
+        rig.Click();
+        Assert.True(rig.RunUntil(() => rig.Animator.IsInState("jab", layer), 0.2f), "no jab was played");
+        rig.Seconds(0.3f);
+        float first = rig.Animator.GetCurrentNormalizedTime(layer);
+        rig.Seconds(0.2f);
+        rig.Click();
+        rig.Frames(4);                          // past the short fade into the new jab
+        Assert.True(rig.Animator.IsInState("jab", layer));
+        Assert.True(rig.Animator.GetCurrentNormalizedTime(layer) < first, "the second jab did not start over");
+        Assert.Equal(2, rig.Fists.PunchesThrown);
+        rig.Seconds(0.8f);
+        Assert.Equal("still", rig.Animator.GetCurrentStateName(layer));
+    }
+
+    [Fact]
     public void A_jab_thrown_just_before_getting_into_a_car_does_not_land()
     {
         using var rig = new PunchRig();
@@ -123,6 +144,7 @@ internal sealed class PunchRig : IDisposable
     public readonly ScriptedInput Input = new();
     public readonly ShootBehaviour Shooter;
     public readonly PlayerPunch Fists;
+    public readonly Animator Animator;
 
     public PunchRig()
     {
@@ -144,6 +166,7 @@ internal sealed class PunchRig : IDisposable
             capsule.Height = 1.8f;
             capsule.Center = new Vector3(0, 0.9f, 0);
             player.AddComponent<RigidBody>().IsKinematic = true;
+            Animator = CharacterAnimation.Create(player.AddComponent<Animator>());
             Shooter = player.AddComponent<ShootBehaviour>();
             Fists = player.AddComponent<PlayerPunch>();
             AIRef.playerposition = player;
