@@ -24,6 +24,8 @@ public sealed class PlayerPunch : Behaviour
     public const float Reach = 1.7f, Height = 1.2f, Cone = 0.5f;
     /// <summary>Seconds from the throw to the fist at full stretch (the jab's extension).</summary>
     public const float LandsAfter = 0.2f;
+    /// <summary>A press this many seconds too soon waits to be thrown as soon as the fists allow, rather than being lost.</summary>
+    public const float PressWaits = 0.25f;
 
     /// <summary>Heard where a punch lands.</summary>
     public AudioClip? punchsound;
@@ -39,7 +41,7 @@ public sealed class PlayerPunch : Behaviour
 
     readonly Collider[] found = new Collider[32];
     double nextThrow, landAt;
-    bool landing;
+    bool landing, waiting;
     Runtime? rt;
     Runtime Rt => rt ??= Runtime.Require();
     double Now => Rt.Clock.GameTime;
@@ -51,11 +53,21 @@ public sealed class PlayerPunch : Behaviour
         !AIRef.playerinvehiclestatus && !TpsHealth.isPlayerdead && !PlayerRagdoll.ragdollstatus && !AimBehaviour.aim
         && !(AIRef.AIref is { playingcutscene: >= 0 });
 
-    /// <summary>Throws a jab unless the last one was too recent or the fists cannot be used; true when one was thrown.</summary>
-    public bool Throw()
+    /// <summary>
+    /// Throws a jab unless the last one was too recent or the fists cannot be used; true when one was thrown. A press
+    /// (<paramref name="pressed"/>: the trigger went down this frame, rather than being held) that comes a little too
+    /// soon is kept and thrown the moment the fists are ready.
+    /// </summary>
+    public bool Throw(bool pressed = true)
     {
         double now = Now;
-        if (now < nextThrow || !CanPunch) return false;
+        if (!CanPunch) { waiting = false; return false; }
+        if (now < nextThrow)
+        {
+            if (pressed && nextThrow - now <= PressWaits) waiting = true;
+            return false;
+        }
+        waiting = false;
         nextThrow = now + 1.0 / PunchesPerSecond;
         landAt = now + LandsAfter;
         landing = true;
@@ -66,6 +78,7 @@ public sealed class PlayerPunch : Behaviour
 
     protected override void OnFrameTick()
     {
+        if (waiting && Now >= nextThrow) Throw(false);
         if (!landing || Now < landAt) return;
         landing = false;
         if (CanPunch) Land();

@@ -128,7 +128,7 @@ public sealed partial class ShootBehaviour : Behaviour
         bool held = (firebutton != null && firebutton.IsHeld) || Platform.Input.GetButton("Fire");
         TickFiring(held, held && !triggerWasHeld);
         // Empty-handed, the trigger throws punches instead, as fast as the fists allow while it is held.
-        if (held && InHand == null) fists?.Throw();
+        if (held && InHand == null) fists?.Throw(pressed: !triggerWasHeld);
         triggerWasHeld = held;
 
         ShowGunButtons(activeWeapon >= 1);

@@ -99,22 +99,36 @@ public class PlayerPunchTests
     }
 
     [Fact]
-    public void Each_punch_plays_the_jab_on_the_players_upper_body_and_a_quick_second_one_starts_it_again()
+    public void Each_punch_plays_the_jab_on_the_players_upper_body_and_it_is_over_before_the_next_may_be_thrown()
     {
         using var rig = new PunchRig();
         var layer = CharacterAnimation.ReactionLayer;
+        double thrown = rig.Runtime.Clock.GameTime;
         rig.Click();
         Assert.True(rig.RunUntil(() => rig.Animator.IsInState("jab", layer), 0.2f), "no jab was played");
-        rig.Seconds(0.3f);
-        float first = rig.Animator.GetCurrentNormalizedTime(layer);
-        rig.Seconds(0.2f);
+        Assert.True(rig.RunUntil(() => rig.Animator.IsInState("still", layer) && !rig.Animator.IsInTransition(layer), 1f));
+        Assert.True(rig.Runtime.Clock.GameTime - thrown <= 1.0 / PlayerPunch.PunchesPerSecond + 0.03, "the jab outlasts the punch rate");
+
         rig.Click();
-        rig.Frames(4);                          // past the short fade into the new jab
-        Assert.True(rig.Animator.IsInState("jab", layer));
-        Assert.True(rig.Animator.GetCurrentNormalizedTime(layer) < first, "the second jab did not start over");
+        Assert.True(rig.RunUntil(() => rig.Animator.IsInState("jab", layer), 0.2f), "the second punch played no jab");
         Assert.Equal(2, rig.Fists.PunchesThrown);
-        rig.Seconds(0.8f);
-        Assert.Equal("still", rig.Animator.GetCurrentStateName(layer));
+    }
+
+    [Theory]
+    // seconds after the first click the second comes, and when it is thrown (never: -1)
+    [InlineData(0.3f, 0.5f)]     // a little too soon: it waits for the fists
+    [InlineData(0.1f, -1f)]      // far too soon: lost
+    [InlineData(0.7f, 0.7f)]
+    public void A_click_a_little_too_soon_waits_for_the_fists_and_one_far_too_soon_is_lost(float after, float thrownAt)
+    {
+        using var rig = new PunchRig();
+        double start = rig.Runtime.Clock.GameTime;
+        rig.Click();
+        rig.Seconds(after - 0.04f);
+        rig.Click();
+        bool second = rig.RunUntil(() => rig.Fists.PunchesThrown == 2, 1f);
+        Assert.Equal(thrownAt >= 0, second);
+        if (second) Assert.InRange(rig.Runtime.Clock.GameTime - start, thrownAt - 0.001, thrownAt + 0.07);
     }
 
     [Fact]

@@ -117,9 +117,9 @@ public static class CharacterAnimation
         react.AddAnyStateTransition(punch, 0.08f).OnTrigger("Punch");
         impact.AddTransition(still, 0.15f).ExitAt(0.9f);
         punch.AddTransition(still, 0.15f).ExitAt(0.92f);
-        // Each jab starts over, even one thrown while the last is coming back.
-        react.AddAnyStateTransition(jab, 0.05f).OnTrigger("Jab").AllowSelf();
-        jab.AddTransition(still, 0.1f).ExitAt(0.9f);
+        // The jab is over before the fists may throw the next, so each one plays from the guard.
+        react.AddAnyStateTransition(jab, 0.05f).OnTrigger("Jab");
+        jab.AddTransition(still, 0.08f).ExitAt(0.85f);
         return c;
     }
 }
