@@ -10,7 +10,7 @@ namespace Harborline.Game.Player;
 /// The on-foot player's guns (on "Player"): slot 0 is unarmed, slots 1 and 2 hold a short and a long gun. It changes
 /// weapon (refused while aiming), fires from the frame the fire button or "Fire" goes down, at once and while it is
 /// held — in bursts, at each gun's rate — reloads on "Reload", on an empty magazine and on <see cref="forcereload"/>, and
-/// keeps the carried guns and their bullets in the stored progress.
+/// keeps the carried guns and their bullets in the stored progress. With no gun in hand the fire input punches.
 /// </summary>
 public sealed partial class ShootBehaviour : Behaviour
 {
@@ -69,6 +69,8 @@ public sealed partial class ShootBehaviour : Behaviour
     public int shotsfired;
 
     public Animator? animator;
+    /// <summary>What the fire input does with no gun in hand (found on this object when not given).</summary>
+    public PlayerPunch? fists;
 
     static readonly int shootTrigger = Animator.StringToHash("Shoot");
     static readonly int reloadTrigger = Animator.StringToHash("Reload");
@@ -92,6 +94,8 @@ public sealed partial class ShootBehaviour : Behaviour
         animator ??= GetComponent<Animator>();
         TracerPool.For(Rt);
     }
+
+    protected override void OnStarted() => fists ??= GetComponent<PlayerPunch>();
 
     protected override void OnDestroyed()
     {
@@ -123,6 +127,8 @@ public sealed partial class ShootBehaviour : Behaviour
 
         bool held = (firebutton != null && firebutton.IsHeld) || Platform.Input.GetButton("Fire");
         TickFiring(held, held && !triggerWasHeld);
+        // Empty-handed, the trigger throws punches instead, as fast as the fists allow while it is held.
+        if (held && InHand == null) fists?.Throw(pressed: !triggerWasHeld);
         triggerWasHeld = held;
 
         ShowGunButtons(activeWeapon >= 1);

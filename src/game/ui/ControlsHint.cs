@@ -9,7 +9,8 @@ namespace Harborline.Game.UI;
 
 /// <summary>
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
-/// while walking ("F 上车 get in" first and lit while a car is at hand), the car's keys at the wheel of a car (the fire
+/// while walking ("F 上车 get in" first and lit while a car is at hand; with no gun in hand the left button punches
+/// and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire
 /// button too in the tank), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
 /// or over the death screen, where no key does what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
@@ -30,6 +31,17 @@ public sealed class ControlsHint : Behaviour
         "F 上车 get in", "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "RMB 瞄准 aim", "LMB 开火 fire",
         "R 换弹 reload", "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 暂停 pause",
     ];
+    /// <summary>The on-foot keys with no gun in hand: the left button punches, and there is nothing to aim or reload.</summary>
+    public static readonly string[] UnarmedKeys =
+    [
+        "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "F 拾取 pick up", "LMB 出拳 punch",
+        "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 暂停 pause",
+    ];
+    public static readonly string[] UnarmedNearCarKeys =
+    [
+        "F 上车 get in", "WASD 移动 move", "Shift 冲刺 sprint", "Space 跳跃 jump", "LMB 出拳 punch",
+        "Q/E 换枪 switch gun", "V 换肩 shoulder", "Esc 暂停 pause",
+    ];
     public static readonly string[] DrivingKeys =
     [
         "W 油门 accelerate", "S 刹车/倒车 brake, reverse", "A/D 转向 steer", "Space 手刹/漂移 handbrake, drift",
@@ -47,7 +59,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? strip;
 
-    enum Shown { None, OnFoot, NearCar, Car, Tank, Other, Cutscene, Dead }
+    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Other, Cutscene, Dead }
     Shown shown;
     float laidWidth = -1f;
     ITextMetrics? laidMetrics;
@@ -72,7 +84,7 @@ public sealed class ControlsHint : Behaviour
         var controller = AIRef.AIref;
         var now = controller != null && controller.playingcutscene >= 0 ? Shown.Cutscene
             : TpsHealth.isPlayerdead ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? (AIRef.carenterbutton is { ActiveInHierarchy: true } ? Shown.NearCar : Shown.OnFoot)
+            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, ShootBehaviour.instance is { InHand: null })
             : !Carplayerinterfacing.isdriving ? Shown.Other
             : AIRef.currentcar is Carplayerinterfacing { iftank: true } ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
@@ -81,9 +93,17 @@ public sealed class ControlsHint : Behaviour
         shown = now;
         laidWidth = width;
         laidMetrics = metrics;
-        var keys = now switch { Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, _ => [] };
-        Lay(keys, now == Shown.NearCar, width, metrics);
+        var keys = now switch
+        {
+            Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
+            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, _ => [],
+        };
+        Lay(keys, now is Shown.NearCar or Shown.UnarmedNearCar, width, metrics);
     }
+
+    static Shown OnFoot(bool nearCar, bool unarmed) => unarmed
+        ? (nearCar ? Shown.UnarmedNearCar : Shown.UnarmedOnFoot)
+        : (nearCar ? Shown.NearCar : Shown.OnFoot);
 
     void Lay(string[] keys, bool lightFirst, float width, ITextMetrics metrics)
     {

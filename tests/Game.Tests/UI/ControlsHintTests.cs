@@ -77,9 +77,36 @@ public class ControlsHintTests
     }
 
     [Fact]
+    public void With_no_gun_in_hand_the_left_button_is_told_to_punch_and_with_one_to_fire_and_reload()
+    {
+        using var rig = new ControlsRig();
+        AIRef.playerinvehiclestatus = false;
+        var shooter = new SceneObject("Player").AddComponent<ShootBehaviour>();
+        var gun = new SceneObject("gun").AddComponent<InteractiveWeapon>();
+        var line = new SceneObject("Line", rig.Canvas.Transform).AddComponent<UIText>();
+        line.SceneObject.AddComponent<ControlsHint>();
+        rig.Frame();
+        Assert.All(ControlsHint.UnarmedKeys, k => Assert.Contains(k, line.Text));
+        Assert.Contains("LMB 出拳 punch", line.Text);
+        Assert.DoesNotContain("fire", line.Text);
+        Assert.DoesNotContain("reload", line.Text);
+
+        shooter.weapons[1] = gun;
+        shooter.activeWeapon = 1;
+        rig.Frame();
+        Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
+        Assert.DoesNotContain("punch", line.Text);
+
+        shooter.activeWeapon = 0;
+        rig.Frame();
+        Assert.Contains("LMB 出拳 punch", line.Text);
+    }
+
+    [Fact]
     public void Every_key_is_named_in_Chinese_and_in_English()
     {
-        foreach (var key in ControlsHint.OnFootKeys.Concat(ControlsHint.NearCarKeys).Concat(ControlsHint.TankKeys))
+        foreach (var key in ControlsHint.OnFootKeys.Concat(ControlsHint.NearCarKeys).Concat(ControlsHint.UnarmedKeys)
+                     .Concat(ControlsHint.UnarmedNearCarKeys).Concat(ControlsHint.TankKeys))
         {
             Assert.Contains(key, c => c >= 0x4E00 && c <= 0x9FFF);
             // After the key and its Chinese, a word in English.

@@ -5,7 +5,7 @@ namespace Harborline.Game.Content.Characters;
 /// <summary>
 /// The people's animation controller, shared by every character: a full-body layer (moving on foot by "Speed",
 /// stepping while aiming by "H" and "V", crouching, jumping, falling, landing, getting up), an upper-body layer (a long gun carried, aiming by "Aim" and "Weapon",
-/// shots, reloads) and an upper-body reactions layer (hits and punches).
+/// shots, reloads) and an upper-body reactions layer (hits, punches and the player's jab).
 /// </summary>
 public static class CharacterAnimation
 {
@@ -112,10 +112,14 @@ public static class CharacterAnimation
         var still = react.AddState("still", null);
         var impact = react.AddState("impact", CharacterClips.Impact);
         var punch = react.AddState("punch", CharacterClips.Punch);
+        var jab = react.AddState("jab", CharacterClips.Jab);
         react.AddAnyStateTransition(impact, 0.05f).OnTrigger("impact").AllowSelf();
         react.AddAnyStateTransition(punch, 0.08f).OnTrigger("Punch");
         impact.AddTransition(still, 0.15f).ExitAt(0.9f);
         punch.AddTransition(still, 0.15f).ExitAt(0.92f);
+        // The jab is over before the fists may throw the next, so each one plays from the guard.
+        react.AddAnyStateTransition(jab, 0.05f).OnTrigger("Jab");
+        jab.AddTransition(still, 0.08f).ExitAt(0.85f);
         return c;
     }
 }

@@ -2,7 +2,7 @@ using Harborline.Platform.Animation;
 
 namespace Harborline.Game.Content.Characters;
 
-/// <summary>The upper-body clips: carrying a long gun, aiming a long gun and a short gun, their recoil, the reload, a hit and a punch.</summary>
+/// <summary>The upper-body clips: carrying a long gun, aiming a long gun and a short gun, their recoil, the reload, a hit, a punch and the player's jab.</summary>
 public static partial class CharacterClips
 {
     static BodyStance AimRifleStance => new()
@@ -90,4 +90,16 @@ public static partial class CharacterClips
         (1f, BodyStance.Rest with { LArm = 50f, LElbow = 110f, RArm = 45f, RElbow = 115f }));
 
     public static readonly AnimationClip Punch = new("punch", 0.7f, loop: false, static (t, pose) => punchKeys.At(t).ApplyTo(pose));
+
+    // The player's jab: fists up, the right one straight out with the chest turned into it, and back, quick enough
+    // to throw two a second.
+    static readonly StanceKeys jabKeys = new(
+        (0f, BodyStance.Rest),
+        (0.25f, BodyStance.Rest with { ChestYaw = 10f, LArm = 55f, LElbow = 115f, LArmOut = -5f, RArm = 50f, RElbow = 120f, RArmOut = 5f }),
+        (0.45f, BodyStance.Rest with { ChestYaw = -24f, SpineLean = 6f, ChestLean = 4f, HeadYaw = 8f, LArm = 55f, LElbow = 120f, RArm = 88f, RArmOut = -4f, RElbow = 5f, RArmTwist = 25f }),
+        (0.65f, BodyStance.Rest with { ChestYaw = -14f, SpineLean = 4f, LArm = 55f, LElbow = 118f, RArm = 70f, RElbow = 60f, RArmTwist = 15f }),
+        (1f, BodyStance.Rest));
+
+    /// <summary>The player's jab; the fist is at full stretch at 0.45 of it (0.2 s in).</summary>
+    public static readonly AnimationClip Jab = new("jab", 0.45f, loop: false, static (t, pose) => jabKeys.At(t).ApplyTo(pose));
 }

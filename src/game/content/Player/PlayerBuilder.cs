@@ -104,7 +104,8 @@ public static class PlayerBuilder
     }
 
     // The player's body: the humanoid on its rig, animated by the character controller, with a ragdoll of its limbs
-    // (the upright capsule is the collider it swaps out when the body goes limp) and footsteps from the sound library.
+    // (the upright capsule is the collider it swaps out when the body goes limp), footsteps from the sound library
+    // and the fists the fire input throws with no gun in hand.
     static SceneObject BuildHumanoidBody(SceneObject player, Animator animator, CapsuleCollider capsule, out HumanoidRig rig, out Ragdoll ragdoll)
     {
         var body = new SceneObject("Body", player.Transform) { Layer = player.Layer };
@@ -114,6 +115,9 @@ public static class PlayerBuilder
         animator.Rig = rig;
         ragdoll = Ragdoll.Attach(player, rig, animator, capsule, Mass);
         Footsteps.Attach(player, SoundLibrary.Shared.Footsteps);
+        var fists = player.AddComponent<PlayerPunch>();
+        fists.animator = animator;
+        fists.punchsound = SoundLibrary.Shared.Punch;
         return body;
     }
 }

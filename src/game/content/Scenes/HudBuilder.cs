@@ -71,8 +71,7 @@ static class HudBuilder
         controller.reffillcolor = PlayerHealthColours;
         controller.refvehiclefillcolor = VehicleHealthColours;
 
-        hud.Money = UiBuilder.Text("Money", root, CanvasControl.MoneyText(SaveData.money), 46, Color.White, TextAlign.MiddleLeft,
-            r => r.Place(new Vector2(0, 0), new Vector2(40, top + 54), new Vector2(330, 60)));
+        hud.Money = Outlined(root, "Money", CanvasControl.MoneyText(SaveData.money), 46, new Vector2(40, top + 54), new Vector2(330, 60));
         for (int i = 0; i < police.Star.Length; i++)
         {
             int k = i;
@@ -258,5 +257,27 @@ static class HudBuilder
         var hint = line.SceneObject.AddComponent<ControlsHint>();
         hint.strip = strip.GetComponent<UIRect>();
         return hint;
+    }
+
+    /// <summary>
+    /// A text at <paramref name="at"/> (from the top left) with a dark outline behind it, so a colour chosen for
+    /// its meaning rather than its contrast (the money's green) reads over the light parts of the city as well.
+    /// </summary>
+    static UIText Outlined(Transform root, string name, string text, float size, Vector2 at, Vector2 box)
+    {
+        var copies = new UIText[8];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            float angle = i * MathF.PI / 4f;
+            var off = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * TextOutline.Offset;
+            copies[i] = UiBuilder.Text(name + "Outline" + i, root, "", size, new Color(0.02f, 0.05f, 0.02f, 0.9f), TextAlign.MiddleLeft,
+                r => r.Place(new Vector2(0, 0), at + off, box));
+        }
+        var shown = UiBuilder.Text(name, root, text, size, Color.White, TextAlign.MiddleLeft, r => r.Place(new Vector2(0, 0), at, box));
+        var outline = shown.SceneObject.AddComponent<TextOutline>();
+        outline.source = shown;
+        outline.copies = copies;
+        foreach (var c in copies) c.Text = shown.PlainText;
+        return shown;
     }
 }
