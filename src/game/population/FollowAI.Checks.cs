@@ -57,9 +57,9 @@ public sealed partial class FollowAI
 
     /// <summary>Sets the car down on its lane, on the line from the last waypoint it reached to the one it heads for,
     /// facing along it (where it stands, facing as it does, when it has reached none yet), with its body at rest.</summary>
-    public void PutBackOnTheLane()
+    public bool PutBackOnTheLane()
     {
-        if (tr == null) return;
+        if (tr == null) return false;
         Vector3 at = tr.Position;
         Vector3 f = tr.Forward;
         var heading = new Vector2(f.X, f.Z);
@@ -77,8 +77,8 @@ public sealed partial class FollowAI
             }
         }
         // Never onto another car, where the two bodies would be thrown apart: a car's length back or ahead instead, or
-        // at the next try when every spot is taken.
-        SetDownNear(at, heading);
+        // at the next try when every spot is taken (false).
+        return SetDownNear(at, heading);
     }
 
     /// <summary>The car is removed once it is farther than <see cref="dist"/> from the player, unless it is a

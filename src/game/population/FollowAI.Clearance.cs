@@ -103,18 +103,33 @@ public sealed partial class FollowAI
         }
     }
 
-    /// <summary>The other car this car's body rests on, found straight below its middle; null when it stands on the
-    /// road.</summary>
+    /// <summary>The other car this car's body rests on or reaches over, found straight below its middle or one of the
+    /// four corners of its body (a truck's tail over the bonnet of the small car that ran in under it); null when it
+    /// stands clear on the road.</summary>
     Collider? CarBelow()
     {
-        Vector3 origin = tr!.Position + tr.Up * LookHeight;
-        int n = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, obstacleHits, LookHeight + 0.6f, CarLayers);
+        Collider? found = RayBelow(tr!.Position + tr.Up * LookHeight, LookHeight + 0.6f);
+        float height = obstacleRayHeight;
+        Vector3 along = tr.Forward * MathF.Max(0f, halfLength - CornerInset), side = tr.Right * MathF.Max(0f, halfWidth - CornerInset);
+        Vector3 top = tr.Position + tr.Up * height;
+        for (int k = 0; k < 4 && found == null; k++)
+            found = RayBelow(top + along * (k < 2 ? 1f : -1f) + side * (k % 2 == 0 ? 1f : -1f), height + 0.3f);
+        return found;
+    }
+
+    /// <summary>How far inside the car's outline the looks below its corners start (m): clear of the car queued right
+    /// behind or ahead.</summary>
+    const float CornerInset = 0.25f;
+
+    Collider? RayBelow(Vector3 origin, float length)
+    {
+        int n = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, obstacleHits, length, CarLayers);
         Collider? found = null;
         for (int i = 0; i < n; i++)
         {
             RaycastHit h = obstacleHits[i];
             obstacleHits[i] = default;
-            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform)) found = h.Collider;
+            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform) && !h.Collider.IsTrigger) found = h.Collider;
         }
         return found;
     }
@@ -123,25 +138,63 @@ public sealed partial class FollowAI
     public const float OnACarCheckEvery = 0.5f;
     float onACarCheckAt;
 
+    /// <summary>The car leans this far from the vertical (the cosine of 12 degrees) or more: a car touching another
+    /// car so tilted, for a second, is lying against it, half up on it (the streets are flatter than that).</summary>
+    public const float LeaningUpDot = 0.978f;
+
+    /// <summary>Game time the car's body last touched another car's.</summary>
+    float carTouchAt = float.NegativeInfinity;
+
+    /// <summary>Notes a touch of another car's body (from its contact reports).</summary>
+    void NoteCarTouch(in Contact contact)
+    {
+        Collider other = contact.OtherCollider;
+        if (other.IsTrigger || !IsTrafficCar(other) || other.AttachedRigidBody == rb || IsOwn(other.Transform)) return;
+        carTouchAt = Time.GameTime;
+    }
+
+    /// <summary>One of the car's wheels stands on another car rather than on the road.</summary>
+    bool WheelOnACar()
+    {
+        foreach (var w in wheel)
+            if (w is { IsGrounded: true } && w.GetGroundHit(out WheelHit hit) && hit.Collider is { } c && c.AttachedRigidBody != rb
+                && !IsOwn(c.Transform) && IsTrafficCar(c))
+                return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The car rests on another car: its middle or a corner of its body over the other's body, a wheel on it, or its
+    /// body tilted against it. A truck that stopped with its tail over a small car's bonnet, or a car that lies half on
+    /// the car it ran into, rests there on a corner of its body while its middle is over the road.
+    /// </summary>
+    bool RestsOnACar()
+    {
+        if (Time.GameTime - carTouchAt <= OnACarCheckEvery && tr!.Up.Y < LeaningUpDot) return true;
+        return WheelOnACar() || CarBelow() != null;
+    }
+
+    /// <summary>Above this speed (m/s) a car on another is on the move (driving over a bump, thrown in a crash) and is
+    /// left to land.</summary>
+    const float OnACarMovingSpeed = 2f;
+
     /// <summary>Counts the time the car rests on another car (looked for twice a second); past
     /// <see cref="OnACarResetTime"/> it is set down on the road: a traffic car on its lane, a parked car beside where it
-    /// lies.</summary>
+    /// lies. When every spot near is taken it tries again at the next look.</summary>
     void WatchOnACar()
     {
         float now = Time.GameTime;
         if (now < onACarCheckAt) return;
         onACarCheckAt = now + OnACarCheckEvery;
-        // Only a car at rest: one driving over a bump, or thrown in a crash, is left to land.
-        if (rb == null || rb.Velocity.LengthSquared() > 1f || CarBelow() == null)
+        if (rb == null || rb.Velocity.LengthSquared() > OnACarMovingSpeed * OnACarMovingSpeed || !RestsOnACar())
         {
             onACarTime = 0f;
             return;
         }
         onACarTime += OnACarCheckEvery;
         if (onACarTime <= OnACarResetTime) return;
-        onACarTime = 0f;
-        if (engine) PutBackOnTheLane();
-        else SetDownNear(tr!.Position, FlatHeading());
+        bool down = engine ? PutBackOnTheLane() : SetDownNear(tr!.Position, FlatHeading());
+        if (down) onACarTime = 0f;
     }
 
     /// <summary>The car's heading in the ground plane (its roof's direction when its nose points straight up or down).</summary>
@@ -159,6 +212,8 @@ public sealed partial class FollowAI
 
     /// <summary>How many car lengths back or ahead of where it was meant to stand a car set down may be put.</summary>
     const int SetDownTries = 3;
+    /// <summary>How far to the side a car set down may be put when its way is full (m): a lane's width.</summary>
+    const float SetDownAside = 3.5f;
 
     /// <summary>
     /// Sets the car down upright, facing <paramref name="heading"/>, on the ground at the free spot nearest
@@ -170,11 +225,15 @@ public sealed partial class FollowAI
         if (heading.LengthSquared() < 1e-6f) heading = Vector2.UnitY;
         heading = Vector2.Normalize(heading);
         var along = new Vector3(heading.X, 0f, heading.Y);
+        var aside = new Vector3(-heading.Y, 0f, heading.X);
         float step = 2f * halfLength + 1f;
-        for (int i = 0; i <= SetDownTries * 2; i++)
+        // Along the way first; in a queue where every spot along it is taken, a lane's width to either side.
+        for (int i = 0; i <= SetDownTries * 6 + 2; i++)
         {
-            float k = (i + 1) / 2 * step * (i % 2 == 1 ? -1f : 1f);
-            if (!GroundAt(at + along * k, out Vector3 ground) || SpotTaken(ground)) continue;
+            int a = i % (SetDownTries * 2 + 1);
+            float k = (a + 1) / 2 * step * (a % 2 == 1 ? -1f : 1f);
+            float side = i < SetDownTries * 2 + 1 ? 0f : i < SetDownTries * 4 + 2 ? SetDownAside : -SetDownAside;
+            if (!GroundAt(at + along * k + aside * side, out Vector3 ground) || SpotTaken(ground)) continue;
             if (rb != null)
             {
                 rb.Velocity = Vector3.Zero;

@@ -25,8 +25,17 @@ public sealed partial class FollowAI
         if (player) playerhitflag = true;
     }
 
-    protected override void OnContactBegin(in Contact contact) => KnockDown(contact.OtherCollider);
-    protected override void OnContactStay(in Contact contact) => KnockDown(contact.OtherCollider);
+    protected override void OnContactBegin(in Contact contact)
+    {
+        KnockDown(contact.OtherCollider);
+        NoteCarTouch(contact);
+    }
+
+    protected override void OnContactStay(in Contact contact)
+    {
+        KnockDown(contact.OtherCollider);
+        NoteCarTouch(contact);
+    }
 
     /// <summary>A moving car that touches the player on foot knocks them down; one standing still behind an obstacle
     /// does not, nor does a mission car.</summary>

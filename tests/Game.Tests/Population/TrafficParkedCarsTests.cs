@@ -10,15 +10,18 @@ using Xunit.Abstractions;
 namespace Harborline.Game.Tests.Population;
 
 /// <summary>Five minutes of the game scene's own traffic on the street behind the start, where three cars stand
-/// parked at the kerb, partly in the lane: the traffic passes them, and no car ends up on another.</summary>
+/// parked at the kerb, partly in the lane: the traffic passes them, and no car ends up on another. Over several seeds:
+/// in some runs a truck comes to rest with its tail over the bonnet of a small car, or leaning on a car that was
+/// tipped against the kerb, and it must be set down again.</summary>
 public class TrafficParkedCarsTests(ITestOutputHelper output)
 {
     const int Budget = 10;
 
-    [Fact]
-    public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another()
+    [Theory]
+    [InlineData(5), InlineData(13), InlineData(16), InlineData(19)]
+    public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another(int seed)
     {
-        using var run = new GameRun(scene: 1, seed: 5);
+        using var run = new GameRun(scene: 1, seed: seed);
         var host = run.Host;
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
             && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
