@@ -1,11 +1,9 @@
 using System.Numerics;
-using Harborline.Game.Content;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
-using Harborline.Platform.Hosting.Window;
 
 namespace Harborline.Bench;
 
@@ -18,32 +16,19 @@ internal static class ReviveInWindow
 {
     public static int Run(int teleports)
     {
-        if (!WindowHost.DisplayAvailable(out string reason)) { Console.Error.WriteLine($"bench: {reason}"); return 1; }
-        string dir = BenchFolders.NewDataDir();
-        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--mute", "--data-dir", dir]);
         var script = new MoveScript(teleports);
-        int code;
-        using (var host = new WindowHost(new ScriptedGame(new HarborlineGame(), script), options))
+        return GameInWindow.Run(runtime =>
         {
-            script.Stats = host.Stats;
-            code = host.Run();
-            Console.WriteLine(host.Stats.Summarize());
-            script.Report();
-        }
-        Harborline.Game.World.WorldHooks.Reset();
-        try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
-        return code;
-    }
-
-    sealed class ScriptedGame(IGame inner, MoveScript script) : IGame
-    {
-        public string Title => inner.Title;
-        public void Configure(Runtime runtime, LaunchOptions options)
-        {
-            inner.Configure(runtime, options);
             script.Runtime = runtime;
             runtime.AddFrameSystem(script);
-        }
+        }, host =>
+        {
+            script.Stats = host.Stats;
+            int code = host.Run();
+            Console.WriteLine(host.Stats.Summarize());
+            script.Report();
+            return code;
+        });
     }
 
     /// <summary>Skips the opening, then every 4 s puts the player down at the next far place; last, a death at the airport.</summary>

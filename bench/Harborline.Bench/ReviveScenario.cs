@@ -67,8 +67,7 @@ public sealed class ReviveScenario : IBenchScenario
             PutPlayer(plan.Places.Get("Airport").Position + new Vector3(0, 1.5f, 0));
             Sample(host, 120, null);
             var controller = AIRef.AIref!;
-            long deathStart = 0;
-            var death = Sample(host, 12 * 60, f => { if (f == 0) { controller.killyourself(); deathStart = f; } });
+            var death = Sample(host, 12 * 60, f => { if (f == 0) controller.killyourself(); });
             bool atHospital = !TpsHealth.isPlayerdead
                 && Vector3.Distance(AIRef.playerposition!.Transform.Position, controller.hospitalposition!.Transform.Position) < 3f;
             Console.WriteLine(Line($"death and revive at the hospital: worst frame {death.WorstMs:F2} ms ({death.WorstBytes} bytes) at frame {death.WorstFrame}, {death.Over} over 33 ms; at the hospital after: {atHospital}"));

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Harborline.Game.Content;
 using Harborline.Game.Core;
 using Harborline.Platform;
-using Harborline.Platform.Hosting;
-using Harborline.Platform.Hosting.Window;
 
 namespace Harborline.Bench;
 
@@ -16,34 +13,18 @@ internal static class WindowAllocations
 {
     public static int Run(double seconds, bool opening, double warmup)
     {
-        if (!WindowHost.DisplayAvailable(out string reason)) { Console.Error.WriteLine($"bench: {reason}"); return 1; }
-        string dir = BenchFolders.NewDataDir();
-        var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--mute", "--data-dir", dir]);
         var probe = new Probe(seconds, opening, warmup);
         using var ticks = new AllocationTypes();
         probe.Ticks = ticks;
-        int code;
-        using (var host = new WindowHost(new ProbedGame(new HarborlineGame(), probe), options))
+        int code = GameInWindow.Run(runtime =>
         {
-            code = host.Run();
-        }
-        probe.Report();
-        foreach (var line in ticks.Top(25)) Console.WriteLine("  " + line);
-        Harborline.Game.World.WorldHooks.Reset();
-        try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
-        return code;
-    }
-
-    sealed class ProbedGame(IGame inner, Probe probe) : IGame
-    {
-        public string Title => inner.Title;
-        public void Configure(Runtime runtime, LaunchOptions options)
-        {
-            inner.Configure(runtime, options);
             probe.Runtime = runtime;
             runtime.AddFrameSystem(probe);
             runtime.AddAfterLateFrameSystem(probe);
-        }
+        });
+        probe.Report();
+        foreach (var line in ticks.Top(25)) Console.WriteLine("  " + line);
+        return code;
     }
 
     sealed class Probe(double seconds, bool opening, double warmup) : IFrameSystem, IAfterLateFrameSystem

@@ -15,7 +15,7 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
     readonly byte[] scratch = new byte[8192];
     readonly int channels, sampleRate;
     long dataBytes, sinceHeaderPatch;
-    bool failed, disposed;
+    bool disposed;
 
     public WavFileWriter(string path, int sampleRate, int channels = 2)
     {
@@ -34,7 +34,7 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
 
     public void Write(ReadOnlySpan<float> samples)
     {
-        if (failed || disposed) return;
+        if (Failure != null || disposed) return;
         try
         {
             int i = 0;
@@ -63,7 +63,6 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
 
     void Fail(Exception e)
     {
-        failed = true;
         Failure = $"Audio: the recording to {Path} stopped: {e.Message}";
         Log.Error(Failure);
     }
@@ -108,15 +107,15 @@ public sealed class WavFileWriter : IAudioSink, IDisposable
         disposed = true;
         try
         {
-            if (!failed) PatchLengths();
+            if (Failure == null) PatchLengths();
             file.Flush(flushToDisk: true);
         }
-        catch (Exception e) when (e is IOException or NotSupportedException) { if (!failed) Fail(e); }
+        catch (Exception e) when (e is IOException or NotSupportedException) { if (Failure == null) Fail(e); }
         finally
         {
             try { file.Dispose(); }
             catch (IOException) { }   // the buffer it could not write is the failure already reported
         }
-        if (!failed) Log.Info($"Audio: recorded {FramesWritten / (double)sampleRate:0.00} s to {Path}");
+        if (Failure == null) Log.Info($"Audio: recorded {FramesWritten / (double)sampleRate:0.00} s to {Path}");
     }
 }

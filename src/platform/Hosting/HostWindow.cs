@@ -24,16 +24,9 @@ public sealed class HostWindow
     /// <summary>Whether the window has the keyboard focus.</summary>
     public bool IsFocused { get; set; } = true;
 
-    /// <summary>Frames the host has finished drawing (a headless frame counts: it has nothing to draw).</summary>
-    public long FramesDrawn { get; private set; }
-
     /// <summary>Whether a frame has been drawn since the active scene was built.</summary>
     public bool ActiveSceneDrawn => drawnLoad == runtime.Scenes.LoadCount;
 
-    /// <summary>The host calls this once a frame has been drawn (after its logic).</summary>
-    public void FrameDrawn()
-    {
-        FramesDrawn++;
-        drawnLoad = runtime.Scenes.LoadCount;
-    }
+    /// <summary>The host calls this once a frame has been drawn (after its logic; a headless frame counts too).</summary>
+    public void FrameDrawn() => drawnLoad = runtime.Scenes.LoadCount;
 }

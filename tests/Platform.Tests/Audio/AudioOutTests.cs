@@ -7,25 +7,15 @@ namespace Harborline.Platform.Tests.Audio;
 public class AudioOutTests
 {
     /// <summary>A game whose only scene plays a steady tone from its first frame.</summary>
-    sealed class ToneGame : IGame
+    static OneSceneGame ToneGame() => new("audio-out-test", () => new BuiltScene("tone", _ =>
     {
-        public string Title => "audio-out-test";
-        public void Configure(Runtime runtime, LaunchOptions options) => runtime.Scenes.Register(0, () => new ToneScene());
-    }
-
-    sealed class ToneScene : SceneDefinition
-    {
-        public override string Name => "tone";
-        public override void Build(Runtime runtime)
-        {
-            var s = new float[48000];
-            for (int i = 0; i < s.Length; i++) s[i] = 0.5f * MathF.Sin(2 * MathF.PI * 480 * i / 48000f);
-            var src = new SceneObject("tone").AddComponent<AudioSource>();
-            src.Clip = new AudioClip("tone", s, 1, 48000);
-            src.Loop = true;
-            src.PlayOnAwake = true;
-        }
-    }
+        var s = new float[48000];
+        for (int i = 0; i < s.Length; i++) s[i] = 0.5f * MathF.Sin(2 * MathF.PI * 480 * i / 48000f);
+        var src = new SceneObject("tone").AddComponent<AudioSource>();
+        src.Clip = new AudioClip("tone", s, 1, 48000);
+        src.Loop = true;
+        src.PlayOnAwake = true;
+    }));
 
     [Fact]
     public void A_headless_run_is_silent_and_records_a_valid_wav_of_exactly_its_length()
@@ -37,7 +27,7 @@ public class AudioOutTests
             string wav = Path.Combine(dir, "mix.wav");
             Log.ToConsole = false;
             var options = new CommandLine().Parse(["--headless", "--seconds", "2", "--data-dir", dir, "--audio-out", wav]);
-            using (var host = new HeadlessHost(new ToneGame(), options, propagateExceptions: true))
+            using (var host = new HeadlessHost(ToneGame(), options, propagateExceptions: true))
             {
                 Assert.IsType<SilentAudioBackend>(AudioSystem.For(host.Runtime).Backend);
                 Assert.Contains(Log.Recent(), l => l.Text.Contains("Audio: silent (headless run)"));

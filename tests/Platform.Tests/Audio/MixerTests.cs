@@ -223,16 +223,10 @@ public class MixerTests
         var (l, _) = rig.Level(rig.Run(0.03f));
         Assert.Equal(0.25f, l, 0.01f);
         // The pool outlives a scene change.
-        rig.Test.Runtime.Scenes.Register(0, () => new EmptyScene());
+        rig.Test.Runtime.Scenes.Register(0, () => new BuiltScene("empty"));
         rig.Test.Runtime.Scenes.LoadNow(0);
         AudioSource.PlayClipAtPoint(clip, Vector3.Zero);
         Assert.Equal(2, rig.Audio.PointSourceCount);
-    }
-
-    sealed class EmptyScene : SceneDefinition
-    {
-        public override string Name => "empty";
-        public override void Build(Runtime runtime) { }
     }
 
     [Fact]

@@ -5,24 +5,12 @@ namespace Harborline.Platform.Tests.Hosting;
 /// <summary>A run that could not write what it was asked to ends with exit code 1 and the reason as its last error.</summary>
 public class HostExitCodeTests
 {
-    sealed class EmptyGame : IGame
-    {
-        public string Title => "exit-code-test";
-        public void Configure(Runtime runtime, LaunchOptions options) => runtime.Scenes.Register(0, () => new EmptyScene());
-    }
-
-    sealed class EmptyScene : SceneDefinition
-    {
-        public override string Name => "empty";
-        public override void Build(Runtime runtime) { }
-    }
-
     static (HeadlessHost host, string dir) Start(params string[] extra)
     {
         Log.ToConsole = false;
         string dir = Path.Combine(Path.GetTempPath(), "harborline-exit-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var host = new HeadlessHost(new EmptyGame(), new CommandLine().Parse(["--headless", "--data-dir", dir, .. extra]), propagateExceptions: true);
+        var host = new HeadlessHost(new OneSceneGame("exit-code-test", () => new BuiltScene("empty")), new CommandLine().Parse(["--headless", "--data-dir", dir, .. extra]), propagateExceptions: true);
         host.Start();
         host.Run(0.5);
         return (host, dir);

@@ -80,8 +80,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             {
                 // Held for the one frame of a tap; let go now unless the key is really down by now.
                 keyTapped[i] = false;
-                if (!now) { released[i] = true; down[i] = false; continue; }
-                down[i] = true;
+                released[i] = !now;
+                down[i] = now;
                 continue;
             }
             if (RL.IsKeyPressed((KeyboardKey)i) || (now && !down[i])) pressed[i] = true;
