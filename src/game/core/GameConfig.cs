@@ -47,11 +47,11 @@ public static class GameConfig
         Links = Read(file);
         string font = file.Get("text", "font");
         FontPath = font.Length > 0 ? font : null;
-        ShowTouchControls = ReadSwitch(file, "screen", "show touch controls", Log.Warning);
+        ShowTouchControls = ReadSwitch(file, "screen", "show touch controls");
     }
 
     /// <summary>A yes/no setting ("yes", "no", "on", "off", "true", "false", 1, 0); anything else is "no", with a warning.</summary>
-    static bool ReadSwitch(ConfigFile f, string section, string key, Action<string> warn)
+    static bool ReadSwitch(ConfigFile f, string section, string key)
     {
         string value = f.Get(section, key);
         switch (value.ToLowerInvariant())
@@ -59,7 +59,7 @@ public static class GameConfig
             case "yes" or "on" or "true" or "1": return true;
             case "no" or "off" or "false" or "0" or "": return false;
             default:
-                warn($"{f.Path}: [{section}] {key} = '{value}' is neither yes nor no; using no.");
+                Log.Warning($"{f.Path}: [{section}] {key} = '{value}' is neither yes nor no; using no.");
                 return false;
         }
     }

@@ -22,6 +22,7 @@ public sealed partial class ThirdPersonOrbitCam
     public float defaultFOV = 60f;
     public float maxVerticalAngle = 30f, minVerticalAngle = -60f;
 
+    // Degrees of kick still to climb in, and climbed in but not yet returned.
     float recoilLeft, recoilHeld;
 
     public OrbitCamera? Orbit => orbit;
@@ -72,8 +73,6 @@ public sealed partial class ThirdPersonOrbitCam
     public float recoilClimbTime = 0.04f;
     /// <summary>Seconds in which the view comes back half the way from the kicks it holds.</summary>
     public float recoilReturnHalfLife = 0.12f;
-    /// <summary>Degrees of kick the view holds now (climbed in and not yet returned).</summary>
-    public float RecoilHeld => recoilHeld;
 
     // Each kick climbs in quickly and the view settles back by the same amount, whatever the player turns meanwhile:
     // a held trigger shakes the view but leaves it where the player aims, the kicks never add up into the pitch.

@@ -67,10 +67,6 @@ public sealed class ControlsHint : Behaviour
     UIRect? box;
     UISystem? ui;
 
-    /// <summary>Lines and size of the text as last set.</summary>
-    public int Lines { get; private set; }
-    public float Size { get; private set; } = FontSize;
-
     protected override void OnCreated()
     {
         text ??= GetComponent<UIText>();
@@ -110,7 +106,6 @@ public sealed class ControlsHint : Behaviour
         if (keys.Length == 0 || text == null)
         {
             if (text != null) text.Text = "";
-            Lines = 0;
             strip?.SceneObject.SetActive(false);
             return;
         }
@@ -125,8 +120,6 @@ public sealed class ControlsHint : Behaviour
         size = MathF.Max(size, MinFontSize);
         text.FontSize = size;
         text.Text = builder.ToString();
-        Lines = lines;
-        Size = size;
         float height = lines * metrics.LineHeight(size);
         if (box != null) box.SizeDelta = box.SizeDelta with { Y = height };
         if (strip != null)

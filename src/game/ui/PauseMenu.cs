@@ -72,9 +72,9 @@ public sealed class PauseMenu : Behaviour
     void WorkWithKeys()
     {
         var (up, down, press) = ReadPad();
-        if (up || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Select(selected - 1);
-        if (down || Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Select(selected + 1);
-        if (press || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter)) ButtonAt(selected)?.Click();
+        if (up || MenuSelection.UpPressed) Select(selected - 1);
+        if (down || MenuSelection.DownPressed) Select(selected + 1);
+        if (press || MenuSelection.EnterPressed) ButtonAt(selected)?.Click();
     }
 
     // The gamepad's buttons as presses this frame (the pad reports only whether they are held).
@@ -96,13 +96,7 @@ public sealed class PauseMenu : Behaviour
     public void Select(int index)
     {
         selected = Math.Clamp(index, 0, 2);
-        var target = ButtonAt(selected)?.GetComponent<UIRect>();
-        if (selection == null || target == null) return;
-        selection.AnchorMin = target.AnchorMin;
-        selection.AnchorMax = target.AnchorMax;
-        selection.Pivot = target.Pivot;
-        selection.AnchoredPosition = target.AnchoredPosition;
-        selection.SizeDelta = target.SizeDelta + new System.Numerics.Vector2(12, 12);
+        MenuSelection.Surround(selection, ButtonAt(selected));
     }
 
     /// <summary>The button the keys work now (0 Resume, 1 Quit to title, 2 Quit game).</summary>

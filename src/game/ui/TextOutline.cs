@@ -20,8 +20,8 @@ public sealed class TextOutline : Behaviour
     protected override void OnLateFrame()
     {
         if (source == null) return;
+        // Setting the same words again costs a reference compare: the text parses only when they change.
         string words = source.PlainText;
-        for (int i = 0; i < copies.Length; i++)
-            if (!ReferenceEquals(copies[i].PlainText, words) && copies[i].Text != words) copies[i].Text = words;
+        for (int i = 0; i < copies.Length; i++) copies[i].Text = words;
     }
 }

@@ -9,6 +9,7 @@ using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
+using Harborline.Platform.UI;
 
 namespace Harborline.Game.Tests.Player;
 
@@ -70,6 +71,13 @@ internal sealed class CharacterRig : IDisposable
         o.Transform.Rotation = MathUtil.Euler(tiltDegrees, 0, 0);
         o.AddComponent<BoxCollider>().Size = size;
         return o;
+    }
+
+    /// <summary>Where <paramref name="o"/>'s middle is on the screen now (the layout brought up to date first).</summary>
+    public Vector2 Centre(SceneObject o)
+    {
+        UISystem.For(Runtime).Layout();
+        return o.GetComponent<UIRect>()!.ScreenRect.Center;
     }
 
     public InputMap Map => InputMap.For(Runtime);

@@ -8,18 +8,12 @@ namespace Harborline.Game.Tests.Player;
 /// <summary>The on-foot controls under real fingers: the stick moves, the fire button fires and looks, sprint toggles.</summary>
 public class OnFootControlsTests
 {
-    static Vector2 Centre(SceneObject o)
-    {
-        UISystem.For(Runtime.Require()).Layout();
-        return o.GetComponent<UIRect>()!.ScreenRect.Center;
-    }
-
     [Fact]
     public void A_finger_on_the_fire_button_raises_the_gun_and_dragged_turns_the_view()
     {
         using var rig = new CharacterRig();
         var fire = rig.Rig.Controls!.fireButton!;
-        Vector2 at = Centre(fire.SceneObject);
+        Vector2 at = rig.Centre(fire.SceneObject);
         rig.Input.TouchDown(3, at);
         rig.Seconds(0.8);
         Assert.True(fire.IsHeld);
@@ -43,14 +37,14 @@ public class OnFootControlsTests
     {
         using var rig = new CharacterRig();
         var controls = rig.Rig.Controls!;
-        Vector2 stick = Centre(controls.joystick!.SceneObject);
+        Vector2 stick = rig.Centre(controls.joystick!.SceneObject);
         rig.Input.TouchDown(1, stick);
         rig.Frames(2);
         rig.Input.TouchMove(1, stick + new Vector2(0, -200));   // pushed all the way up
         rig.Seconds(1);
         Assert.True(rig.Feet.Z > 2f, $"at {rig.Feet}");
 
-        Vector2 sprint = Centre(controls.sprintButton!.SceneObject);
+        Vector2 sprint = rig.Centre(controls.sprintButton!.SceneObject);
         rig.Input.TouchDown(2, sprint);
         rig.Frames(2);
         rig.Input.TouchUp(2);

@@ -11,12 +11,6 @@ namespace Harborline.Game.Tests.UI;
 /// <summary>On a desktop the touch controls keep out of the view until a finger touches the screen, or the settings ask for them.</summary>
 public class TouchControlsTests
 {
-    static Vector2 Centre(SceneObject o)
-    {
-        UISystem.For(Runtime.Require()).Layout();
-        return o.GetComponent<UIRect>()!.ScreenRect.Center;
-    }
-
     static void AssertHidden(TouchControl c)
     {
         Assert.False(c.Showing, c.SceneObject.Name);
@@ -39,7 +33,7 @@ public class TouchControlsTests
         Assert.True(rig.Feet.Z > 0.5f, $"at {rig.Feet}");
 
         // A click where the stick would be passes through it (menus free the cursor; the mouse is no finger).
-        Vector2 stick = Centre(controls.joystick!.SceneObject);
+        Vector2 stick = rig.Centre(controls.joystick!.SceneObject);
         rig.Input.CursorLocked = false;
         rig.Input.MoveMouse(stick);
         rig.Input.MouseButtonDown(MouseButton.Left);

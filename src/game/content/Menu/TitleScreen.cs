@@ -45,10 +45,10 @@ public sealed class TitleScreen : Behaviour
     {
         if (startPanel is { ActiveInHierarchy: true })
         {
-            if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Select(selected - 1);
-            if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Select(selected + 1);
+            if (MenuSelection.UpPressed) Select(selected - 1);
+            if (MenuSelection.DownPressed) Select(selected + 1);
         }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KpEnter))
+        if (MenuSelection.EnterPressed)
         {
             if (selected == 1) Quit();
             else FreeRoam();
@@ -59,13 +59,7 @@ public sealed class TitleScreen : Behaviour
     public void Select(int index)
     {
         selected = Math.Clamp(index, 0, 1);
-        var target = (selected == 0 ? freeRoamButton : quitButton)?.GetComponent<UIRect>();
-        if (selection == null || target == null) return;
-        selection.AnchorMin = target.AnchorMin;
-        selection.AnchorMax = target.AnchorMax;
-        selection.Pivot = target.Pivot;
-        selection.AnchoredPosition = target.AnchoredPosition;
-        selection.SizeDelta = target.SizeDelta + new System.Numerics.Vector2(12, 12);
+        MenuSelection.Surround(selection, selected == 0 ? freeRoamButton : quitButton);
     }
 
     /// <summary>Into the world behind the loading screen (once: a second press while it loads does nothing).</summary>

@@ -241,10 +241,10 @@ static class HudBuilder
     /// The key line along the top of the screen (<see cref="ControlsHint"/>) over a dark strip that keeps it readable
     /// over white walls and bright sky, on the front-end canvas (1280×720), left of the minimap.
     /// </summary>
-    public static ControlsHint BuildControlsLine(Transform? parent = null)
+    public static ControlsHint BuildControlsLine()
     {
         const float widthFraction = 0.79f, padX = ControlsHint.PaddingX, padY = ControlsHint.Padding;
-        var canvas = UiBuilder.Canvas("HintCanvas", HintOrder, parent);
+        var canvas = UiBuilder.Canvas("HintCanvas", HintOrder);
         var strip = UiBuilder.Panel("ControlsStrip", canvas.Transform, new Color(0, 0, 0, 0.35f),
             r => r.Place(Vector2.Zero, new Vector2(0, ControlsHint.StripTop), new Vector2(900, 34)));
         strip.GetComponent<UIImage>()!.RaycastTarget = false;

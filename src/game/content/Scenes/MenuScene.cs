@@ -38,7 +38,7 @@ public sealed class MenuScene : SceneDefinition
 
         var panel = UiBuilder.Panel("StartPanel", root, new Color(0.05f, 0.07f, 0.12f, 0.72f),
             r => r.Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(420, 210)));
-        var selection = UiBuilder.Panel("Selection", panel.Transform, new Color(1f, 0.85f, 0.4f, 0.9f), r => r.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, Vector2.Zero));
+        var selection = UiBuilder.Panel("Selection", panel.Transform, MenuSelection.FrameColour, r => r.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, Vector2.Zero));
         selection.GetComponent<UIImage>()!.RaycastTarget = false;
         var freeRoam = UiBuilder.Button("FreeRoamButton", panel.Transform, FreeRoamLabel, new Vector2(0.5f, 0.3f), Vector2.Zero,
             new Vector2(340, 70), new Color(0.95f, 0.55f, 0.15f));

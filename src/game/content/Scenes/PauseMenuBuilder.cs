@@ -38,7 +38,7 @@ public static class PauseMenuBuilder
         var p = panel.Transform;
         UiBuilder.Text("PauseTitle", p, "暂停 Paused", 44, Color.White, TextAlign.MiddleCenter,
             r => r.Place(Middle, new Vector2(0, -124), new Vector2(420, 60)));
-        var selection = UiBuilder.Panel("Selection", p, new Color(1f, 0.85f, 0.4f, 0.9f), r => r.Place(Middle, Vector2.Zero, Vector2.Zero));
+        var selection = UiBuilder.Panel("Selection", p, MenuSelection.FrameColour, r => r.Place(Middle, Vector2.Zero, Vector2.Zero));
         selection.GetComponent<UIImage>()!.RaycastTarget = false;
         var resume = UiBuilder.Button("ResumeButton", p, ResumeLabel, Middle, Vector2.Zero, new Vector2(360, 64), ResumeColour);
         var title = UiBuilder.Button("TitleButton", p, TitleLabel, Middle, new Vector2(0, 76), new Vector2(360, 56), OtherColour);
