@@ -5,7 +5,6 @@ using Harborline.Platform;
 
 namespace Harborline.Game.Content.Vehicles.Handling;
 
-/// <summary>What a run of held drifts came to.</summary>
 /// <summary>What a run of held drifts came to. <see cref="StraightenSeconds"/> and <see cref="WidestAfterRelease"/>
 /// say how the car came out of the drift held at the end when the drift brake was let go: seconds until it ran
 /// straight (within <see cref="DriftDriver.StraightAngle"/> degrees of its travel) and the widest it slid meanwhile.
