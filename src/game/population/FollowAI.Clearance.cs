@@ -70,11 +70,10 @@ public sealed partial class FollowAI
     }
 
     /// <summary>The car <paramref name="c"/> belongs to faces along <paramref name="direction"/> (within 60 degrees).</summary>
-    static bool SameWay(Collider c, Vector3 direction)
-    {
-        Transform t = c.AttachedRigidBody?.Transform ?? c.Transform;
-        return Vector3.Dot(t.Forward, direction) > 0.5f;
-    }
+    static bool SameWay(Collider c, Vector3 direction) => Vector3.Dot(BodyOf(c).Forward, direction) > 0.5f;
+
+    /// <summary>Where the car a collider belongs to stands: its body's transform, or the collider's own without one.</summary>
+    static Transform BodyOf(Collider c) => c.AttachedRigidBody?.Transform ?? c.Transform;
 
     /// <summary>The car stands right behind a parked car it is to pass: its next drive step turns its nose out, to the
     /// passing side, at the full turn rate.</summary>

@@ -61,21 +61,15 @@ public sealed partial class FollowAI
     }
 
     /// <summary>The parked car's body reaches into the strip of road this car's body sweeps as it drives straight on.</summary>
-    bool InThePath(Collider parked)
-    {
-        Transform body = parked.AttachedRigidBody?.Transform ?? parked.Transform;
-        float otherHalfWidth = DriverOf(parked)?.halfWidth ?? halfWidth;
-        float side = MathF.Abs(Vector3.Dot(body.Position - tr!.Position, tr.Right));
-        return side < halfWidth + otherHalfWidth;
-    }
+    bool InThePath(Collider parked) => MathF.Abs(Aside(parked)) < halfWidth + (DriverOf(parked)?.halfWidth ?? halfWidth);
 
     /// <summary>The middle of the parked car's body lies off this car's own middle line to the side a pass goes by
     /// (the car's <see cref="Transform.Right"/>: the road's middle, away from the kerb its lane keeps to).</summary>
-    bool OnThePassingSide(Collider parked)
-    {
-        Transform body = parked.AttachedRigidBody?.Transform ?? parked.Transform;
-        return Vector3.Dot(body.Position - tr!.Position, tr.Right) > 0f;
-    }
+    bool OnThePassingSide(Collider parked) => Aside(parked) > 0f;
+
+    /// <summary>How far the middle of <paramref name="c"/>'s car lies off this car's middle line, towards its
+    /// <see cref="Transform.Right"/> (m).</summary>
+    float Aside(Collider c) => Vector3.Dot(BodyOf(c).Position - tr!.Position, tr.Right);
 
     /// <summary>The car is waiting behind a parked car for the other lane to come free.</summary>
     public bool waitingToPass;
