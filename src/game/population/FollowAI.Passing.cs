@@ -78,11 +78,9 @@ public sealed partial class FollowAI
     /// the lane is free to pull into.</summary>
     Collider? PassingLaneTaken()
     {
+        if (!TowardsPassingLane(out Vector3 side)) return null;
         Vector3 f = tr!.Forward;
-        var left = new Vector3(-f.Z, 0f, f.X);
-        float length = left.Length();
-        if (length < 1e-4f) return null;
-        Vector3 origin = tr.Position + tr.Up * LookHeight + left / length * PassShift;
+        Vector3 origin = tr.Position + tr.Up * LookHeight + side * PassShift;
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, PassLookAhead, CarLayers);
         Collider? taken = null;
         float nearest = float.MaxValue;
@@ -99,6 +97,18 @@ public sealed partial class FollowAI
         return taken;
     }
 
+    /// <summary>The level unit direction from the car's own lane to the lane a pass goes by, square to its heading;
+    /// false when its nose points straight up or down and it has no heading on the ground.</summary>
+    bool TowardsPassingLane(out Vector3 side)
+    {
+        Vector3 f = tr!.Forward;
+        side = new Vector3(-f.Z, 0f, f.X);
+        float length = side.Length();
+        if (length < 1e-4f) return false;
+        side /= length;
+        return true;
+    }
+
     void KeepPassingOrEnd()
     {
         // Still beside a parked car (which the ray ahead, looking past it, no longer meets): the pass goes on.
@@ -112,11 +122,9 @@ public sealed partial class FollowAI
     /// close enough that it stays out for it.</summary>
     bool ParkedInTheLane()
     {
+        if (!TowardsPassingLane(out Vector3 side)) return false;
         Vector3 f = tr!.Forward;
-        var right = new Vector3(f.Z, 0f, -f.X);
-        float length = right.Length();
-        if (length < 1e-4f) return false;
-        Vector3 origin = tr.Position + tr.Up * LookHeight + right / length * PassShift - f * (halfLength + MoveGap);
+        Vector3 origin = tr.Position + tr.Up * LookHeight - side * PassShift - f * (halfLength + MoveGap);
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, 2f * (halfLength + MoveGap) + PassLength, CarLayers);
         bool parked = false;
         for (int i = 0; i < n; i++)
