@@ -60,7 +60,7 @@ public sealed partial class FollowAI
             {
                 RaycastHit h = obstacleHits[i];
                 obstacleHits[i] = default;
-                if (h.RigidBody == rb || IsOwn(h.Collider.Transform) || h.Distance >= nearest) continue;
+                if (IsMine(h.Collider) || h.Distance >= nearest) continue;
                 if (forward && !IsParked(h.Collider) && !SameWay(h.Collider, direction)) continue;
                 nearest = h.Distance;
                 found = h.Collider;
@@ -128,7 +128,7 @@ public sealed partial class FollowAI
         {
             RaycastHit h = obstacleHits[i];
             obstacleHits[i] = default;
-            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform) && !h.Collider.IsTrigger) found = h.Collider;
+            if (!IsMine(h.Collider) && !h.Collider.IsTrigger) found = h.Collider;
         }
         return found;
     }
@@ -148,7 +148,7 @@ public sealed partial class FollowAI
     void NoteCarTouch(in Contact contact)
     {
         Collider other = contact.OtherCollider;
-        if (other.IsTrigger || !IsTrafficCar(other) || other.AttachedRigidBody == rb || IsOwn(other.Transform)) return;
+        if (other.IsTrigger || !IsTrafficCar(other) || IsMine(other)) return;
         carTouchAt = Time.GameTime;
     }
 
@@ -156,8 +156,7 @@ public sealed partial class FollowAI
     bool WheelOnACar()
     {
         foreach (var w in wheel)
-            if (w is { IsGrounded: true } && w.GetGroundHit(out WheelHit hit) && hit.Collider is { } c && c.AttachedRigidBody != rb
-                && !IsOwn(c.Transform) && IsTrafficCar(c))
+            if (w is { IsGrounded: true } && w.GetGroundHit(out WheelHit hit) && hit.Collider is { } c && !IsMine(c) && IsTrafficCar(c))
                 return true;
         return false;
     }

@@ -88,7 +88,7 @@ public sealed partial class FollowAI
         {
             RaycastHit h = obstacleHits[i];
             obstacleHits[i] = default;
-            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform) && !IsParked(h.Collider) && h.Distance < nearest)
+            if (!IsMine(h.Collider) && !IsParked(h.Collider) && h.Distance < nearest)
             {
                 nearest = h.Distance;
                 taken = h.Collider;
@@ -130,7 +130,7 @@ public sealed partial class FollowAI
         for (int i = 0; i < n; i++)
         {
             Collider c = obstacleHits[i].Collider;
-            if (obstacleHits[i].RigidBody != rb && !IsOwn(c.Transform) && IsParked(c)) parked = true;
+            if (!IsMine(c) && IsParked(c)) parked = true;
             obstacleHits[i] = default;
         }
         return parked;
