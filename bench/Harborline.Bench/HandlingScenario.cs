@@ -25,9 +25,7 @@ public sealed class HandlingScenario : IBenchScenario
     static void HandbrakeTurns(CarClass cls, float seconds, CultureInfo ci, bool withDriftBrake)
     {
         using var t = new HandlingTrial(cls, groundSize: 700f, start: new Vector3(0, 0, -100f));
-        new SceneObject("Drift score").AddComponent<Game.Vehicles.DriftManager>();
-        Game.Core.AIRef.playerinvehiclestatus = true;
-        Game.Vehicles.DriftManager.overallscore = 0f;
+        using var score = new TrialDriftScore();
         int turns = 0, drifting = 0;
         float widest = 0f, start = t.Time;
         while (t.Time - start < seconds)
@@ -44,7 +42,6 @@ public sealed class HandlingScenario : IBenchScenario
         t.Tick();
         Console.WriteLine(string.Format(ci, "{0}: {1} handbrake turns at 50 km/h{6} in {2:F0} s, widest slide {3:F0} degrees, drifting {4:F1} s, drift score banked {5:F0}",
             cls, turns, t.Time - start, widest, drifting * HandlingTrial.Step, Game.Vehicles.DriftManager.overallscore, withDriftBrake ? " (drift brake too)" : ""));
-        Game.Core.AIRef.playerinvehiclestatus = false;
     }
 
     public int Run(string[] args)

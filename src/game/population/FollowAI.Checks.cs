@@ -115,7 +115,7 @@ public sealed partial class FollowAI
         for (int i = 0; i < n; i++)
         {
             RaycastHit h = obstacleHits[i];
-            if (h.RigidBody == rb || IsOwn(h.Collider.Transform)) continue;
+            if (IsMine(h.Collider)) continue;
             if (h.Distance < nearest) { nearest = h.Distance; hit = i; }
         }
         if (hit >= 0)
@@ -154,9 +154,11 @@ public sealed partial class FollowAI
         return Vector3.Dot(flat, forward) > 0f ? flat : forward;
     }
 
-    bool IsOwn(Transform t)
+    /// <summary>The collider is a part of this car: on its body, or under it.</summary>
+    bool IsMine(Collider c)
     {
-        for (Transform? p = t; p != null; p = p.Parent)
+        if (c.AttachedRigidBody == rb) return true;
+        for (Transform? p = c.Transform; p != null; p = p.Parent)
             if (p == tr) return true;
         return false;
     }
@@ -255,7 +257,7 @@ public sealed partial class FollowAI
         for (int i = 0; i < n; i++)
         {
             Collider c = spotHits[i];
-            if (c.AttachedRigidBody != rb && !IsOwn(c.Transform)) taken = true;
+            if (!IsMine(c)) taken = true;
             spotHits[i] = null!;
         }
         return taken;

@@ -60,7 +60,7 @@ public sealed partial class FollowAI
             {
                 RaycastHit h = obstacleHits[i];
                 obstacleHits[i] = default;
-                if (h.RigidBody == rb || IsOwn(h.Collider.Transform) || h.Distance >= nearest) continue;
+                if (IsMine(h.Collider) || h.Distance >= nearest) continue;
                 if (forward && !IsParked(h.Collider) && !SameWay(h.Collider, direction)) continue;
                 nearest = h.Distance;
                 found = h.Collider;
@@ -70,11 +70,10 @@ public sealed partial class FollowAI
     }
 
     /// <summary>The car <paramref name="c"/> belongs to faces along <paramref name="direction"/> (within 60 degrees).</summary>
-    static bool SameWay(Collider c, Vector3 direction)
-    {
-        Transform t = c.AttachedRigidBody?.Transform ?? c.Transform;
-        return Vector3.Dot(t.Forward, direction) > 0.5f;
-    }
+    static bool SameWay(Collider c, Vector3 direction) => Vector3.Dot(BodyOf(c).Forward, direction) > 0.5f;
+
+    /// <summary>Where the car a collider belongs to stands: its body's transform, or the collider's own without one.</summary>
+    static Transform BodyOf(Collider c) => c.AttachedRigidBody?.Transform ?? c.Transform;
 
     /// <summary>The car stands right behind a parked car it is to pass: its next drive step turns its nose out, to the
     /// passing side, at the full turn rate.</summary>
@@ -129,7 +128,7 @@ public sealed partial class FollowAI
         {
             RaycastHit h = obstacleHits[i];
             obstacleHits[i] = default;
-            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform) && !h.Collider.IsTrigger) found = h.Collider;
+            if (!IsMine(h.Collider) && !h.Collider.IsTrigger) found = h.Collider;
         }
         return found;
     }
@@ -149,7 +148,7 @@ public sealed partial class FollowAI
     void NoteCarTouch(in Contact contact)
     {
         Collider other = contact.OtherCollider;
-        if (other.IsTrigger || !IsTrafficCar(other) || other.AttachedRigidBody == rb || IsOwn(other.Transform)) return;
+        if (other.IsTrigger || !IsTrafficCar(other) || IsMine(other)) return;
         carTouchAt = Time.GameTime;
     }
 
@@ -157,8 +156,7 @@ public sealed partial class FollowAI
     bool WheelOnACar()
     {
         foreach (var w in wheel)
-            if (w is { IsGrounded: true } && w.GetGroundHit(out WheelHit hit) && hit.Collider is { } c && c.AttachedRigidBody != rb
-                && !IsOwn(c.Transform) && IsTrafficCar(c))
+            if (w is { IsGrounded: true } && w.GetGroundHit(out WheelHit hit) && hit.Collider is { } c && !IsMine(c) && IsTrafficCar(c))
                 return true;
         return false;
     }

@@ -61,21 +61,15 @@ public sealed partial class FollowAI
     }
 
     /// <summary>The parked car's body reaches into the strip of road this car's body sweeps as it drives straight on.</summary>
-    bool InThePath(Collider parked)
-    {
-        Transform body = parked.AttachedRigidBody?.Transform ?? parked.Transform;
-        float otherHalfWidth = DriverOf(parked)?.halfWidth ?? halfWidth;
-        float side = MathF.Abs(Vector3.Dot(body.Position - tr!.Position, tr.Right));
-        return side < halfWidth + otherHalfWidth;
-    }
+    bool InThePath(Collider parked) => MathF.Abs(Aside(parked)) < halfWidth + (DriverOf(parked)?.halfWidth ?? halfWidth);
 
     /// <summary>The middle of the parked car's body lies off this car's own middle line to the side a pass goes by
     /// (the car's <see cref="Transform.Right"/>: the road's middle, away from the kerb its lane keeps to).</summary>
-    bool OnThePassingSide(Collider parked)
-    {
-        Transform body = parked.AttachedRigidBody?.Transform ?? parked.Transform;
-        return Vector3.Dot(body.Position - tr!.Position, tr.Right) > 0f;
-    }
+    bool OnThePassingSide(Collider parked) => Aside(parked) > 0f;
+
+    /// <summary>How far the middle of <paramref name="c"/>'s car lies off this car's middle line, towards its
+    /// <see cref="Transform.Right"/> (m).</summary>
+    float Aside(Collider c) => Vector3.Dot(BodyOf(c).Position - tr!.Position, tr.Right);
 
     /// <summary>The car is waiting behind a parked car for the other lane to come free.</summary>
     public bool waitingToPass;
@@ -84,11 +78,9 @@ public sealed partial class FollowAI
     /// the lane is free to pull into.</summary>
     Collider? PassingLaneTaken()
     {
+        if (!TowardsPassingLane(out Vector3 side)) return null;
         Vector3 f = tr!.Forward;
-        var left = new Vector3(-f.Z, 0f, f.X);
-        float length = left.Length();
-        if (length < 1e-4f) return null;
-        Vector3 origin = tr.Position + tr.Up * LookHeight + left / length * PassShift;
+        Vector3 origin = tr.Position + tr.Up * LookHeight + side * PassShift;
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, PassLookAhead, CarLayers);
         Collider? taken = null;
         float nearest = float.MaxValue;
@@ -96,13 +88,25 @@ public sealed partial class FollowAI
         {
             RaycastHit h = obstacleHits[i];
             obstacleHits[i] = default;
-            if (h.RigidBody != rb && !IsOwn(h.Collider.Transform) && !IsParked(h.Collider) && h.Distance < nearest)
+            if (!IsMine(h.Collider) && !IsParked(h.Collider) && h.Distance < nearest)
             {
                 nearest = h.Distance;
                 taken = h.Collider;
             }
         }
         return taken;
+    }
+
+    /// <summary>The level unit direction from the car's own lane to the lane a pass goes by, square to its heading;
+    /// false when its nose points straight up or down and it has no heading on the ground.</summary>
+    bool TowardsPassingLane(out Vector3 side)
+    {
+        Vector3 f = tr!.Forward;
+        side = new Vector3(-f.Z, 0f, f.X);
+        float length = side.Length();
+        if (length < 1e-4f) return false;
+        side /= length;
+        return true;
     }
 
     void KeepPassingOrEnd()
@@ -118,17 +122,15 @@ public sealed partial class FollowAI
     /// close enough that it stays out for it.</summary>
     bool ParkedInTheLane()
     {
+        if (!TowardsPassingLane(out Vector3 side)) return false;
         Vector3 f = tr!.Forward;
-        var right = new Vector3(f.Z, 0f, -f.X);
-        float length = right.Length();
-        if (length < 1e-4f) return false;
-        Vector3 origin = tr.Position + tr.Up * LookHeight + right / length * PassShift - f * (halfLength + MoveGap);
+        Vector3 origin = tr.Position + tr.Up * LookHeight - side * PassShift - f * (halfLength + MoveGap);
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, 2f * (halfLength + MoveGap) + PassLength, CarLayers);
         bool parked = false;
         for (int i = 0; i < n; i++)
         {
             Collider c = obstacleHits[i].Collider;
-            if (obstacleHits[i].RigidBody != rb && !IsOwn(c.Transform) && IsParked(c)) parked = true;
+            if (!IsMine(c) && IsParked(c)) parked = true;
             obstacleHits[i] = default;
         }
         return parked;

@@ -45,16 +45,9 @@ public sealed partial class FollowAI
     /// null (nothing built) outside a run or when the template's stack is full.</summary>
     public static FollowAI? BuildAhead(ObjectTemplate template, Vector3 position)
     {
-        if (Pool is not { } pool || !pool.HasRoom(template)) return null;
-        SceneObject car = template.Instantiate(position, Quaternion.Identity);
-        if (car.GetComponent<FollowAI>() is not { } driver)
-        {
-            SceneObject.Destroy(car);
-            return null;
-        }
+        if (Pool?.BuildAhead(template, position) is not { } driver) return null;
         driver.pooltemplate = template;
-        car.SetActive(false);
-        return pool.Keep(template, driver) ? driver : null;
+        return driver;
     }
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform point)

@@ -57,7 +57,7 @@ public sealed partial class FollowAI
     {
         if (obstacle is not { } c) return false;
         if (c.IsDestroyed || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return true;
-        System.Numerics.Vector3 to = (c.AttachedRigidBody?.Transform ?? c.Transform).Position - tr!.Position;
+        System.Numerics.Vector3 to = BodyOf(c).Position - tr!.Position;
         to.Y = 0f;
         float reach = halfLength + BumperReach + ClearMargin + 2.5f;
         return System.Numerics.Vector3.Dot(to, tr.Forward) < 0f || to.LengthSquared() > reach * reach;

@@ -66,16 +66,9 @@ public sealed partial class player_waypoint
     /// (nothing built) outside a run or when the template's stack is full.</summary>
     public static player_waypoint? BuildAhead(ObjectTemplate template, Vector3 position)
     {
-        if (Pool is not { } pool || !pool.HasRoom(template)) return null;
-        SceneObject person = template.Instantiate(position, Quaternion.Identity);
-        if (person.GetComponent<player_waypoint>() is not { } walker)
-        {
-            SceneObject.Destroy(person);
-            return null;
-        }
+        if (Pool?.BuildAhead(template, position) is not { } walker) return null;
         walker.pooltemplate = template;
-        person.SetActive(false);
-        return pool.Keep(template, walker) ? walker : null;
+        return walker;
     }
 
     static SceneObject? TakeKept(ObjectTemplate template, Transform? point, Vector3 position = default, Quaternion rotation = default)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Harborline.Platform;
 
 /// <summary>
@@ -65,6 +67,23 @@ public sealed class KeptByTemplate<T> where T : Component
         if (DropDestroyed(stack) >= PerTemplate) return false;
         stack.Add(item);
         return true;
+    }
+
+    /// <summary>Builds one of <paramref name="template"/> at <paramref name="position"/> (out of the way) and keeps it
+    /// switched off, as if it had been used and put back, so a later spawn reuses it instead of building; null (nothing
+    /// built) when the template's stack is full, or nothing (destroyed again) when what it builds has no
+    /// <typeparamref name="T"/>.</summary>
+    public T? BuildAhead(ObjectTemplate template, Vector3 position)
+    {
+        if (!HasRoom(template)) return null;
+        SceneObject built = template.Instantiate(position, Quaternion.Identity);
+        if (built.GetComponent<T>() is not { } item)
+        {
+            SceneObject.Destroy(built);
+            return null;
+        }
+        built.SetActive(false);
+        return Keep(template, item) ? item : null;
     }
 
     /// <summary>Drops the destroyed from <paramref name="stack"/>, keeping the order of the rest; its count after.</summary>

@@ -79,7 +79,7 @@ public sealed class DrivingAssist : Behaviour
             // follow with the wheel and the throttle; the angle itself is theirs to choose.
             // It takes hold only once the tail is out, so it never keeps a drift from starting.
             float speed = v.Length();
-            float slide = speed > 1f ? MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(v / speed, Transform.Forward)), 0f, 1f)) * MathUtil.Rad2Deg : 0f;
+            float slide = VehicleController.SlideAngleOf(v, speed, Transform.Forward, fromSpeed: 1f);
             float relative = Vector3.Dot(rb.AngularVelocity, up) - pathTurn;
             float hold = MathUtil.InverseLerp(SteadinessFromAngle, 2f * SteadinessFromAngle, slide);
             rb.AngularVelocity -= up * (relative * MathF.Min(1f, DriftSteadiness * hold * dt));

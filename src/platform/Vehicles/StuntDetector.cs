@@ -75,9 +75,7 @@ public sealed class StuntDetector : Behaviour
 
         // Drifting: sliding sideways at speed on the ground.
         float speed = car.Speed;
-        Vector3 v = rb.Velocity;
-        float slide = 0;
-        if (speed > 0.5f) slide = MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(v / speed, Transform.Forward)), 0f, 1f)) * MathUtil.Rad2Deg;
+        float slide = VehicleController.SlideAngleOf(rb.Velocity, speed, Transform.Forward);
         // The distance counts while the car slides past the drift angle. A dip under it shorter than the grace keeps
         // the drift going (a chained drift is one drift): the way covered in the dip counts once the slide comes back,
         // and not at all if the drift ends in it.

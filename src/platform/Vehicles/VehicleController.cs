@@ -67,6 +67,11 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     public float DriftHoldAngle { get; set; } = 6f;
     /// <summary>The angle between the car's heading and its travel now (degrees, 0 to 90).</summary>
     public float SlideAngle => slideAngle;
+    /// <summary>The angle (degrees, 0 to 90) between a heading <paramref name="forward"/> and a travel
+    /// <paramref name="velocity"/> of length <paramref name="speed"/>; 0 at <paramref name="fromSpeed"/> or slower, where
+    /// the travel has no direction worth the name.</summary>
+    public static float SlideAngleOf(Vector3 velocity, float speed, Vector3 forward, float fromSpeed = 0.5f)
+        => speed > fromSpeed ? MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(velocity / speed, forward)), 0f, 1f)) * MathUtil.Rad2Deg : 0f;
     /// <summary>The car slides on purpose: the handbrake or the drift brake is pulled, or a slide one of them started
     /// is still running on.</summary>
     public bool Sliding => Handbrake || DriftRequest || driftHold > 0f;
@@ -170,7 +175,7 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
         Vector3 v = rb.Velocity, fwd = Transform.Forward, up = Transform.Up;
         speed = v.Length();
         forwardSpeed = Vector3.Dot(v, fwd);
-        slideAngle = speed > 0.5f ? MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(v / speed, fwd)), 0f, 1f)) * MathUtil.Rad2Deg : 0f;
+        slideAngle = SlideAngleOf(v, speed, fwd);
         HoldDrift(dt);
 
         if (hoverMotor is { IsActiveAndEnabled: true })

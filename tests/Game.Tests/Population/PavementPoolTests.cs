@@ -116,6 +116,30 @@ public class PavementPoolTests
         return d;
     }
 
+    /// <summary>Where the reused person and a new one beside it are spawned.</summary>
+    static readonly Vector3 AgainAt = new(-40, 0, -60), FreshAt = new(40, 0, -60);
+
+    /// <summary><paramref name="person"/>, spawned at <see cref="AgainAt"/>, stands there as <paramref name="fresh"/>, a
+    /// new one, was built.</summary>
+    static void AssertAsNewAtItsPoint(SceneObject person, SceneObject fresh, string what)
+    {
+        var differ = Differences(person, fresh);
+        Assert.True(differ.Count == 0, string.Join("; ", differ));
+        Assert.True(PedestrianRig.Flat(person.Transform.Position, AgainAt) < 0.01f, $"{what} is not at its point");
+    }
+
+    /// <summary>Eight seconds on, <paramref name="person"/> has walked from <see cref="AgainAt"/> as
+    /// <paramref name="fresh"/> has from <see cref="FreshAt"/>, and is still as the new one.</summary>
+    static void AssertWalksAlike(PedestrianRig rig, SceneObject person, SceneObject fresh, string what)
+    {
+        rig.Seconds(8f);
+        Vector3 da = person.Transform.Position - AgainAt, df = fresh.Transform.Position - FreshAt;
+        Assert.True(df.Z > 8f, $"the new person only walked {df.Z:F1} m");
+        Assert.True(Vector3.Distance(da, df) < 0.3f, $"{what} is {da}, a new one {df} from its point");
+        var differ = Differences(person, fresh);
+        Assert.True(differ.Count == 0, "after walking: " + string.Join("; ", differ));
+    }
+
     /// <summary>Puts the person through plenty of state: hit, flinching, fleeing, an officer's kit out and its pistol
     /// fired once, a collision group of its own.</summary>
     static void Trouble(PedestrianRig rig, SceneObject person)
@@ -162,24 +186,17 @@ public class PavementPoolTests
         player.Transform.Position = new Vector3(0, 0.4f, -20);
         rig.Seconds(3f);
 
-        var again = pool.Spawn(new Vector3(-40, 0, -60), officer);
-        var fresh = pool.Spawn(new Vector3(40, 0, -60), officer);
+        var again = pool.Spawn(AgainAt, officer);
+        var fresh = pool.Spawn(FreshAt, officer);
         Assert.Same(used, again);
         Assert.NotSame(used, fresh);
         Assert.Equal(0, player_waypoint.Kept(template));
-        var differ = Differences(again, fresh);
-        Assert.True(differ.Count == 0, string.Join("; ", differ));
-        Assert.True(PedestrianRig.Flat(again.Transform.Position, new Vector3(-40, 0, -60)) < 0.01f, "the reused person is not at its point");
+        AssertAsNewAtItsPoint(again, fresh, "the reused person");
 
         // An officer with no wanted level wanders off to a random spot; a civilian walks its route.
         if (officer) return;
         // Side by side on their own routes they walk alike, the reused one from its new point.
-        rig.Seconds(8f);
-        Vector3 da = again.Transform.Position - new Vector3(-40, 0, -60), df = fresh.Transform.Position - new Vector3(40, 0, -60);
-        Assert.True(df.Z > 8f, $"the new person only walked {df.Z:F1} m");
-        Assert.True(Vector3.Distance(da, df) < 0.3f, $"the reused person is {da}, a new one {df} from its point");
-        differ = Differences(again, fresh);
-        Assert.True(differ.Count == 0, "after walking: " + string.Join("; ", differ));
+        AssertWalksAlike(rig, again, fresh, "the reused person");
     }
 
     [Theory]
@@ -198,22 +215,15 @@ public class PavementPoolTests
         Assert.False(ahead.SceneObject.ActiveInHierarchy);
         rig.Seconds(1.5f);
 
-        var first = pool.Spawn(new Vector3(-40, 0, -60), officer);
-        var fresh = pool.Spawn(new Vector3(40, 0, -60), officer);
+        var first = pool.Spawn(AgainAt, officer);
+        var fresh = pool.Spawn(FreshAt, officer);
         Assert.Same(ahead.SceneObject, first);
         Assert.NotSame(first, fresh);
         Assert.Equal(0, player_waypoint.Kept(template));
-        var differ = Differences(first, fresh);
-        Assert.True(differ.Count == 0, string.Join("; ", differ));
-        Assert.True(PedestrianRig.Flat(first.Transform.Position, new Vector3(-40, 0, -60)) < 0.01f, "the person built ahead is not at its point");
+        AssertAsNewAtItsPoint(first, fresh, "the person built ahead");
 
         if (officer) return;
-        rig.Seconds(8f);
-        Vector3 da = first.Transform.Position - new Vector3(-40, 0, -60), df = fresh.Transform.Position - new Vector3(40, 0, -60);
-        Assert.True(df.Z > 8f, $"the new person only walked {df.Z:F1} m");
-        Assert.True(Vector3.Distance(da, df) < 0.3f, $"the person built ahead is {da}, a new one {df} from its point");
-        differ = Differences(first, fresh);
-        Assert.True(differ.Count == 0, "after walking: " + string.Join("; ", differ));
+        AssertWalksAlike(rig, first, fresh, "the person built ahead");
     }
 
     [Theory]

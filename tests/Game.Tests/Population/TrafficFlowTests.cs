@@ -3,7 +3,6 @@ using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Game.Population;
 using Harborline.Platform;
-using Harborline.Platform.Physics;
 using Xunit.Abstractions;
 
 namespace Harborline.Game.Tests.Population;
@@ -18,13 +17,9 @@ public class TrafficFlowTests(ITestOutputHelper output)
     public void Traffic_keeps_flowing_for_ten_minutes_round_the_player_at_a_busy_junction_and_at_the_start_without_pile_ups_falls_or_a_leaking_budget()
     {
         using var run = new GameRun(scene: 1);
-        var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
         // The budget of the highest world detail, before the scene lets traffic spawn.
-        vehiclespawner.maxvehicle = Budget;
+        var player = TrafficOnFoot.GameSceneWithBudget(run, Budget);
         var plan = WorldScene.Plan!;
-        var player = SceneObject.FindWithTag("Player")!;
         var junction = BusiestJunction(plan);
         var walk = new PavementWalk(plan, junction);
         // The start before the hospital: three cars stand parked at the kerb there, partly in the lane.
@@ -37,9 +32,7 @@ public class TrafficFlowTests(ITestOutputHelper output)
             for (float t = 0; t < 300f; t += TrafficFlowWatch.SampleSeconds)
             {
                 // Walking up and down by the junction, then standing at the start.
-                player.Transform.Position = place == 0 ? walk.At(t) : start + new Vector3(0, 0.1f, 0);
-                if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
-                host.AdvanceSeconds(TrafficFlowWatch.SampleSeconds);
+                TrafficOnFoot.StandAndStep(run, player, place == 0 ? walk.At(t) : start + new Vector3(0, 0.1f, 0));
                 now += TrafficFlowWatch.SampleSeconds;
                 watch.Sample(now);
             }
@@ -105,10 +98,7 @@ public class TrafficFlowTests(ITestOutputHelper output)
         {
             float d = (t * Walk) % (2 * length);
             if (d > length) d = 2 * length - d;
-            Vector3 p = start + step * d;
-            float ground = Physics.Raycast(new Vector3(p.X, plan.HeightAt(p.X, p.Z) + 10f, p.Z), -Vector3.UnitY, out RaycastHit hit, 30f,
-                1 << PhysicsLayers.Default) ? hit.Point.Y : plan.HeightAt(p.X, p.Z);
-            return new Vector3(p.X, ground + 0.1f, p.Z);
+            return TrafficOnFoot.OnTheGround(plan, start + step * d);
         }
     }
 }

@@ -13,11 +13,9 @@ public class TrafficInWorldTests
     {
         using var run = new GameRun(scene: 1);
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
         // The scene's own cars and spawning volume; the budget of the highest world detail.
         const int budget = 10;
-        vehiclespawner.maxvehicle = budget;
+        TrafficOnFoot.GameSceneWithBudget(run, budget);
         Assert.NotEmpty(AIRef.carref);
         Assert.All(AIRef.carref, t => Assert.DoesNotContain("stand-in", t!.Name, StringComparison.OrdinalIgnoreCase));
 

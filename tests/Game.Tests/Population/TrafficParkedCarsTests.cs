@@ -4,7 +4,6 @@ using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Game.Population;
 using Harborline.Platform;
-using Harborline.Platform.Physics;
 using Xunit.Abstractions;
 
 namespace Harborline.Game.Tests.Population;
@@ -22,12 +21,8 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
     public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another(int seed)
     {
         using var run = new GameRun(scene: 1, seed: seed);
-        var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
-        vehiclespawner.maxvehicle = Budget;
+        var player = TrafficOnFoot.GameSceneWithBudget(run, Budget);
         var plan = WorldScene.Plan!;
-        var player = SceneObject.FindWithTag("Player")!;
         var street = new KerbWalk(plan, Content.Player.PlayerStart.For(plan, WorldScene.DefaultPlace).Feet);
         var onCars = new CarsOnCarsWatch();
         var flow = new TrafficFlowWatch(plan, Budget);
@@ -35,9 +30,7 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
         float now = 0;
         for (float t = 0; t < 300f; t += TrafficFlowWatch.SampleSeconds)
         {
-            player.Transform.Position = street.At(t);
-            if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
-            host.AdvanceSeconds(TrafficFlowWatch.SampleSeconds);
+            TrafficOnFoot.StandAndStep(run, player, street.At(t));
             now += TrafficFlowWatch.SampleSeconds;
             onCars.Sample(now);
             flow.Sample(now);
@@ -74,10 +67,7 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
         {
             float d = (t * Walk) % (4 * Reach);
             float x = d < 2 * Reach ? d - Reach : 3 * Reach - d;
-            Vector3 p = start + along * x;
-            float ground = Physics.Raycast(new Vector3(p.X, plan.HeightAt(p.X, p.Z) + 10f, p.Z), -Vector3.UnitY, out RaycastHit hit, 30f,
-                1 << PhysicsLayers.Default) ? hit.Point.Y : plan.HeightAt(p.X, p.Z);
-            return new Vector3(p.X, ground + 0.1f, p.Z);
+            return TrafficOnFoot.OnTheGround(plan, start + along * x);
         }
     }
 }

@@ -33,6 +33,28 @@ public class TrafficPoolTests
         .Where(f => f.FieldType.IsValueType || f.FieldType == typeof(Transform) || f.FieldType == typeof(VehicleWaypoint) || f.FieldType == typeof(Platform.Physics.Collider))
         .Where(f => f.Name is not (nameof(FollowAI.serial) or "tr" or "lastPosition" or "holdAt"));
 
+    /// <summary>Every state field of <paramref name="car"/> is as <paramref name="fresh"/>'s, a new car's.</summary>
+    static void AssertAsNew(FollowAI car, FollowAI fresh, string what)
+    {
+        foreach (var f in StateFields())
+        {
+            object? a = f.GetValue(car), b = f.GetValue(fresh);
+            // The target is each car's own spawn point.
+            if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
+            Assert.True(Equals(a, b), $"{f.Name}: {what} has {a}, a new one {b}");
+        }
+    }
+
+    /// <summary>Six seconds on, <paramref name="car"/> (spawned at <paramref name="carAt"/>) has driven from its point
+    /// as <paramref name="fresh"/> (at <paramref name="freshAt"/>) has from its own, and the new one got going.</summary>
+    static void AssertDrivesAlike(TrafficRig rig, FollowAI car, Vector3 carAt, FollowAI fresh, Vector3 freshAt, string what)
+    {
+        rig.Seconds(6f);
+        Vector3 da = car.Transform.Position - carAt, df = fresh.Transform.Position - freshAt;
+        Assert.True(df.Z > 20f, $"the new car only got {df.Z:F1} m");
+        Assert.True(Vector3.Distance(da, df) < 0.5f, $"{what} is {da}, a new one {df} from its point");
+    }
+
     [Fact]
     public void A_car_kept_for_reuse_comes_back_at_the_next_point_with_its_driver_as_built_and_drives_like_a_new_one()
     {
@@ -61,20 +83,11 @@ public class TrafficPoolTests
         Assert.Equal(0, FollowAI.Kept(template));
         Assert.True(again.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, vehiclespawner.maxvehicle);
-        foreach (var f in StateFields())
-        {
-            object? a = f.GetValue(again), b = f.GetValue(fresh);
-            // The target is each car's own spawn point.
-            if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
-            Assert.True(Equals(a, b), $"{f.Name}: the reused car has {a}, a new one {b}");
-        }
+        AssertAsNew(again, fresh, "the reused car");
 
         // Side by side on their own lanes they drive alike, the reused one from its new point (not where it left).
-        rig.Seconds(6f);
-        Vector3 da = again.Transform.Position - new Vector3(40, 0, 0), df = fresh.Transform.Position - new Vector3(80, 0, 0);
+        AssertDrivesAlike(rig, again, new Vector3(40, 0, 0), fresh, new Vector3(80, 0, 0), "the reused car");
         Assert.True(TrafficRig.Flat(again.Transform.Position, leftAt) > 30f, "the reused car went back where it was left");
-        Assert.True(df.Z > 20f, $"the new car only got {df.Z:F1} m");
-        Assert.True(Vector3.Distance(da, df) < 0.5f, $"the reused car is {da}, a new one {df} from its point");
     }
 
     [Fact]
@@ -100,17 +113,8 @@ public class TrafficPoolTests
         Assert.Equal(0, FollowAI.Kept(template));
         Assert.True(first.SceneObject.ActiveInHierarchy);
         Assert.Same(template, first.pooltemplate);
-        foreach (var f in StateFields())
-        {
-            object? a = f.GetValue(first), b = f.GetValue(fresh);
-            if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
-            Assert.True(Equals(a, b), $"{f.Name}: the car built ahead has {a}, a new one {b}");
-        }
-
-        rig.Seconds(6f);
-        Vector3 da = first.Transform.Position - new Vector3(40, 0, 0), df = fresh.Transform.Position - new Vector3(80, 0, 0);
-        Assert.True(df.Z > 20f, $"the new car only got {df.Z:F1} m");
-        Assert.True(Vector3.Distance(da, df) < 0.5f, $"the car built ahead is {da}, a new one {df} from its point");
+        AssertAsNew(first, fresh, "the car built ahead");
+        AssertDrivesAlike(rig, first, new Vector3(40, 0, 0), fresh, new Vector3(80, 0, 0), "the car built ahead");
     }
 
     [Fact]

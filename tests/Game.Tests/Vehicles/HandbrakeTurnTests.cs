@@ -1,8 +1,6 @@
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Content.Vehicles.Handling;
-using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
-using Harborline.Platform;
 using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Tests.Vehicles;
@@ -29,33 +27,21 @@ public class HandbrakeTurnTests
     {
         using var t = new HandlingTrial(cls, groundSize: 700f, start: new System.Numerics.Vector3(0, 0, -300f));
         // The drift score as the car controls canvas keeps it, fed the car's drift as the car's touch controls do.
-        var score = new SceneObject("Drift score").AddComponent<DriftManager>();
-        AIRef.playerinvehiclestatus = true;
-        DriftManager.overallscore = 0f;
-        DriftManager.Driftvalue = 0f;
+        using var score = new TrialDriftScore();
         float longest = 0f;
-        try
+        float slide = HandlingMeasures.HandbrakeTurn(t, 50f, eachStep: () =>
         {
-            float slide = HandlingMeasures.HandbrakeTurn(t, 50f, eachStep: () =>
-            {
-                DriftManager.Driftvalue = t.Root.DriftDistance;
-                longest = MathF.Max(longest, t.Root.DriftDistance);
-            }, withDriftBrake: withDriftBrake);
-            Assert.True(slide > WellPastTheDriftAngle, $"the car slid only {slide:F1} degrees (the drift angle is {new StuntDetector().DriftAngle:F0})");
-            Assert.True(longest >= 8f, $"the drift ran only {longest:F1} m");
-            // The slide has ended and its score is banked: a drift of 8 m or more at the first multiplier.
-            t.Run(1f);
             DriftManager.Driftvalue = t.Root.DriftDistance;
-            t.Tick();
-            Assert.Equal(0f, DriftManager.Driftvalue);
-            Assert.True(DriftManager.overallscore >= 80f, $"banked {DriftManager.overallscore:F0}");
-            Assert.Equal(0f, score.maxscore);
-        }
-        finally
-        {
-            AIRef.playerinvehiclestatus = false;
-            DriftManager.overallscore = 0f;
-            DriftManager.Driftvalue = 0f;
-        }
+            longest = MathF.Max(longest, t.Root.DriftDistance);
+        }, withDriftBrake: withDriftBrake);
+        Assert.True(slide > WellPastTheDriftAngle, $"the car slid only {slide:F1} degrees (the drift angle is {new StuntDetector().DriftAngle:F0})");
+        Assert.True(longest >= 8f, $"the drift ran only {longest:F1} m");
+        // The slide has ended and its score is banked: a drift of 8 m or more at the first multiplier.
+        t.Run(1f);
+        DriftManager.Driftvalue = t.Root.DriftDistance;
+        t.Tick();
+        Assert.Equal(0f, DriftManager.Driftvalue);
+        Assert.True(DriftManager.overallscore >= 80f, $"banked {DriftManager.overallscore:F0}");
+        Assert.Equal(0f, score.Score.maxscore);
     }
 }

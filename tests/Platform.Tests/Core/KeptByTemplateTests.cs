@@ -47,6 +47,29 @@ public class KeptByTemplateTests
         Assert.False(kept.HasRoom(A));
     }
 
+    [Fact]
+    public void Building_ahead_keeps_one_switched_off_where_asked_up_to_the_cap_and_builds_nothing_it_cannot_keep()
+    {
+        using var rt = new TestRuntime();
+        var kept = KeptByTemplate<Token>.For(rt.Runtime, perTemplate: 1);
+        var ahead = kept.BuildAhead(A, new System.Numerics.Vector3(0, -400, 0));
+        Assert.NotNull(ahead);
+        Assert.False(ahead.SceneObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(0, -400, 0), ahead.Transform.Position);
+        Assert.Equal(1, kept.Count(A));
+        int objects = rt.Runtime.ObjectCount;
+        Assert.Null(kept.BuildAhead(A, System.Numerics.Vector3.Zero));
+        Assert.Equal(objects, rt.Runtime.ObjectCount);
+        Assert.Same(ahead, kept.Take(A));
+
+        // What the template builds is not of the kind kept: it is removed again, and nothing is kept.
+        var bare = new ObjectTemplate("bare", () => new SceneObject("bare"));
+        Assert.Null(kept.BuildAhead(bare, System.Numerics.Vector3.Zero));
+        rt.Frame();
+        Assert.Equal(objects, rt.Runtime.ObjectCount);
+        Assert.Equal(0, kept.Count(bare));
+    }
+
     [Theory]
     [InlineData(new[] { 1, 0, 1 }, 0, 0)]   // the rolled one is kept
     [InlineData(new[] { 0, 0, 1 }, 0, 2)]   // the next round the list that is kept

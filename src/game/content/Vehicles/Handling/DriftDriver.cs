@@ -1,11 +1,9 @@
 using System.Numerics;
-using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.Vehicles.Handling;
 
-/// <summary>What a run of held drifts came to.</summary>
 /// <summary>What a run of held drifts came to. <see cref="StraightenSeconds"/> and <see cref="WidestAfterRelease"/>
 /// say how the car came out of the drift held at the end when the drift brake was let go: seconds until it ran
 /// straight (within <see cref="DriftDriver.StraightAngle"/> degrees of its travel) and the widest it slid meanwhile.
@@ -46,11 +44,7 @@ public static class DriftDriver
     /// after every step with the angle of the slide (degrees).</summary>
     public static DriftRun Run(HandlingTrial t, float seconds, bool keys = false, bool left = false, Action<float>? eachStep = null, TextWriter? log = null)
     {
-        var score = new SceneObject("Drift score").AddComponent<DriftManager>();
-        bool wasInVehicle = AIRef.playerinvehiclestatus;
-        AIRef.playerinvehiclestatus = true;
-        DriftManager.overallscore = 0f;
-        DriftManager.Driftvalue = 0f;
+        var score = new TrialDriftScore();
         float d = left ? -1f : 1f, lastSlip = 0f, steerInput = 0f, tapDebt = 0f, tapUntil = 0f;
         bool tapOn = false, pulling = false;
         // The player's hands: the steering keys move the wheel at the keys' rate, the accelerator is tapped in tenths
@@ -196,10 +190,7 @@ public static class DriftDriver
         }
         finally
         {
-            AIRef.playerinvehiclestatus = wasInVehicle;
-            DriftManager.overallscore = 0f;
-            DriftManager.Driftvalue = 0f;
-            SceneObject.Destroy(score.SceneObject);
+            score.Dispose();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Content.Vehicles.Handling;
 
@@ -184,8 +185,7 @@ public static class HandlingMeasures
             eachStep?.Invoke();
             Vector3 velocity = t.Root.Body!.Velocity;
             float speed = velocity.Length();
-            if (speed > 0.5f)
-                widest = MathF.Max(widest, MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(velocity / speed, t.Car.Transform.Forward)), 0f, 1f)) * 180f / MathF.PI);
+            widest = MathF.Max(widest, VehicleController.SlideAngleOf(velocity, speed, t.Car.Transform.Forward));
         }
         t.Root.Handbrake = t.Root.DriftRequest = false;
         t.Root.Steering = 0f;
