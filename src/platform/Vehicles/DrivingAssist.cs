@@ -41,9 +41,12 @@ public sealed class DrivingAssist : Behaviour
 
     protected override void OnEnabled() { throttleFactor = 1f; hadTravel = false; }
 
+    VehicleController? controller;
+
     protected override void OnPhysicsStep()
     {
-        VehicleController? car = GetComponent<VehicleController>();
+        // The controller is found once; until the car has one the assist stands back.
+        VehicleController? car = controller ??= GetComponent<VehicleController>();
         RigidBody? rb = car?.Body;
         if (car == null || rb == null || rb.IsKinematic || car.GroundedWheels < 3) { throttleFactor = 1f; hadTravel = false; return; }
         float dt = runtime!.Clock.PhysicsStep;
