@@ -1,4 +1,5 @@
 using Harborline.Game.Content;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
 
@@ -19,6 +20,26 @@ internal sealed class GameRun : IDisposable
         var options = GameCommandLine.Parse([.. (string[])["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir], .. extraArgs]);
         Host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         Host.Start();
+    }
+
+    /// <summary>
+    /// Starts the game scene (with these extra command-line options, a --place say) and runs it until the scene's
+    /// controller and the on-foot player stand in it: what every test in the world needs first.
+    /// </summary>
+    public static GameRun InWorld(int seed = 5, string? dataDir = null, params string[] extraArgs)
+    {
+        var run = new GameRun(GameScenes.World, dataDir, seed, extraArgs);
+        try
+        {
+            run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == GameScenes.World && AIRef.AIref != null && AIRef.tpsplayerpos != null,
+                120, "the game scene with the player");
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+        return run;
     }
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "harborline-game-" + Guid.NewGuid().ToString("N"));

@@ -17,10 +17,8 @@ public class TrafficFlowTests(ITestOutputHelper output)
     [Fact]
     public void Traffic_keeps_flowing_for_ten_minutes_round_the_player_at_a_busy_junction_and_at_the_start_without_pile_ups_falls_or_a_leaking_budget()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
         // The budget of the highest world detail, before the scene lets traffic spawn.
         vehiclespawner.maxvehicle = Budget;
         var plan = WorldScene.Plan!;

@@ -11,10 +11,8 @@ public class TrafficInWorldTests
     [Fact]
     public void In_the_game_scene_traffic_of_real_cars_appears_from_about_six_seconds_and_keeps_to_its_budget_without_falling_off_the_map()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
         // The scene's own cars and spawning volume; the budget of the highest world detail.
         const int budget = 10;
         vehiclespawner.maxvehicle = budget;

@@ -21,10 +21,8 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
     [InlineData(5), InlineData(13), InlineData(16), InlineData(19)]
     public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another(int seed)
     {
-        using var run = new GameRun(scene: 1, seed: seed);
+        using var run = GameRun.InWorld(seed: seed);
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
         vehiclespawner.maxvehicle = Budget;
         var plan = WorldScene.Plan!;
         var player = SceneObject.FindWithTag("Player")!;
