@@ -32,8 +32,6 @@ public sealed class RenderSettings
     public Color SkyHorizon;
     /// <summary>The sky right on the horizon: a band brighter than <see cref="SkyHorizon"/> (equal to it for no band).</summary>
     public Color SkyGlow;
-    /// <summary>Degrees above the horizon where the glow has given way to <see cref="SkyHorizon"/>.</summary>
-    public float SkyGlowDegrees = 6f;
 
     RenderSettings() => ResetLook();
 

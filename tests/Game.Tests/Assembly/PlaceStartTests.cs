@@ -71,8 +71,7 @@ public class PlaceStartRunTests
     /// <summary>The game at a place, loaded, with the opening flight skipped the way a player who has seen it would.</summary>
     static GameRun Start(string place)
     {
-        var run = new GameRun(1, null, 5, "--place", place);
-        run.Host.RunUntil(() => SceneObject.FindWithTag("Player") != null && AIRef.AIref != null, 60, "the game scene");
+        var run = GameRun.InWorld(extraArgs: ["--place", place]);
         run.Host.RunFrames(2);
         if (place != WorldScene.Overview && AIRef.Tpscam is { } view && !view.Enabled) AIRef.AIref!.stopcutscene(0);
         return run;

@@ -14,10 +14,8 @@ public class IdleStartInWorldTests
     [Fact]
     public void Standing_idle_at_the_start_for_five_minutes_no_one_kills_the_player_twice()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.tpsplayerpos != null,
-            120, "the game scene with the player");
 
         // Who landed each punch: a person's count of punches, and which of its lives it is (a person kept for reuse
         // starts its count again when it comes back).
@@ -64,10 +62,8 @@ public class OverviewStartInWorldTests
     [Fact]
     public void Over_the_map_the_player_waits_alive_at_the_start_and_takes_the_keys_once_the_opening_hands_the_view_back()
     {
-        using var run = new GameRun(scene: 1, extraArgs: ["--place", WorldScene.Overview]);
+        using var run = GameRun.InWorld(extraArgs: ["--place", WorldScene.Overview]);
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.tpsplayerpos != null,
-            120, "the game scene with the player");
         var player = AIRef.tpsplayerpos!;
         var manager = player.GetComponent<BasicBehaviourManager>()!;
         host.RunUntil(() => AIRef.AIref!.playingcutscene == 0, 10, "the opening");

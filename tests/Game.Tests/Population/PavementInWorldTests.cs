@@ -23,9 +23,8 @@ public class PavementInWorldTests
         }
         try
         {
-            using var run = new GameRun(scene: 1, dataDir: dir);
+            using var run = GameRun.InWorld(dataDir: dir);
             var host = run.Host;
-            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.playerposition != null, 120, "the game scene with the player");
             const int budget = 10;
             Assert.Equal(budget, npcspawner.maxnpc);
             Assert.Equal(PedestrianTemplates.Civilians.Length, AIRef.npcref.Length);

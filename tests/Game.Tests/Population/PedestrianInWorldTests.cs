@@ -11,9 +11,8 @@ public class PedestrianInWorldTests
     [Fact]
     public void In_the_game_scene_a_walker_at_a_pavement_spawn_point_follows_the_route_there_on_the_walkable_ground()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.playerposition != null && AIRef.AIref != null, 120, "the game scene with the player");
         var spawners = new List<SceneObject>();
         SceneObject.FindAllWithTag(npcspawner.SpawnTag, spawners);
         Assert.NotEmpty(spawners);

@@ -14,9 +14,7 @@ internal static class TrafficOnFoot
     /// <paramref name="budget"/> before the scene lets traffic spawn; the player.</summary>
     public static SceneObject GameSceneWithBudget(GameRun run, int budget)
     {
-        var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && SceneObject.FindWithTag("Player") != null
-            && Harborline.Game.Core.AIRef.AIref != null, 120, "the game scene with the player");
+        run.WaitForPlayer();
         vehiclespawner.maxvehicle = budget;
         return SceneObject.FindWithTag("Player")!;
     }

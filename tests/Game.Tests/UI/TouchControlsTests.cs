@@ -64,9 +64,8 @@ public class TouchControlsTests
         File.WriteAllText(Path.Combine(dir, GameConfig.FileName), $"[screen]\nshow touch controls = {value}\n");
         try
         {
-            using (var run = new GameRun(scene: 1, dataDir: dir))
+            using (var run = GameRun.InWorld(dataDir: dir))
             {
-                run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null, 120, "the game scene");
                 run.Host.RunFrames(2);
                 var marks = run.Runtime.FindAll<TouchControl>();
                 Assert.Contains(marks, m => m.SceneObject.Name == "Joystick");

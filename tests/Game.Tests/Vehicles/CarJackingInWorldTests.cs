@@ -13,10 +13,8 @@ public class CarJackingInWorldTests
     [Fact]
     public void Taking_a_car_out_of_the_traffic_throws_its_driver_out_who_runs_off_in_panic_and_only_once()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && SceneObject.FindWithTag("Player") != null,
-            120, "the game scene with the player");
         var player = AIRef.tpsplayerpos!.Transform;
 
         // Wait for the traffic to bring a car under way.

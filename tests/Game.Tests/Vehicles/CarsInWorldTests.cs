@@ -12,10 +12,8 @@ public class CarsInWorldTests
     [Fact]
     public void Cars_parked_at_the_kerb_before_the_start_stand_on_their_wheels_and_one_can_be_taken_and_left()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && SceneObject.FindWithTag("Player") != null,
-            120, "the game scene with the player");
         // The street is kept clear of traffic for this drive: a traffic car passing the parked cars would be in the way.
         Harborline.Game.Population.vehiclespawner.maxvehicle = 0;
         host.AdvanceSeconds(8);

@@ -12,10 +12,8 @@ public class ParkedCarSpotTests
     [Fact]
     public void A_parked_car_taken_away_comes_back_out_of_sight_only_once_no_other_car_stands_on_its_place()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.playerposition != null && AIRef.AIref != null,
-            120, "the game scene with the player");
         var spot = SceneObject.Find("Parked " + CarCatalogue.ACARS[0].NameEn)!.GetComponent<ParkedCarSpot>()!;
         host.RunUntil(() => spot.car != null, 5, "the parked car at the start");
         var player = AIRef.playerposition!.Transform;

@@ -18,10 +18,8 @@ public class ParkedSpecialCarsTests
     /// <summary>The game scene past its opening (skipped with a key, as a player would), the player on foot.</summary>
     internal static GameRun StartGame()
     {
-        var run = new GameRun(scene: 1);
+        var run = GameRun.InWorld();
         var host = run.Host;
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.tpsplayerpos != null,
-            120, "the game scene with the player");
         host.RunUntil(() => AIRef.AIref!.playingcutscene == 0, 10, "the opening to start");
         host.Input.Tap(Key.Enter);
         host.RunUntil(() => AIRef.AIref!.playingcutscene < 0, 5, "the opening to be skipped");

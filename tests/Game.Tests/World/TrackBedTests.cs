@@ -52,6 +52,9 @@ public class TrackBedTests(LoadedWorld world)
             player.Transform.Position = new Vector3(side.X, plan.HeightAt(side.X, side.Z) + 0.05f, side.Z);
             rb.Velocity = Vector3.Zero;
             world.Host.RunFrames(20);
+            // The opening takes the player's controls when it starts: wait for that moment (earlier tests of the
+            // shared world may have used up some of the wait already) and skip it, so it cannot start mid-walk.
+            world.Host.RunUntil(() => world.Runtime.Clock.SceneTime > Myscenemanager.CheckTutorialDelay, 10, "the opening's start");
             if (AIRef.Tpscam is { } view && !view.Enabled) AIRef.AIref!.stopcutscene(0);
             var map = InputMap.For(world.Runtime);
             var camera = SceneObject.Find("Main Camera")!.Transform;

@@ -27,7 +27,7 @@ public readonly record struct PlayerStart(Vector3 Feet, float Heading, Vector3 C
         if (!defaultStart && PlaceViews.Stand(plan, place) is { } stand)
             return new PlayerStart(stand.Feet, stand.View.Heading, stand.View.Eye, stand.View.Pitch);
         var p = plan.Places.Get(place);
-        if (InsideLot(plan, p.Position))
+        if (InsideLot(plan, PlanGeometry.Flat(p.Position)))
         {
             var (eye, viewHeading, viewPitch) = WorldScene.CameraStart(plan, place);
             return Behind(plan, DryNear(plan, eye - new Vector3(0, 1.7f, 0)), viewHeading, viewPitch);
@@ -44,9 +44,8 @@ public readonly record struct PlayerStart(Vector3 Feet, float Heading, Vector3 C
         return new PlayerStart(feet, heading, camera, pitch);
     }
 
-    static bool InsideLot(WorldPlan plan, Vector3 at)
+    static bool InsideLot(WorldPlan plan, Vector2 flat)
     {
-        var flat = new Vector2(at.X, at.Z);
         foreach (var lot in plan.Lots)
             if (lot.Footprint.Contains(flat)) return true;
         return false;
@@ -55,13 +54,13 @@ public readonly record struct PlayerStart(Vector3 Feet, float Heading, Vector3 C
     /// <summary>The point itself when it is on dry ground, else the nearest dry ground round it (searched in rings of 5 m).</summary>
     static Vector3 DryNear(WorldPlan plan, Vector3 at)
     {
-        if (PlaceViews.Dry(plan, new Vector2(at.X, at.Z))) return at;
+        if (PlaceViews.Dry(plan, PlanGeometry.Flat(at))) return at;
         for (float r = 5f; r <= 400f; r += 5f)
             for (int i = 0; i < 24; i++)
             {
                 var d = PlanGeometry.Facing(i * 15f) * r;
                 var flat = new Vector2(at.X + d.X, at.Z + d.Y);
-                if (PlaceViews.Dry(plan, flat) && !InsideLot(plan, new Vector3(flat.X, 0, flat.Y)))
+                if (PlaceViews.Dry(plan, flat) && !InsideLot(plan, flat))
                     return new Vector3(flat.X, MathF.Max(plan.HeightAt(flat.X, flat.Y), at.Y), flat.Y);
             }
         return at;

@@ -148,13 +148,14 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         shadow.End();
     }
 
+    /// <summary>Degrees above the horizon where the sky has shaded up to its top colour, and where the glow has given way to the horizon colour.</summary>
+    const float SkyTopDegrees = 45f, SkyGlowDegrees = 6f;
+
     /// <summary>
     /// The sky behind the scene: its top colour from <see cref="SkyTopDegrees"/> above the horizon up, shading down to
     /// the horizon colour on the horizon, the brighter glow laid over the last few degrees above it, and the glow below
     /// the horizon (where the ground covers it).
     /// </summary>
-    const float SkyTopDegrees = 45f;
-
     static void DrawSky(Camera cam, RenderSettings s, int width, int height)
     {
         if (cam.Orthographic)
@@ -167,7 +168,7 @@ internal sealed unsafe class SceneRenderer : IWorldPass, IDisposable
         float pitch = MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z));
         float halfFov = cam.FieldOfView * 0.5f * MathUtil.Deg2Rad;
         float RowAt(float elevation) => height * 0.5f * (1f - MathF.Tan(Math.Clamp(elevation - pitch, -1.5f, 1.5f)) / MathF.Tan(halfFov));
-        float horizon = RowAt(0f), glowTop = RowAt(s.SkyGlowDegrees * MathUtil.Deg2Rad), high = RowAt(SkyTopDegrees * MathUtil.Deg2Rad);
+        float horizon = RowAt(0f), glowTop = RowAt(SkyGlowDegrees * MathUtil.Deg2Rad), high = RowAt(SkyTopDegrees * MathUtil.Deg2Rad);
         RL.ClearBackground(RaylibRenderer.ToRl(s.SkyTop));
         Band(high, horizon, s.SkyTop, s.SkyHorizon, width, height);
         Band(glowTop, horizon, s.SkyGlow with { A = 0f }, s.SkyGlow, width, height);

@@ -24,11 +24,14 @@ public static class PlaceViews
     readonly record struct Framing(Vector2 Target, float LookHeight, float Bearing, float Distance, float EyeHeight, BuildingLot? Landmark = null, float Reach = 1f, float StandDistance = 0f);
 
     /// <summary>Where the on-foot camera hangs: this high above the ground, this far behind the feet.</summary>
-    public const float StandEyeHeight = 2f, StandCameraBack = 3.6f;
+    const float StandEyeHeight = 2f, StandCameraBack = 3.6f;
     /// <summary>The on-foot camera looks up or down at most this far at the start, so the ground stays in the picture.</summary>
     const float StandPitchLimit = 20f;
 
     const float LotMargin = 3f, ContainerReach = 8f;
+
+    /// <summary>The bearings tried round a framing, in degrees off its own: its side first, then further round.</summary>
+    static ReadOnlySpan<float> Turns => [0, 15, -15, 30, -30, 45, -45, 60, -60, 90, -90, 120, -120, 150, -150, 180];
 
     /// <summary>The view for a place name, or null when the place has no framing of its own.</summary>
     public static PlaceView? For(WorldPlan plan, string name)
@@ -146,7 +149,6 @@ public static class PlaceViews
     static PlaceView Solve(WorldPlan plan, Framing f)
     {
         // Round the wanted side first, then further out, then anywhere round the landmark.
-        ReadOnlySpan<float> turns = [0, 15, -15, 30, -30, 45, -45, 60, -60, 90, -90, 120, -120, 150, -150, 180];
         ReadOnlySpan<float> scales = [1f, 1.3f, 0.75f, 1.7f];
         var target = new Vector3(f.Target.X, Ground(plan, f.Target) + f.LookHeight, f.Target.Y);
         var best = EyeAt(plan, f, f.Bearing, f.Distance);
@@ -155,7 +157,7 @@ public static class PlaceViews
         ReadOnlySpan<float> rises = [0, 15, 35, 60];
         foreach (var rise in rises)
             foreach (var scale in scales)
-                foreach (var turn in turns)
+                foreach (var turn in Turns)
                 {
                     var eye = EyeAt(plan, f, f.Bearing + turn, f.Distance * scale) + new Vector3(0, rise, 0);
                     float open = OpenPart(plan, eye, target, f.Landmark);
@@ -168,14 +170,13 @@ public static class PlaceViews
 
     static PlaceStand SolveStand(WorldPlan plan, Framing f)
     {
-        ReadOnlySpan<float> turns = [0, 15, -15, 30, -30, 45, -45, 60, -60, 90, -90, 120, -120, 150, -150, 180];
         ReadOnlySpan<float> scales = [1f, 0.75f, 1.3f, 0.5f, 1.7f];
         var target = new Vector3(f.Target.X, Ground(plan, f.Target) + f.LookHeight, f.Target.Y);
         float distance = f.StandDistance > 0 ? f.StandDistance : f.Distance;
         PlaceStand? best = null;
         float bestOpen = -1f;
         foreach (var scale in scales)
-            foreach (var turn in turns)
+            foreach (var turn in Turns)
             {
                 var cameraFlat = f.Target + PlanGeometry.Facing(f.Bearing + turn) * (distance * scale);
                 var ahead = f.Target - cameraFlat;

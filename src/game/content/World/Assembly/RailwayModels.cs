@@ -19,7 +19,7 @@ public static class RailwayModels
     /// <summary>The sleepers' tops, where a person on the track stands (the rails stand a few centimetres higher).</summary>
     public const float SleeperTop = BedHeight + RailProps.SleeperTop;
     /// <summary>Half the width of the bed's flat top (the sleepers' length) and of its foot, where its sides meet the ground.</summary>
-    const float TopHalfWidth = 1.3f, FootHalfWidth = 2.4f;
+    const float TopHalfWidth = RailProps.SleeperHalfLength, FootHalfWidth = 2.4f;
     /// <summary>The bed has no collider this close to a level crossing, so the road crosses the track as it was laid.</summary>
     const float CrossingGap = 7f;
 

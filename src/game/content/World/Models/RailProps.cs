@@ -10,6 +10,8 @@ public static class RailProps
     const float RailTop = 0.32f;
     /// <summary>The sleepers' tops above the track's ground points.</summary>
     public const float SleeperTop = SleeperLift + SleeperDepth / 2;
+    /// <summary>Half a sleeper's length, from the track's middle to its end.</summary>
+    public const float SleeperHalfLength = 1.3f;
     const float SleeperLift = 0.2f, SleeperDepth = 0.12f;
 
     /// <summary>
@@ -33,7 +35,7 @@ public static class RailProps
             for (int s = 0; s < sleepers; s++)
             {
                 var c = Vector3.Lerp(a, b, (s + 0.5f) / sleepers) + new Vector3(0, SleeperLift, 0);
-                pen.Beam(c - across * 1.3f, c + across * 1.3f, 0.24f, SleeperDepth, Palette.DarkWood);
+                pen.Beam(c - across * SleeperHalfLength, c + across * SleeperHalfLength, 0.24f, SleeperDepth, Palette.DarkWood);
             }
             var up = new Vector3(0, RailTop - 0.07f, 0);
             pen.Beam(a + side + up, b + side + up, 0.07f, 0.14f, Palette.Metal);
