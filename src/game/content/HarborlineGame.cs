@@ -36,6 +36,8 @@ public sealed class HarborlineGame : IGame
         var sounds = SoundLibrary.Warm();
         if (options.Headless) sounds.Wait();
         sounds.ContinueWith(t => { if (t.IsCompletedSuccessfully) SoundLibrary.LogBuilt(t.Result); }, TaskScheduler.Default);
+        // Every scene starts a new run of the game's shared state: nothing of the last visit is left behind.
+        runtime.Scenes.SceneBuilding += _ => GameRun.Begin();
         runtime.Scenes.Register(GameScenes.Menu, () => new MenuScene());
         runtime.Scenes.Register(GameScenes.World, () => new GameScene());
         runtime.Scenes.Register(GameScenes.Showcase, () => new ShowcaseScene());

@@ -21,6 +21,10 @@ public sealed class SceneManager
     /// <summary>Scenes built so far (each load counts, a scene loaded again too).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Raised when a scene is about to be built (with its index), after the old scene's objects are gone: the
+    /// moment a game starts the state of a new visit.</summary>
+    public event Action<int>? SceneBuilding;
+
     /// <summary>Raised after a scene has been built (with its index).</summary>
     public event Action<int>? SceneLoaded;
 
@@ -158,6 +162,7 @@ public sealed class SceneManager
         ActiveSceneIndex = index;
         ActiveSceneName = def.Name;
         runtime.Clock.SceneStartTime = runtime.Clock.GameTime;
+        SceneBuilding?.Invoke(index);
         using (runtime.BeginBuild()) def.Build(runtime);
         LoadCount++;
         Log.Info($"Scene {index} ({def.Name}) loaded.");
