@@ -1,9 +1,6 @@
-using Harborline.Game.Missions;
 using Harborline.Game.Player;
 using Harborline.Game.Policing;
-using Harborline.Game.UI;
 using Harborline.Game.Vehicles;
-using Harborline.Game.World;
 using Harborline.Platform;
 using Harborline.Platform.Paths;
 using Harborline.Platform.Rendering;
@@ -48,21 +45,21 @@ public sealed partial class AIRef : Behaviour
     public Cutscene?[] director = new Cutscene?[CutsceneCount];
     /// <summary>Plays the timelines of <see cref="director"/>.</summary>
     public CutscenePlayer? directorplayer;
-    public TpsHealth? TpsHealth;
+    public IPlayerHealth? TpsHealth;
     /// <summary>The aim point on the player's chest.</summary>
     public Transform? playerchest;
     /// <summary>Burnt-out look for destroyed vehicles and buildings.</summary>
     public Material? oldmaterial;
-    public Police? policeevade;
+    public IWantedLevel? policeevade;
     public ObjectTemplate? GUItarget;
-    public velocitytozero? velocitystop;
+    public IVelocityStop? velocitystop;
     /// <summary>True when the next frame tick may start a new <see cref="delayspawn"/> cycle.</summary>
     public bool delayspawnflag = true;
     public SceneObject? SetSecondaryWeapon, SetPrimaryWeapon;
-    public MissionDatabase? missionDatabaseref;
-    public CanvasControl? ccref;
+    public Behaviour? missionDatabaseref;
+    public IDeathScreen? ccref;
     /// <summary>The drag area whose movement feeds the vehicle cameras' free look.</summary>
-    public FixedTouchField? tf;
+    public ITouchDrag? tf;
     /// <summary>The building of the last mission.</summary>
     public MeshRenderer? Finalhouseref;
     public PathComponent? traintrackref;
@@ -89,7 +86,7 @@ public sealed partial class AIRef : Behaviour
     public static SceneObject? tpsplayerpos;
     /// <summary>Whatever stands for the player now: the character on foot, or the vehicle being driven.</summary>
     public static SceneObject? playerposition;
-    public static ThirdPersonOrbitCam? Tpscam;
+    public static IOrbitCamera? Tpscam;
     public static SceneObject? Maincamera;
     public static SceneObject? tpswhole;
     public static IVehicleSeat? currentcar, currentbike, currentplane, currentheli, currenttrain;
@@ -111,10 +108,10 @@ public sealed partial class AIRef : Behaviour
     public static string? currentvehiclename = "none";
     /// <summary>The spawn token: raised every half second, lowered by a spawner each time it creates something.</summary>
     public static bool syncspawn;
-    public static MissionDatabase? missionDatabase;
+    public static Behaviour? missionDatabase;
     /// <summary>True while a mission or job runs; the free-roam death sequence does not run then.</summary>
     public static bool playerinmissionstatus;
-    public static CanvasControl? cc;
+    public static IDeathScreen? cc;
     /// <summary>Free-look input of the vehicle cameras, refreshed every frame tick while driving.</summary>
     public static float freelookangleH, freelookangleV;
     public static MeshRenderer? Finalhouse;
@@ -129,18 +126,20 @@ public sealed partial class AIRef : Behaviour
     /// until then nothing is shown.</summary>
     public static Action? ShowInterstitialAd;
 
-    static readonly Action killPlayer = KillFromWorld;
+    /// <summary>Raised when the world controller of a scene has set up (after the registry is filled) and when it
+    /// goes: the subsystems that follow it (the world's props, the on-screen buttons' tint) connect and let go.</summary>
+    public static event Action<AIRef>? ControllerCreated, ControllerDestroyed;
 
     protected override void OnCreated()
     {
         destroymaterial = oldmaterial;
         playerchestref = playerchest;
-        Tpscam = maincamer?.GetComponent<ThirdPersonOrbitCam>();
+        Tpscam = maincamer?.GetComponent<IOrbitCamera>();
         Maincamera = maincamer;
         playerposition = tpsplayerpos = SceneObject.FindWithTag("Player");
         carref = AIcars; npcref = AInpc; policeref = police; policecarref = policecar;
-        Population.vehiclespawner.maxvehicle = maxvehicle;
-        Population.npcspawner.maxnpc = maxnpc;
+        PopulationHooks.SetMaxVehicle(maxvehicle);
+        PopulationHooks.SetMaxNpc(maxnpc);
         carenterbutton = carenterbut;
         carcanvausref = carcanvas;
         planecanvausref = planecanvas;
@@ -163,13 +162,8 @@ public sealed partial class AIRef : Behaviour
         traintrack = traintrackref;
         AIref = this;
         Carminimap = Carminimapref;
-        OnScreenControls.PressedColor = buttonpressedcolor;
-
-        // The world's props reach the player and the death flow through these hooks. Until a player stands in the
-        // scene, whatever the scene named as the player's place before (the free camera) still serves.
-        if (WorldHooks.PlayerPosition != PlayerTransform) scenePlayerPosition = WorldHooks.PlayerPosition;
-        WorldHooks.PlayerPosition = PlayerTransform;
-        WorldHooks.KillPlayer = killPlayer;
+        // The subsystems that follow the controller (the on-screen buttons' tint, the world's props) connect to it.
+        ControllerCreated?.Invoke(this);
         if (directorplayer != null) directorplayer.Finished += CutsceneEnded;
     }
 
@@ -177,14 +171,9 @@ public sealed partial class AIRef : Behaviour
     {
         if (AIref != this) return;
         AIref = null;
-        OnScreenControls.Reset();
-        if (WorldHooks.KillPlayer == killPlayer) WorldHooks.KillPlayer = () => { };
+        ControllerDestroyed?.Invoke(this);
         if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
     }
-
-    static Func<Transform?>? scenePlayerPosition;
-    static readonly Func<Transform?> PlayerTransform = static () => playerposition?.Transform ?? scenePlayerPosition?.Invoke();
-    static void KillFromWorld() => AIref?.killyourself();
 
     /// <summary>
     /// The shared state a previous visit to the game scene left behind (statics outlive scene loads): no vehicle,
