@@ -79,44 +79,61 @@ public sealed partial class AIRef : Behaviour
 
     public const int CutsceneCount = 7;
 
-    // ---- the registry ----
-    public static AIRef? AIref;
-    public static ObjectTemplate?[] carref = [], npcref = [], policeref = [], policecarref = [];
+    // ---- the registry: the current run's (see WorldControllerState), under the names the rules use ----
+    static WorldControllerState Run => GameRun.State<WorldControllerState>();
+
+    public static ref AIRef? AIref => ref Run.AIref;
+    public static ref ObjectTemplate?[] carref => ref Run.carref;
+    public static ref ObjectTemplate?[] npcref => ref Run.npcref;
+    public static ref ObjectTemplate?[] policeref => ref Run.policeref;
+    public static ref ObjectTemplate?[] policecarref => ref Run.policecarref;
     /// <summary>The player on foot: the object tagged "Player" at set-up.</summary>
-    public static SceneObject? tpsplayerpos;
+    public static ref SceneObject? tpsplayerpos => ref Run.tpsplayerpos;
     /// <summary>Whatever stands for the player now: the character on foot, or the vehicle being driven.</summary>
-    public static SceneObject? playerposition;
-    public static IOrbitCamera? Tpscam;
-    public static SceneObject? Maincamera;
-    public static SceneObject? tpswhole;
-    public static IVehicleSeat? currentcar, currentbike, currentplane, currentheli, currenttrain;
-    public static SceneObject? carenterbutton, planeenterbutton, trainenterbutton, helienterbutton;
-    public static SceneObject? carcanvausref, planecanvausref, traincanvausref, helicanvausref;
+    public static ref SceneObject? playerposition => ref Run.playerposition;
+    public static ref IOrbitCamera? Tpscam => ref Run.Tpscam;
+    public static ref SceneObject? Maincamera => ref Run.Maincamera;
+    public static ref SceneObject? tpswhole => ref Run.tpswhole;
+    public static ref IVehicleSeat? currentcar => ref Run.currentcar;
+    public static ref IVehicleSeat? currentbike => ref Run.currentbike;
+    public static ref IVehicleSeat? currentplane => ref Run.currentplane;
+    public static ref IVehicleSeat? currentheli => ref Run.currentheli;
+    public static ref IVehicleSeat? currenttrain => ref Run.currenttrain;
+    public static ref SceneObject? carenterbutton => ref Run.carenterbutton;
+    public static ref SceneObject? planeenterbutton => ref Run.planeenterbutton;
+    public static ref SceneObject? trainenterbutton => ref Run.trainenterbutton;
+    public static ref SceneObject? helienterbutton => ref Run.helienterbutton;
+    public static ref SceneObject? carcanvausref => ref Run.carcanvausref;
+    public static ref SceneObject? planecanvausref => ref Run.planecanvausref;
+    public static ref SceneObject? traincanvausref => ref Run.traincanvausref;
+    public static ref SceneObject? helicanvausref => ref Run.helicanvausref;
     /// <summary>True while the player drives any vehicle.</summary>
-    public static bool playerinvehiclestatus;
-    public static UIImage? fill;
-    public static UISlider? healthslider;
-    public static ColorGradient? fillcolor, vehiclefillcolor;
+    public static ref bool playerinvehiclestatus => ref Run.playerinvehiclestatus;
+    public static ref UIImage? fill => ref Run.fill;
+    public static ref UISlider? healthslider => ref Run.healthslider;
+    public static ref ColorGradient? fillcolor => ref Run.fillcolor;
+    public static ref ColorGradient? vehiclefillcolor => ref Run.vehiclefillcolor;
     /// <summary>True after the player's vehicle was destroyed with the player inside.</summary>
-    public static bool vehicledeath;
+    public static ref bool vehicledeath => ref Run.vehicledeath;
     /// <summary>True after the player died on foot.</summary>
-    public static bool playerdeath;
-    public static Transform? playerchestref;
-    public static Material? destroymaterial;
-    public static ObjectTemplate? guitarget;
+    public static ref bool playerdeath => ref Run.playerdeath;
+    public static ref Transform? playerchestref => ref Run.playerchestref;
+    public static ref Material? destroymaterial => ref Run.destroymaterial;
+    public static ref ObjectTemplate? guitarget => ref Run.guitarget;
     /// <summary>Name of the vehicle being driven; missions and jobs compare it with fixed names.</summary>
-    public static string? currentvehiclename = "none";
+    public static ref string? currentvehiclename => ref Run.currentvehiclename;
     /// <summary>The spawn token: raised every half second, lowered by a spawner each time it creates something.</summary>
-    public static bool syncspawn;
-    public static Behaviour? missionDatabase;
+    public static ref bool syncspawn => ref Run.syncspawn;
+    public static ref Behaviour? missionDatabase => ref Run.missionDatabase;
     /// <summary>True while a mission or job runs; the free-roam death sequence does not run then.</summary>
-    public static bool playerinmissionstatus;
-    public static IDeathScreen? cc;
+    public static ref bool playerinmissionstatus => ref Run.playerinmissionstatus;
+    public static ref IDeathScreen? cc => ref Run.cc;
     /// <summary>Free-look input of the vehicle cameras, refreshed every frame tick while driving.</summary>
-    public static float freelookangleH, freelookangleV;
-    public static MeshRenderer? Finalhouse;
-    public static PathComponent? traintrack;
-    public static ObjectTemplate? Carminimap;
+    public static ref float freelookangleH => ref Run.freelookangleH;
+    public static ref float freelookangleV => ref Run.freelookangleV;
+    public static ref MeshRenderer? Finalhouse => ref Run.Finalhouse;
+    public static ref PathComponent? traintrack => ref Run.traintrack;
+    public static ref ObjectTemplate? Carminimap => ref Run.Carminimap;
 
     /// <summary>The weather's normal colour grade, restored after death.</summary>
     public static ColorLut defaultlut { get => WorldLookState.defaultlut; set => WorldLookState.defaultlut = value; }
