@@ -1,4 +1,3 @@
-using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Rendering.Cutscenes;
 
@@ -26,7 +25,7 @@ public sealed partial class AIRef
         }
         if (n == 1 && playerinvehiclestatus) carexit();
         if (Tpscam != null) Tpscam.Enabled = false;
-        CanvasControl.FadeOutUI();
+        ScreenHooks.FadeOutUI();
         playingcutscene = n;
         directorplayer.Play(timeline);
     }
@@ -39,7 +38,7 @@ public sealed partial class AIRef
             directorplayer.Stop();
         if (playingcutscene == n) playingcutscene = -1;
         if (!playerinvehiclestatus && Tpscam != null) Tpscam.Enabled = true;
-        CanvasControl.FadeInUI();
+        ScreenHooks.FadeInUI();
         CutsceneStopped?.Invoke(n);
     }
 

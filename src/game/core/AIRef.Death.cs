@@ -1,7 +1,4 @@
 using System.Collections;
-using Harborline.Game.Missions;
-using Harborline.Game.Player;
-using Harborline.Game.UI;
 using Harborline.Platform;
 
 namespace Harborline.Game.Core;
@@ -20,9 +17,9 @@ public sealed partial class AIRef
     public static IEnumerator GotoHospital()
     {
         yield return Wait.Seconds(DeathScreenSeconds);
-        if (TpsHealth.isPlayerdead) FadeController.Instance.FadeOut(CoverSeconds);
+        if (PlayerHooks.IsPlayerDead()) ScreenHooks.FadeOut(CoverSeconds);
         yield return Wait.Seconds(BlackBeforeHospitalSeconds);
-        if (TpsHealth.isPlayerdead) AIref?.Hospital();
+        if (PlayerHooks.IsPlayerDead()) AIref?.Hospital();
     }
 
     /// <summary>The player's vehicle was destroyed with them inside; run on the vehicle's behaviour. During a
@@ -31,20 +28,20 @@ public sealed partial class AIRef
     {
         yield return Wait.Seconds(1f);
         if (playerinmissionstatus) yield break;
-        TpsHealth.fadevfx();
-        TpsHealth.isPlayerdead = true;
+        PlayerHooks.FadeVfx();
+        PlayerHooks.SetPlayerDead(true);
         cc?.deathUI();
         Time.TimeScale = 1f;
         yield return Wait.Seconds(DeathScreenSeconds);
-        FadeController.Instance.FadeOut(CoverSeconds);
+        ScreenHooks.FadeOut(CoverSeconds);
         yield return Wait.Seconds(BlackBeforeHospitalSeconds);
-        if (TpsHealth.isPlayerdead) AIref?.Hospital();
+        if (PlayerHooks.IsPlayerDead()) AIref?.Hospital();
     }
 
     /// <summary>Revives the player and takes them to the hospital point 3 s later.</summary>
     public void Hospital()
     {
-        TpsHealth.Unfadevfx();
+        PlayerHooks.UnfadeVfx();
         velocitystop?.velocity();
         if (playerdeath) TpsHealth?.revive();
         if (vehicledeath)
@@ -65,9 +62,9 @@ public sealed partial class AIRef
         velocitystop?.velocity();
         PutAtHospital();
         policeevade?.evade();
-        TpsHealth.Unfadevfx();
+        PlayerHooks.UnfadeVfx();
         RestoreHealth();
-        TpsHealth.isPlayerdead = false;
+        PlayerHooks.SetPlayerDead(false);
         ShowInterstitialAd?.Invoke();
     }
 
@@ -88,12 +85,12 @@ public sealed partial class AIRef
 
     IEnumerator playerrevive()
     {
-        TpsHealth.isPlayerdead = false;
+        PlayerHooks.SetPlayerDead(false);
         policeevade?.evade();
         yield return Wait.Seconds(ReviveSettleSeconds);
         velocitystop?.velocity();
         policeevade?.evade();
-        TpsHealth.Unfadevfx();
+        PlayerHooks.UnfadeVfx();
         RestoreHealth();
     }
 
@@ -101,7 +98,7 @@ public sealed partial class AIRef
     /// behaviour turns that into a death on foot at its next frame tick.</summary>
     public void killyourself()
     {
-        World.WorldHooks.ClosePhone();
+        ScreenHooks.ClosePhone();
         if (playerinvehiclestatus)
         {
             if (currentcar != null) carexit();
@@ -109,7 +106,7 @@ public sealed partial class AIRef
             if (currentplane != null) planeexit();
             if (currentheli != null) heliexit();
         }
-        TpsHealth.playerhealth = 0f;
+        PlayerHooks.SetPlayerHealth(0f);
     }
 
     /// <summary>After a mission or job ends: out of every registered vehicle and to the hospital point, or, when the
@@ -126,7 +123,7 @@ public sealed partial class AIRef
             if (currenttrain != null) { trainexit(); StartRoutine(MissionExitPlayerposition()); vehicledeath = false; }
         }
         else Hospital();
-        MissionDatabase.Missiontext?.SetActive(false);
+        MissionHooks.HideMissiontext();
     }
 
     IEnumerator MissionExitPlayerposition()
@@ -136,14 +133,14 @@ public sealed partial class AIRef
         PutAtHospital();
         policeevade?.evade();
         RestoreHealth();
-        TpsHealth.isPlayerdead = false;
+        PlayerHooks.SetPlayerDead(false);
     }
 
     /// <summary>Full health, shown on the bar at once (whatever the bar showed while the player was down).</summary>
     static void RestoreHealth()
     {
-        TpsHealth.playerhealth = 100f;
-        TpsHealth.DrawHealthBar();
+        PlayerHooks.SetPlayerHealth(100f);
+        PlayerHooks.DrawHealthBar();
     }
 
     void PutAtHospital()

@@ -1,6 +1,3 @@
-using Harborline.Game.Player;
-using Harborline.Game.Vehicles;
-
 namespace Harborline.Game.Core;
 
 public sealed partial class AIRef
@@ -15,7 +12,7 @@ public sealed partial class AIRef
 
     static void Enter(IVehicleSeat? seat)
     {
-        if (PlayerRagdoll.ragdollstatus || seat == null) return;
+        if (PlayerHooks.IsBodyDown() || seat == null) return;
         playerinvehiclestatus = true;
         if (!seat.Enter()) playerinvehiclestatus = false;
     }
@@ -33,6 +30,6 @@ public sealed partial class AIRef
         playerinvehiclestatus = false;
         seat?.Exit();
         if (TpsHealth != null) TpsHealth.healthupdatetobar();
-        else Player.TpsHealth.DrawHealthBar();
+        else PlayerHooks.DrawHealthBar();
     }
 }

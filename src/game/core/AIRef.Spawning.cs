@@ -1,5 +1,4 @@
 using System.Collections;
-using Harborline.Game.Population;
 using Harborline.Platform;
 
 namespace Harborline.Game.Core;
@@ -28,9 +27,9 @@ public sealed partial class AIRef
         yield return Wait.Seconds(0.1f);
         if (SetPrimaryWeapon != null) PickUpStoredWeapon(SetPrimaryWeapon, SaveData.bulletinprimaryweapon);
         yield return Wait.Seconds(1f);
-        npcspawner.canspawnnpc = true;
+        PopulationHooks.AllowPedestrians();
         yield return Wait.Seconds(2f);
-        vehiclespawner.Canspawnvehicle = true;
+        PopulationHooks.AllowTraffic();
     }
 
     SceneObject? CreateStoredWeapon(int gun) => StoredWeaponFactory?.Invoke(gun, Transform);
@@ -89,7 +88,7 @@ public sealed partial class AIRef
     /// <summary>The squared distance past which an enter button no longer belongs to the player (10 m).</summary>
     public const float EnterButtonReachSquared = 100f;
 
-    static void HideIfAway(SceneObject? button, Vehicles.IVehicleSeat? vehicle)
+    static void HideIfAway(SceneObject? button, IVehicleSeat? vehicle)
     {
         if (button == null || !button.ActiveSelf) return;
         if (vehicle == null || playerposition == null

@@ -1,9 +1,6 @@
-using Harborline.Game.Missions;
 using Harborline.Game.Player;
 using Harborline.Game.Policing;
-using Harborline.Game.UI;
 using Harborline.Game.Vehicles;
-using Harborline.Game.World;
 using Harborline.Platform;
 using Harborline.Platform.Paths;
 using Harborline.Platform.Rendering;
@@ -48,21 +45,21 @@ public sealed partial class AIRef : Behaviour
     public Cutscene?[] director = new Cutscene?[CutsceneCount];
     /// <summary>Plays the timelines of <see cref="director"/>.</summary>
     public CutscenePlayer? directorplayer;
-    public TpsHealth? TpsHealth;
+    public IPlayerHealth? TpsHealth;
     /// <summary>The aim point on the player's chest.</summary>
     public Transform? playerchest;
     /// <summary>Burnt-out look for destroyed vehicles and buildings.</summary>
     public Material? oldmaterial;
-    public Police? policeevade;
+    public IWantedLevel? policeevade;
     public ObjectTemplate? GUItarget;
-    public velocitytozero? velocitystop;
+    public IVelocityStop? velocitystop;
     /// <summary>True when the next frame tick may start a new <see cref="delayspawn"/> cycle.</summary>
     public bool delayspawnflag = true;
     public SceneObject? SetSecondaryWeapon, SetPrimaryWeapon;
-    public MissionDatabase? missionDatabaseref;
-    public CanvasControl? ccref;
+    public Behaviour? missionDatabaseref;
+    public IDeathScreen? ccref;
     /// <summary>The drag area whose movement feeds the vehicle cameras' free look.</summary>
-    public FixedTouchField? tf;
+    public ITouchDrag? tf;
     /// <summary>The building of the last mission.</summary>
     public MeshRenderer? Finalhouseref;
     public PathComponent? traintrackref;
@@ -82,44 +79,61 @@ public sealed partial class AIRef : Behaviour
 
     public const int CutsceneCount = 7;
 
-    // ---- the registry ----
-    public static AIRef? AIref;
-    public static ObjectTemplate?[] carref = [], npcref = [], policeref = [], policecarref = [];
+    // ---- the registry: the current run's (see WorldControllerState), under the names the rules use ----
+    static WorldControllerState Run => GameRun.State<WorldControllerState>();
+
+    public static ref AIRef? AIref => ref Run.AIref;
+    public static ref ObjectTemplate?[] carref => ref Run.carref;
+    public static ref ObjectTemplate?[] npcref => ref Run.npcref;
+    public static ref ObjectTemplate?[] policeref => ref Run.policeref;
+    public static ref ObjectTemplate?[] policecarref => ref Run.policecarref;
     /// <summary>The player on foot: the object tagged "Player" at set-up.</summary>
-    public static SceneObject? tpsplayerpos;
+    public static ref SceneObject? tpsplayerpos => ref Run.tpsplayerpos;
     /// <summary>Whatever stands for the player now: the character on foot, or the vehicle being driven.</summary>
-    public static SceneObject? playerposition;
-    public static ThirdPersonOrbitCam? Tpscam;
-    public static SceneObject? Maincamera;
-    public static SceneObject? tpswhole;
-    public static IVehicleSeat? currentcar, currentbike, currentplane, currentheli, currenttrain;
-    public static SceneObject? carenterbutton, planeenterbutton, trainenterbutton, helienterbutton;
-    public static SceneObject? carcanvausref, planecanvausref, traincanvausref, helicanvausref;
+    public static ref SceneObject? playerposition => ref Run.playerposition;
+    public static ref IOrbitCamera? Tpscam => ref Run.Tpscam;
+    public static ref SceneObject? Maincamera => ref Run.Maincamera;
+    public static ref SceneObject? tpswhole => ref Run.tpswhole;
+    public static ref IVehicleSeat? currentcar => ref Run.currentcar;
+    public static ref IVehicleSeat? currentbike => ref Run.currentbike;
+    public static ref IVehicleSeat? currentplane => ref Run.currentplane;
+    public static ref IVehicleSeat? currentheli => ref Run.currentheli;
+    public static ref IVehicleSeat? currenttrain => ref Run.currenttrain;
+    public static ref SceneObject? carenterbutton => ref Run.carenterbutton;
+    public static ref SceneObject? planeenterbutton => ref Run.planeenterbutton;
+    public static ref SceneObject? trainenterbutton => ref Run.trainenterbutton;
+    public static ref SceneObject? helienterbutton => ref Run.helienterbutton;
+    public static ref SceneObject? carcanvausref => ref Run.carcanvausref;
+    public static ref SceneObject? planecanvausref => ref Run.planecanvausref;
+    public static ref SceneObject? traincanvausref => ref Run.traincanvausref;
+    public static ref SceneObject? helicanvausref => ref Run.helicanvausref;
     /// <summary>True while the player drives any vehicle.</summary>
-    public static bool playerinvehiclestatus;
-    public static UIImage? fill;
-    public static UISlider? healthslider;
-    public static ColorGradient? fillcolor, vehiclefillcolor;
+    public static ref bool playerinvehiclestatus => ref Run.playerinvehiclestatus;
+    public static ref UIImage? fill => ref Run.fill;
+    public static ref UISlider? healthslider => ref Run.healthslider;
+    public static ref ColorGradient? fillcolor => ref Run.fillcolor;
+    public static ref ColorGradient? vehiclefillcolor => ref Run.vehiclefillcolor;
     /// <summary>True after the player's vehicle was destroyed with the player inside.</summary>
-    public static bool vehicledeath;
+    public static ref bool vehicledeath => ref Run.vehicledeath;
     /// <summary>True after the player died on foot.</summary>
-    public static bool playerdeath;
-    public static Transform? playerchestref;
-    public static Material? destroymaterial;
-    public static ObjectTemplate? guitarget;
+    public static ref bool playerdeath => ref Run.playerdeath;
+    public static ref Transform? playerchestref => ref Run.playerchestref;
+    public static ref Material? destroymaterial => ref Run.destroymaterial;
+    public static ref ObjectTemplate? guitarget => ref Run.guitarget;
     /// <summary>Name of the vehicle being driven; missions and jobs compare it with fixed names.</summary>
-    public static string? currentvehiclename = "none";
+    public static ref string? currentvehiclename => ref Run.currentvehiclename;
     /// <summary>The spawn token: raised every half second, lowered by a spawner each time it creates something.</summary>
-    public static bool syncspawn;
-    public static MissionDatabase? missionDatabase;
+    public static ref bool syncspawn => ref Run.syncspawn;
+    public static ref Behaviour? missionDatabase => ref Run.missionDatabase;
     /// <summary>True while a mission or job runs; the free-roam death sequence does not run then.</summary>
-    public static bool playerinmissionstatus;
-    public static CanvasControl? cc;
+    public static ref bool playerinmissionstatus => ref Run.playerinmissionstatus;
+    public static ref IDeathScreen? cc => ref Run.cc;
     /// <summary>Free-look input of the vehicle cameras, refreshed every frame tick while driving.</summary>
-    public static float freelookangleH, freelookangleV;
-    public static MeshRenderer? Finalhouse;
-    public static PathComponent? traintrack;
-    public static ObjectTemplate? Carminimap;
+    public static ref float freelookangleH => ref Run.freelookangleH;
+    public static ref float freelookangleV => ref Run.freelookangleV;
+    public static ref MeshRenderer? Finalhouse => ref Run.Finalhouse;
+    public static ref PathComponent? traintrack => ref Run.traintrack;
+    public static ref ObjectTemplate? Carminimap => ref Run.Carminimap;
 
     /// <summary>The weather's normal colour grade, restored after death.</summary>
     public static ColorLut defaultlut { get => WorldLookState.defaultlut; set => WorldLookState.defaultlut = value; }
@@ -129,18 +143,20 @@ public sealed partial class AIRef : Behaviour
     /// until then nothing is shown.</summary>
     public static Action? ShowInterstitialAd;
 
-    static readonly Action killPlayer = KillFromWorld;
+    /// <summary>Raised when the world controller of a scene has set up (after the registry is filled) and when it
+    /// goes: the subsystems that follow it (the world's props, the on-screen buttons' tint) connect and let go.</summary>
+    public static event Action<AIRef>? ControllerCreated, ControllerDestroyed;
 
     protected override void OnCreated()
     {
         destroymaterial = oldmaterial;
         playerchestref = playerchest;
-        Tpscam = maincamer?.GetComponent<ThirdPersonOrbitCam>();
+        Tpscam = maincamer?.GetComponent<IOrbitCamera>();
         Maincamera = maincamer;
         playerposition = tpsplayerpos = SceneObject.FindWithTag("Player");
         carref = AIcars; npcref = AInpc; policeref = police; policecarref = policecar;
-        Population.vehiclespawner.maxvehicle = maxvehicle;
-        Population.npcspawner.maxnpc = maxnpc;
+        PopulationHooks.SetMaxVehicle(maxvehicle);
+        PopulationHooks.SetMaxNpc(maxnpc);
         carenterbutton = carenterbut;
         carcanvausref = carcanvas;
         planecanvausref = planecanvas;
@@ -163,13 +179,8 @@ public sealed partial class AIRef : Behaviour
         traintrack = traintrackref;
         AIref = this;
         Carminimap = Carminimapref;
-        OnScreenControls.PressedColor = buttonpressedcolor;
-
-        // The world's props reach the player and the death flow through these hooks. Until a player stands in the
-        // scene, whatever the scene named as the player's place before (the free camera) still serves.
-        if (WorldHooks.PlayerPosition != PlayerTransform) scenePlayerPosition = WorldHooks.PlayerPosition;
-        WorldHooks.PlayerPosition = PlayerTransform;
-        WorldHooks.KillPlayer = killPlayer;
+        // The subsystems that follow the controller (the on-screen buttons' tint, the world's props) connect to it.
+        ControllerCreated?.Invoke(this);
         if (directorplayer != null) directorplayer.Finished += CutsceneEnded;
     }
 
@@ -177,14 +188,9 @@ public sealed partial class AIRef : Behaviour
     {
         if (AIref != this) return;
         AIref = null;
-        OnScreenControls.Reset();
-        if (WorldHooks.KillPlayer == killPlayer) WorldHooks.KillPlayer = () => { };
+        ControllerDestroyed?.Invoke(this);
         if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
     }
-
-    static Func<Transform?>? scenePlayerPosition;
-    static readonly Func<Transform?> PlayerTransform = static () => playerposition?.Transform ?? scenePlayerPosition?.Invoke();
-    static void KillFromWorld() => AIref?.killyourself();
 
     /// <summary>
     /// The shared state a previous visit to the game scene left behind (statics outlive scene loads): no vehicle,

@@ -1,6 +1,4 @@
 using System.Collections;
-using Harborline.Game.Missions;
-using Harborline.Game.UI;
 using Harborline.Platform;
 
 namespace Harborline.Game.Core;
@@ -25,7 +23,7 @@ public sealed class Myscenemanager : Behaviour
     /// <summary>Job index to start once the game scene has loaded.</summary>
     public static int startchallenge = None;
 
-    public LoadingScreenBarSystem? loadscene;
+    public ILoadingScreen? loadscene;
     /// <summary>The menu's start panel, shown 3 s after the menu starts.</summary>
     public SceneObject? startmenu;
     /// <summary>True for the instance in the menu scene.</summary>
@@ -42,9 +40,9 @@ public sealed class Myscenemanager : Behaviour
         StartRoutine(delayui());
         if (!mainmenu)
         {
-            FadeController.Instance.FadeOut(0);
+            ScreenHooks.FadeOut(0);
             if (startoperations == None && startchallenge == None) Invoke(nameof(CheckTutorial), CheckTutorialDelay);
-            else MissionDatabase.scenestart = true;
+            else MissionHooks.SceneStartsBlack();
         }
         Invoke(nameof(StartMission), StartMissionDelay);
     }
@@ -73,20 +71,17 @@ public sealed class Myscenemanager : Behaviour
         {
             int index = startoperations;
             startoperations = None;
-            if (Director() is IMissionStarter director) director.StartMission(index);
+            if (MissionHooks.Director() is { } director) director.StartMission(index);
             else NotAvailable("story mission " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         if (startchallenge != None)
         {
             int index = startchallenge;
             startchallenge = None;
-            if (Director() is IMissionStarter director) director.StartJob(index);
+            if (MissionHooks.Director() is { } director) director.StartJob(index);
             else NotAvailable("job " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
-
-    // The director offers the starts once the missions are in the game.
-    static object? Director() => MissionDatabase.Missiondatabase;
 
     // Without a mission director nobody uncovers the screen: it stays black, as it would until a mission starts, and
     // a notice over it says why and how to get back to the title (Esc, then Quit to title), so nobody is left looking at nothing.
@@ -94,13 +89,13 @@ public sealed class Myscenemanager : Behaviour
     {
         Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; Esc pauses, and Quit to title goes back.");
         notavailable?.SetActive(true);
-        LoadingScreenBarSystem.Current?.Finish();   // the notice takes the loading screen's place over the black
+        ScreenHooks.FinishLoadingScreen();   // the notice takes the loading screen's place over the black
     }
 
     void CheckTutorial()
     {
         if (SaveData.isfirsttimeboot == 0) AIRef.AIref?.startcutscene(0);
-        FadeController.Instance.FadeIn(0.1f);
+        ScreenHooks.FadeIn(0.1f);
     }
 
     /// <summary>Free roam: the loading screen, and the game world loads behind it.</summary>

@@ -1,6 +1,5 @@
 using Harborline.Platform;
 using Harborline.Platform.Storage;
-using Harborline.Game.UI;
 
 namespace Harborline.Game.Core;
 
@@ -113,7 +112,7 @@ public sealed class SaveData : Behaviour
         StoredPreferences.SetInt("balloonlevelid", balloonlevel);
         StoredPreferences.SetInt("airplanelevelid", airplanelevel);
         StoredPreferences.Flush();
-        UIController.uIController?.RefreshUI();
+        ScreenHooks.RefreshUI();
     }
 
     /// <summary>Writes the two bullet counts only; they reach the disk with the next flush.</summary>

@@ -1,14 +1,7 @@
+using Harborline.Game.Core;
 using Harborline.Platform;
 
 namespace Harborline.Game.Missions;
-
-/// <summary>What the scene flow asks of the mission director: start story mission <c>index</c> (0–17) or job
-/// <c>index</c> (0–5), uncovering the screen once the mission or job is set up.</summary>
-public interface IMissionStarter
-{
-    void StartMission(int index);
-    void StartJob(int index);
-}
 
 /// <summary>
 /// The mission director as far as the scene flow and the world controller reach it: the published instance, the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Rendering.Cameras;
 
@@ -11,7 +12,7 @@ namespace Harborline.Game.Player;
 /// view in the late frame and keeps it out of walls. Switching this off (driving, cut-scenes) switches the orbit
 /// camera off too, so another camera can take the view.
 /// </summary>
-public sealed partial class ThirdPersonOrbitCam
+public sealed partial class ThirdPersonOrbitCam : IOrbitCamera
 {
     /// <summary>The camera placement this drives; on this object when not set.</summary>
     public OrbitCamera? orbit;

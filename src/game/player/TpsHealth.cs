@@ -14,7 +14,7 @@ namespace Harborline.Game.Player;
 /// and sound, the blood overlays, a darkening grade and a heartbeat below 40), into slow regeneration up to 41 after
 /// 10 s unhurt, and into death when it reaches 0: the body goes limp and the hospital sequence starts.
 /// </summary>
-public sealed partial class TpsHealth
+public sealed partial class TpsHealth : IPlayerHealth
 {
     /// <summary>The death look, copied from <see cref="blendlutdeathref"/> at creation.</summary>
     public static ColorLut? blendlutdeath;

@@ -1,5 +1,6 @@
 using Harborline.Game.Population;
 using Harborline.Game.UI;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 
@@ -11,7 +12,7 @@ namespace Harborline.Game.Policing;
 /// scene starts); <see cref="evade"/> ends the wanted level at once. The climb through the stars arrives with the
 /// police response.
 /// </summary>
-public sealed partial class Police : Behaviour
+public sealed partial class Police : Behaviour, IWantedLevel
 {
     public static Police? instance;
 

@@ -12,7 +12,7 @@ namespace Harborline.Game.UI;
 /// timed presentations of a passed mission, a failed mission and death; and the money display, redrawn after every
 /// progress save.
 /// </summary>
-public sealed class CanvasControl : Behaviour
+public sealed class CanvasControl : Behaviour, IDeathScreen
 {
     /// <summary>The HUD's canvas groups (scene-set); published in <see cref="CanvasGroup"/>.</summary>
     public CanvasGroup?[] CanvasGroupRef = [];

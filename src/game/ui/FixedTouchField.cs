@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.UI;
 
@@ -8,8 +9,10 @@ namespace Harborline.Game.UI;
 /// An on-screen area that reports how far the finger on it moved since the last frame: the camera look areas. The
 /// mouse, held down on the area, stands in for a finger.
 /// </summary>
-public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler, ITouchDrag
 {
+    Vector2 ITouchDrag.TouchDist => TouchDist;
+
     /// <summary>Pixels moved since the last frame (0 while not pressed).</summary>
     public Vector2 TouchDist;
     /// <summary>The pointer's position last frame.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
 using Harborline.Platform.UI;
@@ -14,7 +15,7 @@ namespace Harborline.Game.UI;
 /// by its start (the game world keeps the screen covered for its first seconds) — so the player never looks at a
 /// black screen with nothing moving on it.
 /// </summary>
-public sealed class LoadingScreenBarSystem : Behaviour
+public sealed class LoadingScreenBarSystem : Behaviour, ILoadingScreen
 {
     /// <summary>Sorting order of the loading screen's canvas: above the fade panel, below the pause screen.</summary>
     public const int SortingOrder = FadeController.DefaultSortingOrder + 2;

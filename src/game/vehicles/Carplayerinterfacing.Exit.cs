@@ -128,7 +128,7 @@ public sealed partial class Carplayerinterfacing
             float distance = to.Length();
             if (distance > 1e-4f && Blocked(from, to / distance, distance)) continue;
             player.Transform.SetPositionAndRotation(point.Position, point.Rotation);
-            AIRef.Tpscam?.Orbit?.ResetBehindTarget();
+            (AIRef.Tpscam as ThirdPersonOrbitCam)?.Orbit?.ResetBehindTarget();
             return;
         }
     }

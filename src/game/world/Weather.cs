@@ -1,4 +1,5 @@
 using System.Collections;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 

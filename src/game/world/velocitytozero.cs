@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
@@ -7,7 +8,7 @@ namespace Harborline.Game.World;
 #pragma warning disable CS8981 // the prop keeps the game's own all-lower-case name
 
 /// <summary>Stops a set of bodies dead; the world controller calls it before it moves the player, so nothing flies on.</summary>
-public sealed class velocitytozero : Component
+public sealed class velocitytozero : Component, IVelocityStop
 {
     public RigidBody?[] rb = [];
 

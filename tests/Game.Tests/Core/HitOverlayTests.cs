@@ -46,7 +46,7 @@ public class HitOverlayInWorldTests(LoadedWorld world)
     public void The_two_blood_overlays_are_the_vignettes_halves_over_the_top_and_the_bottom_of_the_screen()
     {
         Assert.NotNull(world.Runtime);
-        var hud = AIRef.cc!;
+        var hud = (Harborline.Game.UI.CanvasControl)AIRef.cc!;
         var screen = new Rect(0, 0, 1920, 1080);
         var halves = new[] { (hud.bloodup!, HitVignette.Top, new Rect(0, 0, 1920, 540)), (hud.blooddown!, HitVignette.Bottom, new Rect(0, 540, 1920, 540)) };
         foreach (var (overlay, picture, covers) in halves)

@@ -50,6 +50,23 @@ public class WorldControllerTests
     }
 
     [Fact]
+    public void A_new_run_of_the_scene_starts_with_an_empty_registry_the_bike_included()
+    {
+        using (var rig = new CoreRig())
+        {
+            AIRef.currentbike = rig.Seat(new Vector3(2, 0, 0));
+            AIRef.currentvehiclename = "bike";
+            AIRef.playerinmissionstatus = AIRef.syncspawn = true;
+        }
+        Harborline.Game.Core.GameRun.Begin();
+        // Nothing of the scene that is gone is reached through the registry any more.
+        Assert.True(AIRef.AIref == null && AIRef.currentbike == null && AIRef.playerposition == null && AIRef.Tpscam == null && AIRef.cc == null);
+        Assert.Empty(AIRef.carref);
+        Assert.Equal("none", AIRef.currentvehiclename);
+        Assert.False(AIRef.playerinmissionstatus || AIRef.syncspawn);
+    }
+
+    [Fact]
     public void Without_stored_weapons_pedestrians_come_from_4_1_s_and_traffic_from_6_1_s()
     {
         SaveData.primaryweapon = SaveData.secondaryweapon = 0;

@@ -194,7 +194,7 @@ public class PlayerInWorldTests(LoadedWorld world)
 
         At(0.5);
         Assert.True(PlayerRagdoll.isragdoll, "the body is limp");
-        Assert.True(AIRef.cc!.DeadUI!.ActiveSelf, "the death screen shows");
+        Assert.True(((CanvasControl)AIRef.cc!).DeadUI!.ActiveSelf, "the death screen shows");
         At(4.8);
         Assert.True(PlayerRagdoll.ragdollstatus, "the body is still down");
         Assert.True(FadeController.Panel == null || FadeController.Panel.Color.A < 0.05f, "not yet black");

@@ -1,4 +1,4 @@
-namespace Harborline.Game.Vehicles;
+namespace Harborline.Game.Core;
 
 /// <summary>A vehicle seat that can be wrecked (motorbike, airplane, helicopter): its detector stops offering it then.</summary>
 public interface IWreckableSeat : IVehicleSeat

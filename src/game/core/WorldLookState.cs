@@ -1,6 +1,6 @@
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.World;
+namespace Harborline.Game.Core;
 
 /// <summary>
 /// The weather's normal colour grade: the table and blend amount of the preset in force. The world controller keeps

@@ -1,6 +1,6 @@
 using Harborline.Platform;
 
-namespace Harborline.Game.Vehicles;
+namespace Harborline.Game.Core;
 
 /// <summary>
 /// A vehicle's seat as the world controller's enter and exit hooks reach it: the car, motorbike, airplane,

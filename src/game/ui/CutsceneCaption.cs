@@ -1,8 +1,9 @@
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Rendering.Cutscenes;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Core;
+namespace Harborline.Game.UI;
 
 /// <summary>
 /// Shows the caption of the cut-scene playing over the picture, and lets any key or click but the pause key skip the
@@ -38,7 +39,7 @@ public sealed class CutsceneCaption : Behaviour
     // The pause key pauses (the cut-scene holds with the world) rather than skipping.
     static bool AnyPress()
     {
-        if (Input.GetButtonDown(UI.PauseMenu.PauseButton)) return false;
+        if (Input.GetButtonDown(PauseMenu.PauseButton)) return false;
         if (Input.GetMouseButtonDown(MouseButton.Left) || Input.GetMouseButtonDown(MouseButton.Right)) return true;
         for (int i = 0; i < keys.Length; i++)
             if (keys[i] != Key.None && Input.GetKeyDown(keys[i])) return true;
