@@ -1,8 +1,6 @@
-using Harborline.Game.Content.World;
-using Harborline.Game.Player;
 using Harborline.Platform;
 
-namespace Harborline.Game.Content.Player;
+namespace Harborline.Game.Player;
 
 /// <summary>
 /// Swaps between playing on foot and the free camera for looking over the world (F2). The free camera starts where

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Harborline.Platform;
 
-namespace Harborline.Game.Content.World;
+namespace Harborline.Game.Player;
 
 /// <summary>
 /// A camera the player flies with WASD (Space and C for up and down, Shift to hurry) and turns with the mouse while
@@ -12,6 +12,9 @@ public sealed class FreeFlyCamera : Behaviour
     public float speed = 20f;
     public float lookDegreesPerPixel = 0.15f;
     public float yaw, pitch;
+    /// <summary>The ground's height (m) at a point x, z of the map, handed over by whoever builds the scene; without it
+    /// the ground is a flat floor at 0.</summary>
+    public Func<float, float, float>? groundHeight;
 
     protected override void OnStarted()
     {
@@ -42,8 +45,7 @@ public sealed class FreeFlyCamera : Behaviour
         float s = speed * (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? 5f : 1f);
         var p = Transform.Position + Vector3.Normalize(move) * s * Time.DeltaTime;
         // Never below the ground: the world's terrain where there is one, else a flat floor.
-        var plan = Assembly.WorldScene.Plan;
-        float floor = plan != null ? MathF.Max(plan.HeightAt(p.X, p.Z), 0f) : 0f;
+        float floor = groundHeight != null ? MathF.Max(groundHeight(p.X, p.Z), 0f) : 0f;
         p.Y = Math.Max(p.Y, floor + 1.5f);
         Transform.Position = p;
     }

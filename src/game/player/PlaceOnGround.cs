@@ -2,7 +2,7 @@ using System.Numerics;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
-namespace Harborline.Game.Content.Player;
+namespace Harborline.Game.Player;
 
 /// <summary>
 /// Stands the player on whatever is under the start point (the ground, a pavement, a bridge deck) before the first

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
-using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Navigation;
 
-namespace Harborline.Game.Content.Characters.Pedestrians;
+namespace Harborline.Game.Population;
 
 /// <summary>
 /// What a pedestrian's clips need from the rest of the person, every frame: the agent's ground speed into "Speed" (so
 /// the steps match the ground covered), and the two moments the clips mark — the pistol firing in the shot cycle,
 /// which has the walker fire its <c>shootbullet</c>, and the fist landing in the punch cycle, which hurts the player
-/// when standing within reach in front of the puncher.
+/// when standing within reach in front of the puncher. Which states and moments those are is the clips' business:
+/// whoever builds the person hands them over (<see cref="speedParameter"/>, <see cref="shotFired"/>,
+/// <see cref="punchLands"/>).
 /// </summary>
 public sealed class PedestrianAnimationDriver : Behaviour
 {
@@ -26,11 +27,12 @@ public sealed class PedestrianAnimationDriver : Behaviour
     public Animator? animator;
     public NavAgent? agent;
     public player_waypoint? walker;
+    /// <summary>The animator's float that follows the agent's ground speed (m/s).</summary>
+    public string speedParameter = "";
+    /// <summary>The moment of the shot cycle the pistol fires, and the moment of the punch cycle the fist lands.</summary>
+    public ClipMoment shotFired, punchLands;
 
-    static readonly int speed = Animator.StringToHash(PedestrianAnimation.SpeedParameter);
-    static readonly int shootState = Animator.StringToHash(PedestrianAnimation.Shoot);
-    static readonly int punchState = Animator.StringToHash(PedestrianAnimation.Punch);
-
+    int speed;
     Action? fire;
     int shotCycle = -1, punchCycle = -1;
 
@@ -40,6 +42,7 @@ public sealed class PedestrianAnimationDriver : Behaviour
 
     protected override void OnCreated()
     {
+        speed = Animator.StringToHash(speedParameter);
         if (walker != null) fire = walker.shootbullet;
     }
 
@@ -66,27 +69,27 @@ public sealed class PedestrianAnimationDriver : Behaviour
     protected override void OnLateFrame()
     {
         if (animator is not { IsActiveAndEnabled: true }) return;
-        if (Crossed(PedestrianAnimation.PistolLayer, shootState, PedestrianClips.PistolFires, ref shotCycle))
+        if (Crossed(shotFired, ref shotCycle))
         {
             Shots++;
             fire?.Invoke();
         }
-        if (Crossed(PedestrianAnimation.BodyLayer, punchState, PedestrianClips.PunchLands, ref punchCycle) && PlayerInReach())
+        if (Crossed(punchLands, ref punchCycle) && PlayerInReach())
         {
             PunchesLanded++;
             TpsHealth.Hurt(PunchDamage);
         }
     }
 
-    /// <summary>True once per cycle of the looping state when its normalised time passes <paramref name="moment"/>.</summary>
-    bool Crossed(int layer, int state, float moment, ref int lastCycle)
+    /// <summary>True once per cycle of the moment's looping state when its normalised time passes the moment.</summary>
+    bool Crossed(in ClipMoment moment, ref int lastCycle)
     {
-        if (!animator!.IsInState(state, layer))
+        if (!animator!.IsInState(moment.StateHash, moment.Layer))
         {
             lastCycle = -1;
             return false;
         }
-        int cycle = (int)MathF.Floor(animator.GetCurrentNormalizedTime(layer) - moment);
+        int cycle = (int)MathF.Floor(animator.GetCurrentNormalizedTime(moment.Layer) - moment.At);
         if (cycle <= lastCycle) return false;
         lastCycle = cycle;
         return cycle >= 0;

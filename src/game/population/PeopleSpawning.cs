@@ -1,14 +1,13 @@
 using System.Numerics;
 using Harborline.Game.Core;
-using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
-namespace Harborline.Game.Content.Characters.Pedestrians;
+namespace Harborline.Game.Population;
 
 /// <summary>
-/// Puts the people into the game scene: the civilians' and the officer's templates into the world controller's
-/// lists, the people budget of the detail setting, and the people volume carried along with the player — an arm of
+/// Puts the people into the game scene: the civilians' and the officers' templates (built by whoever sets up the scene)
+/// into the world controller's lists, the people budget of the detail setting, and the people volume carried along with the player — an arm of
 /// trigger boxes from <see cref="InnerRadius"/> to <see cref="OuterRadius"/> metres out that swings to and fro behind
 /// the camera, never nearer than <see cref="ClearOfView"/> degrees to the way it looks. Pavement points in that band
 /// enter it as it passes, so people appear 25 to 45 m away, out of the player's sight where the streets allow, and
@@ -29,11 +28,11 @@ public static class PeopleSpawning
     /// <summary>The people budget for a stored detail setting (an index outside 0 to 2 counts as the lowest).</summary>
     public static int PeopleFor(int detail) => (uint)detail < (uint)PeopleByDetail.Length ? PeopleByDetail[detail] : PeopleByDetail[0];
 
-    /// <summary>Everything the scene needs for its people, given its world controller.</summary>
-    public static parentspawner Attach(AIRef controller)
+    /// <summary>Everything the scene needs for its people, given its world controller and the people's templates.</summary>
+    public static parentspawner Attach(AIRef controller, ObjectTemplate?[] civilians, ObjectTemplate?[] police)
     {
-        controller.AInpc = PedestrianTemplates.Civilians;
-        controller.police = PedestrianTemplates.Police;
+        controller.AInpc = civilians;
+        controller.police = police;
         var volume = CreatePeopleVolume();
         volume.SceneObject.AddComponent<PeopleBudget>().controller = controller;
         return volume;

@@ -1,7 +1,7 @@
 using Harborline.Platform;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.Player;
+namespace Harborline.Game.UI;
 
 /// <summary>
 /// Hands one press to several controls on the same spot: a finger on the fire button fires and, dragged, turns the

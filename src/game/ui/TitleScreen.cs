@@ -1,9 +1,8 @@
 using Harborline.Game.Core;
-using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.Menu;
+namespace Harborline.Game.UI;
 
 /// <summary>
 /// The title screen: the game's name over the harbour and its start panel, which the scene flow shows 3 s after the

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Harborline.Game.Core;
-using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
-namespace Harborline.Game.Content.Vehicles;
+namespace Harborline.Game.Vehicles;
 
 /// <summary>
 /// A place where a parked car stands for the player. The car is put there while the player is within
@@ -21,7 +20,9 @@ public sealed class ParkedCarSpot : Behaviour
     /// <summary>Seconds between two looks at the player's distance.</summary>
     public const float CheckEvery = 1f;
 
-    public CarEntry? entry;
+    /// <summary>Builds the place's car standing at a position with a heading (degrees): handed over by whoever lays
+    /// out the places.</summary>
+    public Func<Vector3, float, SceneObject>? build;
     public Vector3 position;
     public float heading;
     /// <summary>The car standing for this place now (or last left by the player), or null.</summary>
@@ -50,7 +51,7 @@ public sealed class ParkedCarSpot : Behaviour
     void Check(bool ahead = false)
     {
         nextCheck = Time.GameTime + CheckEvery;
-        if (entry == null || AIRef.playerposition is not { IsDestroyed: false } player) return;
+        if (build == null || AIRef.playerposition is not { IsDestroyed: false } player) return;
         Vector3 at = player.Transform.Position;
         if (car is { IsDestroyed: false } standing)
         {
@@ -78,7 +79,7 @@ public sealed class ParkedCarSpot : Behaviour
             return;
         }
         last.Frame = Time.FrameCount;
-        car = ParkedCars.Park(entry, position, heading);
+        car = build(position, heading);
         built = true;
     }
 

@@ -1,7 +1,7 @@
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.Vehicles.Models;
+namespace Harborline.Game.Vehicles;
 
 /// <summary>
 /// A light bar's flashing: its red and blue lamps take turns while <see cref="flashing"/> is set (each car has its own

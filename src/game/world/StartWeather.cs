@@ -1,7 +1,6 @@
-using Harborline.Game.World;
 using Harborline.Platform;
 
-namespace Harborline.Game.Content.World.Assembly;
+namespace Harborline.Game.World;
 
 /// <summary>
 /// Switches the world to the weather the command line asked for (--weather) once the opening evening has set in.
