@@ -38,8 +38,9 @@ public sealed class DriveTestHud : Behaviour
             screen.FillRect(28, 130, 380 * root.Boost / root.MaxBoost, 8, new Color(0.3f, 0.7f, 1f, 0.9f));
         }
         screen.DrawText(modeNames[(int)root.SteeringMode], new Vector2(28, 146), 20, white);
-        screen.DrawText(Number((int)root.StuntScore), new Vector2(300, 146), 20, Color.Yellow);
-        if (root.StuntText != null) screen.DrawText(root.StuntText, new Vector2(28, 172), 24, Color.Yellow);
+        var stunts = parts.Scoring;
+        screen.DrawText(Number((int)stunts.StuntScore), new Vector2(300, 146), 20, Color.Yellow);
+        if (stunts.StuntText != null) screen.DrawText(stunts.StuntText, new Vector2(28, 172), 24, Color.Yellow);
         if (root.DriftDistance > 0f)
         {
             screen.DrawText(Number((int)root.DriftDistance), new Vector2(140, 172), 24, Color.Yellow);
