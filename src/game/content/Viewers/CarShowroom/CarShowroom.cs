@@ -1,11 +1,13 @@
 using System.Numerics;
 using Harborline.Game.Content.Characters;
-using Harborline.Game.Content.Showcase;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.Vehicles.Models;
+using Harborline.Game.Content.Viewers.Showcase;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.Vehicles.Models;
+namespace Harborline.Game.Content.Viewers.CarShowroom;
 
 /// <summary>
 /// Scene 9, started with --cars: every car of the catalogue on a turntable, in rows by list (market, traffic, rare,

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Harborline.Game.Content.Showcase;
+using Harborline.Game.Content.Characters;
+using Harborline.Game.Content.Viewers.Showcase;
 using Harborline.Game.Content.Sound;
 using Harborline.Game.Player;
 using Harborline.Platform;
@@ -7,7 +8,7 @@ using Harborline.Platform.Animation;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.Characters;
+namespace Harborline.Game.Content.Viewers.Characters;
 
 /// <summary>
 /// Scene 7, started with --characters: the people on a plaza. Walkers, a runner and a sprinter go round their rings

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Harborline.Game.Content.Characters;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 
-namespace Harborline.Game.Content.Characters;
+namespace Harborline.Game.Content.Viewers.Characters;
 
 /// <summary>Walks its person round a ring at a steady speed, facing the way it goes, telling the animator the speed.</summary>
 public sealed class WalkRing : Behaviour

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.Vehicles.Handling;
 using Harborline.Platform;
 using Harborline.Platform.Rendering.Cameras;
 
-namespace Harborline.Game.Content.Vehicles.Handling.DriveTest;
+namespace Harborline.Game.Content.Viewers.DriveTest;
 
 /// <summary>
 /// Drives the drive test's car from the keyboard and swaps in the next handling family on Tab. Until a key is

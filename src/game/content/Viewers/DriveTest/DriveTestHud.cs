@@ -1,7 +1,9 @@
 using System.Numerics;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.Vehicles.Handling;
 using Harborline.Platform;
 
-namespace Harborline.Game.Content.Vehicles.Handling.DriveTest;
+namespace Harborline.Game.Content.Viewers.DriveTest;
 
 /// <summary>The drive test's read-out: family, speed, gear or ratio, engine pitch, boost, steering preset, stunts and the metres of the drift under way.</summary>
 public sealed class DriveTestHud : Behaviour

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.Vehicles.Handling;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.Rendering.Cameras;
 
-namespace Harborline.Game.Content.Vehicles.Handling.DriveTest;
+namespace Harborline.Game.Content.Viewers.DriveTest;
 
 /// <summary>
 /// The drive test, started with --drive-test: a car of each handling family in turn on a flat test ground with kerbs,

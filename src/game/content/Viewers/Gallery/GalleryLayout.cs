@@ -2,7 +2,7 @@ using System.Numerics;
 using Harborline.Game.Content.World.Models;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.World.Gallery;
+namespace Harborline.Game.Content.Viewers.Gallery;
 
 /// <summary>One row of the gallery: its caption, where it starts (its front-left corner), its length and depth, and the height of its middle model.</summary>
 public sealed record GalleryRow(string Name, Vector3 Start, float Length, float Depth, float Typical);

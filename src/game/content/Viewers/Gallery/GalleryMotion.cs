@@ -4,7 +4,7 @@ using Harborline.Platform;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.World.Gallery;
+namespace Harborline.Game.Content.Viewers.Gallery;
 
 /// <summary>
 /// Tours the gallery: first a slow circle 200 m up over everything, then one stop per row at street level, gliding

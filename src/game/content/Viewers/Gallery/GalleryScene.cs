@@ -1,11 +1,11 @@
 using System.Numerics;
-using Harborline.Game.Content.Showcase;
+using Harborline.Game.Content.Viewers.Showcase;
 using Harborline.Game.Content.World.Models;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.World.Gallery;
+namespace Harborline.Game.Content.Viewers.Gallery;
 
 /// <summary>
 /// Scene 3, started with --gallery: every model of the world's kit in rows on a ground plane under the sun, a

@@ -2,7 +2,7 @@ using Harborline.Game.Content.Sound;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>The showcase car's engine: a 3D loop whose pitch rises with the speed the car is seen to move at.</summary>
 public sealed class CarEngineSound : Behaviour

@@ -2,7 +2,7 @@ using Harborline.Platform;
 using Harborline.Platform.Rendering;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>
 /// Steps through the showcase's looks every <see cref="secondsPerLook"/> seconds (normal, warm evening, cool night,

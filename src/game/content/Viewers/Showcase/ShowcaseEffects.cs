@@ -4,7 +4,7 @@ using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Rendering.Effects;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>
 /// The showcase's effects and sounds: a burning wreck that keeps smoking, an explosion with its bang every few

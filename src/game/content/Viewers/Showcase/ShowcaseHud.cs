@@ -3,7 +3,7 @@ using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>
 /// The showcase HUD on a 1920×1080 canvas: an objective panel in the game's marked-up Chinese text, a joystick,

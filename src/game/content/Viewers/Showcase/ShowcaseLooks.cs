@@ -2,7 +2,7 @@ using System.Numerics;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>One look of the showcase: its name, colour grade, sky, sun, ambient light and fog.</summary>
 internal readonly record struct ShowcaseLook(string Name, ColorLut Lut, Color SkyTop, Color SkyHorizon, SunLight Sun, AmbientLight Ambient, Fog Fog, float WindowGlow)

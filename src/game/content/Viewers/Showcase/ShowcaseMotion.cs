@@ -1,7 +1,7 @@
 using System.Numerics;
 using Harborline.Platform;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>Circles the camera round <see cref="centre"/> at <see cref="radius"/> and <see cref="height"/>, looking at it.</summary>
 public sealed class CircleAround : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>
 /// The showcase's shared materials and its small props, each built from boxes, cylinders, cones and spheres and

@@ -8,7 +8,7 @@ using Path = Harborline.Platform.Paths.Path;
 using Harborline.Platform.Rendering.Effects;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.Showcase;
+namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>
 /// Scene 2, started with --showcase: a small town square that shows what the renderer does. Ground, streets,

@@ -2,7 +2,7 @@ using Harborline.Game.World;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
-namespace Harborline.Game.Content.WorldDemo;
+namespace Harborline.Game.Content.Viewers.WorldDemo;
 
 /// <summary>The demo's ground, road and window materials, which the weather turns snowy and lights at night.</summary>
 internal sealed class WorldDemoLook : IWorldLook

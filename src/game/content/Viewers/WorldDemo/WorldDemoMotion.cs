@@ -4,7 +4,7 @@ using Harborline.Platform;
 using Harborline.Platform.Physics;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.WorldDemo;
+namespace Harborline.Game.Content.Viewers.WorldDemo;
 
 /// <summary>Walks the stand-in player round a circle of <see cref="radius"/> metres, facing the way it goes.</summary>
 internal sealed class DemoWalker : Behaviour

@@ -6,7 +6,7 @@ using Harborline.Platform.Rendering;
 using Harborline.Platform.Rendering.Effects;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Content.WorldDemo;
+namespace Harborline.Game.Content.Viewers.WorldDemo;
 
 /// <summary>
 /// Scene 4, started with --world-demo: one of each world prop on a small green with a pond, a stand-in player walking
