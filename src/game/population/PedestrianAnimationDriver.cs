@@ -8,12 +8,12 @@ using Harborline.Platform.Navigation;
 namespace Harborline.Game.Population;
 
 /// <summary>
-/// What a pedestrian's clips need from the rest of the person, every frame: the agent's ground speed into "Speed" (so
-/// the steps match the ground covered), and the two moments the clips mark — the pistol firing in the shot cycle,
-/// which has the walker fire its <c>shootbullet</c>, and the fist landing in the punch cycle, which hurts the player
-/// when standing within reach in front of the puncher. Which states and moments those are is the clips' business:
-/// whoever builds the person hands them over (<see cref="speedParameter"/>, <see cref="shotFired"/>,
-/// <see cref="punchLands"/>).
+/// What a pedestrian's clips need from the rest of the person, every frame: the agent's ground speed into the
+/// animator's speed parameter (so the steps match the ground covered), and the two moments the clips mark — the
+/// pistol firing in the shot cycle, which has the walker fire its <c>shootbullet</c>, and the fist landing in the punch
+/// cycle, which hurts the player when standing within reach in front of the puncher. Which states and moments those
+/// are is the clips' business: whoever builds the person hands them over (<see cref="speedParameter"/>,
+/// <see cref="shotFired"/>, <see cref="punchLands"/>).
 /// </summary>
 public sealed class PedestrianAnimationDriver : Behaviour
 {

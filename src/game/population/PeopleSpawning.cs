@@ -6,9 +6,9 @@ using Harborline.Platform.Physics;
 namespace Harborline.Game.Population;
 
 /// <summary>
-/// Puts the people into the game scene: the civilians' and the officers' templates (built by whoever sets up the scene)
-/// into the world controller's lists, the people budget of the detail setting, and the people volume carried along with the player — an arm of
-/// trigger boxes from <see cref="InnerRadius"/> to <see cref="OuterRadius"/> metres out that swings to and fro behind
+/// Puts the people into the game scene: the civilians' and the officers' templates (built by whoever sets up the
+/// scene) into the world controller's lists, the people budget of the detail setting, and the people volume carried
+/// along with the player — an arm of trigger boxes from <see cref="InnerRadius"/> to <see cref="OuterRadius"/> metres out that swings to and fro behind
 /// the camera, never nearer than <see cref="ClearOfView"/> degrees to the way it looks. Pavement points in that band
 /// enter it as it passes, so people appear 25 to 45 m away, out of the player's sight where the streets allow, and
 /// well inside the 50 m at which civilians leave again.
