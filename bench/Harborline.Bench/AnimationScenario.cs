@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Harborline.Game.Content.Characters;
+using Harborline.Game.Content.Viewers.Characters;
 using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Animation;

@@ -26,7 +26,7 @@ public sealed class CarLogicScenario : IBenchScenario
     const float Dt = 1f / 60f;
 
     /// <summary>A stand-in vehicle root that pushes the body along from the controls and reports a drift that grows and ends.</summary>
-    sealed class CirclingRoot : Behaviour, IVehicleInput, IVehicleTelemetry
+    sealed class CirclingRoot : Behaviour, IVehicleInput, IVehicleTelemetry, IStuntReadout
     {
         public RigidBody? body;
         public float Throttle { get; set; }
@@ -162,7 +162,7 @@ public sealed class CarLogicScenario : IBenchScenario
 
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"carlogic: {Parked} parked cars ({(Parked + 2) / 3} burning), 1 driven; drift banked {DriftManager.overallscore:0}, stunt score {((IVehicleTelemetry)driven.vehicleroot!).StuntScore:0}"));
+            $"carlogic: {Parked} parked cars ({(Parked + 2) / 3} burning), 1 driven; drift banked {DriftManager.overallscore:0}, stunt score {((IStuntReadout)driven.vehicleroot!).StuntScore:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms (whole frame, physics included): median {times[frames / 2]:0.000}, p99 {times[Math.Min(frames - 1, (int)(frames * 0.99))]:0.000}; bytes per frame {allocated / (double)frames:0.0}; gen-0 collections {gcs}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes per enter or exit (one frame each included): {perHandOver}"));

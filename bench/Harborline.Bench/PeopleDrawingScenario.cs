@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Harborline.Game.Content.Characters;
+using Harborline.Game.Content.Viewers.Characters;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;

@@ -73,7 +73,7 @@ public sealed class WorldScenario : IBenchScenario
 
         var cam = registry.MainCamera!;
         var camObj = cam.SceneObject;
-        camObj.GetComponent<Harborline.Game.Content.World.FreeFlyCamera>()!.Enabled = false;
+        camObj.GetComponent<Harborline.Game.Player.FreeFlyCamera>()!.Enabled = false;
         var settings = RenderSettings.For(runtime);
         var culler = new SceneCuller();
         var city = plan.Places.Get("City").Position;

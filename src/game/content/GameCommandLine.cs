@@ -1,3 +1,4 @@
+using Harborline.Game.Content.Viewers;
 using Harborline.Platform.Hosting;
 
 namespace Harborline.Game.Content;
@@ -10,14 +11,8 @@ public static class GameCommandLine
 {
     static readonly string[] Weathers = ["noon", "evening", "night", "snow", "storm"];
 
-    public static CommandLine Create() => new CommandLine()
-        .NumberedScenes(GameScenes.Menu, GameScenes.World, "0|1", "start in the menu (0) or the game world (1)")
-        .AddScene("--showcase", GameScenes.Showcase, "start in the renderer's showcase scene (scene 2)")
-        .AddScene("--gallery", GameScenes.Gallery, "start in the model gallery (scene 3)")
-        .AddScene("--world-demo", GameScenes.WorldDemo, "start in the world demo: weather presets, minimap and props (scene 4)")
-        .AddScene("--characters", GameScenes.Characters, "start in the people's view: the clips, and a body going limp and getting up (scene 7)")
-        .AddScene("--drive-test", GameScenes.DriveTest, "start in the drive test: a car on a test ground with kerbs, bumps and a ramp (scene 8)")
-        .AddScene("--cars", GameScenes.Cars, "start in the car showroom: every car of the game on a turntable (scene 9)")
+    public static CommandLine Create() => ViewerScenes.AddOptions(new CommandLine()
+        .NumberedScenes(GameScenes.Menu, GameScenes.World, "0|1", "start in the menu (0) or the game world (1)"))
         .Add(new("--place", "NAME", "start in the game world with the free camera at a named place", (o, v) =>
         {
             if (v!.Trim().Length == 0) throw new CommandLine.Error("--place needs the name of a place (--places lists them).");

@@ -1,8 +1,6 @@
 using Harborline.Game.Content.Scenes;
-using Harborline.Game.Content.Showcase;
 using Harborline.Game.Content.Sound;
-using Harborline.Game.Content.World.Gallery;
-using Harborline.Game.Content.WorldDemo;
+using Harborline.Game.Content.Viewers;
 using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
@@ -40,11 +38,6 @@ public sealed class HarborlineGame : IGame
         runtime.Scenes.SceneBuilding += _ => GameRun.Begin();
         runtime.Scenes.Register(GameScenes.Menu, () => new MenuScene());
         runtime.Scenes.Register(GameScenes.World, () => new GameScene());
-        runtime.Scenes.Register(GameScenes.Showcase, () => new ShowcaseScene());
-        runtime.Scenes.Register(GameScenes.Gallery, () => new GalleryScene());
-        runtime.Scenes.Register(GameScenes.WorldDemo, () => new WorldDemoScene());
-        runtime.Scenes.Register(GameScenes.Characters, () => new Characters.CharactersScene());
-        runtime.Scenes.Register(GameScenes.DriveTest, () => new Vehicles.Handling.DriveTest.DriveTestScene());
-        runtime.Scenes.Register(GameScenes.Cars, () => new Vehicles.Models.CarShowroom());
+        ViewerScenes.Register(runtime);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harborline.Game.Content.Characters.Pedestrians;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Navigation;

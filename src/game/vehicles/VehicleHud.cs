@@ -26,6 +26,8 @@ public sealed class VehicleHud : Behaviour
 
     /// <summary>The car's vehicle root as the HUD reads it; null on foot.</summary>
     public IVehicleTelemetry? telemetry;
+    /// <summary>The car's stunt scoring as the HUD reads it; null on foot.</summary>
+    public IStuntReadout? stunts;
 
     // Texts are swapped only when what they say changes; the numbers that change often come from tables.
     static readonly string[] SpeedTexts = Numbered(" MPH", 400);
@@ -40,8 +42,12 @@ public sealed class VehicleHud : Behaviour
     public void Initialize()
     {
         telemetry = null;
+        stunts = null;
         if (AIRef.currentcar is Component car)
+        {
             telemetry = car.GetComponent<IVehicleTelemetry>() ?? car.GetComponentInChildren<IVehicleTelemetry>(true);
+            stunts = car.GetComponent<IStuntReadout>() ?? car.GetComponentInChildren<IStuntReadout>(true);
+        }
         shownMph = shownGear = shownMode = -1;
         shownRatio = int.MinValue;
         shownScore = long.MinValue;
@@ -89,7 +95,7 @@ public sealed class VehicleHud : Behaviour
         if (rpmMeter != null) rpmMeter.Value = t.EngineTargetPitch;
         if (boostMeter != null && t.MaxBoost > 0f) boostMeter.Value = t.Boost / t.MaxBoost;
 
-        if (stuntMode) Stunts(t);
+        if (stuntMode && stunts != null) Stunts(stunts);
 
         int mode = (int)t.SteeringMode;
         if (mode != shownMode)
@@ -100,7 +106,7 @@ public sealed class VehicleHud : Behaviour
         }
     }
 
-    void Stunts(IVehicleTelemetry t)
+    void Stunts(IStuntReadout t)
     {
         if (stuntText != null)
         {

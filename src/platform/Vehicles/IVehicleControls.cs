@@ -24,7 +24,7 @@ public interface IVehicleInput
     bool BoostRequest { get; set; }
 }
 
-/// <summary>What a driven vehicle reports to its HUD, its sound and the game's drift and stunt scoring.</summary>
+/// <summary>What a driven vehicle reports to its HUD, its sound and the drift scoring.</summary>
 public interface IVehicleTelemetry
 {
     /// <summary>The root's speed in m/s (the magnitude of the body's velocity).</summary>
@@ -44,10 +44,6 @@ public interface IVehicleTelemetry
     SteeringMode SteeringMode { get; }
     /// <summary>The length in metres of the drift in progress, 0 when the car is not drifting.</summary>
     float DriftDistance { get; }
-    /// <summary>The stunt being shown now ("Drift", "Jump 2.1 s", "Flip", ...), or null.</summary>
-    string? StuntText { get; }
-    /// <summary>The stunt score of this drive.</summary>
-    float StuntScore { get; }
 }
 
 /// <summary>The body of a car that dents where it is hit, once <see cref="vd"/> lets collisions deform it.</summary>

@@ -1,25 +1,17 @@
-using System.Globalization;
 using System.Numerics;
 using Harborline.Platform.Physics;
 
 namespace Harborline.Platform.Vehicles;
 
 /// <summary>
-/// Watches a driven car for stunts: time in the air (a jump of at least <see cref="MinAirtime"/> seconds), whole turns
-/// about its length or width while airborne (rolls and flips), and drifts (sliding sideways at speed, measured in
-/// metres). Each scores into <see cref="StuntScore"/>; <see cref="StuntText"/> names the stunt in progress or the one
-/// just landed, for <see cref="TextSeconds"/>.
+/// Watches a driven car's motion for stunts: time in the air, whole turns about its length or width while airborne
+/// (rolls and flips), and drifts (sliding sideways at speed, measured in metres). It tells whoever scores them as they
+/// end: <see cref="Landed"/> after a jump of at least <see cref="MinAirtime"/> seconds or with a whole turn in it, and
+/// <see cref="DriftEnded"/> when a drift is over. What they are called and what they are worth is the scorer's.
 /// </summary>
 public sealed class StuntDetector : Behaviour
 {
-    const string DriftText = "Drift";
-    const string AirText = "Air";
-    const string FlipText = "Flip";
-    const string RollText = "Barrel Roll";
-    static readonly string[] jumpTexts = new string[100];
-
-    float airTime, pitchTurn, rollTurn, driftDistance, dipDistance, driftGrace, textTime, score;
-    string? text, landedText;
+    float airTime, pitchTurn, rollTurn, driftDistance, dipDistance, driftGrace;
     bool airborne;
 
     public float MinAirtime { get; set; } = 0.6f;
@@ -28,27 +20,27 @@ public sealed class StuntDetector : Behaviour
     public float DriftMinSpeed { get; set; } = 6f;
     /// <summary>Seconds a drift survives straightening up before it ends.</summary>
     public float DriftGrace { get; set; } = 0.5f;
-    public float TextSeconds { get; set; } = 1.5f;
-    public float PointsPerAirSecond { get; set; } = 100f;
-    public float PointsPerTurn { get; set; } = 500f;
-    public float PointsPerDriftMetre { get; set; } = 10f;
 
     /// <summary>Metres slid past <see cref="DriftAngle"/> in the drift under way; 0 when none is.</summary>
     public float DriftDistance => driftDistance;
-    public string? StuntText => text;
-    public float StuntScore => score;
+    /// <summary>True while no wheel touches the ground.</summary>
+    public bool Airborne => airborne;
+    /// <summary>Seconds in the air of the jump under way, or of the last one once landed.</summary>
     public float AirTime => airTime;
+    /// <summary>Whole flips and rolls landed since the car was built.</summary>
     public int Flips { get; private set; }
     public int Rolls { get; private set; }
 
-    /// <summary>Starts the score of a new drive at zero.</summary>
-    public void ResetScore() { score = 0; Flips = Rolls = 0; }
+    /// <summary>A jump landed: its seconds in the air, and the whole flips and rolls in it. Raised in the physics step
+    /// of the landing.</summary>
+    public event Action<float, int, int>? Landed;
+    /// <summary>A drift ended: the metres it slid. Raised in the physics step it ends in.</summary>
+    public event Action<float>? DriftEnded;
 
     protected override void OnEnabled()
     {
-        airTime = pitchTurn = rollTurn = driftDistance = dipDistance = driftGrace = textTime = 0;
+        airTime = pitchTurn = rollTurn = driftDistance = dipDistance = driftGrace = 0;
         airborne = false;
-        text = landedText = null;
     }
 
     protected override void OnPhysicsStep()
@@ -90,17 +82,12 @@ public sealed class StuntDetector : Behaviour
             driftGrace -= dt;
             if (driftGrace <= 0 || speed < DriftMinSpeed * 0.5f)
             {
-                score += driftDistance * PointsPerDriftMetre;
+                float metres = driftDistance;
                 driftDistance = dipDistance = 0;
+                DriftEnded?.Invoke(metres);
             }
             else if (!inAir) dipDistance += speed * dt;
         }
-
-        if (textTime > 0) textTime -= dt;
-        if (airborne && airTime >= MinAirtime) text = AirText;
-        else if (textTime > 0) text = landedText;
-        else if (driftDistance > 0) text = DriftText;
-        else text = null;
     }
 
     void Land()
@@ -110,15 +97,6 @@ public sealed class StuntDetector : Behaviour
         if (airTime < MinAirtime && flips == 0 && rolls == 0) return;
         Flips += flips;
         Rolls += rolls;
-        score += airTime * PointsPerAirSecond + (flips + rolls) * PointsPerTurn;
-        landedText = flips > 0 ? FlipText : rolls > 0 ? RollText : JumpText(airTime);
-        textTime = TextSeconds;
-    }
-
-    /// <summary>"Jump 1.4 s": built once per tenth of a second and kept.</summary>
-    static string JumpText(float seconds)
-    {
-        int tenths = Math.Clamp((int)(seconds * 10f), 0, jumpTexts.Length - 1);
-        return jumpTexts[tenths] ??= "Jump " + (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+        Landed?.Invoke(airTime, flips, rolls);
     }
 }

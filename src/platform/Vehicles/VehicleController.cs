@@ -109,8 +109,6 @@ public sealed class VehicleController : Behaviour, IVehicleInput, IVehicleTeleme
     public float TransmissionRatio => Transmission?.DisplayRatio ?? 0f;
     public SteeringMode SteeringMode => steering?.Mode ?? SteeringMode.Normal;
     public float DriftDistance => stunts is { IsActiveAndEnabled: true } s ? s.DriftDistance : 0f;
-    public string? StuntText => stunts is { IsActiveAndEnabled: true } s ? s.StuntText : null;
-    public float StuntScore => stunts?.StuntScore ?? 0f;
     /// <summary>How loudly the tyres screech now, 0 to 1 (the loudest wheel).</summary>
     public float Screech => screech;
     public int GroundedWheels => groundedWheels;

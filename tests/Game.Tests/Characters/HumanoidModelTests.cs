@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Game.Content.Characters;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Content.Vehicles.Models;
+using Harborline.Game.Content.Viewers.Characters;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Physics;

@@ -3,8 +3,9 @@ using System.Text.RegularExpressions;
 namespace Harborline.Game.Tests.Core;
 
 /// <summary>
-/// The platform's source names none of the game's scenes, options or physics layers: the game registers them at
-/// start-up, so the platform can host another game unchanged.
+/// The platform's source names none of the game's scenes, options or physics layers (the game registers them at
+/// start-up), and neither names nor scores a stunt (the game's stunt scoring does), so the platform can host another
+/// game unchanged.
 /// </summary>
 public class PlatformKnowsNoGameTests
 {
@@ -16,6 +17,7 @@ public class PlatformKnowsNoGameTests
         ("a game option", new(@"(?<![\w-])--(mission|job|places?|weather|showcase|gallery|world-demo|characters|drive-test|cars)\b", RegexOptions.IgnoreCase)),
         ("a game scene", new(@"\b(showcase|gallery|world-?demo|drive-?test|car-?showroom)", RegexOptions.IgnoreCase)),
         ("a game layer", new(@"\b(aicar|ainpc|pedestrians?)\b|""(Player|Vehicle)""|\b(const\s+int\s+|PhysicsLayers\.)(Player|Pedestrian|Vehicle|AiCar|AiNpc)\b", RegexOptions.IgnoreCase)),
+        ("a stunt or its points", new(@"""(Air|Flip|Barrel Roll|Drift|Jump)\b|\bStunt(Text|Score)\b|\bPoints?Per\w*", RegexOptions.IgnoreCase)),
     ];
 
     public static IEnumerable<string> Offences(string folder)
@@ -52,10 +54,13 @@ public class PlatformKnowsNoGameTests
                 "public const int Pedestrian = 8;",
                 "n[10] = \"aicar\";",
                 "layer = PhysicsLayers.Vehicle;",
-                "// transmission, emission, the player's --seed and --scene: the platform's own words",
+                "const string RollText = \"Barrel Roll\";",
+                "public float StuntScore => score;",
+                "public float PointsPerTurn { get; set; } = 500f;",
+                "// transmission, emission, the player's --seed and --scene, a drift's metres, the air time: the platform's own words",
             ]);
-            Assert.Equal(5, Offences(dir).Count());
-            Assert.DoesNotContain(Offences(dir), o => o.Contains(":6 "));
+            Assert.Equal(8, Offences(dir).Count());
+            Assert.DoesNotContain(Offences(dir), o => o.Contains(":9 "));
         }
         finally { Directory.Delete(dir, true); }
     }

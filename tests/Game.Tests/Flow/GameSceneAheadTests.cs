@@ -5,6 +5,7 @@ using Harborline.Game.Content.Vehicles.Traffic;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Population;
+using Harborline.Game.Vehicles;
 using Harborline.Platform;
 
 namespace Harborline.Game.Tests.Flow;

@@ -1,4 +1,3 @@
-using Harborline.Game.Content.Menu;
 using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;

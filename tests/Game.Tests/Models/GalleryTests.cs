@@ -1,5 +1,5 @@
 using Harborline.Game.Content;
-using Harborline.Game.Content.World.Gallery;
+using Harborline.Game.Content.Viewers.Gallery;
 using Harborline.Game.Content.World.Models;
 using Harborline.Platform;
 using Harborline.Platform.Hosting;
@@ -23,7 +23,7 @@ public class GalleryTests
             var materials = weather.materials!;
             var geometry = host.Runtime.FindFirst<StaticGeometry>()!;
             Assert.All(geometry.Chunks, c => Surface(c.Material, materials));   // nothing but the shared materials
-            Assert.Single(host.Runtime.FindAll<Harborline.Game.Content.Showcase.Spin>());   // the windmill's rotor turns
+            Assert.Single(host.Runtime.FindAll<Harborline.Game.Content.Viewers.Showcase.Spin>());   // the windmill's rotor turns
 
             // Day first, then night, then snow by day, then a snowy night: each look lasts five seconds.
             host.AdvanceSeconds(2);

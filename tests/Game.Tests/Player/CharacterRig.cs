@@ -41,7 +41,7 @@ internal sealed class CharacterRig : IDisposable
             buildWorld?.Invoke();
             CameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
             CameraObject.AddComponent<Camera>();
-            Rig = PlayerBuilder.Build(feet ?? Vector3.Zero, heading, CameraObject, OnFootControls.Build());
+            Rig = PlayerBuilder.Build(feet ?? Vector3.Zero, heading, CameraObject, OnFootControlsBuilder.Build());
             if (armed)
             {
                 // The guns wired as the game scene wires them: the view's recoil, the on-screen fire and aim buttons.

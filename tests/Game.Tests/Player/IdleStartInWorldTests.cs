@@ -4,6 +4,7 @@ using Harborline.Game.Content.Player;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.Population;
 using Harborline.Platform;
 
 namespace Harborline.Game.Tests.Player;

@@ -3,6 +3,7 @@ using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Game.Population;
+using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Xunit.Abstractions;
 

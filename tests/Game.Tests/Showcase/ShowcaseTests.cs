@@ -1,5 +1,5 @@
 using Harborline.Game.Content;
-using Harborline.Game.Content.Showcase;
+using Harborline.Game.Content.Viewers.Showcase;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Hosting;

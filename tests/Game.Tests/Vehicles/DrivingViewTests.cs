@@ -79,7 +79,7 @@ public class DrivingViewTests
     {
         using var run = ParkedSpecialCarsTests.StartGame();
         var host = run.Host;
-        var controls = run.Runtime.FindAll<Harborline.Game.Content.Player.OnFootControls>()[0];
+        var controls = run.Runtime.FindAll<Harborline.Game.Player.OnFootControls>()[0];
         var hint = run.Runtime.FindAll<Harborline.Game.UI.ControlsHint>()[0];
         string onFoot = hint.text!.Text;
         Assert.Contains("WASD", onFoot);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Game.Content;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Content.Vehicles.Models;
+using Harborline.Game.Content.Viewers.CarShowroom;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Hosting;

@@ -122,23 +122,26 @@ public class BodyAndStuntTests
     }
 
     [Fact]
-    public void A_jump_is_timed_and_scored_on_landing()
+    public void A_jump_is_timed_and_reported_on_landing()
     {
         using var t = new TestRuntime();
         PhysicsScene.GroundBox(400f);
         var car = new DrivenCar(Vector3.Zero);
+        var landings = new List<(float air, int flips, int rolls)>();
+        car.Stunts.Landed += (air, flips, rolls) => landings.Add((air, flips, rolls));
         t.Seconds(1f);
         car.Body.Velocity = new Vector3(0, 7f, 10f);   // about 1.4 s in the air
-        bool airShown = false;
-        for (int i = 0; i < 60; i++) { t.Frame(0.02f); airShown |= car.Root.StuntText == "Air"; }
-        Assert.True(airShown);
+        bool longEnough = false;
+        for (int i = 0; i < 60; i++) { t.Frame(0.02f); longEnough |= car.Stunts.Airborne && car.Stunts.AirTime >= car.Stunts.MinAirtime; }
+        Assert.True(longEnough);
         t.Seconds(0.5f);
-        Assert.StartsWith("Jump 1.", car.Root.StuntText);
-        Assert.EndsWith(" s", car.Root.StuntText);
-        Assert.InRange(car.Root.StuntScore, 120f, 170f);
+        Assert.False(car.Stunts.Airborne);
+        var landing = Assert.Single(landings);
+        Assert.InRange(landing.air, 1.2f, 1.7f);
+        Assert.Equal((0, 0), (landing.flips, landing.rolls));
         Assert.InRange(car.Stunts.AirTime, 1.2f, 1.7f);
         t.Seconds(2f);
-        Assert.Null(car.Root.StuntText);
+        Assert.Single(landings);
     }
 
     [Fact]
@@ -151,8 +154,11 @@ public class BodyAndStuntTests
         t.Seconds(1f);
         car.Body.Velocity = new Vector3(0, 12f, 6f);            // about 2.4 s up and down
         car.Body.AngularVelocity = car.Object.Transform.Forward * (MathF.Tau / 2.2f);
+        int reportedRolls = 0;
+        car.Stunts.Landed += (_, _, rolls) => reportedRolls += rolls;
         t.Seconds(2.6f);
         Assert.Equal(1, car.Stunts.Rolls);
-        Assert.True(car.Stunts.StuntScore > 500f);
+        Assert.Equal(1, reportedRolls);
+        Assert.Equal(0, car.Stunts.Flips);
     }
 }

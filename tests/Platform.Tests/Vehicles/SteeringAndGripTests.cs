@@ -67,7 +67,7 @@ public class SteeringAndGripTests
     }
 
     [Fact]
-    public void The_handbrake_breaks_the_tail_loose_into_a_drift_that_marks_the_road_screeches_and_scores()
+    public void The_handbrake_breaks_the_tail_loose_into_a_drift_that_marks_the_road_screeches_and_is_reported()
     {
         using var t = new TestRuntime();
         var car = DrivenCar.OnGround(t);
@@ -75,7 +75,8 @@ public class SteeringAndGripTests
         car.Root.Throttle = 0.5f;
         car.Root.Steering = 0.6f;
         car.Root.Handbrake = true;
-        float slide = 0, screech = 0, drift = 0;
+        float slide = 0, screech = 0, drift = 0, ended = 0;
+        car.Stunts.DriftEnded += metres => ended += metres;
         for (int i = 0; i < 40; i++)
         {
             t.Frame(0.02f);
@@ -87,19 +88,19 @@ public class SteeringAndGripTests
         Assert.True(slide > 20f, $"the tail came out only {slide:F1}°");
         Assert.True(screech > 0.3f, $"screech {screech:F2}");
         Assert.True(drift > 5f, $"drift distance {drift:F1} m");
-        Assert.Equal("Drift", car.Root.StuntText);
+        Assert.True(car.Root.DriftDistance > 0f, "still drifting under the handbrake");
         Assert.True(car.Object.Transform.Up.Y > 0.95f, "stays on its wheels");
         TyreMarkTrail trail = EffectsRegistry.For(t.Runtime).MainTyreMarks!;
         Assert.True(trail.SegmentCount > 10, $"{trail.SegmentCount} mark segments");
 
-        // Straighten up and stop: the drift ends, its metres go into the score.
+        // Straighten up and stop: the drift ends and its metres are reported.
         car.Root.Handbrake = false;
         car.Root.Steering = 0;
         car.Root.Throttle = 0;
         car.Root.Brake = 1;
         t.Seconds(4f);
         Assert.Equal(0f, car.Root.DriftDistance);
-        Assert.True(car.Root.StuntScore >= drift * 10f * 0.9f, $"score {car.Root.StuntScore:F0} for {drift:F1} m");
+        Assert.True(ended >= drift * 0.9f, $"{ended:F1} m reported for {drift:F1} m");
     }
 
     /// <summary>The fastest the car turned about its up axis (rad/s) in 1.5 s of a full-lock handbrake turn at 25 m/s.</summary>

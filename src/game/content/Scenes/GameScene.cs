@@ -6,11 +6,12 @@ using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Content.Vehicles.Traffic;
 using Harborline.Game.Content.Vehicles.Ui;
 using Harborline.Game.Content.Weapons;
-using Harborline.Game.Content.World;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.Population;
 using Harborline.Game.UI;
+using Harborline.Game.Vehicles;
 using Harborline.Game.World;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
@@ -93,13 +94,17 @@ public sealed class GameScene : SceneDefinition
         // From 1.5 km up the whole 3 km map is in view, corner to corner.
         cam.FarClip = 5000f;
         cam.CullingMask = ~((1 << WorldRigs.MinimapOnlyLayer) | (1 << MinimapEdge.Layer));
-        camObj.AddComponent<DetailCullDistances>();
+        var cull = camObj.AddComponent<DetailCullDistances>();
+        cull.smallPropsLayer = WorldLayers.SmallProps;
+        cull.midPropsLayer = WorldLayers.MidProps;
+        cull.markingsLayer = WorldLayers.Markings;
         var freeCamera = camObj.AddComponent<FreeFlyCamera>();
+        freeCamera.groundHeight = world.Content.Plan.HeightAt;
         camObj.AddComponent<AudioListener>();
         camObj.AddComponent<Game.UI.CursorCapture>();
 
         BasicBehaviourManager.ResetShared();
-        var controls = OnFootControls.Build();
+        var controls = OnFootControlsBuilder.Build();
         var player = PlayerBuilder.Build(start.Feet, start.Heading, camObj, controls);
         Player = player;
         var modes = camObj.AddComponent<CameraModeSwitch>();
@@ -151,7 +156,7 @@ public sealed class GameScene : SceneDefinition
         TrafficSetup.AddCarSpawning();
         parked = ParkedCars.Place(world.Content.Plan, "PlayerStart");
         // The walking people: their templates, the detail setting's budget and the spawning volume round the player.
-        PeopleSpawning.Attach(core.Controller);
+        PeopleSpawning.Attach(core.Controller, PedestrianTemplates.Civilians, PedestrianTemplates.Police);
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;
         AIRef.StoredWeaponPickup = static (weapon, bullets) =>
         {

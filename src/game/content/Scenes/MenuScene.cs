@@ -1,6 +1,5 @@
 using System.Numerics;
 using Harborline.Game.Content.Art;
-using Harborline.Game.Content.Menu;
 using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;

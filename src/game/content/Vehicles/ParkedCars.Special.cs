@@ -1,3 +1,4 @@
+using Harborline.Game.Vehicles;
 using Harborline.Game.Content.World.Plan;
 
 namespace Harborline.Game.Content.Vehicles;

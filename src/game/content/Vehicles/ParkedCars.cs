@@ -52,7 +52,7 @@ public static partial class ParkedCars
     static ParkedCarSpot Spot(CarEntry entry, Vector3 position, float heading)
     {
         var spot = new SceneObject("Parked " + entry.NameEn, position).AddComponent<ParkedCarSpot>();
-        spot.entry = entry;
+        spot.build = (at, facing) => Park(entry, at, facing);
         spot.position = position;
         spot.heading = heading;
         return spot;

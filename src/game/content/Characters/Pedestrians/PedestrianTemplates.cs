@@ -111,6 +111,9 @@ public static class PedestrianTemplates
         driver.animator = animator;
         driver.agent = agent;
         driver.walker = walker;
+        driver.speedParameter = PedestrianAnimation.SpeedParameter;
+        driver.shotFired = new ClipMoment(PedestrianAnimation.PistolLayer, PedestrianAnimation.Shoot, PedestrianClips.PistolFires);
+        driver.punchLands = new ClipMoment(PedestrianAnimation.BodyLayer, PedestrianAnimation.Punch, PedestrianClips.PunchLands);
 
         if (officer) Arm(root, rig, walker, kind.Look);
         return root;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Vehicles;
@@ -47,6 +48,9 @@ public static class VehicleAssembly
         assist.Stability = setup.Stability;
         var flip = Disabled<FlipRecovery>(car);
         var stunts = Disabled<StuntDetector>(car);
+        // The game's names and points for what the detection sees; it follows the detection on and off by itself.
+        var scoring = car.AddComponent<StuntScoring>();
+        scoring.detection = stunts;
         var deformation = Disabled<VehicleDeformation>(car);
 
         if (setup.Hover)
@@ -59,7 +63,7 @@ public static class VehicleAssembly
                 pads[i] = Disabled<HoverWheel>(mount);
             }
             var motor = Disabled<HoverMotor>(car);
-            return new VehicleParts { Root = root, Assist = assist, FlipRecovery = flip, Stunts = stunts, Deformation = deformation, HoverWheels = pads, HoverMotor = motor, HoverSteering = Disabled<HoverSteering>(car) };
+            return new VehicleParts { Root = root, Assist = assist, FlipRecovery = flip, Stunts = stunts, Scoring = scoring, Deformation = deformation, HoverWheels = pads, HoverMotor = motor, HoverSteering = Disabled<HoverSteering>(car) };
         }
 
         var engine = Disabled<VehicleEngine>(car);
@@ -155,7 +159,7 @@ public static class VehicleAssembly
 
         return new VehicleParts
         {
-            Root = root, Assist = assist, FlipRecovery = flip, Stunts = stunts, Deformation = deformation,
+            Root = root, Assist = assist, FlipRecovery = flip, Stunts = stunts, Scoring = scoring, Deformation = deformation,
             Engine = engine, Steering = steering, Transmission = transmission, Suspensions = springs, Wheels = wheels, TyreMarks = marks, Tank = tank,
         };
     }

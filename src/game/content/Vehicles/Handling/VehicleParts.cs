@@ -1,3 +1,4 @@
+using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Vehicles;
 
@@ -13,6 +14,8 @@ public sealed class VehicleParts
     public required DrivingAssist Assist { get; init; }
     public required FlipRecovery FlipRecovery { get; init; }
     public required StuntDetector Stunts { get; init; }
+    /// <summary>The stunts' names and score for the HUD; always on, it shows nothing while <see cref="Stunts"/> is off.</summary>
+    public required StuntScoring Scoring { get; init; }
     public required VehicleDeformation Deformation { get; init; }
     public VehicleEngine? Engine { get; init; }
     public VehicleSteering? Steering { get; init; }
