@@ -155,7 +155,9 @@ public sealed partial class AIRef : Behaviour
         fillcolor = reffillcolor;
         vehiclefillcolor = refvehiclefillcolor;
         StartRoutine(spawnnpcandvehicle());
+        // The other subsystems' shared state is fresh already: the scene's build began a new run of it.
         ResetSharedState();
+        Time.TimeScale = 1f;
         guitarget = GUItarget;
         missionDatabase = missionDatabaseref;
         cc = ccref;
@@ -177,7 +179,6 @@ public sealed partial class AIRef : Behaviour
     {
         if (AIref != this) return;
         AIref = null;
-        OnScreenControls.Reset();
         if (WorldHooks.KillPlayer == killPlayer) WorldHooks.KillPlayer = () => { };
         if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
     }
@@ -187,43 +188,15 @@ public sealed partial class AIRef : Behaviour
     static void KillFromWorld() => AIref?.killyourself();
 
     /// <summary>
-    /// The shared state a previous visit to the game scene left behind (statics outlive scene loads): no vehicle,
-    /// nobody driving, no wanted level, the spawners closed, full health, normal time, no aim, the body upright, no
-    /// death or mission under way.
+    /// The registry's own flags a previous visit to the game scene left behind (its statics outlive scene loads): no
+    /// vehicle, nobody driving, no death or mission under way.
     /// </summary>
-    public static void ResetSharedState()
+    static void ResetSharedState()
     {
         currentcar = currentplane = currenttrain = currentheli = null;
         playerinvehiclestatus = false;
-        planeplayerinterfacing.isdriving = false;
-        Carplayerinterfacing.isdriving = false;
-        Heli_interface.isdriving = false;
-        Train_interface.isdriving = false;
-        Population.vehiclespawner.spawnedvehiclepolice = 0;
-        Population.vehiclespawner.Canspawnvehicle = false;
-        Police.Damage = 0;
-        Police.Stars = 0;
-        Police.police = false;
-        Police.flag = 0;
-        Population.npcspawner.maxpolice = 0;
-        Population.npcspawner.spawnedpolice = 0;
-        Population.npcspawner.canpolicespawn = true;
-        Population.npcspawner.canspawnnpc = false;
-        Population.player_waypoint.monitormode = false;
-        Player.TpsHealth.playerhealth = 100f;
-        Time.TimeScale = 1f;
-        AimBehaviour.aim = false;
-        AimBehaviour.ragdollaim = false;
-        PlayerRagdoll.ragdoll = false;
-        PlayerRagdoll.carfall = false;
-        PlayerRagdoll.isragdoll = false;
-        PlayerRagdoll.ragdollstatus = false;
         vehicledeath = false;
         playerdeath = false;
-        // A scene left halfway through a death or a mission must not leave the next visit undying or without its
-        // death sequence.
-        Player.TpsHealth.isPlayerdead = false;
-        Player.TpsHealth.timecounter = 0;
         playerinmissionstatus = false;
     }
 
