@@ -69,6 +69,26 @@ public class SecondVisitTests
         Assert.False(MissionDatabase.scenestart, $"mission start flag {when}");
     }
 
+    /// <summary>The people and traffic cars about, and those kept switched off for reuse.</summary>
+    static List<Component> Population(Runtime runtime)
+    {
+        var all = new List<Component>();
+        all.AddRange(runtime.FindAll<FollowAI>());
+        all.AddRange(runtime.FindAll<player_waypoint>());
+        var cars = KeptByTemplate<FollowAI>.For(runtime, FollowAI.PoolPerTemplate);
+        var people = KeptByTemplate<player_waypoint>.For(runtime, player_waypoint.PoolPerTemplate);
+        foreach (var t in AIRef.AIref!.AIcars.Concat(AIRef.AIref.AIcarsrare).OfType<ObjectTemplate>()) Peek(cars, t, all);
+        foreach (var t in AIRef.AIref.AInpc.Concat(AIRef.AIref.police).OfType<ObjectTemplate>()) Peek(people, t, all);
+        return all;
+    }
+
+    static void Peek<T>(KeptByTemplate<T> kept, ObjectTemplate template, List<Component> into) where T : Component
+    {
+        if (kept.Take(template) is not { } one) return;
+        into.Add(one);
+        kept.Keep(template, one);
+    }
+
     [Fact]
     public void Entering_the_game_scene_again_leaves_nothing_of_the_first_visit_but_the_police_car_budget()
     {
@@ -80,6 +100,8 @@ public class SecondVisitTests
             && first.Item6 != null && first.Item7 != null && first.Track != null, "the first visit publishes its objects");
         Assert.NotEmpty(CanvasControl.CanvasGroup);
         Assert.NotEmpty(SoundManager.pistolgun);
+        var population = Population(run.Runtime);
+        Assert.Contains(population, c => c is FollowAI && !c.SceneObject.ActiveSelf);   // a car kept for reuse
         LeaveEverythingSet(AIRef.tpsplayerpos!);
 
         bool checkedAtBuild = false;
@@ -119,6 +141,7 @@ public class SecondVisitTests
             Assert.True(now != null && !now.IsDestroyed && now != was, $"{was.GetType().Name} of the second visit is published");
         }
         Assert.All(CanvasControl.CanvasGroup, g => Assert.False(g!.IsDestroyed));
+        Assert.All(population, c => Assert.True(c.IsDestroyed, $"{c.SceneObject.Name} of the first visit is gone"));
         Assert.Same(AIRef.tpsplayerpos!.Transform, WorldHooks.PlayerPosition());
     }
 }
