@@ -80,7 +80,7 @@ public sealed class CarLogicScenario : IBenchScenario
         var input = new ScriptedInput();
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = 1, Input = input });
         PhysicsWorld.For(runtime);
-        AIRef.ResetSharedState();
+        GameRun.Begin();
 
         Carplayerinterfacing driven;
         var parked = new CarHealth[Parked];

@@ -57,7 +57,7 @@ public sealed class CoreScenario : IBenchScenario
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"free-roam death to hospital: {ms / deathFrames:F4} ms per frame, {(double)bytes / deaths:F0} bytes per death (its timed routines)");
         }
-        Harborline.Game.World.WorldHooks.Reset();
+        Harborline.Game.Core.GameRun.Begin();
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         return 0;
     }

@@ -21,7 +21,7 @@ internal static class GameInWindow
         int code;
         using (var host = new WindowHost(new WithBenchSystems(new HarborlineGame(), attach), options))
             code = play != null ? play(host) : host.Run();
-        Harborline.Game.World.WorldHooks.Reset();
+        Harborline.Game.Core.GameRun.Begin();
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         return code;
     }

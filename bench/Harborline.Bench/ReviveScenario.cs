@@ -75,7 +75,7 @@ public sealed class ReviveScenario : IBenchScenario
             over += death.Over;
             if (!atHospital) { Console.Error.WriteLine("bench: the death did not end at the hospital."); over = -1; }
         }
-        Harborline.Game.World.WorldHooks.Reset();
+        Harborline.Game.Core.GameRun.Begin();
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         Console.WriteLine(over == 0 ? "no frame of a move over 33 ms" : $"frames of a move over 33 ms: {over}");
         return 0;

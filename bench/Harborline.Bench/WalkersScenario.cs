@@ -39,8 +39,7 @@ public sealed class WalkersScenario : IBenchScenario
         Log.ToConsole = false;
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = dir, Seed = 3 });
         PhysicsWorld.For(runtime);
-        AIRef.ResetSharedState();
-        player_waypoint.monitormode = false;
+        GameRun.Begin();
         var input = new NavBakeInput { CellSize = 1f };
         input.AddRectangle(Vector3.Zero, Ground, Ground);
         NavSystem.For(runtime).Surface = NavSurfaceBaker.Bake(input);

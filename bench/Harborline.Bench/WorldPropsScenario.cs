@@ -46,7 +46,7 @@ public sealed class WorldPropsScenario : IBenchScenario
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"weather preset: {us:F1} µs and {(double)bytes / (rounds * presets.Length):F0} bytes each (its blend-amount routine)");
         }
-        WorldHooks.Reset();
+        Harborline.Game.Core.GameRun.Begin();
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         return 0;
     }

@@ -20,7 +20,6 @@ public sealed class HarborlineGame : IGame
         options.FontPath ??= GameConfig.FontPath;
         // The named controls are read (and the controls file written) before the first scene, so every frame has them.
         InputMap.For(runtime);
-        Game.UI.OnScreenControls.Reset();
         Game.UI.OnScreenControls.AlwaysShown = GameConfig.ShowTouchControls;
         var launch = options.Get<GameLaunch>();
         LaunchChoice.Mission = launch.Mission;

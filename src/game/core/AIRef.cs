@@ -1,6 +1,3 @@
-using Harborline.Game.Player;
-using Harborline.Game.Policing;
-using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Paths;
 using Harborline.Platform.Rendering;
@@ -171,7 +168,9 @@ public sealed partial class AIRef : Behaviour
         fillcolor = reffillcolor;
         vehiclefillcolor = refvehiclefillcolor;
         StartRoutine(spawnnpcandvehicle());
-        ResetSharedState();
+        // The shared state of the last visit is gone already: the scene's build began a new run of it. Time is the
+        // engine's, so it is put back to normal speed here.
+        Time.TimeScale = 1f;
         guitarget = GUItarget;
         missionDatabase = missionDatabaseref;
         cc = ccref;
@@ -190,47 +189,6 @@ public sealed partial class AIRef : Behaviour
         AIref = null;
         ControllerDestroyed?.Invoke(this);
         if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
-    }
-
-    /// <summary>
-    /// The shared state a previous visit to the game scene left behind (statics outlive scene loads): no vehicle,
-    /// nobody driving, no wanted level, the spawners closed, full health, normal time, no aim, the body upright, no
-    /// death or mission under way.
-    /// </summary>
-    public static void ResetSharedState()
-    {
-        currentcar = currentplane = currenttrain = currentheli = null;
-        playerinvehiclestatus = false;
-        planeplayerinterfacing.isdriving = false;
-        Carplayerinterfacing.isdriving = false;
-        Heli_interface.isdriving = false;
-        Train_interface.isdriving = false;
-        Population.vehiclespawner.spawnedvehiclepolice = 0;
-        Population.vehiclespawner.Canspawnvehicle = false;
-        Police.Damage = 0;
-        Police.Stars = 0;
-        Police.police = false;
-        Police.flag = 0;
-        Population.npcspawner.maxpolice = 0;
-        Population.npcspawner.spawnedpolice = 0;
-        Population.npcspawner.canpolicespawn = true;
-        Population.npcspawner.canspawnnpc = false;
-        Population.player_waypoint.monitormode = false;
-        Player.TpsHealth.playerhealth = 100f;
-        Time.TimeScale = 1f;
-        AimBehaviour.aim = false;
-        AimBehaviour.ragdollaim = false;
-        PlayerRagdoll.ragdoll = false;
-        PlayerRagdoll.carfall = false;
-        PlayerRagdoll.isragdoll = false;
-        PlayerRagdoll.ragdollstatus = false;
-        vehicledeath = false;
-        playerdeath = false;
-        // A scene left halfway through a death or a mission must not leave the next visit undying or without its
-        // death sequence.
-        Player.TpsHealth.isPlayerdead = false;
-        Player.TpsHealth.timecounter = 0;
-        playerinmissionstatus = false;
     }
 
     /// <summary>Adds <paramref name="amount"/> dollars and saves the progress.</summary>

@@ -18,6 +18,7 @@ public sealed class Myscenemanager : Behaviour
     public const int MenuScene = 0, GameScene = 1;
     public const float StartMenuDelay = 3f, StartMissionDelay = 2f, CheckTutorialDelay = 4f;
 
+    // The choice is made in one scene and taken in the next, so it lives outside the run of either.
     /// <summary>Story mission index (mission number − 1) to start once the game scene has loaded.</summary>
     public static int startoperations = None;
     /// <summary>Job index to start once the game scene has loaded.</summary>

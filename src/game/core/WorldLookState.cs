@@ -8,6 +8,15 @@ namespace Harborline.Game.Core;
 /// </summary>
 public static class WorldLookState
 {
-    public static ColorLut defaultlut = ColorLuts.Neutral;
-    public static float defaultlutblend;
+    /// <summary>The grade of one visit to a scene: neutral until its weather sets a preset.</summary>
+    sealed class RunState
+    {
+        public ColorLut defaultlut = ColorLuts.Neutral;
+        public float defaultlutblend;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
+    public static ref ColorLut defaultlut => ref Run.defaultlut;
+    public static ref float defaultlutblend => ref Run.defaultlutblend;
 }

@@ -10,12 +10,22 @@ namespace Harborline.Game.Missions;
 /// </summary>
 public sealed partial class MissionDatabase : Behaviour
 {
-    public static MissionDatabase? Missiondatabase;
+    /// <summary>The director of one visit to a scene and what it is told as the visit starts.</summary>
+    sealed class RunState
+    {
+        public MissionDatabase? Missiondatabase;
+        public bool scenestart;
+        public SceneObject? Missiontext;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
+    public static ref MissionDatabase? Missiondatabase => ref Run.Missiondatabase;
     /// <summary>True when the game scene was loaded for a mission or job: the screen is black already and the
     /// director's start sequence uncovers it.</summary>
-    public static bool scenestart;
+    public static ref bool scenestart => ref Run.scenestart;
     /// <summary>The object of the objective texts shown while a mission runs.</summary>
-    public static SceneObject? Missiontext;
+    public static ref SceneObject? Missiontext => ref Run.Missiontext;
 
     /// <summary>The objective text object of this scene (published in <see cref="Missiontext"/>).</summary>
     public SceneObject? Missiontextref;

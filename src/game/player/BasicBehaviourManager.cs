@@ -15,10 +15,19 @@ namespace Harborline.Game.Player;
 /// </summary>
 public sealed partial class BasicBehaviourManager : Behaviour
 {
+    /// <summary>The character's shared state of one visit to a scene: walking, facing along +z.</summary>
+    sealed class RunState
+    {
+        public bool sprint;
+        public Vector3 lastDirection = Vector3.UnitZ;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
     /// <summary>The sprint toggle of the on-screen sprint button (<see cref="sprintbutton"/>); pedestrians read it too.</summary>
-    public static bool sprint;
+    public static ref bool sprint => ref Run.sprint;
     /// <summary>The direction the character last faced on its own (moving, or aiming); kept while a corner peek turns it.</summary>
-    static Vector3 lastDirection = Vector3.UnitZ;
+    static ref Vector3 lastDirection => ref Run.lastDirection;
 
     /// <summary>The camera whose view the move input is relative to; the main camera when not set.</summary>
     public Transform? playerCamera;
@@ -69,13 +78,6 @@ public sealed partial class BasicBehaviourManager : Behaviour
     {
         direction.Y = 0;
         if (direction.LengthSquared() > 1e-8f) lastDirection = Vector3.Normalize(direction);
-    }
-
-    /// <summary>Back to the state of a fresh start (a new game scene; tests).</summary>
-    public static void ResetShared()
-    {
-        sprint = false;
-        lastDirection = Vector3.UnitZ;
     }
 
     // ---- the ticks, handed to the behaviours in charge ----

@@ -16,10 +16,19 @@ public sealed partial class ShootBehaviour : Behaviour
 {
     public const int SlotCount = 3;
 
+    /// <summary>The inventory and its reload request of one visit to a scene.</summary>
+    sealed class RunState
+    {
+        public ShootBehaviour? instance;
+        public bool forcereload;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
     /// <summary>The player's inventory, published at creation.</summary>
-    public static ShootBehaviour? instance;
+    public static ref ShootBehaviour? instance => ref Run.instance;
     /// <summary>When set, the gun in hand reloads on the next frame tick (a fired rocket sets it).</summary>
-    public static bool forcereload;
+    public static ref bool forcereload => ref Run.forcereload;
 
     /// <summary>Slot 0 stays empty (unarmed); slot 1 holds a short gun, slot 2 a long gun or a launcher.</summary>
     public readonly InteractiveWeapon?[] weapons = new InteractiveWeapon?[SlotCount];

@@ -10,9 +10,21 @@ public sealed partial class TpsHealth : Platform.Behaviour
         playerhealth -= damage;
     }
 
-    public static float playerhealth = 100f;
+    /// <summary>The player's health of one visit to a scene: full, alive, and the scene's look not yet known.</summary>
+    sealed class RunState
+    {
+        public float playerhealth = 100f;
+        public float timecounter;
+        public bool isPlayerdead;
+        public Platform.Rendering.ColorLut? blendlutdeath;
+        public Platform.Rendering.ColorGrading? Amp;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
+    public static ref float playerhealth => ref Run.playerhealth;
     /// <summary>Seconds since the player was last hurt; regeneration waits on it.</summary>
-    public static float timecounter;
+    public static ref float timecounter => ref Run.timecounter;
     /// <summary>True from death until the player is put back.</summary>
-    public static bool isPlayerdead;
+    public static ref bool isPlayerdead => ref Run.isPlayerdead;
 }

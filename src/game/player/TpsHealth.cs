@@ -17,9 +17,9 @@ namespace Harborline.Game.Player;
 public sealed partial class TpsHealth : IPlayerHealth
 {
     /// <summary>The death look, copied from <see cref="blendlutdeathref"/> at creation.</summary>
-    public static ColorLut? blendlutdeath;
+    public static ref ColorLut? blendlutdeath => ref Run.blendlutdeath;
     /// <summary>The colour grade of the main camera.</summary>
-    public static ColorGrading? Amp;
+    public static ref ColorGrading? Amp => ref Run.Amp;
 
     public Animator? animator;
     public PlayerRagdoll? ragdoll;

@@ -19,7 +19,15 @@ public sealed class WeaponHud : Behaviour
     public const string ReloadingText = "换弹中 Reloading";
     /// <summary>Canvas units between the minimap's disc and the panel.</summary>
     public const float MinimapGap = 8f;
-    public static WeaponHud? instance;
+    /// <summary>The panel of one visit to a scene, published at creation.</summary>
+    sealed class RunState
+    {
+        public WeaponHud? instance;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
+    public static ref WeaponHud? instance => ref Run.instance;
 
     public SceneObject? panel;
     public UIText? gunname, magazine, reserve, reloading;

@@ -1,3 +1,4 @@
+using Harborline.Game.Core;
 using Harborline.Platform;
 
 namespace Harborline.Game.Population;
@@ -5,8 +6,19 @@ namespace Harborline.Game.Population;
 /// <summary>The traffic driver's flags that the car's enter and exit logic, the market and the missions read and set.</summary>
 public sealed partial class FollowAI : Behaviour
 {
+    /// <summary>The traffic's shared state of one visit to a scene: the police not leaving, serials from the start.</summary>
+    sealed class RunState
+    {
+        public bool policeleave;
+        public int serials;
+    }
+
+    static RunState Run => GameRun.State<RunState>();
+
     /// <summary>The police have given up: their cars leave.</summary>
-    public static bool policeleave;
+    public static ref bool policeleave => ref Run.policeleave;
+    /// <summary>The last serial handed to a car of this visit (the older car goes first in a standoff).</summary>
+    static ref int serials => ref Run.serials;
 
     /// <summary>The AI drives; false on a car the player has left, which then stands parked.</summary>
     public bool engine = true;

@@ -13,7 +13,6 @@ public sealed partial class FollowAI
 {
     /// <summary>The car's place in the order of spawning: the lower goes first out of a standoff.</summary>
     public int serial;
-    static int serials;
 
     void TakeSerial() => serial = ++serials;
 

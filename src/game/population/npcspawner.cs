@@ -19,16 +19,29 @@ public sealed class npcspawner : Component
     /// <summary>Of the three rolls 0, 1 and 2, this one makes a civilian stand and fidget instead of walking.</summary>
     public const int StandRoll = 1;
 
+    /// <summary>The pavement budgets of one visit to a scene, as the world controller's set-up leaves them until it
+    /// copies its own budget in.</summary>
+    sealed class RunState
+    {
+        public int maxnpc = 1;
+        public int maxpolice;
+        public int spawnedpolice;
+        public bool canpolicespawn = true;
+        public bool canspawnnpc;
+    }
+
+    static RunState Run => GameRun.State<RunState>();
+
     /// <summary>Civilians that may still be spawned.</summary>
-    public static int maxnpc = 1;
+    public static ref int maxnpc => ref Run.maxnpc;
     /// <summary>Police officers that may still be spawned.</summary>
-    public static int maxpolice;
+    public static ref int maxpolice => ref Run.maxpolice;
     /// <summary>Police officers spawned and still counted.</summary>
-    public static int spawnedpolice;
+    public static ref int spawnedpolice => ref Run.spawnedpolice;
     /// <summary>Officers may be spawned at pavement points.</summary>
-    public static bool canpolicespawn = true;
+    public static ref bool canpolicespawn => ref Run.canpolicespawn;
     /// <summary>Pavement spawning is on.</summary>
-    public static bool canspawnnpc;
+    public static ref bool canspawnnpc => ref Run.canspawnnpc;
 
     /// <summary>Resting after a spawn.</summary>
     public bool disspawn

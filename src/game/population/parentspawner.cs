@@ -1,3 +1,4 @@
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
@@ -12,8 +13,16 @@ namespace Harborline.Game.Population;
 /// </summary>
 public sealed partial class parentspawner : Behaviour
 {
+    /// <summary>Whether the player's volumes may spawn, for one visit to a scene: allowed when it starts.</summary>
+    sealed class RunState
+    {
+        public bool canspawn = true;
+    }
+
+    static RunState Run => GameRun.State<RunState>();
+
     /// <summary>Spawning by the player's volumes is allowed (cleared while the player flies a helicopter).</summary>
-    public static bool canspawn = true;
+    public static ref bool canspawn => ref Run.canspawn;
 
     /// <summary>This volume spawns people; false: cars.</summary>
     public bool npc;

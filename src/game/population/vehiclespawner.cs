@@ -17,18 +17,29 @@ public sealed class vehiclespawner : Component
 {
     public const string SpawnTag = "spawner";
 
+    /// <summary>The road budgets of one visit to a scene: closed until the world controller's start-up opens them.</summary>
+    sealed class RunState
+    {
+        public int maxvehicle;
+        public int spawnedvehiclepolice;
+        public bool Canspawnvehicle;
+    }
+
+    static RunState Run => GameRun.State<RunState>();
+
     /// <summary>Civilian cars that may still be spawned.</summary>
-    public static int maxvehicle;
-    /// <summary>Police cars that may still be spawned.</summary>
+    public static ref int maxvehicle => ref Run.maxvehicle;
+    /// <summary>Police cars that may still be spawned. Not part of a run: the next visit to the game scene starts with
+    /// the value the last one left (the world controller's set-up does not touch it).</summary>
     public static int maxpolicevehicle;
     /// <summary>Police cars spawned and still counted.</summary>
-    public static int spawnedvehiclepolice;
+    public static ref int spawnedvehiclepolice => ref Run.spawnedvehiclepolice;
     /// <summary>Road spawning is on.</summary>
-    public static bool Canspawnvehicle;
+    public static ref bool Canspawnvehicle => ref Run.Canspawnvehicle;
 
     /// <summary>The layers searched for cars around a point before a civilian car may appear there (the phone
     /// market's junk mask): the vehicles, their trigger volumes included.</summary>
-    public static int Junklayer = FollowAI.CarLayers;
+    public static readonly int Junklayer = FollowAI.CarLayers;
 
     /// <summary>No civilian car appears while anything on <see cref="Junklayer"/> lies this close to the point (m).</summary>
     public const float ClearanceRadius = 10f;

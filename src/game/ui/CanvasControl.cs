@@ -16,7 +16,15 @@ public sealed class CanvasControl : Behaviour, IDeathScreen
 {
     /// <summary>The HUD's canvas groups (scene-set); published in <see cref="CanvasGroup"/>.</summary>
     public CanvasGroup?[] CanvasGroupRef = [];
-    public static CanvasGroup?[] CanvasGroup = [];
+    public static ref CanvasGroup?[] CanvasGroup => ref Run.CanvasGroup;
+
+    /// <summary>The HUD published for one visit to a scene: none until its canvas control is created.</summary>
+    sealed class RunState
+    {
+        public CanvasGroup?[] CanvasGroup = [];
+    }
+
+    static RunState Run => GameRun.State<RunState>();
     public SceneObject? missionpUI, missionfUI;
     /// <summary>The text inside the failed panel that shows the reason.</summary>
     public UIText? missionfUIreason;

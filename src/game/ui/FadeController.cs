@@ -11,6 +11,7 @@ namespace Harborline.Game.UI;
 /// </summary>
 public sealed class FadeController : Behaviour
 {
+    // Not part of a run: the panel is kept across scene loads, one for the whole game.
     static FadeController? m_instance;
     static UIImage? m_fadePanel;
     static Canvas? m_canvasComp;

@@ -42,7 +42,7 @@ public sealed class LoadingScreenBarSystem : Behaviour, ILoadingScreen
 
     public SceneLoadOperation? Operation { get; private set; }
 
-    /// <summary>The loading screen up now (kept across the scene change), or null.</summary>
+    /// <summary>The loading screen up now (kept across the scene change, so not part of a run), or null.</summary>
     public static LoadingScreenBarSystem? Current { get; private set; }
 
     /// <summary>Whether the loading screen is up.</summary>

@@ -20,6 +20,6 @@ static class ScreenHookup
         ScreenHooks.RefreshUI = static () => UIController.uIController?.RefreshUI();
         ScreenHooks.FinishLoadingScreen = static () => LoadingScreenBarSystem.Current?.Finish();
         AIRef.ControllerCreated += static controller => OnScreenControls.PressedColor = controller.buttonpressedcolor;
-        AIRef.ControllerDestroyed += static _ => OnScreenControls.Reset();
+        AIRef.ControllerDestroyed += static _ => OnScreenControls.PressedColor = OnScreenControls.DefaultPressedColor;
     }
 }

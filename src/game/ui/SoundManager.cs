@@ -15,13 +15,21 @@ public sealed class SoundManager : Behaviour
     /// <summary>Index of "no track" in <see cref="Currentplayinmusicid"/>.</summary>
     public const int NoTrack = 5;
 
-    // ---- published at creation ----
-    public static AudioClip[] crashClips = [];
-    public static AudioClip[] AicarbrakeClip = [];
-    public static AudioClip[] ARgun = [];
-    public static AudioClip[] pistolgun = [];
-    public static AudioClip[] Playerimpact = [];
-    public static SoundManager? instance;
+    // ---- published at creation, for the visit to the scene it is part of ----
+    sealed class RunState
+    {
+        public AudioClip[] crashClips = [], AicarbrakeClip = [], ARgun = [], pistolgun = [], Playerimpact = [];
+        public SoundManager? instance;
+    }
+
+    static RunState Run => GameRun.State<RunState>();
+
+    public static ref AudioClip[] crashClips => ref Run.crashClips;
+    public static ref AudioClip[] AicarbrakeClip => ref Run.AicarbrakeClip;
+    public static ref AudioClip[] ARgun => ref Run.ARgun;
+    public static ref AudioClip[] pistolgun => ref Run.pistolgun;
+    public static ref AudioClip[] Playerimpact => ref Run.Playerimpact;
+    public static ref SoundManager? instance => ref Run.instance;
 
     // ---- scene-set ----
     public AudioClip[] crashClipsref = [];

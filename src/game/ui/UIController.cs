@@ -8,7 +8,15 @@ namespace Harborline.Game.UI;
 /// </summary>
 public sealed class UIController : Behaviour
 {
-    public static UIController? uIController;
+    /// <summary>The HUD controller of one visit to a scene, published at creation.</summary>
+    sealed class RunState
+    {
+        public UIController? uIController;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
+    public static ref UIController? uIController => ref Run.uIController;
 
     /// <summary>Raised by every <see cref="RefreshUI"/>, also while the HUD is faded out.</summary>
     public event Action? Refreshed;

@@ -24,9 +24,6 @@ public sealed partial class Carplayerinterfacing : IVehicleSeat
     /// <summary>The minimap marker's scale on every car.</summary>
     public const float MarkerScale = 5f;
 
-    /// <summary>The player on foot, set by the first car created.</summary>
-    public static SceneObject? player;
-
     /// <summary>Price in the phone market.</summary>
     public int cost;
     public bool premium;

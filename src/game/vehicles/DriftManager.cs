@@ -15,10 +15,18 @@ public sealed class DriftManager : Behaviour
     /// <summary>The fraction of a multiplier step that drains each second of drifting.</summary>
     public const float FillDrainPerSecond = 0.2f;
 
+    /// <summary>The drift of one visit to a scene: none under way, nothing banked.</summary>
+    sealed class RunState
+    {
+        public float Driftvalue, overallscore;
+    }
+
+    static RunState Run => GameRun.State<RunState>();
+
     /// <summary>The drift distance of the driven car, 0 when it is not drifting (the car's stunt detection writes it).</summary>
-    public static float Driftvalue;
+    public static ref float Driftvalue => ref Run.Driftvalue;
     /// <summary>All banked drift scores; the drift job reads and clears it.</summary>
-    public static float overallscore;
+    public static ref float overallscore => ref Run.overallscore;
 
     public SceneObject? driftvisuals;
     public UIText? Score;

@@ -2,9 +2,16 @@ using Harborline.Platform;
 
 namespace Harborline.Game.Vehicles;
 
-/// <summary>The train's enter and exit logic: its shared state, cleared when the game scene starts.</summary>
+/// <summary>The train's enter and exit logic: its shared state, fresh in each visit to a scene.</summary>
 public sealed partial class Train_interface : Behaviour
 {
+    sealed class RunState
+    {
+        public bool isdriving;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
+
     /// <summary>True while the player drives the train.</summary>
-    public static bool isdriving;
+    public static ref bool isdriving => ref Run.isdriving;
 }

@@ -9,8 +9,14 @@ namespace Harborline.Game.World;
 /// </summary>
 public sealed class WaterDeath : Component
 {
-    static long drownedFrame = -1;
-    static Runtime? drownedIn;
+    /// <summary>The last drowning of one visit to a scene, so overlapping volumes kill once.</summary>
+    sealed class RunState
+    {
+        public long drownedFrame = -1;
+        public Runtime? drownedIn;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
 
     protected override void OnContactBegin(in Contact contact) => Drown(PropContacts.Toucher(contact));
 
@@ -20,9 +26,10 @@ public sealed class WaterDeath : Component
     static void Drown(SceneObject who)
     {
         if (!who.CompareTag("Player")) return;
-        if (drownedFrame == Time.FrameCount && ReferenceEquals(drownedIn, Runtime.Current)) return;
-        drownedFrame = Time.FrameCount;
-        drownedIn = Runtime.Current;
+        var run = Run;
+        if (run.drownedFrame == Time.FrameCount && ReferenceEquals(run.drownedIn, Runtime.Current)) return;
+        run.drownedFrame = Time.FrameCount;
+        run.drownedIn = Runtime.Current;
         WorldHooks.KillPlayer();
     }
 }

@@ -41,7 +41,15 @@ public sealed class Weather : Component
     /// <summary>The ground and road textures and the window glow of the built world.</summary>
     public IWorldLook? worldlook;
     /// <summary>The single weather of the game scene.</summary>
-    public static Weather? Instance;
+    public static ref Weather? Instance => ref Run.Instance;
+
+    /// <summary>The weather of one visit to a scene, published at creation.</summary>
+    sealed class RunState
+    {
+        public Weather? Instance;
+    }
+
+    static RunState Run => Core.GameRun.State<RunState>();
     /// <summary>The sky light show, shown only on the snowy night.</summary>
     public SceneObject? Vorelle;
 

@@ -12,7 +12,13 @@ namespace Harborline.Game.World;
 /// </summary>
 static class WorldHookup
 {
-    static Func<Transform?>? scenePlayerPosition;
+    /// <summary>What the scene named as the player's place before its world controller came (one visit's).</summary>
+    sealed class RunState
+    {
+        public Func<Transform?>? ScenePlayerPosition;
+    }
+
+    static ref Func<Transform?>? scenePlayerPosition => ref GameRun.State<RunState>().ScenePlayerPosition;
     static readonly Func<Transform?> PlayerTransform = static () => AIRef.playerposition?.Transform ?? scenePlayerPosition?.Invoke();
     static readonly Action killPlayer = static () => AIRef.AIref?.killyourself();
 

@@ -45,9 +45,7 @@ internal sealed class CoreRig : IDisposable
         Log.ToConsole = false;
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, Seed = 3, PropagateExceptions = true });
         PhysicsWorld.For(Runtime);
-        WorldHooks.Reset();
-        WorldLookState.defaultlut = Harborline.Platform.Rendering.ColorLuts.Neutral;
-        WorldLookState.defaultlutblend = 0;
+        Harborline.Game.Core.GameRun.Begin();
         AIRef.ShowInterstitialAd = () => Ads++;
         before?.Invoke();
         using (Runtime.BeginBuild())
@@ -146,7 +144,7 @@ internal sealed class CoreRig : IDisposable
         AIRef.StoredWeaponPickup = null;
         AIRef.playerinmissionstatus = false;
         AIRef.currentbike = null;
-        WorldHooks.Reset();
+        Harborline.Game.Core.GameRun.Begin();
         Runtime.Dispose();
         try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }

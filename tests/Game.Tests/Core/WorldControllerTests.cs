@@ -30,7 +30,9 @@ public class WorldControllerTests
 
         using var rig = new CoreRig(c => { c.maxnpc = 9; c.maxvehicle = 6; }, before: () => Time.TimeScale = 0.3f);
         Assert.True(AIRef.currentcar == null && AIRef.currentplane == null && AIRef.currentheli == null && AIRef.currenttrain == null);
-        Assert.Same(oldBike, AIRef.currentbike);   // the bike's detector sets it again before it is used
+        // The motorbike of a scene that is gone is not kept either: a death in this visit would get off a bike that is
+        // no longer there.
+        Assert.Null(AIRef.currentbike);
         Assert.Same(rig.Controller, AIRef.AIref);
         Assert.Same(rig.Player, AIRef.playerposition);
         Assert.Same(rig.Player, AIRef.tpsplayerpos);

@@ -57,11 +57,7 @@ internal sealed class CharacterRig : IDisposable
 
     public static void ResetShared()
     {
-        AimBehaviour.aim = AimBehaviour.ragdollaim = AimBehaviour.aimcheck = false;
-        PlayerRagdoll.ragdoll = PlayerRagdoll.carfall = PlayerRagdoll.isragdoll = PlayerRagdoll.ragdollstatus = false;
-        BasicBehaviourManager.ResetShared();
-        ShootBehaviour.forcereload = false;
-        OnScreenControls.Reset();
+        Harborline.Game.Core.GameRun.Begin();
     }
 
     /// <summary>A static box of full size <paramref name="size"/> centred at <paramref name="center"/>, turned about x by <paramref name="tiltDegrees"/>.</summary>

@@ -45,12 +45,7 @@ internal sealed class PavementRig : IDisposable
 
     static void ResetShared()
     {
-        npcspawner.maxnpc = 0;
-        npcspawner.maxpolice = 0;
-        npcspawner.spawnedpolice = 0;
-        npcspawner.canpolicespawn = true;
-        npcspawner.canspawnnpc = false;
-        parentspawner.canspawn = true;
+        Harborline.Game.Core.GameRun.Begin();
         AIRef.syncspawn = false;
         AIRef.npcref = [];
         AIRef.policeref = [];

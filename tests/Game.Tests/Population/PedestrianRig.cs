@@ -45,21 +45,10 @@ internal sealed class PedestrianRig : IDisposable
 
     static void ResetShared()
     {
-        Police.Damage = 0;
-        Police.Stars = 0;
-        Police.flag = 0;
-        Police.police = false;
-        player_waypoint.monitormode = false;
-        npcspawner.maxnpc = 0;
-        npcspawner.maxpolice = 0;
-        npcspawner.spawnedpolice = 0;
+        Harborline.Game.Core.GameRun.Begin();
         AIRef.playerposition = null;
         AIRef.playerinvehiclestatus = false;
         AIRef.Tpscam = null;
-        PlayerRagdoll.ragdoll = false;
-        TpsHealth.isPlayerdead = false;
-        BasicBehaviourManager.sprint = false;
-        SoundManager.pistolgun = [];
     }
 
     public float Time => (float)Runtime.Clock.GameTime;

@@ -33,20 +33,13 @@ internal sealed class TrafficRig : IDisposable
 
     static void ResetShared()
     {
-        vehiclespawner.maxvehicle = 0;
+        Harborline.Game.Core.GameRun.Begin();
         vehiclespawner.maxpolicevehicle = 0;
-        vehiclespawner.spawnedvehiclepolice = 0;
-        vehiclespawner.Canspawnvehicle = false;
-        parentspawner.canspawn = true;
-        FollowAI.policeleave = false;
         AIRef.playerposition = null;
         AIRef.playerinvehiclestatus = false;
         AIRef.syncspawn = false;
         AIRef.carref = [];
         AIRef.policecarref = [];
-        Police.Stars = 0;
-        PlayerRagdoll.ragdoll = false;
-        PlayerRagdoll.isragdoll = false;
     }
 
     public float Time => (float)Runtime.Clock.GameTime;

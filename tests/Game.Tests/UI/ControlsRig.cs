@@ -16,7 +16,8 @@ internal sealed class ControlsRig : IDisposable
     public ControlsRig(float screenWidth = 1920, float screenHeight = 1080)
     {
         Log.ToConsole = false;
-        OnScreenControls.Reset();
+        Harborline.Game.Core.GameRun.Begin();
+        OnScreenControls.AlwaysShown = false;
         Input = new ScriptedInput(screenWidth, screenHeight);
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, PropagateExceptions = true, Input = Input });
         Canvas = new SceneObject("Controls").AddComponent<Canvas>();
@@ -47,7 +48,8 @@ internal sealed class ControlsRig : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        OnScreenControls.Reset();
+        Harborline.Game.Core.GameRun.Begin();
+        OnScreenControls.AlwaysShown = false;
         try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }
 }

@@ -75,7 +75,7 @@ public class TouchControlsTests
         }
         finally
         {
-            OnScreenControls.Reset();
+            OnScreenControls.AlwaysShown = false;
             Directory.Delete(dir, true);
         }
     }

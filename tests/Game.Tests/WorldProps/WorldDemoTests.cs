@@ -34,8 +34,7 @@ public class WorldDemoTests
             var near = SceneObject.Find("shop")!.Transform;
             Assert.True(System.Numerics.Vector3.Distance(near.GetChild(0).Position, near.Position) < 0.01f);
         }
-        WorldHooks.Reset();
-        Weather.Instance = null;
+        Harborline.Game.Core.GameRun.Begin();
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
     }
 }

@@ -21,11 +21,9 @@ internal sealed class WorldRig : IDisposable
         Log.ToConsole = false;
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, Seed = 3, PropagateExceptions = true });
         PhysicsWorld.For(Runtime);
-        WorldHooks.Reset();
+        Harborline.Game.Core.GameRun.Begin();
         WorldHooks.ClosePhone = () => PhoneClosings++;
         WorldHooks.KillPlayer = () => PlayerDeaths++;
-        WorldLookState.defaultlut = Harborline.Platform.Rendering.ColorLuts.Neutral;
-        WorldLookState.defaultlutblend = 0;
     }
 
     public double Time => Runtime.Clock.GameTime;
@@ -52,8 +50,7 @@ internal sealed class WorldRig : IDisposable
 
     public void Dispose()
     {
-        WorldHooks.Reset();
-        Weather.Instance = null;
+        Harborline.Game.Core.GameRun.Begin();
         Runtime.Dispose();
         try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }

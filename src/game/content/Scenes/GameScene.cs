@@ -103,7 +103,6 @@ public sealed class GameScene : SceneDefinition
         camObj.AddComponent<AudioListener>();
         camObj.AddComponent<Game.UI.CursorCapture>();
 
-        BasicBehaviourManager.ResetShared();
         var controls = OnFootControlsBuilder.Build();
         var player = PlayerBuilder.Build(start.Feet, start.Heading, camObj, controls);
         Player = player;
@@ -115,7 +114,6 @@ public sealed class GameScene : SceneDefinition
         modes.controls = controls.SceneObject;
         modes.startFree = overview;
 
-        WorldHooks.Reset();
         var playerTransform = player.Player.Transform;
         WorldHooks.PlayerPosition = () => playerTransform;
         WorldRigs.ViewerMarker(playerTransform);

@@ -37,7 +37,8 @@ public static class Guns
     /// <summary>The pick-up templates by gun number; element 0 is the ammunition box.</summary>
     public static ObjectTemplate[] Templates => templates ??= MakeTemplates();
 
-    /// <summary>Sounds the templates give their objects; the game scene sets them once the library is warm (none in bare tests).</summary>
+    /// <summary>Sounds the templates give their objects; the game scene sets them once the library is warm (none in bare
+    /// tests). The one library of the process, like the templates built with it.</summary>
     public static SoundLibrary? Sounds;
 
     static readonly Material material = new("Gun", Color.White);

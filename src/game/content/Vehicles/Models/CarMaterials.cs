@@ -23,6 +23,7 @@ public static class CarMaterials
     /// <summary>The rocket car's nozzle glow.</summary>
     public static Material Flame { get; } = new("rocket flame") { Color = new Color(1f, 0.55f, 0.15f), Unlit = true, VertexColors = false };
 
+    /// <summary>The glow the shared materials above were last given; like them it outlives every scene.</summary>
     public static float NightGlow { get; private set; }
 
     static CarMaterials() => SetNightGlow(0f);

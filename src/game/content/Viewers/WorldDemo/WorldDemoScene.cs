@@ -25,7 +25,6 @@ public sealed class WorldDemoScene : SceneDefinition
     public override void Build(Runtime runtime)
     {
         RenderSettings.For(runtime).ResetLook();
-        WorldHooks.Reset();
         var look = new WorldDemoLook();
         Ground(look);
         Houses(look);

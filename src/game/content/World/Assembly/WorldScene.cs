@@ -9,6 +9,7 @@ namespace Harborline.Game.Content.World.Assembly;
 /// </summary>
 public static class WorldScene
 {
+    // The command line's choices (set once as the game starts) hold for every visit to the scene.
     /// <summary>The place the free camera starts at when the scene loads (the command line's --place).</summary>
     public static string? StartPlace;
     public const string DefaultPlace = "hospitalposition";
@@ -17,9 +18,19 @@ public static class WorldScene
     /// <summary>A view from above the middle of the map that takes in all of it; not a place of the plan.</summary>
     public const string Overview = "Overview";
 
+    /// <summary>The plan the world was built from: the same map in every visit (<see cref="SharedPlan"/>).</summary>
     public static WorldPlan? Plan { get; internal set; }
-    /// <summary>The railway's closed track, on the scene's "Railway" object.</summary>
-    public static PathComponent? TrainTrack { get; internal set; }
+    /// <summary>The railway's closed track, on the scene's "Railway" object: an object of the visit to the scene.</summary>
+    public static PathComponent? TrainTrack
+    {
+        get => Core.GameRun.State<RunState>().TrainTrack;
+        internal set => Core.GameRun.State<RunState>().TrainTrack = value;
+    }
+
+    sealed class RunState
+    {
+        public PathComponent? TrainTrack;
+    }
 
     /// <summary>Where the free camera starts for a place name: eye height at a place of the plan, or high over the map.</summary>
     public static (System.Numerics.Vector3 position, float heading, float pitch) CameraStart(WorldPlan plan, string name)
