@@ -29,7 +29,7 @@ public sealed class CanvasControl : Behaviour
     public SceneObject? bloodup, blooddown;
     public CanvasGroup? BLUP, BLDN;
     /// <summary>The heartbeat loops of low health, handed to the player's health.</summary>
-    public AudioSource? heartbeatlow, heartbeathigh;
+    public AudioSource? HeartbeatLow, HeartbeatHigh;
 
     public const float PanelSeconds = 3f, BlackSeconds = 2f, UncoverAfterSeconds = 5f, DeathScreenSeconds = 5f, CoverSeconds = 0.1f;
 
@@ -74,7 +74,7 @@ public sealed class CanvasControl : Behaviour
     RoutineHandle? deathScreen;
 
     /// <summary>A revival in place ends the death screen at once: the card goes and the HUD comes back.</summary>
-    public void hidedeathUI()
+    public void HideDeathUI()
     {
         deathScreen?.Cancel();
         deathScreen = null;
