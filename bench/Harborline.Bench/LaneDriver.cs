@@ -111,11 +111,11 @@ internal sealed class LaneDriver
         for (int guard = 0; guard < 4; guard++)
         {
             var t = points[target];
-            Vector2 to = Flat(t.position) - here, seg = Flat(points[t.nextPoint].position) - Flat(t.position);
+            Vector2 to = Flat(t.Position) - here, seg = Flat(points[t.nextPoint].Position) - Flat(t.Position);
             if (to.Length() < 7f || Vector2.Dot(to, seg) < 0f) target = t.nextPoint;
             else break;
         }
-        if (Vector2.Distance(Flat(points[target].position), here) > 60f)
+        if (Vector2.Distance(Flat(points[target].Position), here) > 60f)
         {
             target = NearestAhead(p, forward);
             Repicks++;
@@ -123,7 +123,7 @@ internal sealed class LaneDriver
 
         var wp = points[target];
         var next = points[wp.nextPoint];
-        Vector2 from = Flat(points[previous[target]].position), a = Flat(wp.position), b = Flat(next.position);
+        Vector2 from = Flat(points[previous[target]].Position), a = Flat(wp.Position), b = Flat(next.Position);
         Vector2 along = Normalized(b - a), leg = Normalized(a - from);
         // Aim at a point a little further along the lane from where the car is on it (not across the corner),
         // further the faster the car goes.
@@ -215,7 +215,7 @@ internal sealed class LaneDriver
     public string Describe(Transform driven, Vector3 velocity, double seconds)
     {
         var w = points[target];
-        Vector2 here = Flat(driven.Position), to = Flat(w.position) - here;
+        Vector2 here = Flat(driven.Position), to = Flat(w.Position) - here;
         float angle = MathF.Atan2(Vector2.Dot(Normalized(to), Flat(driven.Right)), Vector2.Dot(Normalized(to), Flat(driven.Forward))) * 180f / MathF.PI;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{seconds,6:F1} s at ({driven.Position.X:F0}, {driven.Position.Z:F0}) {velocity.Length() * 3.6f,5:F1} km/h; waypoint {target} {to.Length():F1} m at {angle:F0} deg, speed factor {w.speed:F2}, turn {SignedTurn(target):F0}; " +
@@ -264,8 +264,8 @@ internal sealed class LaneDriver
     /// <summary>The signed angle from the leg a→b to the leg c→d (degrees, positive to the right).</summary>
     float Turn(int a, int b, int c, int d)
     {
-        Vector2 into = Normalized(Flat(points[b].position) - Flat(points[a].position));
-        Vector2 outof = Normalized(Flat(points[d].position) - Flat(points[c].position));
+        Vector2 into = Normalized(Flat(points[b].Position) - Flat(points[a].Position));
+        Vector2 outof = Normalized(Flat(points[d].Position) - Flat(points[c].Position));
         // The driver's right hand (this world's right of +z is -x, as the car's own Right).
         Vector2 rightOfInto = new(-into.Y, into.X);
         return MathF.Atan2(Vector2.Dot(outof, rightOfInto), Vector2.Dot(outof, into)) * 180f / MathF.PI;
@@ -280,8 +280,8 @@ internal sealed class LaneDriver
         for (int i = 0; i < points.Count; i++)
         {
             var w = points[i];
-            Vector2 at = Flat(w.position);
-            Vector2 lane = Normalized(Flat(points[w.nextPoint].position) - at);
+            Vector2 at = Flat(w.Position);
+            Vector2 lane = Normalized(Flat(points[w.nextPoint].Position) - at);
             float d = Vector2.Distance(at, here);
             if (d > 80f) continue;
             // Going the car's way, and in front of it rather than behind.

@@ -41,8 +41,8 @@ public sealed class PedestriansScenario : IBenchScenario
         using (var menu = new HeadlessHost(new HarborlineGame(), GameCommandLine.Parse(["--scene", "0", "--data-dir", dir])))
         {
             menu.Start();
-            StoredPreferences.SetInt("graphicsdetailsid", 2);
-            StoredPreferences.SetInt("isfirsttimebootid", 1);
+            StoredRanges.Write(StoredRanges.GraphicsDetails, 2);
+            StoredRanges.Write(StoredRanges.IsFirstTimeBoot, 1);
             StoredPreferences.Flush();
         }
         var options = GameCommandLine.Parse(["--scene", "1", "--seed", "1", "--place", place, "--data-dir", dir]);

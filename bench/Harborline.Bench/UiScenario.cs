@@ -142,7 +142,7 @@ public sealed class UiScenario : IBenchScenario
         var kr = knob.AddComponent<UIRect>();
         kr.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         knob.AddComponent<UIImage>().RaycastTarget = false;
-        ring.AddComponent<Joystick>().knob = kr;
+        ring.AddComponent<Joystick>().Knob = kr;
         count++;
         var strip = new SceneObject("Strip", root);
         strip.AddComponent<UIRect>().Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(800, 60));
@@ -156,7 +156,7 @@ public sealed class UiScenario : IBenchScenario
             var b = new SceneObject("Held" + i, root);
             b.AddComponent<UIRect>().Place(new Vector2(1, 1), new Vector2(-40 - (i % 8) * 110, -40 - (i / 8) * 110), new Vector2(100, 100));
             b.AddComponent<UIImage>();
-            b.AddComponent<FixedButton>().buttonName = names[i % names.Length];
+            b.AddComponent<FixedButton>().ButtonName = names[i % names.Length];
         }
         count = 200;
 

@@ -32,8 +32,8 @@ static class WorldPlanMap
         foreach (var s in plan.RoadSegments) Line(rgb, size, s.Points, s.Kind == RoadKind.Track ? ((byte)200, (byte)60, (byte)60) : ((byte)60, (byte)60, (byte)60));
         foreach (var lot in plan.Lots) Fill(rgb, size, lot.Footprint, lot.Style == BuildingStyle.Tower ? ((byte)120, (byte)40, (byte)40) : ((byte)200, (byte)150, (byte)110));
         Line(rgb, size, plan.Railway.Sampled(2), ((byte)20, (byte)20, (byte)20));
-        foreach (var w in plan.LaneWaypoints) Dot(rgb, size, PlanGeometry.Flat(w.position), ((byte)255, (byte)230, (byte)60));
-        foreach (var p in plan.PedestrianPoints) Dot(rgb, size, PlanGeometry.Flat(p.position), ((byte)255, (byte)255, (byte)255));
+        foreach (var w in plan.LaneWaypoints) Dot(rgb, size, PlanGeometry.Flat(w.Position), ((byte)255, (byte)230, (byte)60));
+        foreach (var p in plan.PedestrianPoints) Dot(rgb, size, PlanGeometry.Flat(p.Position), ((byte)255, (byte)255, (byte)255));
         foreach (var s in plan.Railway.Stations)
             for (int k = -3; k <= 3; k++) { Dot(rgb, size, PlanGeometry.Flat(s.Position) + new Vector2(k * 4, 0), ((byte)255, (byte)0, (byte)255)); Dot(rgb, size, PlanGeometry.Flat(s.Position) + new Vector2(0, k * 4), ((byte)255, (byte)0, (byte)255)); }
         foreach (var p in plan.Places.All)

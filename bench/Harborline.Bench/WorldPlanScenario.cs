@@ -51,7 +51,7 @@ public sealed class WorldPlanScenario : IBenchScenario
         Console.WriteLine(string.Create(inv, $"navigation bake: {bakeMs:F0} ms first, {bake.Elapsed.TotalMilliseconds:F0} ms again; {surface.Columns}x{surface.Rows} cells, {surface.StoredChunkCount} blocks stored, {surface.MemoryBytes / 1048576.0:F1} MB"));
 
         int loops = 0;
-        foreach (var w in plan.LaneWaypoints) loops = Math.Max(loops, w.loop + 1);
+        foreach (var w in plan.LaneWaypoints) loops = Math.Max(loops, w.Loop + 1);
         Console.WriteLine(string.Create(inv, $"roads: {plan.RoadSegments.Count} segments, {plan.Junctions.Count} junctions, {plan.Lanes.Count} lanes, {plan.LaneWaypoints.Count} waypoints in {loops} loops, {plan.VehicleSpawnPoints.Count} traffic spawn points, {plan.Bridges.Count} bridges, {plan.Railway.Crossings.Count} level crossings"));
         Console.WriteLine(string.Create(inv, $"people: {plan.PedestrianRoutes.Count} routes, {plan.PedestrianPoints.Count} route points, {plan.PedestrianSpawnPoints.Count} spawn points"));
         Console.WriteLine(string.Create(inv, $"buildings: {plan.Lots.Count} lots; props: {plan.Props.Count}; places: {plan.Places.All.Count}; timed routes: {plan.Places.TimedRoutes.Count}"));

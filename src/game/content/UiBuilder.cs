@@ -84,7 +84,7 @@ public static class UiBuilder
         obj.AddComponent<UIRect>().Place(anchor, position, size);
         obj.AddComponent<UIImage>().Color = color;
         var button = obj.AddComponent<FixedButton>();
-        button.buttonName = buttonName;
+        button.ButtonName = buttonName;
         if (label.Length > 0) Text(name + "Label", obj.Transform, label, size.Y * 0.3f, Color.White, TextAlign.MiddleCenter, r => r.StretchToParent());
         return button;
     }
@@ -114,7 +114,7 @@ public static class UiBuilder
         knobImage.Fill = FillMethod.Radial360;
         knobImage.RaycastTarget = false;
         var stick = obj.AddComponent<Joystick>();
-        stick.knob = knobRect;
+        stick.Knob = knobRect;
         stick.MovementRange = size / 3f;
         return stick;
     }

@@ -71,7 +71,7 @@ public sealed partial class AIRef
     /// <summary>Revives the player where they are (bound to the death screen's revive control).</summary>
     public void revive()
     {
-        cc?.hidedeathUI();
+        cc?.HideDeathUI();
         if (playerdeath) TpsHealth?.revive();
         if (vehicledeath)
         {

@@ -8,5 +8,5 @@ public interface IDeathScreen
     void deathUI();
 
     /// <summary>Ends the death screen at once and brings the HUD back.</summary>
-    void hidedeathUI();
+    void HideDeathUI();
 }

@@ -36,15 +36,6 @@ public sealed class SaveData : Behaviour
     /// <summary>Slots of <see cref="WeaponUnlocked"/> that are stored; 0, 8 and 9 never are.</summary>
     public const int FirstStoredWeaponSlot = 1, LastStoredWeaponSlot = 7;
 
-    static readonly string[] weaponKeys = BuildWeaponKeys();
-
-    static string[] BuildWeaponKeys()
-    {
-        var keys = new string[LastStoredWeaponSlot + 1];
-        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) keys[i] = "WeaponUnlocked" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return keys;
-    }
-
     protected override void OnCreated()
     {
         WeaponUnlocked = new int[10];
@@ -62,55 +53,55 @@ public sealed class SaveData : Behaviour
     /// <summary>Reads the progress and bullet keys into the static fields (each fixed when out of range, see <see cref="StoredRanges"/>).</summary>
     public void GetSavedData()
     {
-        money = StoredRanges.ReadInt("moneyid");
-        missioncompleted = StoredRanges.ReadInt("missioncompletedid");
-        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) WeaponUnlocked[i] = StoredRanges.ReadInt(weaponKeys[i]);
-        primaryweapon = StoredRanges.ReadInt("primaryweaponid");
-        secondaryweapon = StoredRanges.ReadInt("secondaryweaponid");
-        bulletinprimaryweapon = StoredRanges.ReadInt("bulletinprimaryweaponid");
-        bulletinsecondaryweapon = StoredRanges.ReadInt("bulletinsecondaryweaponid");
-        isfirsttimeboot = StoredRanges.ReadInt("isfirsttimebootid");
-        driftlevel = StoredRanges.ReadInt("driftlevelid");
-        tracklevel = StoredRanges.ReadInt("tracklevelid");
-        trainlevel = StoredRanges.ReadInt("trainlevelid");
-        helicopterlevel = StoredRanges.ReadInt("helicopterlevelid");
-        balloonlevel = StoredRanges.ReadInt("balloonlevelid");
-        airplanelevel = StoredRanges.ReadInt("airplanelevelid");
+        money = StoredRanges.ReadInt(StoredRanges.Money);
+        missioncompleted = StoredRanges.ReadInt(StoredRanges.MissionCompleted);
+        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) WeaponUnlocked[i] = StoredRanges.ReadInt(StoredRanges.WeaponUnlocked[i]!);
+        primaryweapon = StoredRanges.ReadInt(StoredRanges.PrimaryWeapon);
+        secondaryweapon = StoredRanges.ReadInt(StoredRanges.SecondaryWeapon);
+        bulletinprimaryweapon = StoredRanges.ReadInt(StoredRanges.BulletInPrimaryWeapon);
+        bulletinsecondaryweapon = StoredRanges.ReadInt(StoredRanges.BulletInSecondaryWeapon);
+        isfirsttimeboot = StoredRanges.ReadInt(StoredRanges.IsFirstTimeBoot);
+        driftlevel = StoredRanges.ReadInt(StoredRanges.DriftLevel);
+        tracklevel = StoredRanges.ReadInt(StoredRanges.TrackLevel);
+        trainlevel = StoredRanges.ReadInt(StoredRanges.TrainLevel);
+        helicopterlevel = StoredRanges.ReadInt(StoredRanges.HelicopterLevel);
+        balloonlevel = StoredRanges.ReadInt(StoredRanges.BalloonLevel);
+        airplanelevel = StoredRanges.ReadInt(StoredRanges.AirplaneLevel);
     }
 
     /// <summary>Reads the settings keys into the static fields (each one out of range read as its default).</summary>
     public void GetMenuData()
     {
-        graphicsdetails = StoredRanges.ReadInt("graphicsdetailsid");
-        graphicsresolution = StoredRanges.ReadInt("graphicsresolutionid");
-        graphicstexture = StoredRanges.ReadInt("graphicstextureid");
-        shadow = StoredRanges.ReadInt("shadowid");
-        antialiasing = StoredRanges.ReadInt("antialiasingid");
-        graphicsframerate = StoredRanges.ReadInt("graphicsframerate");
-        mute = StoredRanges.ReadInt("muteid");
-        music = StoredRanges.ReadInt("musicid");
-        volume = StoredRanges.ReadFloat("volumeid");
-        sensitivity = StoredRanges.ReadFloat("sensitivityid");
-        weaponsensitivity = StoredRanges.ReadFloat("weaponsensitivityid");
-        carcontroltype = StoredRanges.ReadInt("carcontroltypeid");
-        isfirsttimebootMainMenu = StoredRanges.ReadInt("isfirsttimebootMainMenu");
+        graphicsdetails = StoredRanges.ReadInt(StoredRanges.GraphicsDetails);
+        graphicsresolution = StoredRanges.ReadInt(StoredRanges.GraphicsResolution);
+        graphicstexture = StoredRanges.ReadInt(StoredRanges.GraphicsTexture);
+        shadow = StoredRanges.ReadInt(StoredRanges.Shadow);
+        antialiasing = StoredRanges.ReadInt(StoredRanges.Antialiasing);
+        graphicsframerate = StoredRanges.ReadInt(StoredRanges.GraphicsFramerate);
+        mute = StoredRanges.ReadInt(StoredRanges.Mute);
+        music = StoredRanges.ReadInt(StoredRanges.Music);
+        volume = StoredRanges.ReadFloat(StoredRanges.Volume);
+        sensitivity = StoredRanges.ReadFloat(StoredRanges.Sensitivity);
+        weaponsensitivity = StoredRanges.ReadFloat(StoredRanges.WeaponSensitivity);
+        carcontroltype = StoredRanges.ReadInt(StoredRanges.CarControlType);
+        isfirsttimebootMainMenu = StoredRanges.ReadInt(StoredRanges.IsFirstTimeBootMainMenu);
     }
 
     /// <summary>Writes the progress keys, flushes, then has the HUD (when there is one) redraw itself.</summary>
     public void SetSavedData()
     {
-        StoredPreferences.SetInt("moneyid", money);
-        StoredPreferences.SetInt("missioncompletedid", missioncompleted);
-        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) StoredPreferences.SetInt(weaponKeys[i], WeaponUnlocked[i]);
-        StoredPreferences.SetInt("primaryweaponid", primaryweapon);
-        StoredPreferences.SetInt("secondaryweaponid", secondaryweapon);
-        StoredPreferences.SetInt("isfirsttimebootid", isfirsttimeboot);
-        StoredPreferences.SetInt("driftlevelid", driftlevel);
-        StoredPreferences.SetInt("tracklevelid", tracklevel);
-        StoredPreferences.SetInt("trainlevelid", trainlevel);
-        StoredPreferences.SetInt("helicopterlevelid", helicopterlevel);
-        StoredPreferences.SetInt("balloonlevelid", balloonlevel);
-        StoredPreferences.SetInt("airplanelevelid", airplanelevel);
+        StoredRanges.Write(StoredRanges.Money, money);
+        StoredRanges.Write(StoredRanges.MissionCompleted, missioncompleted);
+        for (int i = FirstStoredWeaponSlot; i <= LastStoredWeaponSlot; i++) StoredRanges.Write(StoredRanges.WeaponUnlocked[i]!, WeaponUnlocked[i]);
+        StoredRanges.Write(StoredRanges.PrimaryWeapon, primaryweapon);
+        StoredRanges.Write(StoredRanges.SecondaryWeapon, secondaryweapon);
+        StoredRanges.Write(StoredRanges.IsFirstTimeBoot, isfirsttimeboot);
+        StoredRanges.Write(StoredRanges.DriftLevel, driftlevel);
+        StoredRanges.Write(StoredRanges.TrackLevel, tracklevel);
+        StoredRanges.Write(StoredRanges.TrainLevel, trainlevel);
+        StoredRanges.Write(StoredRanges.HelicopterLevel, helicopterlevel);
+        StoredRanges.Write(StoredRanges.BalloonLevel, balloonlevel);
+        StoredRanges.Write(StoredRanges.AirplaneLevel, airplanelevel);
         StoredPreferences.Flush();
         ScreenHooks.RefreshUI();
     }
@@ -118,26 +109,26 @@ public sealed class SaveData : Behaviour
     /// <summary>Writes the two bullet counts only; they reach the disk with the next flush.</summary>
     public void Setbulletdata()
     {
-        StoredPreferences.SetInt("bulletinprimaryweaponid", bulletinprimaryweapon);
-        StoredPreferences.SetInt("bulletinsecondaryweaponid", bulletinsecondaryweapon);
+        StoredRanges.Write(StoredRanges.BulletInPrimaryWeapon, bulletinprimaryweapon);
+        StoredRanges.Write(StoredRanges.BulletInSecondaryWeapon, bulletinsecondaryweapon);
     }
 
     /// <summary>Writes the settings keys and flushes.</summary>
     public void SetMenuData()
     {
-        StoredPreferences.SetInt("graphicsdetailsid", graphicsdetails);
-        StoredPreferences.SetInt("graphicsresolutionid", graphicsresolution);
-        StoredPreferences.SetInt("graphicstextureid", graphicstexture);
-        StoredPreferences.SetInt("shadowid", shadow);
-        StoredPreferences.SetInt("antialiasingid", antialiasing);
-        StoredPreferences.SetInt("graphicsframerate", graphicsframerate);
-        StoredPreferences.SetInt("muteid", mute);
-        StoredPreferences.SetInt("musicid", music);
-        StoredPreferences.SetFloat("volumeid", volume);
-        StoredPreferences.SetFloat("sensitivityid", sensitivity);
-        StoredPreferences.SetFloat("weaponsensitivityid", weaponsensitivity);
-        StoredPreferences.SetInt("carcontroltypeid", carcontroltype);
-        StoredPreferences.SetInt("isfirsttimebootMainMenu", isfirsttimebootMainMenu);
+        StoredRanges.Write(StoredRanges.GraphicsDetails, graphicsdetails);
+        StoredRanges.Write(StoredRanges.GraphicsResolution, graphicsresolution);
+        StoredRanges.Write(StoredRanges.GraphicsTexture, graphicstexture);
+        StoredRanges.Write(StoredRanges.Shadow, shadow);
+        StoredRanges.Write(StoredRanges.Antialiasing, antialiasing);
+        StoredRanges.Write(StoredRanges.GraphicsFramerate, graphicsframerate);
+        StoredRanges.Write(StoredRanges.Mute, mute);
+        StoredRanges.Write(StoredRanges.Music, music);
+        StoredRanges.Write(StoredRanges.Volume, volume);
+        StoredRanges.Write(StoredRanges.Sensitivity, sensitivity);
+        StoredRanges.Write(StoredRanges.WeaponSensitivity, weaponsensitivity);
+        StoredRanges.Write(StoredRanges.CarControlType, carcontroltype);
+        StoredRanges.Write(StoredRanges.IsFirstTimeBootMainMenu, isfirsttimebootMainMenu);
         StoredPreferences.Flush();
     }
 }

@@ -29,7 +29,24 @@ public static class Blast
 
     static void Hit(Collider c, Vector3 point, float radius, float force)
     {
-        if (c.SceneObject.Layer == GameLayers.Player)
+        HitPeople(c);
+        if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<Vehicles.CarHealth>() is { } car) car.health -= CarDamage;
+        var body = c.AttachedRigidBody;
+        if (body != null && body.Enabled)
+        {
+            body.IsKinematic = false;
+            body.AddExplosionForce(force, point, radius, UpwardsModifier, ForceMode.Impulse);
+        }
+    }
+
+    /// <summary>
+    /// The rows every blast shares (a rocket's, a grenade's, a wreck's): the on-foot player falls limp and dies, a
+    /// gunman or a pedestrian dies. Returns whether <paramref name="c"/> was the player's.
+    /// </summary>
+    public static bool HitPeople(Collider c)
+    {
+        bool player = c.SceneObject.Layer == GameLayers.Player;
+        if (player)
         {
             PlayerRagdoll.ragdoll = true;
             TpsHealth.playerhealth = 0f;
@@ -40,12 +57,6 @@ public static class Blast
             else if (gunman.GetComponentInParent<NpcHealth>() is { } n) n.Health = 0f;
         }
         if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<NpcHealth>() is { } health) health.Health = 0f;
-        if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<Vehicles.CarHealth>() is { } car) car.health -= CarDamage;
-        var body = c.AttachedRigidBody;
-        if (body != null && body.Enabled)
-        {
-            body.IsKinematic = false;
-            body.AddExplosionForce(force, point, radius, UpwardsModifier, ForceMode.Impulse);
-        }
+        return player;
     }
 }

@@ -244,8 +244,8 @@ public sealed partial class TpsHealth : IPlayerHealth
             health.blooddown = hud.blooddown;
             health.BLUP = hud.BLUP;
             health.BLDN = hud.BLDN;
-            health.HBL = hud.heartbeatlow;
-            health.HBH = hud.heartbeathigh;
+            health.HBL = hud.HeartbeatLow;
+            health.HBH = hud.HeartbeatHigh;
         }
         return health;
     }

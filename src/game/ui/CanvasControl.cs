@@ -37,7 +37,7 @@ public sealed class CanvasControl : Behaviour, IDeathScreen
     public SceneObject? bloodup, blooddown;
     public CanvasGroup? BLUP, BLDN;
     /// <summary>The heartbeat loops of low health, handed to the player's health.</summary>
-    public AudioSource? heartbeatlow, heartbeathigh;
+    public AudioSource? HeartbeatLow, HeartbeatHigh;
 
     public const float PanelSeconds = 3f, BlackSeconds = 2f, UncoverAfterSeconds = 5f, DeathScreenSeconds = 5f, CoverSeconds = 0.1f;
 
@@ -82,7 +82,7 @@ public sealed class CanvasControl : Behaviour, IDeathScreen
     RoutineHandle? deathScreen;
 
     /// <summary>A revival in place ends the death screen at once: the card goes and the HUD comes back.</summary>
-    public void hidedeathUI()
+    public void HideDeathUI()
     {
         deathScreen?.Cancel();
         deathScreen = null;

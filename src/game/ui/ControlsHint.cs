@@ -57,7 +57,7 @@ public sealed class ControlsHint : Behaviour
 
     public UIText? text;
     /// <summary>The dark strip behind the text, sized to it.</summary>
-    public UIRect? strip;
+    public UIRect? Strip;
 
     enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Other, Cutscene, Dead }
     Shown shown;
@@ -106,7 +106,7 @@ public sealed class ControlsHint : Behaviour
         if (keys.Length == 0 || text == null)
         {
             if (text != null) text.Text = "";
-            strip?.SceneObject.SetActive(false);
+            Strip?.SceneObject.SetActive(false);
             return;
         }
         // Without a width yet (before the first layout) the keys stand in one line.
@@ -122,10 +122,10 @@ public sealed class ControlsHint : Behaviour
         text.Text = builder.ToString();
         float height = lines * metrics.LineHeight(size);
         if (box != null) box.SizeDelta = box.SizeDelta with { Y = height };
-        if (strip != null)
+        if (Strip != null)
         {
-            strip.SizeDelta = new System.Numerics.Vector2(widest + 2 * PaddingX, height + 2 * Padding);
-            if (!strip.SceneObject.ActiveSelf) strip.SceneObject.SetActive(true);
+            Strip.SizeDelta = new System.Numerics.Vector2(widest + 2 * PaddingX, height + 2 * Padding);
+            if (!Strip.SceneObject.ActiveSelf) Strip.SceneObject.SetActive(true);
         }
     }
 

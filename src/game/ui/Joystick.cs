@@ -12,10 +12,10 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 {
     /// <summary>How far the knob travels from the centre, in canvas units, for a full reading.</summary>
     public float MovementRange = 100f;
-    public string horizontalAxisName = "Horizontal";
-    public string verticalAxisName = "Vertical";
+    public string HorizontalAxisName = "Horizontal";
+    public string VerticalAxisName = "Vertical";
     /// <summary>The knob, anchored at the ring's centre.</summary>
-    public UIRect? knob;
+    public UIRect? Knob;
 
     public float Horizontal { get; private set; }
     public float Vertical { get; private set; }
@@ -26,8 +26,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     protected override void OnCreated()
     {
         var map = InputMap.For(Runtime.Require());
-        horizontal = map.Axis(horizontalAxisName);
-        vertical = map.Axis(verticalAxisName);
+        horizontal = map.Axis(HorizontalAxisName);
+        vertical = map.Axis(VerticalAxisName);
     }
 
     public void OnPointerDown(PointerEvent e) { Held = true; Follow(e.Position); }
@@ -54,7 +54,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     void Set(Vector2 offset)
     {
-        if (knob != null) knob.AnchoredPosition = offset;
+        if (Knob != null) Knob.AnchoredPosition = offset;
         Horizontal = offset.X / MovementRange;
         Vertical = -offset.Y / MovementRange;   // the canvas's y grows downwards
         var map = InputMap.For(Runtime.Require());

@@ -27,9 +27,9 @@ public sealed class LoadingScreenBarSystem : Behaviour, ILoadingScreen
     /// <summary>Index of the picture shown.</summary>
     public int RandomNumber;
     /// <summary>The object that is the visible loading screen (hidden until a load starts).</summary>
-    public SceneObject? loadingScreenObject;
+    public SceneObject? LoadingScreenObject;
     /// <summary>Optional bar filled with the load's progress.</summary>
-    public UIImage? progressBar;
+    public UIImage? ProgressBar;
 
     public const float PictureSeconds = 10f;
     /// <summary>How many of the latest pictures a new draw avoids (fewer when there are few pictures).</summary>
@@ -46,13 +46,13 @@ public sealed class LoadingScreenBarSystem : Behaviour, ILoadingScreen
     public static LoadingScreenBarSystem? Current { get; private set; }
 
     /// <summary>Whether the loading screen is up.</summary>
-    public bool IsShowing => (loadingScreenObject ?? SceneObject).ActiveInHierarchy;
+    public bool IsShowing => (LoadingScreenObject ?? SceneObject).ActiveInHierarchy;
 
     /// <summary>Shows the loading screen and begins loading scene <paramref name="sceneNo"/> in the background.</summary>
     public void loadingScreen(int sceneNo)
     {
-        (loadingScreenObject ?? SceneObject).SetActive(true);
-        if (progressBar != null) progressBar.FillAmount = 0;
+        (LoadingScreenObject ?? SceneObject).SetActive(true);
+        if (ProgressBar != null) ProgressBar.FillAmount = 0;
         Operation = Runtime.Require().Scenes.LoadSceneAsync(sceneNo);
         askedAt = Stopwatch.GetTimestamp();
         builtAt = 0;
@@ -71,7 +71,7 @@ public sealed class LoadingScreenBarSystem : Behaviour, ILoadingScreen
     public void Finish()
     {
         if (Current == this) Current = null;
-        (loadingScreenObject ?? SceneObject).SetActive(false);
+        (LoadingScreenObject ?? SceneObject).SetActive(false);
         Operation = null;
         if (SceneObject.Persistent) SceneObject.Destroy(SceneObject.Transform.Root.SceneObject);
     }
@@ -95,7 +95,7 @@ public sealed class LoadingScreenBarSystem : Behaviour, ILoadingScreen
     {
         var op = Operation;
         if (op == null) return;
-        if (progressBar != null) progressBar.FillAmount = op.Progress;
+        if (ProgressBar != null) ProgressBar.FillAmount = op.Progress;
         if (!op.IsDone) return;
         if (op.Error != null)
         {

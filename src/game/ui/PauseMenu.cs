@@ -18,15 +18,15 @@ public sealed class PauseMenu : Behaviour
     public const string PauseButton = "Pause";
 
     /// <summary>The pause screen (hidden until the game is paused).</summary>
-    public SceneObject? screen;
-    public UIButton? resumeButton, titleButton, quitButton;
+    public SceneObject? Screen;
+    public UIButton? ResumeButton, TitleButton, QuitButton;
     /// <summary>The game scene's flow, which takes the player back to the menu.</summary>
-    public Myscenemanager? sceneflow;
+    public Myscenemanager? SceneFlow;
     /// <summary>Plays the buttons' click through the pause.</summary>
-    public AudioSource? clickSound;
+    public AudioSource? ClickSound;
     /// <summary>The frame round the button the keys and the gamepad work: Up and Down (or the D-pad) move it, Enter
     /// (or the gamepad's A) presses that button.</summary>
-    public UIRect? selection;
+    public UIRect? Selection;
 
     /// <summary>Real seconds after the window gets the focus back in which the quitting buttons take no click: the
     /// click that brings the window back lands on the pause screen too.</summary>
@@ -43,11 +43,11 @@ public sealed class PauseMenu : Behaviour
     protected override void OnCreated()
     {
         RunsWhilePaused = true;
-        if (clickSound != null) clickSound.PlaysWhilePaused = true;
-        if (resumeButton != null) resumeButton.Clicked += Resume;
-        if (titleButton != null) titleButton.Clicked += () => { if (!JustRefocused) QuitToTitle(); };
-        if (quitButton != null) quitButton.Clicked += () => { if (!JustRefocused) QuitGame(); };
-        screen?.SetActive(false);
+        if (ClickSound != null) ClickSound.PlaysWhilePaused = true;
+        if (ResumeButton != null) ResumeButton.Clicked += Resume;
+        if (TitleButton != null) TitleButton.Clicked += () => { if (!JustRefocused) QuitToTitle(); };
+        if (QuitButton != null) QuitButton.Clicked += () => { if (!JustRefocused) QuitGame(); };
+        Screen?.SetActive(false);
     }
 
     protected override void OnStarted() => wasFocused = HostWindow.For(Runtime.Require()).IsFocused;
@@ -90,13 +90,13 @@ public sealed class PauseMenu : Behaviour
 
     bool JustRefocused => Time.RealTime - focusBackAt < RefocusGuardSeconds;
 
-    UIButton? ButtonAt(int index) => index switch { 0 => resumeButton, 1 => titleButton, _ => quitButton };
+    UIButton? ButtonAt(int index) => index switch { 0 => ResumeButton, 1 => TitleButton, _ => QuitButton };
 
     /// <summary>Puts the selection frame round button <paramref name="index"/> (0 Resume, 1 Quit to title, 2 Quit game).</summary>
     public void Select(int index)
     {
         selected = Math.Clamp(index, 0, 2);
-        MenuSelection.Surround(selection, ButtonAt(selected));
+        MenuSelection.Surround(Selection, ButtonAt(selected));
     }
 
     /// <summary>The button the keys work now (0 Resume, 1 Quit to title, 2 Quit game).</summary>
@@ -134,7 +134,7 @@ public sealed class PauseMenu : Behaviour
         Click();
         SetPaused(false);
         Time.TimeScale = 1f;
-        if (sceneflow != null) sceneflow.loadscenemenu();
+        if (SceneFlow != null) SceneFlow.loadscenemenu();
         else Runtime.Require().Scenes.LoadScene(Myscenemanager.MenuScene);
     }
 
@@ -150,7 +150,7 @@ public sealed class PauseMenu : Behaviour
         IsOpen = paused;
         resumeAsked = false;
         Runtime.Require().Paused = paused;
-        screen?.SetActive(paused);
+        Screen?.SetActive(paused);
         if (!paused) return;
         Input.CursorLocked = false;
         Select(0);
@@ -158,7 +158,7 @@ public sealed class PauseMenu : Behaviour
 
     void Click()
     {
-        if (clickSound != null) clickSound.PlayOneShot(clickSound.Clip);
+        if (ClickSound != null) ClickSound.PlayOneShot(ClickSound.Clip);
     }
 
     // A pause never outlives the world it stopped (the scene is left or the screen taken away).

@@ -13,15 +13,15 @@ public sealed class TextOutline : Behaviour
     /// <summary>Canvas units each copy sits off the text.</summary>
     public const float Offset = 2.5f;
 
-    public UIText? source;
+    public UIText? Source;
     /// <summary>The copies, drawn before the text (siblings in front of it).</summary>
-    public UIText[] copies = [];
+    public UIText[] Copies = [];
 
     protected override void OnLateFrame()
     {
-        if (source == null) return;
+        if (Source == null) return;
         // Setting the same words again costs a reference compare: the text parses only when they change.
-        string words = source.PlainText;
-        for (int i = 0; i < copies.Length; i++) copies[i].Text = words;
+        string words = Source.PlainText;
+        for (int i = 0; i < Copies.Length; i++) Copies[i].Text = words;
     }
 }

@@ -13,7 +13,7 @@ namespace Harborline.Game.UI;
 public sealed class TouchControl : Behaviour
 {
     /// <summary>The group on the control's own object that fades and unlocks it.</summary>
-    public CanvasGroup? group;
+    public CanvasGroup? Group;
 
     UISystem? ui;
     Action? onFirstTouch;
@@ -27,7 +27,7 @@ public sealed class TouchControl : Behaviour
         if (control.GetComponent<CanvasGroup>() != null)
             throw new InvalidOperationException($"'{control.Name}' already fades by a canvas group of its own; mark an object inside it instead.");
         var mark = control.AddComponent<TouchControl>();
-        mark.group = control.AddComponent<CanvasGroup>();
+        mark.Group = control.AddComponent<CanvasGroup>();
         // Listened to from here to the end, shown or switched off: a control switched on later is set in its OnEnabled.
         mark.ui = UISystem.For(Runtime.Require());
         mark.onFirstTouch = mark.Apply;
@@ -45,11 +45,11 @@ public sealed class TouchControl : Behaviour
 
     void Apply()
     {
-        if (group == null) return;
+        if (Group == null) return;
         bool shown = OnScreenControls.Shown(Runtime.Require());
         Showing = shown;
-        group.Alpha = shown ? 1f : 0f;
-        group.Interactable = shown;
-        group.BlocksInput = shown;
+        Group.Alpha = shown ? 1f : 0f;
+        Group.Interactable = shown;
+        Group.BlocksInput = shown;
     }
 }

@@ -1,12 +1,12 @@
 using Harborline.Game.Player;
-using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Vehicles;
 
-// The wreck's own blast: whoever stands within 10 m is knocked down and killed, gunmen and pedestrians die, and every
-// collider of another car (unless armored) costs that car 100, so cars parked together burn out one after another.
+// The wreck's own blast: whoever stands within 10 m is knocked down and killed, gunmen and pedestrians die (the rows
+// every blast shares, Blast.HitPeople), and every collider of another car (unless armored) costs that car 100, so
+// cars parked together burn out one after another.
 public sealed partial class CarHealth
 {
     void Blow()
@@ -15,18 +15,7 @@ public sealed partial class CarHealth
         for (int i = 0; i < hitcount; i++)
         {
             var c = hitcollider[i];
-            if (c.SceneObject.Layer == GameLayers.Player)
-            {
-                PlayerRagdoll.ragdoll = true;
-                Log.Info("ragdolled ID7");
-                TpsHealth.playerhealth = 0f;
-            }
-            if (ShotDamage.Tagged(c, "AiShooter") is { } gunman)
-            {
-                if (gunman.GetComponentInParent<AIShooterHealth>() is { } g) g.Health = 0f;
-                else if (gunman.GetComponentInParent<NpcHealth>() is { } n) n.Health = 0f;
-            }
-            if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<NpcHealth>() is { } p) p.Health = 0f;
+            if (Blast.HitPeople(c)) Log.Info("ragdolled ID7");
             if (c.SceneObject.Layer == GameLayers.Vehicle && !CarContactDamage.IsArmored(c.SceneObject))
             {
                 var other = c.SceneObject.GetComponentInParent<CarHealth>();

@@ -9,7 +9,7 @@ public sealed class StartWeather : Component
 {
     /// <summary>Seconds after the scene starts: just after the weather's own switch to evening at 2 s.</summary>
     public const float After = 2.2f;
-    public string preset = "evening";
+    public string Preset = "evening";
     float elapsed;
 
     protected override void OnFrameTick()
@@ -17,7 +17,7 @@ public sealed class StartWeather : Component
         elapsed += Time.DeltaTime;
         if (elapsed < After || Weather.Instance == null) return;
         var w = Weather.Instance;
-        switch (preset)
+        switch (Preset)
         {
             case "noon": w.Noonweather(); break;
             case "night": w.Night(); break;
@@ -25,7 +25,7 @@ public sealed class StartWeather : Component
             case "storm": w.Blockbusterweather(); break;
             default: w.Eveningweather(); break;
         }
-        Log.Info($"Weather: {preset} as the command line asked.");
+        Log.Info($"Weather: {Preset} as the command line asked.");
         Enabled = false;
     }
 }

@@ -92,11 +92,11 @@ internal sealed class CoreRig : IDisposable
             Hud.BLDN = Hud.blooddown.AddComponent<CanvasGroup>();
             Hud.bloodup.SetActive(false);
             Hud.blooddown.SetActive(false);
-            Hud.heartbeatlow = new SceneObject("HBL", canvas.Transform).AddComponent<Harborline.Platform.Audio.AudioSource>();
-            Hud.heartbeathigh = new SceneObject("HBH", canvas.Transform).AddComponent<Harborline.Platform.Audio.AudioSource>();
+            Hud.HeartbeatLow = new SceneObject("HBL", canvas.Transform).AddComponent<Harborline.Platform.Audio.AudioSource>();
+            Hud.HeartbeatHigh = new SceneObject("HBH", canvas.Transform).AddComponent<Harborline.Platform.Audio.AudioSource>();
             var beat = new Harborline.Platform.Audio.AudioClip("beat", new float[4410], 1, 44100);
-            Hud.heartbeatlow.Clip = beat; Hud.heartbeatlow.Loop = true;
-            Hud.heartbeathigh.Clip = beat; Hud.heartbeathigh.Loop = true;
+            Hud.HeartbeatLow.Clip = beat; Hud.HeartbeatLow.Loop = true;
+            Hud.HeartbeatHigh.Clip = beat; Hud.HeartbeatHigh.Loop = true;
             Controller.ccref = Hud;
 
             var bar = new SceneObject("HealthBar", canvas.Transform);

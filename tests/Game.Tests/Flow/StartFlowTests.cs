@@ -20,7 +20,7 @@ public class StartFlowTests
 
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
         run.Host.Click(title.freeRoamButton!);
-        Assert.True(loading.loadingScreenObject!.ActiveInHierarchy);
+        Assert.True(loading.LoadingScreenObject!.ActiveInHierarchy);
         var op = loading.Operation!;
         var progress = new List<float> { op.Progress };
         run.Host.RunUntil(() => { progress.Add(op.Progress); return op.IsDone; }, 5, "the game scene to load");
@@ -33,7 +33,7 @@ public class StartFlowTests
         run.Host.AdvanceSeconds(1);
         run.Host.Press(Key.Escape);
         Assert.Equal(1, run.Runtime.Scenes.ActiveSceneIndex);
-        run.Host.Click(run.Runtime.FindFirst<PauseMenu>()!.titleButton!);
+        run.Host.Click(run.Runtime.FindFirst<PauseMenu>()!.TitleButton!);
         Assert.Equal(0, run.Runtime.Scenes.ActiveSceneIndex);
     }
 
@@ -81,7 +81,7 @@ public class StartFlowTests
         using var run = new GameRun();
         run.Host.Press(Key.Enter);
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
-        var spinner = loading.loadingScreenObject!.GetComponentInChildren<RotateBar>()!;
+        var spinner = loading.LoadingScreenObject!.GetComponentInChildren<RotateBar>()!;
         run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1, 5, "the game scene");
         double start = run.Runtime.Clock.GameTime;
         var op = loading.Operation!;
@@ -89,7 +89,7 @@ public class StartFlowTests
         run.Host.RunFrames(1);
         Assert.True(FadeController.ScreenCovered);                       // the world starts black ...
         Assert.True(loading.IsShowing);                                  // ... under the loading screen, its bar full
-        Assert.Equal(1f, loading.progressBar!.FillAmount);
+        Assert.Equal(1f, loading.ProgressBar!.FillAmount);
         Assert.Same(loading, LoadingScreenBarSystem.Current);
         float turned = spinner.Transform.LocalEulerAngles.Z;
         run.Host.AdvanceSeconds(3.5 - (run.Runtime.Clock.GameTime - start));

@@ -108,7 +108,7 @@ internal sealed class CharacterRig : IDisposable
     {
         var c = Rig.Controls;
         foreach (var b in new[] { c?.aimButton, c?.fireButton, c?.jumpButton })
-            if (b != null && b.buttonName == button) return b;
+            if (b != null && b.ButtonName == button) return b;
         return null;
     }
 

@@ -27,8 +27,8 @@ public class PlayerHealthTests
         Assert.True(rig.Health.impactsoundflag);
         Assert.True(rig.Hud.bloodup!.ActiveSelf && rig.Hud.blooddown!.ActiveSelf);
         Assert.Equal(0.4f, rig.Hud.BLUP!.Alpha, 1);
-        Assert.True(rig.Hud.heartbeatlow!.IsPlaying);
-        Assert.False(rig.Hud.heartbeathigh!.IsPlaying);
+        Assert.True(rig.Hud.HeartbeatLow!.IsPlaying);
+        Assert.False(rig.Hud.HeartbeatHigh!.IsPlaying);
         var grade = ColorGrading.For(rig.Runtime);
         Assert.Same(ColorLuts.Death, grade.BlendLut);
         Assert.Equal(0.25f, grade.BlendAmount, 4);
@@ -40,8 +40,8 @@ public class PlayerHealthTests
 
         TpsHealth.playerhealth = 10;           // very low: the fast heartbeat
         rig.Frames(1);
-        Assert.True(rig.Hud.heartbeathigh.IsPlaying);
-        Assert.False(rig.Hud.heartbeatlow.IsPlaying);
+        Assert.True(rig.Hud.HeartbeatHigh.IsPlaying);
+        Assert.False(rig.Hud.HeartbeatLow.IsPlaying);
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class PlayerHealthTests
         var grade = ColorGrading.For(rig.Runtime);
         Assert.Null(grade.BlendLut);
         Assert.Equal(0f, rig.Health.fade);
-        Assert.False(rig.Hud.heartbeatlow!.IsPlaying || rig.Hud.heartbeathigh!.IsPlaying);
+        Assert.False(rig.Hud.HeartbeatLow!.IsPlaying || rig.Hud.HeartbeatHigh!.IsPlaying);
         Assert.False(rig.Hud.bloodup!.ActiveSelf);        // the blood faded away once health was up again
     }
 

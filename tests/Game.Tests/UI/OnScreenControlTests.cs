@@ -96,7 +96,7 @@ public class OnScreenControlTests
         var image = obj.GetComponent<UIImage>()!;
         var red = new Color(0.8f, 0.1f, 0.1f, 0.9f);
         image.Color = red;
-        obj.AddComponent<FixedButton>().keepColor = keepColor;
+        obj.AddComponent<FixedButton>().KeepColor = keepColor;
         var published = new Color(0.2f, 1f, 0.3f, 0.6f);
         OnScreenControls.PressedColor = published;            // as the world controller does at set-up
         rig.Frame();
@@ -114,7 +114,7 @@ public class OnScreenControlTests
     {
         using var rig = new ControlsRig();
         var button = rig.Element("FireButton", new Vector2(1700, 800), new Vector2(160, 160)).AddComponent<FixedButton>();
-        button.buttonName = "Fire";
+        button.ButtonName = "Fire";
         rig.Frame();
 
         rig.Input.TouchDown(5, new Vector2(1700, 800));
@@ -142,7 +142,7 @@ public class OnScreenControlTests
         var knob = rig.Element("Knob", Vector2.Zero, new Vector2(120, 120), ring.Transform).GetComponent<UIRect>()!;
         knob.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         var stick = ring.AddComponent<Joystick>();
-        stick.knob = knob;
+        stick.Knob = knob;
         rig.Frame();
         float s = w / 1920f;   // screen pixels per canvas unit
         Vector2 centre = new Vector2(300, 780) * s;

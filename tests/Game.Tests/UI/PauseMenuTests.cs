@@ -71,7 +71,7 @@ public class PauseMenuTests
 
         host.Press(Key.Escape);
         Assert.True(pause.IsOpen);
-        Assert.True(pause.screen!.ActiveInHierarchy);
+        Assert.True(pause.Screen!.ActiveInHierarchy);
         Assert.Equal(1, run.Runtime.Scenes.ActiveSceneIndex);   // the game goes on being the game
         Assert.False(run.Runtime.Input.CursorLocked);
         host.RunFrames(2);                               // the sounds fade out over one block
@@ -92,7 +92,7 @@ public class PauseMenuTests
 
         host.Press(Key.Escape);
         Assert.False(pause.IsOpen);
-        Assert.False(pause.screen.ActiveInHierarchy);
+        Assert.False(pause.Screen.ActiveInHierarchy);
         host.AdvanceSeconds(1);
         host.Input.KeyUp(Key.W);
         Assert.True(run.Runtime.Clock.GameTime > gameTime);
@@ -113,9 +113,9 @@ public class PauseMenuTests
         host.Window.IsFocused = true;                    // coming back leaves the game paused
         host.RunFrames(2);
         Assert.True(pause.IsOpen);
-        host.Click(pause.quitButton!);                   // the click that brought the window back quits nothing
+        host.Click(pause.QuitButton!);                   // the click that brought the window back quits nothing
         Assert.False(run.Runtime.QuitRequested);
-        host.Click(pause.resumeButton!);
+        host.Click(pause.ResumeButton!);
         Assert.False(pause.IsOpen);
         Assert.False(run.Runtime.Paused);
 
@@ -175,7 +175,7 @@ public class PauseMenuTests
             var pause = PlayingWorld(run);
             run.Host.Press(Key.Escape);
             Time.TimeScale = 0f;                         // as the open phone leaves it
-            run.Host.Click(pause.titleButton!);
+            run.Host.Click(pause.TitleButton!);
             Assert.Equal(0, run.Runtime.Scenes.ActiveSceneIndex);
             Assert.False(run.Runtime.Paused);
             Assert.Equal(1f, Time.TimeScale);
@@ -189,7 +189,7 @@ public class PauseMenuTests
             var pause = PlayingWorld(run);
             run.Host.Press(Key.Escape);
             StoredPreferences.SetInt("PauseTestMark", 7);
-            run.Host.Click(pause.quitButton!);
+            run.Host.Click(pause.QuitButton!);
             Assert.True(run.Runtime.QuitRequested);
             run.Host.Run(null);                          // the loop ends on the request, as the window's does
         }
@@ -213,7 +213,7 @@ public class PauseMenuTests
         host.AdvanceSeconds(3);
         Assert.Equal(0, AIRef.AIref.playingcutscene);
         Assert.Equal(at, player.Time);
-        host.Click(pause.resumeButton!);                  // the click that resumes does not skip either
+        host.Click(pause.ResumeButton!);                  // the click that resumes does not skip either
         host.AdvanceSeconds(1);
         Assert.Equal(0, AIRef.AIref.playingcutscene);
         Assert.True(player.Time > at);

@@ -14,8 +14,8 @@ public class TextOutlineTests
         for (int i = 0; i < copies.Length; i++) copies[i] = new SceneObject("copy" + i, rig.Canvas.Transform).AddComponent<UIText>();
         var money = new SceneObject("Money", rig.Canvas.Transform).AddComponent<UIText>();
         var outline = money.SceneObject.AddComponent<TextOutline>();
-        outline.source = money;
-        outline.copies = copies;
+        outline.Source = money;
+        outline.Copies = copies;
 
         money.Text = CanvasControl.MoneyText(0);
         rig.Frame();

@@ -14,7 +14,7 @@ public class TouchControlsTests
     static void AssertHidden(TouchControl c)
     {
         Assert.False(c.Showing, c.SceneObject.Name);
-        Assert.Equal((0f, false, false), (c.group!.Alpha, c.group.Interactable, c.group.BlocksInput));
+        Assert.Equal((0f, false, false), (c.Group!.Alpha, c.Group.Interactable, c.Group.BlocksInput));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class TouchControlsTests
         rig.Input.TouchDown(1, stick);
         rig.Frames(1);
         Assert.True(controls.joystick.Held, "the first finger takes the stick it lands on");
-        Assert.All(marks, m => Assert.True(m.Showing && m.group!.Alpha == 1f && m.group.BlocksInput, m.SceneObject.Name));
+        Assert.All(marks, m => Assert.True(m.Showing && m.Group!.Alpha == 1f && m.Group.BlocksInput, m.SceneObject.Name));
         rig.Input.TouchUp(1);
         rig.Frames(2);
         Assert.False(controls.joystick.Held);
@@ -103,7 +103,7 @@ public class GameSceneTouchControlsTests(LoadedWorld world)
             var mark = marks.Find(m => m.SceneObject.Name == name);
             Assert.True(mark != null, $"{name} is not a touch control");
             Assert.False(mark!.Showing, name);
-            Assert.Equal(0f, mark.group!.Alpha);
+            Assert.Equal(0f, mark.Group!.Alpha);
         }
         // Neither drawn nor in the pointer's way: a press where the stick is reaches the look area under it.
         var ui = UISystem.For(world.Runtime);

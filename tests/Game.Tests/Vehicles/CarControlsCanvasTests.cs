@@ -35,14 +35,14 @@ public class CarControlsCanvasTests
         {
             var found = new List<FixedButton>();
             c.carcontrolref[layout]!.GetComponentsInChildren(found, includeInactive: true);
-            return found.Select(b => b.buttonName).Order().ToArray();
+            return found.Select(b => b.ButtonName).Order().ToArray();
         }
         Assert.Equal(["Driftbrake", "accel", "brake", "steerleft", "steerright"], Buttons(0));
         Assert.Equal(["Driftbrake", "accel", "brake"], Buttons(1));
         Assert.NotNull(c.carcontrolref[1]!.GetComponentInChildren<Joystick>(true));
         Assert.Equal(["Driftbrake", "accel", "brake"], Buttons(2));
         Assert.NotNull(c.carcontrolref[2]!.GetComponentInChildren<SteeringWheel>(true));
-        Assert.Equal(["Tankshoot"], [built.TankFireButton.GetComponent<FixedButton>()!.buttonName]);
+        Assert.Equal(["Tankshoot"], [built.TankFireButton.GetComponent<FixedButton>()!.ButtonName]);
         Assert.NotNull(built.Drift.Score);
         Assert.False(built.Drift.driftvisuals!.ActiveSelf);
     }

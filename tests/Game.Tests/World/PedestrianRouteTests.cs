@@ -21,7 +21,7 @@ public class PedestrianRouteTests
             do
             {
                 Assert.InRange(k, route.FirstPoint, route.FirstPoint + route.PointCount - 1);
-                Assert.Equal(r, Plan.PedestrianPoints[k].route);
+                Assert.Equal(r, Plan.PedestrianPoints[k].Route);
                 Assert.True(seen.Add(k), $"route {r} revisits point {k} before closing");
                 k = Plan.PedestrianPoints[k].nextpoint;
             } while (k != route.FirstPoint);
@@ -35,10 +35,10 @@ public class PedestrianRouteTests
         var surface = SharedPlan.Surface;
         foreach (var p in Plan.PedestrianPoints)
         {
-            Assert.True(surface.IsWalkable(p.position, NavArea.Walkable), $"route point {p.position} is not walkable");
-            Assert.True(MathF.Abs(surface.HeightAt(p.position) - p.position.Y) < 0.1f);
-            var next = Plan.PedestrianPoints[p.nextpoint].position;
-            Assert.True(surface.IsLineWalkable(p.position, next, NavArea.Walkable), $"walk from {p.position} to {next} is blocked");
+            Assert.True(surface.IsWalkable(p.Position, NavArea.Walkable), $"route point {p.Position} is not walkable");
+            Assert.True(MathF.Abs(surface.HeightAt(p.Position) - p.Position.Y) < 0.1f);
+            var next = Plan.PedestrianPoints[p.nextpoint].Position;
+            Assert.True(surface.IsLineWalkable(p.Position, next, NavArea.Walkable), $"walk from {p.Position} to {next} is blocked");
         }
     }
 
@@ -59,6 +59,6 @@ public class PedestrianRouteTests
         Assert.NotEmpty(Plan.PedestrianSpawnPoints);
         Assert.Equal("npcspawner", PedestrianSpawnPoint.Tag);
         foreach (var s in Plan.PedestrianSpawnPoints)
-            Assert.Equal(Plan.PedestrianPoints[s.Point].position, s.Position);
+            Assert.Equal(Plan.PedestrianPoints[s.Point].Position, s.Position);
     }
 }

@@ -23,7 +23,7 @@ public class TrafficLaneTests
         for (int start = 0; start < points.Count; start += 37)
         {
             int k = points[start].nextPoint, steps = 1;
-            while (k != start && steps <= points.Count) { Assert.Equal(points[start].loop, points[k].loop); k = points[k].nextPoint; steps++; }
+            while (k != start && steps <= points.Count) { Assert.Equal(points[start].Loop, points[k].Loop); k = points[k].nextPoint; steps++; }
             Assert.Equal(start, k);
         }
     }
@@ -34,7 +34,7 @@ public class TrafficLaneTests
         foreach (var lane in Plan.Lanes)
         {
             var last = Plan.LaneWaypoints[lane.FirstWaypoint + lane.WaypointCount - 1];
-            var next = Plan.Lanes[Plan.LaneWaypoints[last.nextPoint].lane];
+            var next = Plan.Lanes[Plan.LaneWaypoints[last.nextPoint].Lane];
             Assert.False(next.Segment == lane.Segment && next.Forward != lane.Forward, $"U-turn at the end of segment {lane.Segment}");
             Assert.Equal(next.FirstWaypoint, last.nextPoint);   // joins the start of the next lane, not its middle
         }
@@ -48,13 +48,13 @@ public class TrafficLaneTests
         int k = first, steps = 0;
         do
         {
-            Assert.True(PlanGeometry.DistanceToPolyline(SharedPlan.Flat(Plan.LaneWaypoints[k].position), Plan.RaceCircuit) < 0.3f);
+            Assert.True(PlanGeometry.DistanceToPolyline(SharedPlan.Flat(Plan.LaneWaypoints[k].Position), Plan.RaceCircuit) < 0.3f);
             k = Plan.LaneWaypoints[k].nextPoint;
             steps++;
         } while (k != first && steps < 1000);
         Assert.Equal(first, k);
         Assert.InRange(steps, Plan.RaceCircuitLength / MaxWaypointSpacing, 1000);
-        Assert.DoesNotContain(Plan.VehicleSpawnPoints, s => Plan.LaneWaypoints[s.Waypoint].loop == Plan.LaneWaypoints[first].loop);
+        Assert.DoesNotContain(Plan.VehicleSpawnPoints, s => Plan.LaneWaypoints[s.Waypoint].Loop == Plan.LaneWaypoints[first].Loop);
     }
 
     const float MaxWaypointSpacing = 25f;
@@ -65,9 +65,9 @@ public class TrafficLaneTests
         var districtsPerLoop = new Dictionary<int, HashSet<DistrictKind>>();
         foreach (var w in Plan.LaneWaypoints)
         {
-            var d = Plan.DistrictAt(SharedPlan.Flat(w.position));
+            var d = Plan.DistrictAt(SharedPlan.Flat(w.Position));
             if (d == null) continue;
-            if (!districtsPerLoop.TryGetValue(w.loop, out var set)) districtsPerLoop[w.loop] = set = new HashSet<DistrictKind>();
+            if (!districtsPerLoop.TryGetValue(w.Loop, out var set)) districtsPerLoop[w.Loop] = set = new HashSet<DistrictKind>();
             set.Add(d.Kind);
         }
         Assert.Contains(districtsPerLoop.Values, s => s.Count >= 4);
@@ -80,25 +80,25 @@ public class TrafficLaneTests
         foreach (var w in Plan.LaneWaypoints)
         {
             index++;
-            var lane = Plan.Lanes[w.lane];
+            var lane = Plan.Lanes[w.Lane];
             var road = Plan.RoadSegments[lane.Segment];
-            Vector2 p = SharedPlan.Flat(w.position);
-            Assert.True(PlanGeometry.DistanceToPolyline(p, lane.CentreLine) < 0.3f, $"waypoint off its lane at {w.position}");
+            Vector2 p = SharedPlan.Flat(w.Position);
+            Assert.True(PlanGeometry.DistanceToPolyline(p, lane.CentreLine) < 0.3f, $"waypoint off its lane at {w.Position}");
             float fromCentre = PlanGeometry.DistanceToPolyline(p, road.Points, out float roadHeight);
             Assert.InRange(fromCentre, lane.Offset - 0.5f, lane.Offset + 0.5f);
-            Assert.True(MathF.Abs(w.position.Y - roadHeight) < 0.3f, $"waypoint at {w.position} is not on the road surface ({roadHeight})");
+            Assert.True(MathF.Abs(w.Position.Y - roadHeight) < 0.3f, $"waypoint at {w.Position} is not on the road surface ({roadHeight})");
             // The points either side of a junction are reached closer, so a car gets into the junction before it turns.
             bool junctionEnd = index == lane.FirstWaypoint || index == lane.FirstWaypoint + lane.WaypointCount - 1;
             Assert.Equal(junctionEnd ? TrafficLanes.JunctionRadius : TrafficLanes.Radius, w.radius);
             Assert.InRange(w.speed, 0.3f, 1f);
-            Assert.False(Plan.IsWater(p), $"waypoint in the water at {w.position}");
+            Assert.False(Plan.IsWater(p), $"waypoint in the water at {w.Position}");
             if (Plan.River.DistanceTo(p) > Plan.River.Width)   // off the bridges, the ground is at the road's height
-                Assert.True(MathF.Abs(Plan.HeightAt(p.X, p.Y) - w.position.Y) < 0.5f, $"ground at {w.position} is {Plan.HeightAt(p.X, p.Y):F1}");
+                Assert.True(MathF.Abs(Plan.HeightAt(p.X, p.Y) - w.Position.Y) < 0.5f, $"ground at {w.Position} is {Plan.HeightAt(p.X, p.Y):F1}");
         }
         foreach (var lot in Plan.Lots)
             foreach (var w in Plan.LaneWaypoints)
-                if (Vector2.DistanceSquared(SharedPlan.Flat(w.position), lot.Footprint.Center) < 10000)
-                    Assert.True(SharedPlan.DistanceToLot(SharedPlan.Flat(w.position), lot.Footprint) > 2, $"waypoint {w.position} is at a building");
+                if (Vector2.DistanceSquared(SharedPlan.Flat(w.Position), lot.Footprint.Center) < 10000)
+                    Assert.True(SharedPlan.DistanceToLot(SharedPlan.Flat(w.Position), lot.Footprint) > 2, $"waypoint {w.Position} is at a building");
     }
 
     [Fact]
@@ -108,12 +108,12 @@ public class TrafficLaneTests
         foreach (var w in points)
         {
             var next = points[w.nextPoint];
-            float hop = Vector3.Distance(w.position, next.position);
-            Assert.True(hop <= 40f, $"hop of {hop:F1} m from {w.position}");
-            foreach (var q in SharedPlan.Along([w.position, next.position], 1f))
+            float hop = Vector3.Distance(w.Position, next.Position);
+            Assert.True(hop <= 40f, $"hop of {hop:F1} m from {w.Position}");
+            foreach (var q in SharedPlan.Along([w.Position, next.Position], 1f))
                 foreach (var lot in Plan.Lots)
                     if (Vector2.DistanceSquared(SharedPlan.Flat(q), lot.Footprint.Center) < 3600)
-                        Assert.True(SharedPlan.DistanceToLot(SharedPlan.Flat(q), lot.Footprint) > 1, $"hop from {w.position} runs into a building");
+                        Assert.True(SharedPlan.DistanceToLot(SharedPlan.Flat(q), lot.Footprint) > 1, $"hop from {w.Position} runs into a building");
         }
     }
 
@@ -126,9 +126,9 @@ public class TrafficLaneTests
         {
             var n = points[w.nextPoint];
             var nn = points[n.nextPoint];
-            float turn = PlanGeometry.TurnAngle(SharedPlan.Flat(n.position - w.position), SharedPlan.Flat(nn.position - n.position));
-            if (turn >= 45) Assert.True(w.speed <= 0.7f, $"speed {w.speed} before a {turn:F0}° turn at {n.position}");
-            if (turn < 5 && n.lane == w.lane) { straightSum += w.speed; straightCount++; }
+            float turn = PlanGeometry.TurnAngle(SharedPlan.Flat(n.Position - w.Position), SharedPlan.Flat(nn.Position - n.Position));
+            if (turn >= 45) Assert.True(w.speed <= 0.7f, $"speed {w.speed} before a {turn:F0}° turn at {n.Position}");
+            if (turn < 5 && n.Lane == w.Lane) { straightSum += w.speed; straightCount++; }
         }
         Assert.True(straightSum / straightCount > 0.85f);
     }
@@ -141,9 +141,9 @@ public class TrafficLaneTests
         foreach (var s in Plan.VehicleSpawnPoints)
         {
             var target = Plan.LaneWaypoints[s.Waypoint];
-            var lane = Plan.Lanes[target.lane];
+            var lane = Plan.Lanes[target.Lane];
             Assert.True(PlanGeometry.DistanceToPolyline(SharedPlan.Flat(s.Position), lane.CentreLine) < 0.5f);
-            Vector2 ahead = SharedPlan.Flat(target.position - s.Position);
+            Vector2 ahead = SharedPlan.Flat(target.Position - s.Position);
             Assert.InRange(ahead.Length(), 1f, 30f);
             Assert.True(PlanGeometry.TurnAngle(ahead, PlanGeometry.Facing(s.HeadingDegrees)) < 1f);
         }

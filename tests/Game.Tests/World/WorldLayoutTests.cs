@@ -139,7 +139,7 @@ public class WorldLayoutTests
         var again = WorldPlanner.Build(Plan.Seed);
         Assert.Equal(Plan.Lots.Count, again.Lots.Count);
         Assert.Equal(Plan.Lots.Select(l => (l.Footprint, l.Height)), again.Lots.Select(l => (l.Footprint, l.Height)));
-        Assert.Equal(Plan.LaneWaypoints.Select(w => (w.position, w.nextPoint, w.speed)), again.LaneWaypoints.Select(w => (w.position, w.nextPoint, w.speed)));
+        Assert.Equal(Plan.LaneWaypoints.Select(w => (w.Position, w.nextPoint, w.speed)), again.LaneWaypoints.Select(w => (w.Position, w.nextPoint, w.speed)));
         Assert.Equal(Plan.Props.Select(p => p.Position), again.Props.Select(p => p.Position));
         Assert.Equal(Plan.HeightAt(-300, 1200), again.HeightAt(-300, 1200));
         var other = WorldPlanner.Build(Plan.Seed + 1);

@@ -92,13 +92,13 @@ public class WorldPlacesTests
         {
             var target = Plan.Places.Get("Mission13Support" + k).Position;
             var car = Plan.Places.Get("Mission13.Support" + (k + 1));
-            int at = lanes.FindIndex(w => Vector3.Distance(w.position, car.Position) < 0.01f);
+            int at = lanes.FindIndex(w => Vector3.Distance(w.Position, car.Position) < 0.01f);
             Assert.True(at >= 0, $"support car {k + 1} is not on a lane waypoint");
             // Following its lane from where it stands, the driver reaches its target within a few links.
             int p = at, links = 0;
-            while (links < 6 && Vector3.Distance(lanes[p].position, target) > 0.01f) { p = lanes[p].nextPoint; links++; }
+            while (links < 6 && Vector3.Distance(lanes[p].Position, target) > 0.01f) { p = lanes[p].nextPoint; links++; }
             Assert.True(links is > 0 and < 6, $"support car {k + 1} is {links} links from its target");
-            Vector2 ahead = SharedPlan.Flat(lanes[lanes[at].nextPoint].position - car.Position);
+            Vector2 ahead = SharedPlan.Flat(lanes[lanes[at].nextPoint].Position - car.Position);
             Assert.True(PlanGeometry.TurnAngle(PlanGeometry.Facing(car.HeadingDegrees), ahead) < 1f, $"support car {k + 1} does not face along its lane");
             Assert.All(targets, t => Assert.True(Vector3.Distance(t, target) >= 150));
             targets.Add(target);

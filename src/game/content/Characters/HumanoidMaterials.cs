@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
@@ -19,6 +20,9 @@ public static class HumanoidMaterials
 
     /// <summary>Where a vertex of the given cell samples the palette.</summary>
     public static Vector2 Uv(Cell cell) => new(((int)cell + 0.5f) / CellCount, 0.5f);
+
+    /// <summary>The ink of a body's shape: its palette <paramref name="cell"/>, darkened by <paramref name="shade"/> (skin's shadows, eyes, mouth).</summary>
+    public static Ink InkOf(Cell cell, float shade = 1f) => Ink.At(Uv(cell), shade);
 
     public static Material Outfit(HumanoidLook look)
     {

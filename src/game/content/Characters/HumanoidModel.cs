@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Rendering;
@@ -80,7 +81,7 @@ public static class HumanoidModel
     {
         var skin = new Mesh?[HumanBones.Count];
         var outfit = new Mesh?[HumanBones.Count];
-        void Put(HumanBone b, BodyPen s, BodyPen o)
+        void Put(HumanBone b, MeshPen s, MeshPen o)
         {
             if (!s.IsEmpty) skin[(int)b] = s.ToMesh(b + " skin");
             if (!o.IsEmpty) outfit[(int)b] = o.ToMesh(b + " outfit");
@@ -88,77 +89,77 @@ public static class HumanoidModel
 
         // Hips: the seat of the trousers and the belt.
         {
-            var s = new BodyPen(); var o = new BodyPen();
-            o.Frustum(new Vector3(0, -0.02f, 0), 0.165f, 0.17f, 0.2f, new Vector3(1, 1, 0.68f), Cell.Trousers);
-            o.Frustum(new Vector3(0, 0.085f, 0), 0.17f, 0.168f, 0.045f, new Vector3(1, 1, 0.7f), Cell.Belt);
-            o.Box(new Vector3(0, 0.085f, 0.118f), new Vector3(0.05f, 0.04f, 0.01f), Cell.Lace, 0.8f);
+            var s = new MeshPen(); var o = new MeshPen();
+            o.Frustum(BodyShapes.Segment(new Vector3(0, -0.02f, 0), new Vector3(1, 1, 0.68f)), 0.165f, 0.17f, 0.2f, InkOf(Cell.Trousers), 8);
+            o.Frustum(BodyShapes.Segment(new Vector3(0, 0.085f, 0), new Vector3(1, 1, 0.7f)), 0.17f, 0.168f, 0.045f, InkOf(Cell.Belt), 8);
+            o.Box(new Vector3(0, 0.085f, 0.118f), new Vector3(0.05f, 0.04f, 0.01f), InkOf(Cell.Lace, 0.8f));
             Put(HumanBone.Hips, s, o);
         }
         // Spine: the belly of the top.
         {
-            var s = new BodyPen(); var o = new BodyPen();
-            o.Frustum(new Vector3(0, 0.08f, 0), 0.165f, 0.17f, 0.2f, new Vector3(1, 1, 0.66f), Cell.Top);
+            var s = new MeshPen(); var o = new MeshPen();
+            o.Frustum(BodyShapes.Segment(new Vector3(0, 0.08f, 0), new Vector3(1, 1, 0.66f)), 0.165f, 0.17f, 0.2f, InkOf(Cell.Top), 8);
             Put(HumanBone.Spine, s, o);
         }
         // Chest: the torso widening to the shoulders, a collar, the open front of the jacket.
         {
-            var s = new BodyPen(); var o = new BodyPen();
-            o.Frustum(new Vector3(0, 0.12f, 0), 0.17f, 0.2f, 0.26f, new Vector3(1, 1, 0.62f), Cell.Top);
-            o.Frustum(new Vector3(0, 0.26f, 0), 0.2f, 0.12f, 0.06f, new Vector3(1, 1, 0.6f), Cell.Top);
-            o.Box(new Vector3(0, 0.15f, 0.104f), new Vector3(0.07f, 0.27f, 0.03f), Cell.TopTrim);
-            o.Frustum(new Vector3(0, 0.285f, -0.005f), 0.075f, 0.07f, 0.05f, new Vector3(1, 1, 0.9f), Cell.TopTrim);
-            o.Sphere(new Vector3(0.17f, 0.215f, 0), new Vector3(0.075f, 0.07f, 0.075f), Cell.Top);
-            o.Sphere(new Vector3(-0.17f, 0.215f, 0), new Vector3(0.075f, 0.07f, 0.075f), Cell.Top);
+            var s = new MeshPen(); var o = new MeshPen();
+            o.Frustum(BodyShapes.Segment(new Vector3(0, 0.12f, 0), new Vector3(1, 1, 0.62f)), 0.17f, 0.2f, 0.26f, InkOf(Cell.Top), 8);
+            o.Frustum(BodyShapes.Segment(new Vector3(0, 0.26f, 0), new Vector3(1, 1, 0.6f)), 0.2f, 0.12f, 0.06f, InkOf(Cell.Top), 8);
+            o.Box(new Vector3(0, 0.15f, 0.104f), new Vector3(0.07f, 0.27f, 0.03f), InkOf(Cell.TopTrim));
+            o.Frustum(BodyShapes.Segment(new Vector3(0, 0.285f, -0.005f), new Vector3(1, 1, 0.9f)), 0.075f, 0.07f, 0.05f, InkOf(Cell.TopTrim), 8);
+            o.Ball(new Vector3(0.17f, 0.215f, 0), new Vector3(0.075f, 0.07f, 0.075f) * 2, InkOf(Cell.Top), 6, 10);
+            o.Ball(new Vector3(-0.17f, 0.215f, 0), new Vector3(0.075f, 0.07f, 0.075f) * 2, InkOf(Cell.Top), 6, 10);
             Put(HumanBone.Chest, s, o);
         }
         // Head: neck, face (nose, ears, eyes, brows, mouth) and hair.
         {
-            var s = new BodyPen(); var o = new BodyPen();
-            s.Frustum(new Vector3(0, -0.02f, 0), 0.052f, 0.048f, 0.12f, Vector3.One, Cell.Top, 0.92f);
-            s.Sphere(new Vector3(0, 0.11f, 0.012f), new Vector3(0.092f, 0.118f, 0.105f), Cell.Top, 1f, 8, 12);
-            s.Sphere(new Vector3(0, 0.05f, 0.045f), new Vector3(0.07f, 0.055f, 0.07f), Cell.Top, 0.97f, 5, 10);   // jaw
-            s.Box(new Vector3(0, 0.1f, 0.118f), new Vector3(0.022f, 0.045f, 0.03f), Cell.Top, 0.95f, MathUtil.Euler(-12f, 0, 0));
-            s.Sphere(new Vector3(0.093f, 0.105f, 0.005f), new Vector3(0.016f, 0.03f, 0.02f), Cell.Top, 0.9f, 4, 6);
-            s.Sphere(new Vector3(-0.093f, 0.105f, 0.005f), new Vector3(0.016f, 0.03f, 0.02f), Cell.Top, 0.9f, 4, 6);
-            s.Sphere(new Vector3(0.034f, 0.125f, 0.1f), new Vector3(0.013f, 0.01f, 0.008f), Cell.Top, 0.12f, 4, 6);
-            s.Sphere(new Vector3(-0.034f, 0.125f, 0.1f), new Vector3(0.013f, 0.01f, 0.008f), Cell.Top, 0.12f, 4, 6);
-            s.Box(new Vector3(0, 0.062f, 0.106f), new Vector3(0.038f, 0.007f, 0.01f), Cell.Top, 0.55f);
-            o.Box(new Vector3(0.034f, 0.148f, 0.103f), new Vector3(0.03f, 0.008f, 0.01f), Cell.Hair);
-            o.Box(new Vector3(-0.034f, 0.148f, 0.103f), new Vector3(0.03f, 0.008f, 0.01f), Cell.Hair);
-            o.Sphere(new Vector3(0, 0.15f, -0.008f), new Vector3(0.099f, 0.098f, 0.108f), Cell.Hair, 1f, 6, 12);
-            o.Box(new Vector3(0, 0.19f, 0.07f), new Vector3(0.17f, 0.05f, 0.06f), Cell.Hair, 1f, MathUtil.Euler(-20f, 0, 0));
+            var s = new MeshPen(); var o = new MeshPen();
+            s.Frustum(BodyShapes.Segment(new Vector3(0, -0.02f, 0)), 0.052f, 0.048f, 0.12f, InkOf(Cell.Top, 0.92f), 8);
+            s.Ball(new Vector3(0, 0.11f, 0.012f), new Vector3(0.092f, 0.118f, 0.105f) * 2, InkOf(Cell.Top), 8, 12);
+            s.Ball(new Vector3(0, 0.05f, 0.045f), new Vector3(0.07f, 0.055f, 0.07f) * 2, InkOf(Cell.Top, 0.97f), 5, 10);   // jaw
+            s.Box(new Vector3(0, 0.1f, 0.118f), new Vector3(0.022f, 0.045f, 0.03f), InkOf(Cell.Top, 0.95f), MathUtil.Euler(-12f, 0, 0));
+            s.Ball(new Vector3(0.093f, 0.105f, 0.005f), new Vector3(0.016f, 0.03f, 0.02f) * 2, InkOf(Cell.Top, 0.9f), 4, 6);
+            s.Ball(new Vector3(-0.093f, 0.105f, 0.005f), new Vector3(0.016f, 0.03f, 0.02f) * 2, InkOf(Cell.Top, 0.9f), 4, 6);
+            s.Ball(new Vector3(0.034f, 0.125f, 0.1f), new Vector3(0.013f, 0.01f, 0.008f) * 2, InkOf(Cell.Top, 0.12f), 4, 6);
+            s.Ball(new Vector3(-0.034f, 0.125f, 0.1f), new Vector3(0.013f, 0.01f, 0.008f) * 2, InkOf(Cell.Top, 0.12f), 4, 6);
+            s.Box(new Vector3(0, 0.062f, 0.106f), new Vector3(0.038f, 0.007f, 0.01f), InkOf(Cell.Top, 0.55f));
+            o.Box(new Vector3(0.034f, 0.148f, 0.103f), new Vector3(0.03f, 0.008f, 0.01f), InkOf(Cell.Hair));
+            o.Box(new Vector3(-0.034f, 0.148f, 0.103f), new Vector3(0.03f, 0.008f, 0.01f), InkOf(Cell.Hair));
+            o.Ball(new Vector3(0, 0.15f, -0.008f), new Vector3(0.099f, 0.098f, 0.108f) * 2, InkOf(Cell.Hair), 6, 12);
+            o.Box(new Vector3(0, 0.19f, 0.07f), new Vector3(0.17f, 0.05f, 0.06f), InkOf(Cell.Hair), MathUtil.Euler(-20f, 0, 0));
             Put(HumanBone.Head, s, o);
         }
         // Arms: sleeves on the upper arms, cuffs on the forearms, skin below; the hands ride on the forearms.
         foreach (var (upper, lower, side) in new[] { (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, 1f), (HumanBone.RightUpperArm, HumanBone.RightLowerArm, -1f) })
         {
-            var s = new BodyPen(); var o = new BodyPen();
-            o.Limb(P.UpperArm, 0.058f, 0.05f, 1f, Cell.Top);
+            var s = new MeshPen(); var o = new MeshPen();
+            o.Limb(P.UpperArm, 0.058f, 0.05f, 1f, InkOf(Cell.Top));
             Put(upper, s, o);
 
-            s = new BodyPen(); o = new BodyPen();
-            o.Frustum(new Vector3(0, -0.06f, 0), 0.046f, 0.05f, 0.12f, Vector3.One, Cell.Top);
-            o.Frustum(new Vector3(0, -0.125f, 0), 0.047f, 0.047f, 0.02f, Vector3.One, Cell.TopTrim);
-            s.Limb(P.LowerArm, 0.044f, 0.036f, 0.9f, Cell.Top);
-            s.Box(new Vector3(0, -P.LowerArm - 0.06f, 0.005f), new Vector3(0.035f, 0.1f, 0.075f), Cell.Top);          // palm and fingers
-            s.Box(new Vector3(side * 0.0f, -P.LowerArm - 0.035f, 0.045f), new Vector3(0.025f, 0.06f, 0.022f), Cell.Top, 0.96f, MathUtil.Euler(-25f, 0, 0));   // thumb
+            s = new MeshPen(); o = new MeshPen();
+            o.Frustum(BodyShapes.Segment(new Vector3(0, -0.06f, 0)), 0.046f, 0.05f, 0.12f, InkOf(Cell.Top), 8);
+            o.Frustum(BodyShapes.Segment(new Vector3(0, -0.125f, 0)), 0.047f, 0.047f, 0.02f, InkOf(Cell.TopTrim), 8);
+            s.Limb(P.LowerArm, 0.044f, 0.036f, 0.9f, InkOf(Cell.Top));
+            s.Box(new Vector3(0, -P.LowerArm - 0.06f, 0.005f), new Vector3(0.035f, 0.1f, 0.075f), InkOf(Cell.Top));          // palm and fingers
+            s.Box(new Vector3(side * 0.0f, -P.LowerArm - 0.035f, 0.045f), new Vector3(0.025f, 0.06f, 0.022f), InkOf(Cell.Top, 0.96f), MathUtil.Euler(-25f, 0, 0));   // thumb
             Put(lower, s, o);
         }
         // Legs: trousers, then shoes on the feet.
         foreach (var (upper, lower, foot) in new[] { (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot), (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot) })
         {
-            var s = new BodyPen(); var o = new BodyPen();
-            o.Limb(P.UpperLeg, 0.085f, 0.062f, 0.95f, Cell.Trousers);
+            var s = new MeshPen(); var o = new MeshPen();
+            o.Limb(P.UpperLeg, 0.085f, 0.062f, 0.95f, InkOf(Cell.Trousers));
             Put(upper, s, o);
-            s = new BodyPen(); o = new BodyPen();
-            o.Limb(P.LowerLeg, 0.062f, 0.05f, 0.95f, Cell.Trousers);
+            s = new MeshPen(); o = new MeshPen();
+            o.Limb(P.LowerLeg, 0.062f, 0.05f, 0.95f, InkOf(Cell.Trousers));
             Put(lower, s, o);
-            s = new BodyPen(); o = new BodyPen();
-            o.Box(new Vector3(0, -0.02f, 0.045f), new Vector3(0.1f, 0.08f, 0.25f), Cell.Shoes);
-            o.Sphere(new Vector3(0, -0.025f, 0.16f), new Vector3(0.05f, 0.04f, 0.05f), Cell.Shoes, 1f, 4, 8);
-            o.Box(new Vector3(0, -0.068f, 0.05f), new Vector3(0.106f, 0.024f, 0.27f), Cell.Sole);
-            o.Box(new Vector3(0, 0.016f, 0.1f), new Vector3(0.05f, 0.012f, 0.08f), Cell.Lace, 1f, MathUtil.Euler(-20f, 0, 0));
-            o.Frustum(new Vector3(0, 0.03f, 0), 0.052f, 0.05f, 0.04f, Vector3.One, Cell.Shoes);
+            s = new MeshPen(); o = new MeshPen();
+            o.Box(new Vector3(0, -0.02f, 0.045f), new Vector3(0.1f, 0.08f, 0.25f), InkOf(Cell.Shoes));
+            o.Ball(new Vector3(0, -0.025f, 0.16f), new Vector3(0.05f, 0.04f, 0.05f) * 2, InkOf(Cell.Shoes), 4, 8);
+            o.Box(new Vector3(0, -0.068f, 0.05f), new Vector3(0.106f, 0.024f, 0.27f), InkOf(Cell.Sole));
+            o.Box(new Vector3(0, 0.016f, 0.1f), new Vector3(0.05f, 0.012f, 0.08f), InkOf(Cell.Lace), MathUtil.Euler(-20f, 0, 0));
+            o.Frustum(BodyShapes.Segment(new Vector3(0, 0.03f, 0)), 0.052f, 0.05f, 0.04f, InkOf(Cell.Shoes), 8);
             Put(foot, s, o);
         }
         return new Segments(skin, outfit);

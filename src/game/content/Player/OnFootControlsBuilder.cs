@@ -66,7 +66,7 @@ public static class OnFootControlsBuilder
         // A press reaches only the first control on an object: the sharer goes first and passes it on.
         var share = withLook ? obj.AddComponent<PressShare>() : null;
         var button = obj.AddComponent<FixedButton>();
-        button.buttonName = buttonName;
+        button.ButtonName = buttonName;
         lookArea = null;
         if (share != null)
         {

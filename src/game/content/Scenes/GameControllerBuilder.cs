@@ -89,8 +89,8 @@ public static class GameControllerBuilder
             src.Volume = 0.8f;
             return src;
         }
-        hud.heartbeatlow = Beat("HeartbeatLow", lib.HeartbeatLow);
-        hud.heartbeathigh = Beat("HeartbeatHigh", lib.HeartbeatHigh);
+        hud.HeartbeatLow = Beat("HeartbeatLow", lib.HeartbeatLow);
+        hud.HeartbeatHigh = Beat("HeartbeatHigh", lib.HeartbeatHigh);
     }
 
     /// <summary>The line over the black screen when a mission or job asked for is not in the game yet (above the fade).</summary>

@@ -119,7 +119,7 @@ public sealed class GameScene : SceneDefinition
         WorldRigs.ViewerMarker(playerTransform);
         WorldRigs.Minimap(cam);
         WorldRigs.Weather(new WorldLook(world.Content.Materials));
-        if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().preset = WorldScene.StartWeather;
+        if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().Preset = WorldScene.StartWeather;
 
         HudBuilder.BuildControlsLine();
 

@@ -255,7 +255,7 @@ static class HudBuilder
         });
         line.Wrap = false;
         var hint = line.SceneObject.AddComponent<ControlsHint>();
-        hint.strip = strip.GetComponent<UIRect>();
+        hint.Strip = strip.GetComponent<UIRect>();
         return hint;
     }
 
@@ -275,8 +275,8 @@ static class HudBuilder
         }
         var shown = UiBuilder.Text(name, root, text, size, Color.White, TextAlign.MiddleLeft, r => r.Place(new Vector2(0, 0), at, box));
         var outline = shown.SceneObject.AddComponent<TextOutline>();
-        outline.source = shown;
-        outline.copies = copies;
+        outline.Source = shown;
+        outline.Copies = copies;
         foreach (var c in copies) c.Text = shown.PlainText;
         return shown;
     }

@@ -88,8 +88,8 @@ public sealed class MenuScene : SceneDefinition
         spinnerObj.AddComponent<RotateBar>().speed = 300f;
 
         system.backgroundImages = pictures.ToArray();
-        system.loadingScreenObject = screen;
-        system.progressBar = bar;
+        system.LoadingScreenObject = screen;
+        system.ProgressBar = bar;
         screen.SetActive(false);
         return system;
     }

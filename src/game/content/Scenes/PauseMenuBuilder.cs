@@ -50,13 +50,13 @@ public static class PauseMenuBuilder
         click.Clip = SoundLibrary.Shared.Click;
         click.SpatialBlend = 0f;
 
-        menu.screen = screen;
-        menu.resumeButton = resume;
-        menu.titleButton = title;
-        menu.quitButton = quit;
-        menu.sceneflow = sceneflow;
-        menu.clickSound = click;
-        menu.selection = selection.GetComponent<UIRect>();
+        menu.Screen = screen;
+        menu.ResumeButton = resume;
+        menu.TitleButton = title;
+        menu.QuitButton = quit;
+        menu.SceneFlow = sceneflow;
+        menu.ClickSound = click;
+        menu.Selection = selection.GetComponent<UIRect>();
         return menu;
     }
 }

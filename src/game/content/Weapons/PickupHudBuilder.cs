@@ -21,7 +21,7 @@ public static class PickupHudBuilder
 
         var size = new Vector2(220, 64);
         var plate = UiBuilder.HeldButton("Plate", hudObj.Transform, "", new Vector2(0.5f, 0.5f), Vector2.Zero, size, new Color(0.05f, 0.07f, 0.1f, 0.78f), "pick");
-        plate.keepColor = true;
+        plate.KeepColor = true;
         var key = UiBuilder.Panel("Key", plate.Transform, new Color(1f, 0.82f, 0.25f, 0.95f), r => r.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)));
         key.GetComponent<UIImage>()!.RaycastTarget = false;
         UiBuilder.Text("KeyLabel", key.Transform, "F", 28, new Color(0.08f, 0.08f, 0.1f), TextAlign.MiddleCenter, r => r.StretchToParent());

@@ -49,8 +49,7 @@ public static class Projectiles
         smoke.Settings = ParticlePresets.Smoke;
         smoke.Intensity = 0.15f;
         smoke.Rate = 40f;
-        var rocket = root.AddComponent<Rockets>();
-        rocket.explosionsound = Guns.Sounds?.Explosion;
+        Charge(root.AddComponent<Rockets>());
         return root;
     }
 
@@ -66,9 +65,7 @@ public static class Projectiles
         shell.Bounciness = 0.45f;
         shell.Friction = 0.6f;
         Look(root, GunModels.Grenade(), material);
-        var g = root.AddComponent<Harborline.Game.Player.Grenade>();
-        g.explosionsound = Guns.Sounds?.Explosion;
-        g.bouncesound = Guns.Sounds?.Click;
+        Charge(root.AddComponent<Harborline.Game.Player.Grenade>()).bouncesound = Guns.Sounds?.Click;
         return root;
     }
 
@@ -91,6 +88,14 @@ public static class Projectiles
         Look(root, GunModels.Bullet(), glow);
         root.AddComponent<Harborline.Game.Player.Bullet>();
         return root;
+    }
+
+    /// <summary>The blast every launched charge goes off with: the pooled explosion and its bang.</summary>
+    static T Charge<T>(T charge) where T : Explosive
+    {
+        charge.explosioneffect = EffectPreset.Explosion;
+        charge.explosionsound = Guns.Sounds?.Explosion;
+        return charge;
     }
 
     static void Look(SceneObject root, Mesh mesh, Material m)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Population;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Navigation;
@@ -179,12 +180,12 @@ public static class PedestrianTemplates
     /// <summary>A peaked cap over the hair: navy crown, black peak and band, the silver badge in front.</summary>
     static Mesh CapMesh()
     {
-        var p = new BodyPen();
-        p.Frustum(new Vector3(0, 0.195f, -0.005f), 0.104f, 0.112f, 0.05f, new Vector3(1, 1, 1.08f), HumanoidMaterials.Cell.Shoes);
-        p.Frustum(new Vector3(0, 0.235f, -0.01f), 0.114f, 0.124f, 0.04f, new Vector3(1, 1, 1.1f), HumanoidMaterials.Cell.Top);
-        p.Frustum(new Vector3(0, 0.258f, -0.01f), 0.124f, 0.118f, 0.008f, new Vector3(1, 1, 1.1f), HumanoidMaterials.Cell.Top);
-        p.Box(new Vector3(0, 0.178f, 0.115f), new Vector3(0.17f, 0.012f, 0.075f), HumanoidMaterials.Cell.Shoes, 1f, MathUtil.Euler(-12f, 0, 0));
-        p.Box(new Vector3(0, 0.232f, 0.128f), new Vector3(0.032f, 0.034f, 0.01f), HumanoidMaterials.Cell.TopTrim);
+        var p = new MeshPen();
+        p.Frustum(BodyShapes.Segment(new Vector3(0, 0.195f, -0.005f), new Vector3(1, 1, 1.08f)), 0.104f, 0.112f, 0.05f, HumanoidMaterials.InkOf(HumanoidMaterials.Cell.Shoes), 8);
+        p.Frustum(BodyShapes.Segment(new Vector3(0, 0.235f, -0.01f), new Vector3(1, 1, 1.1f)), 0.114f, 0.124f, 0.04f, HumanoidMaterials.InkOf(HumanoidMaterials.Cell.Top), 8);
+        p.Frustum(BodyShapes.Segment(new Vector3(0, 0.258f, -0.01f), new Vector3(1, 1, 1.1f)), 0.124f, 0.118f, 0.008f, HumanoidMaterials.InkOf(HumanoidMaterials.Cell.Top), 8);
+        p.Box(new Vector3(0, 0.178f, 0.115f), new Vector3(0.17f, 0.012f, 0.075f), HumanoidMaterials.InkOf(HumanoidMaterials.Cell.Shoes), MathUtil.Euler(-12f, 0, 0));
+        p.Box(new Vector3(0, 0.232f, 0.128f), new Vector3(0.032f, 0.034f, 0.01f), HumanoidMaterials.InkOf(HumanoidMaterials.Cell.TopTrim));
         return p.ToMesh("Police cap");
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform.Rendering;
 
 namespace Harborline.Game.Content.Vehicles.Models;
@@ -9,10 +10,10 @@ namespace Harborline.Game.Content.Vehicles.Models;
 /// </summary>
 public sealed class CarDraft
 {
-    public CarPen Shell { get; } = new();
-    public CarPen Glass { get; } = new();
-    public CarPen Head { get; } = new();
-    public CarPen Tail { get; } = new();
+    public MeshPen Shell { get; } = new();
+    public MeshPen Glass { get; } = new();
+    public MeshPen Head { get; } = new();
+    public MeshPen Tail { get; } = new();
     public List<WheelSpot> Wheels { get; } = new();
     public List<Mesh> WheelMeshes { get; } = new();
     public List<BodyBox> Colliders { get; } = new();
@@ -45,10 +46,10 @@ public sealed class CarDraft
     public CarShape Finish(string name) => new()
     {
         Name = name,
-        Shell = Shell.ToMesh(name + " shell"),
-        Glass = Glass.IsEmpty ? null : Glass.ToMesh(name + " glass"),
-        HeadLamps = Head.IsEmpty ? null : Head.ToMesh(name + " head lamps"),
-        TailLamps = Tail.IsEmpty ? null : Tail.ToMesh(name + " tail lamps"),
+        Shell = Shell.ToMesh(name + " shell", withColors: false),
+        Glass = Glass.IsEmpty ? null : Glass.ToMesh(name + " glass", withColors: false),
+        HeadLamps = Head.IsEmpty ? null : Head.ToMesh(name + " head lamps", withColors: false),
+        TailLamps = Tail.IsEmpty ? null : Tail.ToMesh(name + " tail lamps", withColors: false),
         Wheels = Wheels.ToArray(),
         WheelMeshes = WheelMeshes.ToArray(),
         DriverSeat = Seat,

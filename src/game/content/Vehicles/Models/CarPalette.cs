@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
@@ -27,6 +28,16 @@ public enum CarCell
     Plate,
     /// <summary>Raw steel: a tank's tracks, armour plates, a ram, bed floors.</summary>
     Steel,
+}
+
+/// <summary>The inks of a car's parts: white, every vertex pointing at its cell of the palette picture.</summary>
+public static class CarInk
+{
+    public static readonly Ink Paint = Of(CarCell.Paint), Accent = Of(CarCell.Accent), Trim = Of(CarCell.Trim), Chrome = Of(CarCell.Chrome),
+        Tyre = Of(CarCell.Tyre), Rim = Of(CarCell.Rim), Interior = Of(CarCell.Interior), Shadow = Of(CarCell.Shadow),
+        Plate = Of(CarCell.Plate), Steel = Of(CarCell.Steel);
+
+    public static Ink Of(CarCell cell) => Ink.At(CarPalette.Uv(cell));
 }
 
 /// <summary>

@@ -30,7 +30,7 @@ public static class ShowcaseHud
         var stick = UiBuilder.Stick("Joystick", t, new Vector2(0, 1), new Vector2(80, -80), 260, new Color(1, 1, 1, 0.25f), new Color(1, 1, 1, 0.7f));
         var fire = UiBuilder.HeldButton("Fire", t, "开火", new Vector2(1, 1), new Vector2(-80, -110), new Vector2(170, 170), new Color(0.85f, 0.2f, 0.2f, 0.8f), "Fire");
         var jump = UiBuilder.HeldButton("Jump", t, "跳", new Vector2(1, 1), new Vector2(-290, -60), new Vector2(130, 130), new Color(0.2f, 0.5f, 0.9f, 0.8f), "Jump");
-        jump.keepColor = true;
+        jump.KeepColor = true;
         var readout = UiBuilder.Text("Readout", t, "", 24, new Color(1, 1, 1, 0.9f), TextAlign.UpperLeft,
             r => r.Place(new Vector2(0, 0), new Vector2(40, 256), new Vector2(1000, 40)));
         var show = canvas.SceneObject.AddComponent<ControlsReadout>();

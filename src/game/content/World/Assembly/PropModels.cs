@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Game.Content.World.Models;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Platform;
@@ -94,7 +95,7 @@ public static class PropModels
                 case PropKind.Helipad: AirfieldProps.Helipad(kits.Big, at, p.Size / 2); break;
                 case PropKind.RunwayLight:
                     var light = kits.Small.Pen(at);
-                    light.Block(Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), RunwayLight, Surface.Signals);
+                    light.Block(Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), RunwayLight.On(Surface.Signals));
                     break;
                 case PropKind.RaceGate: StuntProps.RaceGate(kits.Mid, at, p.Size + 2f, 7f); break;
                 case PropKind.RaceStart:

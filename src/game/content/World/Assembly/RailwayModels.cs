@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Game.Content.World.Models;
 using Harborline.Game.Content.World.Plan;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Assembly;
@@ -122,7 +123,7 @@ public static class RailwayModels
             var sign = centre + new Vector3(0.6f, PlatformHeight, boards[b]);
             pen.Column(sign + new Vector3(0, 0, -1.3f), 0.06f, 2.2f, Palette.DarkMetal, sides: 6);
             pen.Column(sign + new Vector3(0, 0, 1.3f), 0.06f, 2.2f, Palette.DarkMetal, sides: 6);
-            pen.Box(sign + new Vector3(0, 2.35f, 0), new Vector3(0.12f, 0.9f, 3.3f), Board, Surface.Signals);
+            pen.Box(sign + new Vector3(0, 2.35f, 0), new Vector3(0.12f, 0.9f, 3.3f), Board.On(Surface.Signals));
             // The board's faces look across the track and onto the platform: the name reads from both.
             if (names.Length > 0) pen.Sign(names[b % names.Length], sign + new Vector3(0, 2.35f, 0), 90f, 0.6f, Palette.White, doubleSided: true, standoff: 0.07f);
         }

@@ -110,7 +110,7 @@ public static class RoadMesher
     /// A paved square in two tones of stone, laid as side-by-side tiles of about 8 m (never overlapping, so no two
     /// faces share a plane): under the noon sun it reads as paving, not as one white sheet.
     /// </summary>
-    static void PavedSquare(ModelPen pen, Vector2 a, Vector2 b, float top, float thick)
+    static void PavedSquare(PlacedPen pen, Vector2 a, Vector2 b, float top, float thick)
     {
         int nx = Math.Max(1, (int)MathF.Round((b.X - a.X) / 8f)), nz = Math.Max(1, (int)MathF.Round((b.Y - a.Y) / 8f));
         float sx = (b.X - a.X) / nx, sz = (b.Y - a.Y) / nz;
@@ -122,7 +122,7 @@ public static class RoadMesher
             }
     }
 
-    static void Strip(ModelPen pen, PavementCollider solid, Vector2 min, Vector2 max, float top, float thick)
+    static void Strip(PlacedPen pen, PavementCollider solid, Vector2 min, Vector2 max, float top, float thick)
     {
         pen.Box(new Vector3((min.X + max.X) / 2, top - thick / 2, (min.Y + max.Y) / 2), new Vector3(max.X - min.X, thick, max.Y - min.Y), Paving);
         solid.Slab(min, max, top - thick, top);

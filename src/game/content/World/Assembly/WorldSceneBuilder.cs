@@ -179,7 +179,7 @@ public sealed class WorldSceneBuilder
         for (int i = 0; i < points.Length; i++)
         {
             PlanWaypoint w = plan.LaneWaypoints[i];
-            var o = new SceneObject("VehicleWaypoint", w.position, lanes);
+            var o = new SceneObject("VehicleWaypoint", w.Position, lanes);
             points[i] = o.AddComponent<VehicleWaypoint>();
             points[i].radius = w.radius;
             points[i].speed = w.speed;
@@ -210,7 +210,7 @@ public sealed class WorldSceneBuilder
         var objects = new SceneObject[plan.PedestrianPoints.Count];
         for (int i = 0; i < objects.Length; i++)
         {
-            objects[i] = new SceneObject("npc_waypoint", plan.PedestrianPoints[i].position, root);
+            objects[i] = new SceneObject("npc_waypoint", plan.PedestrianPoints[i].Position, root);
             objects[i].AddComponent<npc_waypoint>();
         }
         for (int i = 0; i < objects.Length; i++) objects[i].GetComponent<npc_waypoint>()!.nextpoint = objects[plan.PedestrianPoints[i].nextpoint];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
@@ -42,7 +43,7 @@ public static class AirfieldProps
             {
                 var foot = new Vector3(side * (runwayWidth + 3f), 0, z);
                 pen.Column(foot, 0.06f, 0.35f, Palette.DarkMetal, sides: 6);
-                pen.Box(foot + new Vector3(0, 0.42f, 0), new Vector3(0.18f, 0.14f, 0.18f), z == 0 || z + spacing > length ? new Color(0.2f, 1f, 0.3f) : new Color(1f, 0.92f, 0.6f), Surface.Signals);
+                pen.Box(foot + new Vector3(0, 0.42f, 0), new Vector3(0.18f, 0.14f, 0.18f), (z == 0 || z + spacing > length ? new Color(0.2f, 1f, 0.3f) : new Color(1f, 0.92f, 0.6f)).On(Surface.Signals));
             }
     }
 
@@ -67,7 +68,7 @@ public static class AirfieldProps
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8;
-            pen.Box(new Vector3(MathF.Sin(a) * radius * 0.95f, 0.27f, MathF.Cos(a) * radius * 0.95f), new Vector3(0.2f, 0.14f, 0.2f), new Color(0.3f, 1f, 0.4f), Surface.Signals);
+            pen.Box(new Vector3(MathF.Sin(a) * radius * 0.95f, 0.27f, MathF.Cos(a) * radius * 0.95f), new Vector3(0.2f, 0.14f, 0.2f), new Color(0.3f, 1f, 0.4f).On(Surface.Signals));
         }
     }
 

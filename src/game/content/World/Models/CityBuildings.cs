@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -36,7 +37,7 @@ public static class CityBuildings
         // Crown: plant room and a mast with a red warning light at the very top.
         pen.Block(new Vector3(0, y, 0), new Vector3(w * 0.7f, 0.6f, d * 0.7f), Palette.DarkConcrete);
         pen.Column(new Vector3(0, y + 0.6f, 0), 0.25f, mast - 0.6f - 0.5f, Palette.Metal, sides: 6);
-        pen.Box(new Vector3(0, height - 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), Palette.Red, Surface.Signals);
+        pen.Box(new Vector3(0, height - 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), Palette.Red.On(Surface.Signals));
     }
 
     /// <summary>An office block: ribbon windows, parapet, rooftop plant, an entrance canopy at the front.</summary>
@@ -53,7 +54,7 @@ public static class CityBuildings
         pen.Block(new Vector3(0, body, 0), new Vector3(width + 0.3f, 0.8f, depth + 0.3f), Palette.Shade(wall, 0.8f));
         pen.Block(new Vector3(width * 0.15f, body, -depth * 0.1f), new Vector3(width * 0.35f, 2.2f, depth * 0.35f), Palette.DarkConcrete);
         // Entrance: a glass door under a flat canopy.
-        pen.Box(new Vector3(0, 1.4f, depth / 2 + 0.06f), new Vector3(3.2f, 2.8f, 0.12f), Palette.Pane, Surface.Windows);
+        pen.Box(new Vector3(0, 1.4f, depth / 2 + 0.06f), new Vector3(3.2f, 2.8f, 0.12f), Palette.Pane.On(Surface.Windows));
         pen.Box(new Vector3(0, 3.1f, depth / 2 + 1.2f), new Vector3(5f, 0.25f, 2.4f), Palette.DarkMetal);
     }
 
@@ -75,10 +76,10 @@ public static class CityBuildings
             pen.Block(new Vector3(x, 0, 0), new Vector3(unit - 0.05f, h - 0.4f, depth), wall);
             pen.Block(new Vector3(x, h - 0.4f, 0), new Vector3(unit + 0.05f, 0.4f, depth + 0.2f), Palette.Shade(wall, 0.8f));
             // Shop window and door on the front.
-            pen.Box(new Vector3(x, 1.6f, depth / 2 + 0.05f), new Vector3(unit - 1.2f, 2.6f, 0.1f), Palette.Pane, Surface.Windows);
-            pen.Box(new Vector3(x, 3.35f, depth / 2 + 0.1f), new Vector3(unit - 1.4f, 0.7f, 0.15f), awning, Surface.Signals);
+            pen.Box(new Vector3(x, 1.6f, depth / 2 + 0.05f), new Vector3(unit - 1.2f, 2.6f, 0.1f), Palette.Pane.On(Surface.Windows));
+            pen.Box(new Vector3(x, 3.35f, depth / 2 + 0.1f), new Vector3(unit - 1.4f, 0.7f, 0.15f), awning.On(Surface.Signals));
             // Awning sloping out over the pavement.
-            pen.Box(new Vector3(x, 3.0f, depth / 2 + 0.8f), new Vector3(unit - 0.6f, 0.12f, 1.7f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f), awning);
+            pen.Box(new Vector3(x, 3.0f, depth / 2 + 0.8f), new Vector3(unit - 0.6f, 0.12f, 1.7f), awning, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
             // Upper-floor windows.
             if (h > 6f) Facade.Bands(pen, new Vector2(x, 0), unit - 0.05f, depth, 4.2f, h - 0.6f, 3.1f, 0.45f, 2.2f, wall);
         }
@@ -125,8 +126,8 @@ public static class CityBuildings
         pen.Box(new Vector3(-width * 0.2f, 1.05f, depth / 2 + 0.05f), new Vector3(1f, 2.1f, 0.1f), Palette.DarkWood);
         pen.Block(new Vector3(-width * 0.2f, 0, depth / 2 + 0.5f), new Vector3(1.6f, 0.2f, 1f), Palette.Concrete);
         foreach (float x in (ReadOnlySpan<float>)[0.18f, 0.36f])
-            pen.Box(new Vector3(width * x, walls * 0.55f, depth / 2 + 0.05f), new Vector3(1.2f, 1.1f, 0.1f), Palette.Pane, Surface.Windows);
-        pen.Box(new Vector3(width / 2 + 0.05f, walls * 0.55f, 0), new Vector3(0.1f, 1.1f, 1.4f), Palette.Pane, Surface.Windows);
-        pen.Box(new Vector3(-width / 2 - 0.05f, walls * 0.55f, 0), new Vector3(0.1f, 1.1f, 1.4f), Palette.Pane, Surface.Windows);
+            pen.Box(new Vector3(width * x, walls * 0.55f, depth / 2 + 0.05f), new Vector3(1.2f, 1.1f, 0.1f), Palette.Pane.On(Surface.Windows));
+        pen.Box(new Vector3(width / 2 + 0.05f, walls * 0.55f, 0), new Vector3(0.1f, 1.1f, 1.4f), Palette.Pane.On(Surface.Windows));
+        pen.Box(new Vector3(-width / 2 - 0.05f, walls * 0.55f, 0), new Vector3(0.1f, 1.1f, 1.4f), Palette.Pane.On(Surface.Windows));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -19,7 +20,7 @@ public static class CivicBuildings
         pen.Block(new Vector3(mainX, body, 0), new Vector3(mainW + 0.3f, 0.8f, depth + 0.3f), new Color(0.78f, 0.8f, 0.82f));
         // The name on a white panel high on the main front, under the cross, read from down the street.
         float panelW = Math.Min(10f, mainW * 0.7f), panelY = Math.Max(6f, body - 6f);
-        pen.Box(new Vector3(mainX, panelY, depth / 2 + 0.1f), new Vector3(panelW, 2.4f, 0.2f), Palette.White, Surface.Signals);
+        pen.Box(new Vector3(mainX, panelY, depth / 2 + 0.1f), new Vector3(panelW, 2.4f, 0.2f), Palette.White.On(Surface.Signals));
         pen.Sign("医院", new Vector3(mainX, panelY, depth / 2 + 0.22f), 0f, 1.9f, Palette.Red);
         Facade.Bands(pen, new Vector2(mainX, 0), mainW, depth, 1.2f, body - 0.6f, 3.6f, 0.5f, 3.2f, wall);
         // The wing, half as tall, with the entrance under a wide canopy on thin columns.
@@ -28,30 +29,30 @@ public static class CivicBuildings
         Facade.Bands(pen, new Vector2(wingX, 0), wingW, depth * 0.8f, 1.2f, wingH - 0.4f, 3.6f, 0.5f, 3.2f, wall);
         float front = depth * 0.4f;
         pen.Box(new Vector3(wingX, 3.4f, front + 2f), new Vector3(wingW * 0.8f, 0.3f, 4f), Palette.White);
-        pen.Box(new Vector3(wingX, 3.85f, front + 3.95f), new Vector3(wingW * 0.8f, 0.8f, 0.1f), Palette.Red, Surface.Signals);
+        pen.Box(new Vector3(wingX, 3.85f, front + 3.95f), new Vector3(wingW * 0.8f, 0.8f, 0.1f), Palette.Red.On(Surface.Signals));
         pen.Sign("医院", new Vector3(wingX, 3.85f, front + 4.02f), 0f, 0.65f, Palette.White);
         foreach (float dx in (ReadOnlySpan<float>)[-0.35f, 0.35f])
             pen.Column(new Vector3(wingX + dx * wingW, 0, front + 3.7f), 0.15f, 3.3f, Palette.Metal, sides: 6);
-        pen.Box(new Vector3(wingX, 1.3f, front + 0.06f), new Vector3(3f, 2.6f, 0.12f), Palette.Pane, Surface.Windows);
+        pen.Box(new Vector3(wingX, 1.3f, front + 0.06f), new Vector3(3f, 2.6f, 0.12f), Palette.Pane.On(Surface.Windows));
         // Red crosses: high on the main front, and flat on the roof for the helicopters.
         Cross(pen, new Vector3(mainX, body - 2.6f, depth / 2 + 0.22f), 3.6f, front: true);
         Cross(pen, new Vector3(mainX, height + 0.01f, 0), Math.Min(mainW, depth) * 0.5f, front: false);
     }
 
-    static void Cross(ModelPen pen, Vector3 centre, float size, bool front)
+    static void Cross(PlacedPen pen, Vector3 centre, float size, bool front)
     {
         float bar = size / 3;
         if (front)
         {
-            pen.Box(centre - new Vector3(0, 0, 0.1f), new Vector3(size + 0.4f, size + 0.4f, 0.1f), Palette.White, Surface.Signals);
-            pen.Box(centre, new Vector3(size, bar, 0.12f), Palette.Red, Surface.Signals);
-            pen.Box(centre, new Vector3(bar, size, 0.12f), Palette.Red, Surface.Signals);
+            pen.Box(centre - new Vector3(0, 0, 0.1f), new Vector3(size + 0.4f, size + 0.4f, 0.1f), Palette.White.On(Surface.Signals));
+            pen.Box(centre, new Vector3(size, bar, 0.12f), Palette.Red.On(Surface.Signals));
+            pen.Box(centre, new Vector3(bar, size, 0.12f), Palette.Red.On(Surface.Signals));
         }
         else
         {
             // Lies on the roof: its top is the roof height, so it is a painted mark, not a bump.
-            pen.Box(centre - new Vector3(0, 0.06f, 0), new Vector3(size, 0.1f, bar), Palette.Red, Surface.Signals);
-            pen.Box(centre - new Vector3(0, 0.06f, 0), new Vector3(bar, 0.1f, size), Palette.Red, Surface.Signals);
+            pen.Box(centre - new Vector3(0, 0.06f, 0), new Vector3(size, 0.1f, bar), Palette.Red.On(Surface.Signals));
+            pen.Box(centre - new Vector3(0, 0.06f, 0), new Vector3(bar, 0.1f, size), Palette.Red.On(Surface.Signals));
         }
     }
 
@@ -70,10 +71,10 @@ public static class CivicBuildings
         pen.Box(new Vector3(0, 3.55f, 0), new Vector3(width + 0.3f, 0.6f, depth + 0.3f), Palette.PoliceBlue);
         // Sign: a blue board lettered in white, and a blue lamp above the door.
         float front = depth / 2;
-        pen.Box(new Vector3(0, 4.75f, front + 0.25f), new Vector3(Math.Min(8f, width * 0.6f), 1.5f, 0.2f), Palette.PoliceBlue, Surface.Signals);
+        pen.Box(new Vector3(0, 4.75f, front + 0.25f), new Vector3(Math.Min(8f, width * 0.6f), 1.5f, 0.2f), Palette.PoliceBlue.On(Surface.Signals));
         pen.Sign("警察局", new Vector3(0, 4.75f, front + 0.37f), 0f, 1.15f, Palette.White);
-        pen.Box(new Vector3(0, 2.9f, front + 0.3f), new Vector3(0.4f, 0.4f, 0.4f), new Color(0.3f, 0.55f, 1f), Surface.Signals);
-        pen.Box(new Vector3(0, 1.3f, front + 0.06f), new Vector3(2.6f, 2.6f, 0.12f), Palette.Pane, Surface.Windows);
+        pen.Box(new Vector3(0, 2.9f, front + 0.3f), new Vector3(0.4f, 0.4f, 0.4f), new Color(0.3f, 0.55f, 1f).On(Surface.Signals));
+        pen.Box(new Vector3(0, 1.3f, front + 0.06f), new Vector3(2.6f, 2.6f, 0.12f), Palette.Pane.On(Surface.Windows));
         pen.Block(new Vector3(0, 0, front + 1f), new Vector3(4.5f, 0.3f, 2f), Palette.Concrete);
         pen.Column(new Vector3(width * 0.42f, 0, front + 2.2f), 0.08f, Math.Min(9f, height), Palette.Metal, sides: 6);
         pen.Box(new Vector3(width * 0.42f - 0.8f, Math.Min(9f, height) - 0.6f, front + 2.2f), new Vector3(1.5f, 0.9f, 0.04f), Palette.PoliceBlue);

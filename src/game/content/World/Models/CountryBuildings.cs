@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -23,7 +24,7 @@ public static class CountryBuildings
         pen.Block(new Vector3(0, 0, depth / 2 + 1.2f), new Vector3(width * 0.7f, 0.3f, 2.4f), Palette.Wood);
         foreach (float x in (ReadOnlySpan<float>)[-0.33f, 0.33f])
             pen.Column(new Vector3(width * x, 0.3f, depth / 2 + 2.2f), 0.1f, 2.3f, Palette.White, sides: 6);
-        pen.Box(new Vector3(0, 2.75f, depth / 2 + 1.3f), new Vector3(width * 0.75f, 0.15f, 2.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f), roof);
+        pen.Box(new Vector3(0, 2.75f, depth / 2 + 1.3f), new Vector3(width * 0.75f, 0.15f, 2.8f), roof, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f));
         pen.Box(new Vector3(0, 1.1f, depth / 2 + 0.06f), new Vector3(1f, 2.1f, 0.1f), Palette.DarkWood);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 using Harborline.Platform.Rendering;
 
@@ -46,10 +47,10 @@ public static class CountryProps
     public static MovingPart Windmill(ModelKit kit, Placement at, float height = 30f)
     {
         var pen = kit.Pen(at);
-        pen.Mesh(UnitShapes.Cylinder12, Matrix4x4.CreateScale(0.9f, 1f, 0.9f) * Matrix4x4.CreateTranslation(0, 0.5f, 0), Palette.DarkConcrete);
+        pen.Shape(UnitShapes.Cylinder12, Matrix4x4.CreateScale(0.9f, 1f, 0.9f) * Matrix4x4.CreateTranslation(0, 0.5f, 0), Palette.DarkConcrete);
         var tower = new MeshBuilder();
         tower.AddFrustumOfCone(1.1f, 0.55f, height - 1f, 12, Color.White, Matrix4x4.CreateTranslation(0, (height - 1f) / 2 + 1f, 0));
-        pen.Mesh(tower.ToMesh("windmill tower"), Matrix4x4.Identity, Palette.White);
+        pen.Shape(tower.ToMesh("windmill tower"), Matrix4x4.Identity, Palette.White);
         pen.Box(new Vector3(0, height, -0.8f), new Vector3(1.6f, 1.8f, 4.4f), Palette.White);
         float blade = height * 0.45f;
         var rotor = new MeshBuilder();
@@ -86,7 +87,7 @@ public static class CountryProps
             if (i == 0) ey = MathF.Max(0.1f * s, (size * 0.28f - MathF.Abs(m.M12) * ex - MathF.Abs(m.M32) * ez) / MathF.Abs(m.M22));
             float up = MathF.Abs(m.M12) * ex + MathF.Abs(m.M22) * ey + MathF.Abs(m.M32) * ez;
             var c = new Vector3(MathF.Sin(a) * d, up - size * 0.15f, MathF.Cos(a) * d);
-            pen.Box(c, new Vector3(2 * ex, 2 * ey, 2 * ez), turn, Palette.Shade(Palette.Rock, pen.Range(0.8f, 1.15f)));
+            pen.Box(c, new Vector3(2 * ex, 2 * ey, 2 * ez), Palette.Shade(Palette.Rock, pen.Range(0.8f, 1.15f)), turn);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -15,7 +16,7 @@ public static class Facade
     /// <paramref name="centre"/> (x, z), floors from <paramref name="fromY"/> to <paramref name="toY"/>.
     /// <paramref name="paneShare"/> is how much of a floor's height is glass.
     /// </summary>
-    public static void Bands(ModelPen pen, Vector2 centre, float width, float depth, float fromY, float toY,
+    public static void Bands(PlacedPen pen, Vector2 centre, float width, float depth, float fromY, float toY,
         float floorHeight, float paneShare, float bay, Color wall)
     {
         int floors = Math.Max(1, (int)((toY - fromY) / floorHeight));
@@ -23,7 +24,7 @@ public static class Facade
         for (int f = 0; f < floors; f++)
         {
             float y = fromY + f * floorHeight + (floorHeight - pane) * 0.55f + pane / 2;
-            pen.Box(new Vector3(centre.X, y, centre.Y), new Vector3(width + 0.1f, pane, depth + 0.1f), Palette.Pane, Surface.Windows);
+            pen.Box(new Vector3(centre.X, y, centre.Y), new Vector3(width + 0.1f, pane, depth + 0.1f), Palette.Pane.On(Surface.Windows));
         }
         if (bay <= 0) return;
         float top = fromY + floors * floorHeight, h = top - fromY, mid = (fromY + top) / 2;
@@ -34,7 +35,7 @@ public static class Facade
         Piers(pen, new Vector3(centre.X - width / 2 - 0.08f, mid, centre.Y), depth, h, bay, wall, alongX: false);
     }
 
-    static void Piers(ModelPen pen, Vector3 centre, float length, float height, float bay, Color wall, bool alongX)
+    static void Piers(PlacedPen pen, Vector3 centre, float length, float height, float bay, Color wall, bool alongX)
     {
         int bays = Math.Max(1, (int)MathF.Round(length / bay));
         float step = length / bays;

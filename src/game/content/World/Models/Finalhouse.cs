@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -26,13 +27,13 @@ public static class Finalhouse
             pen.Column(new Vector3(0, y, 0), r, h, glass, sides: 8);
             // Window rings every few floors, so the shaft glows in bands at night.
             for (float wy = y + 2f; wy < y + h - 1.5f; wy += 4f)
-                pen.Column(new Vector3(0, wy, 0), r + 0.08f, 1.6f, Palette.Pane, Surface.Windows, sides: 8);
+                pen.Column(new Vector3(0, wy, 0), r + 0.08f, 1.6f, Palette.Pane.On(Surface.Windows), sides: 8);
             // Stone ribs at the eight corners.
             for (int k = 0; k < 8; k++)
             {
                 float a = (k + 0.5f) * MathF.Tau / 8;
                 var p = new Vector3(MathF.Sin(a) * r * 0.94f, y + h / 2, MathF.Cos(a) * r * 0.94f);
-                pen.Box(p, new Vector3(0.9f, h, 0.9f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a), stone);
+                pen.Box(p, new Vector3(0.9f, h, 0.9f), stone, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
             }
             pen.Column(new Vector3(0, y + h, 0), r + 0.6f, 0.8f, stone, sides: 8);
             y += h + 0.8f;
@@ -43,12 +44,12 @@ public static class Finalhouse
         for (int i = 0; i < 3; i++)
         {
             float rr = r * (1f - i * 0.22f);
-            pen.Column(new Vector3(0, body + i * ringH, 0), rr, ringH * 0.6f, WorldMaterials.LampLight, Surface.Lamps, sides: 8);
+            pen.Column(new Vector3(0, body + i * ringH, 0), rr, ringH * 0.6f, WorldMaterials.LampLight.On(Surface.Lamps), sides: 8);
             pen.Column(new Vector3(0, body + i * ringH + ringH * 0.6f, 0), rr * 0.95f, ringH * 0.4f, stone, sides: 8);
         }
         // Spire and its light.
         float spireFoot = body + crown;
         pen.Cone(new Vector3(0, spireFoot, 0), r * 0.5f, spire - 0.6f, stone);
-        pen.Box(new Vector3(0, height - 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Palette.Red, Surface.Signals);
+        pen.Box(new Vector3(0, height - 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Palette.Red.On(Surface.Signals));
     }
 }

@@ -29,5 +29,5 @@ public sealed class ModelKit(StaticBatcher batcher, WorldMaterials materials)
     }
 
     /// <summary>A pen that draws in the model space of <paramref name="at"/>, with its seed's variations.</summary>
-    public ModelPen Pen(Placement at) => new(this, at);
+    public PlacedPen Pen(Placement at) => new(this, at);
 }

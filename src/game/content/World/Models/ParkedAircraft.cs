@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -22,16 +23,16 @@ public static class ParkedAircraft
         // Cabin windows and the blue cheat line along both sides, the cockpit's dark glazing at the nose.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            pen.Box(new Vector3(side * 1.97f, y + 0.55f, 0.5f), new Vector3(0.12f, 0.32f, 25f), Palette.Pane, Surface.Windows);
+            pen.Box(new Vector3(side * 1.97f, y + 0.55f, 0.5f), new Vector3(0.12f, 0.32f, 25f), Palette.Pane.On(Surface.Windows));
             pen.Box(new Vector3(side * 1.97f, y - 0.25f, 0f), new Vector3(0.12f, 0.3f, 29f), Livery);
         }
-        pen.Box(new Vector3(0, y + 0.95f, 17.2f), new Vector3(1.9f, 0.45f, 1.1f), Palette.Pane, Surface.Windows);
+        pen.Box(new Vector3(0, y + 0.95f, 17.2f), new Vector3(1.9f, 0.45f, 1.1f), Palette.Pane.On(Surface.Windows));
         // Wings, swept back, and the engines under them.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var sweep = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.4f);
-            pen.Box(new Vector3(side * 9.5f, y - 1.2f, -1.6f), new Vector3(15.5f, 0.45f, 5.5f), sweep, Palette.White);
-            pen.Box(new Vector3(side * 3.6f, y + 0.9f, -16.2f), new Vector3(5.5f, 0.25f, 2.4f), sweep, Palette.White);
+            pen.Box(new Vector3(side * 9.5f, y - 1.2f, -1.6f), new Vector3(15.5f, 0.45f, 5.5f), Palette.White, sweep);
+            pen.Box(new Vector3(side * 3.6f, y + 0.9f, -16.2f), new Vector3(5.5f, 0.25f, 2.4f), Palette.White, sweep);
             pen.Rod(new Vector3(side * 6.2f, y - 2.1f, -0.8f), new Vector3(side * 6.2f, y - 2.1f, 3.2f), 0.95f, Cowl, sides: 12);
             pen.Rod(new Vector3(side * 6.2f, y - 2.1f, 3.2f), new Vector3(side * 6.2f, y - 2.1f, 3.3f), 0.8f, Rubber, sides: 12);
             pen.Beam(new Vector3(side * 6.2f, y - 1.35f, 1.2f), new Vector3(side * 6.2f, y - 1.05f, 0.2f), 0.3f, Palette.White);
@@ -39,7 +40,7 @@ public static class ParkedAircraft
             pen.Column(new Vector3(side * 2.6f, 0.5f, -1f), 0.16f, y - r - 0.3f, Palette.Metal, sides: 6);
             pen.Rod(new Vector3(side * 2.2f, 0.55f, -1f), new Vector3(side * 3f, 0.55f, -1f), 0.55f, Rubber, sides: 12);
         }
-        pen.Box(new Vector3(0, y + 3.9f, -16.8f), new Vector3(0.4f, 6f, 4.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f), Livery);
+        pen.Box(new Vector3(0, y + 3.9f, -16.8f), new Vector3(0.4f, 6f, 4.2f), Livery, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f));
         pen.Column(new Vector3(0, 0.4f, 12.5f), 0.12f, y - r - 0.2f, Palette.Metal, sides: 6);
         pen.Rod(new Vector3(-0.35f, 0.4f, 12.5f), new Vector3(0.35f, 0.4f, 12.5f), 0.4f, Rubber, sides: 8);
     }
@@ -53,7 +54,7 @@ public static class ParkedAircraft
         pen.Beam(new Vector3(0, 1.6f, -1.9f), new Vector3(0, 1.85f, -4f), 0.55f, 0.6f, Palette.White);
         pen.Box(new Vector3(0, 1.4f, 2.85f), new Vector3(1f, 1f, 0.7f), Cowl);
         pen.Box(new Vector3(0, 1.4f, 3.28f), new Vector3(0.14f, 1.8f, 0.06f), Rubber);
-        pen.Box(new Vector3(0, 1.85f, 1.1f), new Vector3(1.24f, 0.5f, 1.5f), Palette.Pane, Surface.Windows);
+        pen.Box(new Vector3(0, 1.85f, 1.1f), new Vector3(1.24f, 0.5f, 1.5f), Palette.Pane.On(Surface.Windows));
         pen.Box(new Vector3(0, 1.15f, 0.3f), new Vector3(1.24f, 0.16f, 4.4f), stripe);
         pen.Box(new Vector3(0, 2.22f, 0.9f), new Vector3(11f, 0.14f, 1.5f), Palette.White);
         pen.Box(new Vector3(0, 2.45f, -3.8f), new Vector3(0.12f, 1.2f, 0.9f), stripe);
@@ -74,13 +75,13 @@ public static class ParkedAircraft
         var pen = kit.Pen(at);
         var body = new Color(0.85f, 0.2f, 0.12f);
         pen.Ball(new Vector3(0, 1.6f, 0.6f), new Vector3(2.2f, 2f, 4f), body);
-        pen.Ball(new Vector3(0, 1.85f, 1.5f), new Vector3(2f, 1.4f, 2.4f), Palette.Pane, Surface.Windows);
+        pen.Ball(new Vector3(0, 1.85f, 1.5f), new Vector3(2f, 1.4f, 2.4f), Palette.Pane.On(Surface.Windows));
         pen.Beam(new Vector3(0, 1.85f, -1f), new Vector3(0, 2.15f, -6.4f), 0.36f, 0.42f, body);
         pen.Box(new Vector3(0, 2.7f, -6.4f), new Vector3(0.1f, 1.2f, 0.7f), body);
         pen.Box(new Vector3(0.2f, 2.65f, -6.4f), new Vector3(0.05f, 1.3f, 0.16f), Rubber);
         pen.Column(new Vector3(0, 2.5f, 0.5f), 0.12f, 0.6f, Palette.DarkMetal, sides: 6);
-        pen.Box(new Vector3(0, 3.12f, 0.5f), new Vector3(11f, 0.06f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), Palette.DarkMetal);
-        pen.Box(new Vector3(0, 3.12f, 0.5f), new Vector3(11f, 0.06f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f + MathF.PI / 2), Palette.DarkMetal);
+        pen.Box(new Vector3(0, 3.12f, 0.5f), new Vector3(11f, 0.06f, 0.3f), Palette.DarkMetal, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        pen.Box(new Vector3(0, 3.12f, 0.5f), new Vector3(11f, 0.06f, 0.3f), Palette.DarkMetal, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f + MathF.PI / 2));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             pen.Rod(new Vector3(side * 1f, 0.08f, -1.2f), new Vector3(side * 1f, 0.08f, 2.4f), 0.07f, Palette.DarkMetal, sides: 6);

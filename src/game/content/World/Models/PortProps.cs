@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -16,7 +17,7 @@ public static class PortProps
         ContainerAt(pen, Vector3.Zero, color);
     }
 
-    static void ContainerAt(ModelPen pen, Vector3 foot, Color color)
+    static void ContainerAt(PlacedPen pen, Vector3 foot, Color color)
     {
         var s = ContainerSize;
         pen.Block(foot, s, color);
@@ -87,6 +88,6 @@ public static class PortProps
             pen.Beam(new Vector3(-gauge / 2, beamY, z * span), new Vector3(gauge / 2, beamY, z * span), 1.2f, paint);
         pen.Box(new Vector3(0, beamY + 1.8f, -span * 0.7f), new Vector3(gauge * 0.6f, 3f, 5f), Palette.White);
         pen.Box(new Vector3(0, beamY - 1.3f, span * 1.2f), new Vector3(gauge * 0.5f, 1.6f, 3f), Palette.Shade(paint, 0.8f));
-        pen.Box(new Vector3(0, beamY - 2.6f, span * 1.2f + 1f), new Vector3(2f, 1.4f, 1.6f), Palette.Pane, Surface.Windows);
+        pen.Box(new Vector3(0, beamY - 2.6f, span * 1.2f + 1f), new Vector3(2f, 1.4f, 1.6f), Palette.Pane.On(Surface.Windows));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -57,10 +58,10 @@ public static class RailProps
             pen.Column(post, 0.08f, 3f, Palette.White, sides: 6);
             var q1 = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
             var q2 = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f);
-            pen.Box(post + new Vector3(0, 2.7f, 0.1f * side), new Vector3(1.2f, 0.2f, 0.04f), q1, Palette.White);
-            pen.Box(post + new Vector3(0, 2.7f, 0.1f * side), new Vector3(1.2f, 0.2f, 0.04f), q2, Palette.White);
-            pen.Box(post + new Vector3(-0.25f, 2.1f, 0.1f * side), new Vector3(0.2f, 0.2f, 0.1f), Palette.Red, Surface.Signals);
-            pen.Box(post + new Vector3(0.25f, 2.1f, 0.1f * side), new Vector3(0.2f, 0.2f, 0.1f), Palette.Red, Surface.Signals);
+            pen.Box(post + new Vector3(0, 2.7f, 0.1f * side), new Vector3(1.2f, 0.2f, 0.04f), Palette.White, q1);
+            pen.Box(post + new Vector3(0, 2.7f, 0.1f * side), new Vector3(1.2f, 0.2f, 0.04f), Palette.White, q2);
+            pen.Box(post + new Vector3(-0.25f, 2.1f, 0.1f * side), new Vector3(0.2f, 0.2f, 0.1f), Palette.Red.On(Surface.Signals));
+            pen.Box(post + new Vector3(0.25f, 2.1f, 0.1f * side), new Vector3(0.2f, 0.2f, 0.1f), Palette.Red.On(Surface.Signals));
             // The barrier arm stands raised beside its post.
             var arm = post + new Vector3(-side * 0.5f, 0, 0);
             pen.Block(arm, new Vector3(0.4f, 1f, 0.4f), Palette.DarkMetal);

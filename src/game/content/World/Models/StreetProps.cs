@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Shapes;
 using Harborline.Platform;
 
 namespace Harborline.Game.Content.World.Models;
@@ -14,7 +15,7 @@ public static class StreetProps
         pen.Column(Vector3.Zero, 0.09f, height - 0.1f, Palette.DarkMetal, sides: 6);
         pen.Beam(new Vector3(0, height - 0.2f, 0), new Vector3(0, height - 0.2f, 1.6f), 0.12f, Palette.DarkMetal);
         pen.Box(new Vector3(0, height - 0.15f, 1.7f), new Vector3(0.45f, 0.3f, 0.8f), Palette.DarkMetal);
-        pen.Box(new Vector3(0, height - 0.34f, 1.7f), new Vector3(0.36f, 0.1f, 0.66f), WorldMaterials.LampLight, Surface.Lamps);
+        pen.Box(new Vector3(0, height - 0.34f, 1.7f), new Vector3(0.36f, 0.1f, 0.66f), WorldMaterials.LampLight.On(Surface.Lamps));
     }
 
     /// <summary>A traffic light: pole and a housing with red, amber and green lenses facing +z.</summary>
@@ -25,7 +26,7 @@ public static class StreetProps
         pen.Box(new Vector3(0, 3.7f, 0), new Vector3(0.4f, 1.1f, 0.3f), new Color(0.12f, 0.12f, 0.12f));
         Color[] lenses = [new(1f, 0.12f, 0.08f), new(1f, 0.66f, 0.08f), new(0.12f, 0.9f, 0.3f)];
         for (int i = 0; i < 3; i++)
-            pen.Box(new Vector3(0, 4.05f - i * 0.34f, 0.17f), new Vector3(0.22f, 0.22f, 0.06f), lenses[i], Surface.Signals);
+            pen.Box(new Vector3(0, 4.05f - i * 0.34f, 0.17f), new Vector3(0.22f, 0.22f, 0.06f), lenses[i].On(Surface.Signals));
         pen.Box(new Vector3(0, 4.3f, 0.1f), new Vector3(0.44f, 0.05f, 0.3f), new Color(0.12f, 0.12f, 0.12f));
     }
 
@@ -36,7 +37,7 @@ public static class StreetProps
         foreach (float x in (ReadOnlySpan<float>)[-0.42f, 0.42f])
             pen.Block(new Vector3(length * x, 0, 0), new Vector3(0.08f, 0.45f, 0.5f), Palette.DarkMetal);
         pen.Block(new Vector3(0, 0.42f, 0.02f), new Vector3(length, 0.06f, 0.46f), Palette.Wood);
-        pen.Box(new Vector3(0, 0.75f, -0.24f), new Vector3(length, 0.36f, 0.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f), Palette.Wood);
+        pen.Box(new Vector3(0, 0.75f, -0.24f), new Vector3(length, 0.36f, 0.05f), Palette.Wood, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f));
     }
 
     /// <summary>A litter bin: a green drum with a darker rim.</summary>
@@ -55,12 +56,12 @@ public static class StreetProps
         foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
             foreach (float z in (ReadOnlySpan<float>)[-0.5f, 0.5f])
                 pen.Block(new Vector3(width * x * 0.96f, 0, d * z * 0.9f), new Vector3(0.08f, h, 0.08f), Palette.DarkMetal);
-        pen.Box(new Vector3(0, h * 0.55f, -d * 0.45f), new Vector3(width * 0.96f, h * 0.8f, 0.04f), Palette.Glass, Surface.Glass);
-        pen.Box(new Vector3(-width * 0.48f, h * 0.55f, 0), new Vector3(0.04f, h * 0.8f, d * 0.9f), Palette.Glass, Surface.Glass);
-        pen.Box(new Vector3(width * 0.48f, h * 0.55f, 0), new Vector3(0.04f, h * 0.8f, d * 0.9f), Palette.Glass, Surface.Glass);
+        pen.Box(new Vector3(0, h * 0.55f, -d * 0.45f), new Vector3(width * 0.96f, h * 0.8f, 0.04f), Palette.Glass.On(Surface.Glass));
+        pen.Box(new Vector3(-width * 0.48f, h * 0.55f, 0), new Vector3(0.04f, h * 0.8f, d * 0.9f), Palette.Glass.On(Surface.Glass));
+        pen.Box(new Vector3(width * 0.48f, h * 0.55f, 0), new Vector3(0.04f, h * 0.8f, d * 0.9f), Palette.Glass.On(Surface.Glass));
         pen.Block(new Vector3(0, h, 0), new Vector3(width + 0.2f, 0.14f, d + 0.3f), new Color(0.25f, 0.3f, 0.38f));
         pen.Block(new Vector3(0, 0.42f, -d * 0.3f), new Vector3(width * 0.6f, 0.06f, 0.36f), Palette.Metal);
-        pen.Box(new Vector3(width * 0.3f, 1.4f, -d * 0.42f), new Vector3(0.9f, 1.3f, 0.06f), new Color(0.85f, 0.9f, 1f), Surface.Lamps);
+        pen.Box(new Vector3(width * 0.3f, 1.4f, -d * 0.42f), new Vector3(0.9f, 1.3f, 0.06f), new Color(0.85f, 0.9f, 1f).On(Surface.Lamps));
     }
 
     /// <summary>A fence from <paramref name="from"/> to <paramref name="to"/> (world ground points): posts every 2.5 m and two rails.</summary>
@@ -113,10 +114,10 @@ public static class StreetProps
     {
         var pen = kit.Pen(at);
         pen.Column(Vector3.Zero, radius, 0.6f, Palette.Stone[1], sides: 20);
-        pen.Column(new Vector3(0, 0.2f, 0), radius - 0.3f, 0.45f, Palette.Glass, Surface.Water, sides: 20);
+        pen.Column(new Vector3(0, 0.2f, 0), radius - 0.3f, 0.45f, Palette.Glass.On(Surface.Water), sides: 20);
         pen.Column(Vector3.Zero, 0.4f, 2.4f, Palette.Stone[0], sides: 8);
-        pen.Mesh(UnitShapes.Cylinder12, System.Numerics.Matrix4x4.CreateScale(radius * 0.8f, 0.25f, radius * 0.8f) * System.Numerics.Matrix4x4.CreateTranslation(0, 1.6f, 0), Palette.Stone[0]);
-        pen.Column(new Vector3(0, 1.72f, 0), radius * 0.34f, 0.06f, Palette.Glass, Surface.Water, sides: 12);
+        pen.Shape(UnitShapes.Cylinder12, System.Numerics.Matrix4x4.CreateScale(radius * 0.8f, 0.25f, radius * 0.8f) * System.Numerics.Matrix4x4.CreateTranslation(0, 1.6f, 0), Palette.Stone[0]);
+        pen.Column(new Vector3(0, 1.72f, 0), radius * 0.34f, 0.06f, Palette.Glass.On(Surface.Water), sides: 12);
         pen.Column(new Vector3(0, 2.4f, 0), radius * 0.18f, 0.2f, Palette.Stone[0], sides: 8);
         pen.Cone(new Vector3(0, 2.6f, 0), 0.15f, 0.6f, Palette.Stone[0]);
     }

@@ -5,10 +5,10 @@ namespace Harborline.Game.Content.World.Plan;
 /// <summary>A point of a pedestrian route: a walker heading for it goes on to <c>nextpoint</c> once there.</summary>
 public struct npc_waypoint
 {
-    public Vector3 position;
+    public Vector3 Position;
     public int nextpoint;
     /// <summary>The route this point belongs to.</summary>
-    public int route;
+    public int Route;
 }
 
 public enum PedestrianRouteKind { Pavement, Park, Plaza }
@@ -89,7 +89,7 @@ static class Pedestrians
     }
 
     static void AddPoint(WorldPlan plan, Vector2 p, float y)
-        => plan.PedestrianPoints.Add(new npc_waypoint { position = new Vector3(p.X, y, p.Y), nextpoint = plan.PedestrianPoints.Count + 1, route = plan.PedestrianRoutes.Count });
+        => plan.PedestrianPoints.Add(new npc_waypoint { Position = new Vector3(p.X, y, p.Y), nextpoint = plan.PedestrianPoints.Count + 1, Route = plan.PedestrianRoutes.Count });
 
     static void Close(WorldPlan plan, int first, PedestrianRouteKind kind)
     {
@@ -102,7 +102,7 @@ static class Pedestrians
         {
             var p = plan.PedestrianPoints[first + i];
             var next = plan.PedestrianPoints[p.nextpoint];
-            plan.PedestrianSpawnPoints.Add(new PedestrianSpawnPoint(p.position, PlanGeometry.Heading(p.position, next.position), first + i));
+            plan.PedestrianSpawnPoints.Add(new PedestrianSpawnPoint(p.Position, PlanGeometry.Heading(p.Position, next.Position), first + i));
         }
     }
 }

@@ -98,7 +98,7 @@ static partial class Places
         P("Mission12.Helicopter", null, 1080, -380, 0, V);
         P("Mission12.Container", null, -420, -1080, 0, C);
         At("Mission12.Racer", null, plan.RaceCircuit[0], 180, V);
-        At("Mission12.RacerRoute", null, plan.LaneWaypoints[plan.RaceLineWaypoint].position, 180, C);
+        At("Mission12.RacerRoute", null, plan.LaneWaypoints[plan.RaceLineWaypoint].Position, 180, C);
 
         // 13: the monster truck in the countryside, the group of target vehicles parked in a field beyond it, and
         // three enemy cars on the country lanes with the first waypoint each driver is sent to (Mission13Support).
@@ -164,23 +164,23 @@ static partial class Places
         var order = new List<int>();
         for (int i = 0; i < lanes.Count; i++)
         {
-            float d = Vector2.Distance(PlanGeometry.Flat(lanes[i].position), around);
+            float d = Vector2.Distance(PlanGeometry.Flat(lanes[i].Position), around);
             if (d >= 120 && d <= 400) order.Add(i);
         }
-        order.Sort((a, b) => Vector2.Distance(PlanGeometry.Flat(lanes[a].position), around).CompareTo(Vector2.Distance(PlanGeometry.Flat(lanes[b].position), around)));
+        order.Sort((a, b) => Vector2.Distance(PlanGeometry.Flat(lanes[a].Position), around).CompareTo(Vector2.Distance(PlanGeometry.Flat(lanes[b].Position), around)));
         foreach (int i in order)
         {
             if (chosen.Count == 3) break;
             bool apart = true;
-            foreach (int c in chosen) apart &= Vector3.Distance(lanes[c].position, lanes[i].position) >= 150;
+            foreach (int c in chosen) apart &= Vector3.Distance(lanes[c].Position, lanes[i].Position) >= 150;
             if (apart && Before(lanes, i, 3) >= 0) chosen.Add(i);
         }
         if (chosen.Count < 3) throw new InvalidOperationException("Mission 13 found room for only " + chosen.Count + " support cars.");
         for (int k = 0; k < 3; k++)
         {
             int target = chosen[k], start = Before(lanes, target, 3), next = lanes[start].nextPoint;
-            At("Mission13Support" + k, null, lanes[target].position, PlanGeometry.Heading(lanes[start].position, lanes[target].position), PlaceKind.Checkpoint);
-            At("Mission13.Support" + (k + 1), null, lanes[start].position, PlanGeometry.Heading(lanes[start].position, lanes[next].position), PlaceKind.Vehicle);
+            At("Mission13Support" + k, null, lanes[target].Position, PlanGeometry.Heading(lanes[start].Position, lanes[target].Position), PlaceKind.Checkpoint);
+            At("Mission13.Support" + (k + 1), null, lanes[start].Position, PlanGeometry.Heading(lanes[start].Position, lanes[next].Position), PlaceKind.Vehicle);
         }
     }
 
@@ -191,7 +191,7 @@ static partial class Places
         {
             int previous = -1;
             for (int i = 0; i < lanes.Count && previous < 0; i++)
-                if (lanes[i].nextPoint == point && lanes[i].lane == lanes[point].lane) previous = i;
+                if (lanes[i].nextPoint == point && lanes[i].Lane == lanes[point].Lane) previous = i;
             if (previous < 0) return -1;
             point = previous;
         }

@@ -40,14 +40,14 @@ public readonly record struct TrafficLane(int Segment, bool Forward, int LaneInd
 /// </summary>
 public struct VehicleWaypoint
 {
-    public Vector3 position;
+    public Vector3 Position;
     public int nextPoint;
     public float radius;
     public float speed;
     /// <summary>The lane this point lies on (index into the plan's lanes).</summary>
-    public int lane;
+    public int Lane;
     /// <summary>The closed loop this point belongs to.</summary>
-    public int loop;
+    public int Loop;
 }
 
 /// <summary>A traffic spawn point (tag "spawner"): on a lane, facing along it, with the waypoint a spawned car heads for first.</summary>

@@ -67,8 +67,8 @@ static class TrafficLanes
             for (int k = 1; k + 1 < lane.WaypointCount; k += (int)SpawnEvery)
             {
                 // Halfway between two waypoints, on the lane itself (a chord's middle would cut inside a bend).
-                var a = points[lane.FirstWaypoint + k - 1].position;
-                var b = points[lane.FirstWaypoint + k].position;
+                var a = points[lane.FirstWaypoint + k - 1].Position;
+                var b = points[lane.FirstWaypoint + k].Position;
                 var at = NearestOnLine(lane.CentreLine, (a + b) * 0.5f);
                 spawns.Add(new VehicleSpawnPoint(at, PlanGeometry.Heading(at, b), lane.FirstWaypoint + k));
             }
@@ -99,11 +99,11 @@ static class TrafficLanes
         {
             points.Add(new VehicleWaypoint
             {
-                position = PointAlong(centre, startBack + usable * i / n),
+                Position = PointAlong(centre, startBack + usable * i / n),
                 nextPoint = points.Count + 1,
                 radius = Radius,
                 speed = 1f,
-                lane = lane,
+                Lane = lane,
             });
         }
     }
@@ -200,7 +200,7 @@ static class TrafficLanes
             int n = points[i].nextPoint, nn = points[n].nextPoint, nnn = points[nn].nextPoint;
             float turn = MathF.Max(Turn(points, i, n, nn), Turn(points, n, nn, nnn));
             float speed = Math.Clamp(1f - turn / 90f * 0.7f, 0.3f, 1f);
-            if (points[n].lane != points[i].lane) speed = MathF.Min(speed, 0.75f);
+            if (points[n].Lane != points[i].Lane) speed = MathF.Min(speed, 0.75f);
             var wp = points[i];
             wp.speed = speed;
             points[i] = wp;
@@ -208,7 +208,7 @@ static class TrafficLanes
     }
 
     static float Turn(List<VehicleWaypoint> points, int a, int b, int c)
-        => PlanGeometry.TurnAngle(PlanGeometry.Flat(points[b].position - points[a].position), PlanGeometry.Flat(points[c].position - points[b].position));
+        => PlanGeometry.TurnAngle(PlanGeometry.Flat(points[b].Position - points[a].Position), PlanGeometry.Flat(points[c].Position - points[b].Position));
 
     static void MarkLoops(List<VehicleWaypoint> points)
     {
@@ -222,7 +222,7 @@ static class TrafficLanes
             {
                 seen[k] = true;
                 var wp = points[k];
-                wp.loop = loop;
+                wp.Loop = loop;
                 points[k] = wp;
                 k = wp.nextPoint;
             }
