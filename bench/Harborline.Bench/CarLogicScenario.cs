@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Harborline.Game;
 using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Harborline.Game;
+using Harborline.Game.Core;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Player;
 using Harborline.Game.Population;

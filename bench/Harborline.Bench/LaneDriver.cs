@@ -1,5 +1,5 @@
 using System.Numerics;
-using Harborline.Game;
+using Harborline.Game.Core;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Platform;
 using Harborline.Platform.Physics;

@@ -10,7 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The game names its physics layers as it starts; scenarios that build a scene without the game need them too.
-        Harborline.Game.GameLayers.Register();
+        Harborline.Game.Core.GameLayers.Register();
         var scenarios = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchScenario).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
             .Select(t => (IBenchScenario)Activator.CreateInstance(t)!)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Harborline.Game;
 using Harborline.Game.Core;
 using Harborline.Game.Policing;
 using Harborline.Game.Population;

@@ -4,7 +4,7 @@ namespace Harborline.Game.Core;
 /// What the scene flow and the mission exit ask of the mission director: to be told the screen is already black
 /// (<c>MissionDatabase.scenestart</c>), the director itself when it can start missions and jobs, and the objective
 /// text hidden after a mission ends. The missions connect these as the game's code loads
-/// (missions/MissionHookup.cs); unconnected, no director is found and nothing is told or hidden.
+/// (missions/MissionsWiring.cs); unconnected, no director is found and nothing is told or hidden.
 /// </summary>
 public static class MissionHooks
 {

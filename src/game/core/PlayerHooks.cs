@@ -5,7 +5,7 @@ namespace Harborline.Game.Core;
 /// on foot, whose state lives in the player's own classes: the health (<c>TpsHealth.playerhealth</c>), the death flag
 /// (<c>TpsHealth.isPlayerdead</c>), whether the body is down (the ragdoll's <c>ragdollstatus</c>), the death look
 /// (<c>fadevfx</c>, <c>Unfadevfx</c>) and the shared health bar. The player connects these as the game's code loads
-/// (player/PlayerHookup.cs); unconnected, the player reads as alive and standing and the looks do nothing.
+/// (player/PlayerWiring.cs); unconnected, the player reads as alive and standing and the looks do nothing.
 /// </summary>
 public static class PlayerHooks
 {

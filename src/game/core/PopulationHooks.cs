@@ -4,7 +4,7 @@ namespace Harborline.Game.Core;
 /// What the world controller's set-up tells the population spawners: their budgets (<c>vehiclespawner.maxvehicle</c>,
 /// <c>npcspawner.maxnpc</c>) and, once the player is armed, that pedestrians (<c>canspawnnpc</c>) and then traffic
 /// (<c>Canspawnvehicle</c>) may spawn. The population connects these as the game's code loads
-/// (population/PopulationHookup.cs); unconnected, nothing spawns.
+/// (population/PopulationWiring.cs); unconnected, nothing spawns.
 /// </summary>
 public static class PopulationHooks
 {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Animation;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Harborline.Game.Population;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
@@ -30,7 +30,7 @@ public static class Blast
     static void Hit(Collider c, Vector3 point, float radius, float force)
     {
         HitPeople(c);
-        if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<Vehicles.CarHealth>() is { } car) car.health -= CarDamage;
+        if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<ICarHealth>() is { } car) car.health -= CarDamage;
         var body = c.AttachedRigidBody;
         if (body != null && body.Enabled)
         {
@@ -53,10 +53,10 @@ public static class Blast
         }
         if (ShotDamage.Tagged(c, "AiShooter") is { } gunman)
         {
-            if (gunman.GetComponentInParent<AIShooterHealth>() is { } h) h.Health = 0f;
-            else if (gunman.GetComponentInParent<NpcHealth>() is { } n) n.Health = 0f;
+            if (gunman.GetComponentInParent<IGunmanHealth>() is { } h) h.Health = 0f;
+            else if (gunman.GetComponentInParent<IPersonHealth>() is { } n) n.Health = 0f;
         }
-        if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<NpcHealth>() is { } health) health.Health = 0f;
+        if (ShotDamage.Tagged(c, "ainpc") is { } pedestrian && pedestrian.GetComponentInParent<IPersonHealth>() is { } health) health.Health = 0f;
         return player;
     }
 }

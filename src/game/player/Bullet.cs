@@ -1,3 +1,4 @@
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
@@ -18,7 +19,7 @@ public sealed class Bullet : Behaviour
         var hit = contact.OtherObject;
         if (Core.AIRef.playerinvehiclestatus)
         {
-            if (ShotDamage.OnVehicleLayer(contact.OtherCollider) && hit.GetComponentInParent<Vehicles.CarHealth>() is { destoryed: false } car)
+            if (ShotDamage.OnVehicleLayer(contact.OtherCollider) && hit.GetComponentInParent<ICarHealth>() is { destoryed: false } car)
                 car.health -= CarDamage;
         }
         else if (hit.CompareTag("Player") && hit.Layer == GameLayers.Player)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Physics;

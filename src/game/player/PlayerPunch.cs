@@ -1,6 +1,5 @@
 using System.Numerics;
 using Harborline.Game.Core;
-using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Audio;
@@ -94,7 +93,7 @@ public sealed class PlayerPunch : Behaviour
         {
             var c = found[i];
             var person = ShotDamage.Tagged(c, "ainpc") ?? ShotDamage.Tagged(c, "AiShooter");
-            if (person == null || person.GetComponentInParent<NpcHealth>() is { killed: true }) continue;
+            if (person == null || person.GetComponentInParent<IPersonHealth>() is { killed: true }) continue;
             if (InFront(person.Transform.Position - at, out float d) && d < bestDistance) { best = c; bestDistance = d; }
         }
         if (best == null || !ShotDamage.Apply(best, Damage)) return;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Harborline.Game.Core;
-using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Animation;
 using Harborline.Platform.Physics;
@@ -89,7 +88,7 @@ public sealed partial class PlayerRagdoll
         if (carfall)
         {
             carfall = false;
-            return Carplayerinterfacing.carvelocity;
+            return BodyHooks.ThrownVelocity();
         }
         return rb?.Velocity ?? Vector3.Zero;
     }

@@ -1,4 +1,4 @@
-using Harborline.Game.Population;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
@@ -18,7 +18,7 @@ public static class ShotDamage
         if (target != null)
         {
             target.GetComponentInParent<IBulletImpact>()?.Impact();
-            var health = target.GetComponentInParent<NpcHealth>();
+            var health = target.GetComponentInParent<IPersonHealth>();
             if (health == null) return false;
             health.Health -= damage;
             return true;
@@ -27,13 +27,13 @@ public static class ShotDamage
         if (target != null)
         {
             target.GetComponentInParent<IBulletImpact>()?.Impact();
-            if (target.GetComponentInParent<AIShooterHealth>() is { } gunman) { gunman.Health -= damage; return true; }
-            if (target.GetComponentInParent<NpcHealth>() is { } asNpc) { asNpc.Health -= damage; return true; }
+            if (target.GetComponentInParent<IGunmanHealth>() is { } gunman) { gunman.Health -= damage; return true; }
+            if (target.GetComponentInParent<IPersonHealth>() is { } asNpc) { asNpc.Health -= damage; return true; }
             return false;
         }
         if (OnVehicleLayer(hit))
         {
-            var car = hit.SceneObject.GetComponentInParent<Vehicles.CarHealth>();
+            var car = hit.SceneObject.GetComponentInParent<ICarHealth>();
             if (car == null) return false;
             if (!car.destoryed) car.health -= 0.5f * damage;
             return true;

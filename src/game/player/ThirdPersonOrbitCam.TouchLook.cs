@@ -1,5 +1,5 @@
 using System.Numerics;
-using Harborline.Game.Population;
+using Harborline.Game.Core;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
@@ -31,8 +31,8 @@ public sealed partial class ThirdPersonOrbitCam
     public SceneObject? aimassistref;
     /// <summary>The layers searched for targets: pedestrians and the population's people.</summary>
     public int aimassistlayer = (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc);
-    public NpcHealth? tpshealth;
-    public AIShooterHealth? AIShooterHealth;
+    public IPersonHealth? tpshealth;
+    public IGunmanHealth? AIShooterHealth;
     /// <summary>True when the target is a gunman.</summary>
     public bool AishooterFlag;
     /// <summary>How far the aim assist looks for a target (metres).</summary>
@@ -130,14 +130,14 @@ public sealed partial class ThirdPersonOrbitCam
         aimassisttarget = target;
         if (target.CompareTag("AiShooter"))
         {
-            AIShooterHealth = target.GetComponentInParent<AIShooterHealth>();
+            AIShooterHealth = target.GetComponentInParent<IGunmanHealth>();
             if (AIShooterHealth == null) { Log.Error("Try block 2 Aimassist failed"); return; }
             aimassisttargetpos = AIShooterHealth.Aimassistref;
             AishooterFlag = true;
         }
         else if (target.CompareTag("ainpc"))
         {
-            tpshealth = target.GetComponentInParent<NpcHealth>();
+            tpshealth = target.GetComponentInParent<IPersonHealth>();
             if (tpshealth == null) { Log.Error("Try block 2 Aimassist failed"); return; }
             aimassisttargetpos = tpshealth.Aimassistref;
             AishooterFlag = false;

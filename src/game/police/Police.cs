@@ -1,4 +1,3 @@
-using Harborline.Game.Population;
 using Harborline.Game.UI;
 using Harborline.Game.Core;
 using Harborline.Platform;
@@ -62,9 +61,7 @@ public sealed partial class Police : Behaviour, IWantedLevel
         for (int i = 0; i < Star.Length; i++) Star[i]?.SetActive(false);
         Damage = 0;
         Stars = 0;
-        // Negative budgets: the officers and police cars already out count against them, so none more come.
-        npcspawner.maxpolice = -npcspawner.spawnedpolice;
-        vehiclespawner.maxpolicevehicle = -vehiclespawner.spawnedvehiclepolice;
+        PoliceHooks.CallOffPolice();
         policeheatarea?.SetActive(false);
         police = false;
     }

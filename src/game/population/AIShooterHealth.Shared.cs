@@ -1,9 +1,10 @@
+using Harborline.Game.Player;
 using Harborline.Platform;
 
 namespace Harborline.Game.Population;
 
 /// <summary>An enemy gunman's health: what the player's shots lower and the point the player's aim assist locks on.</summary>
-public sealed partial class AIShooterHealth : Behaviour
+public sealed partial class AIShooterHealth : Behaviour, IGunmanHealth
 {
     public float Health = 100f;
     /// <summary>True once the death has been handled.</summary>
@@ -11,4 +12,7 @@ public sealed partial class AIShooterHealth : Behaviour
     public float Maxhealth = 100f;
     /// <summary>Where the player's aim assist locks on (the chest).</summary>
     public Transform? Aimassistref;
+
+    float IGunmanHealth.Health { get => Health; set => Health = value; }
+    Transform? IGunmanHealth.Aimassistref => Aimassistref;
 }

@@ -10,7 +10,7 @@ namespace Harborline.Game.Population;
 /// removed for being far away, the police tally rises (25 for a civilian, 100 for an officer) and the body falls
 /// limp. A civilian who has lost any health panics.
 /// </summary>
-public sealed partial class NpcHealth : IBulletImpact
+public sealed partial class NpcHealth : IBulletImpact, IPersonHealth
 {
     /// <summary>The person's behaviour.</summary>
     public player_waypoint? ragdoll;
@@ -36,6 +36,10 @@ public sealed partial class NpcHealth : IBulletImpact
         if (Health <= 0f && !killed) killnpc(1);
         if (!ifaishooter && Health != Maxhealth && ragdoll != null && !ragdoll.panic && !ragdoll.alert) ragdoll.panic = true;
     }
+
+    float IPersonHealth.Health { get => Health; set => Health = value; }
+    bool IPersonHealth.killed => killed;
+    Transform? IPersonHealth.Aimassistref => Aimassistref;
 
     /// <summary>The flinch of a bullet hit.</summary>
     public void Impact() => anim?.SetTrigger(impact);

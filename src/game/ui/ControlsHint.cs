@@ -1,7 +1,5 @@
 using System.Text;
 using Harborline.Game.Core;
-using Harborline.Game.Player;
-using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.UI;
 
@@ -79,10 +77,10 @@ public sealed class ControlsHint : Behaviour
         if (text == null) return;
         var controller = AIRef.AIref;
         var now = controller != null && controller.playingcutscene >= 0 ? Shown.Cutscene
-            : TpsHealth.isPlayerdead ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, ShootBehaviour.instance is { InHand: null })
-            : !Carplayerinterfacing.isdriving ? Shown.Other
-            : AIRef.currentcar is Carplayerinterfacing { iftank: true } ? Shown.Tank : Shown.Car;
+            : HudHooks.PlayerDead() ? Shown.Dead
+            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : !HudHooks.DrivingCar() ? Shown.Other
+            : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
         var metrics = ui!.TextMetrics;
         if (now == shown && width == laidWidth && ReferenceEquals(metrics, laidMetrics)) return;

@@ -1,4 +1,3 @@
-using Harborline.Game.Player;
 using Harborline.Platform;
 
 namespace Harborline.Game.UI;
@@ -17,7 +16,7 @@ public sealed class CursorCapture : Behaviour
 
     void Apply()
     {
-        bool playing = !Runtime.Require().Paused && Time.TimeScale > 0 && !TpsHealth.isPlayerdead;
+        bool playing = !Runtime.Require().Paused && Time.TimeScale > 0 && !HudHooks.PlayerDead();
         if (Input.CursorLocked != playing) Input.CursorLocked = playing;
     }
 }

@@ -1,3 +1,4 @@
+using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Physics;

@@ -18,7 +18,7 @@ namespace Harborline.Game.Vehicles;
 /// wrecked: it explodes, throws everything within 10 m about, loses its wheels and is removed 10 s later (2 s for a
 /// mission's car). While the player drives it, its health is what the shared health bar shows.
 /// </summary>
-public sealed partial class CarHealth : Behaviour
+public sealed partial class CarHealth : Behaviour, ICarHealth
 {
     /// <summary>Health at or below which the car smokes and burns.</summary>
     public const float BurningHealth = 50f;
@@ -61,6 +61,9 @@ public sealed partial class CarHealth : Behaviour
     public float carmaxhealth;
     /// <summary>A mission's car: its wreck goes after 2 s instead of 10 s.</summary>
     public bool destoryinstantformission;
+
+    float ICarHealth.health { get => health; set => health = value; }
+    bool ICarHealth.destoryed => destoryed;
 
     protected override void OnCreated()
     {

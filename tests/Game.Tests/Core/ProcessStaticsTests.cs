@@ -54,7 +54,8 @@ public class ProcessStaticsTests
         ("hook points: the connections between the folders, filled once as the game's code loads",
             ["Core.AIRef.ShowInterstitialAd", "Core.AIRef.ControllerCreated", "Core.AIRef.ControllerDestroyed",
              "Core.AIRef.StoredWeaponFactory", "Core.AIRef.StoredWeaponPickup", "Core.MissionHooks.*",
-             "Core.PlayerHooks.*", "Core.PopulationHooks.*", "Core.ScreenHooks.*"]),
+             "Core.PlayerHooks.*", "Core.PopulationHooks.*", "Core.ScreenHooks.*", "UI.HudHooks.*", "Player.BodyHooks.*",
+             "Policing.PoliceHooks.*"]),
     ];
 
     const string GamePrefix = "Harborline.Game.";

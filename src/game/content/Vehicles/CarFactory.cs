@@ -4,6 +4,7 @@ using Harborline.Game.Content.Vehicles.Handling;
 using Harborline.Game.Content.Vehicles.Models;
 using Harborline.Game.Content.Vehicles.Traffic;
 using Harborline.Game.Content.Weapons;
+using Harborline.Game.Core;
 using Harborline.Game.Population;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;

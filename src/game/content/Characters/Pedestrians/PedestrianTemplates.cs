@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Content.Weapons;
+using Harborline.Game.Core;
 using Harborline.Game.Population;
 using Harborline.Game.Content.Shapes;
 using Harborline.Platform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Vehicles;
+using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Vehicles;

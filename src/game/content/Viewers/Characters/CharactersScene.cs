@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Game.Content.Characters;
 using Harborline.Game.Content.Viewers.Showcase;
 using Harborline.Game.Content.Sound;
+using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Platform;
 using Harborline.Platform.Animation;

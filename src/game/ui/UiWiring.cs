@@ -8,7 +8,7 @@ namespace Harborline.Game.UI;
 /// redraw after a save and the loading screen's end; and, with each world controller, the pressed tint of the
 /// on-screen buttons (put back to the default when the controller goes).
 /// </summary>
-static class ScreenHookup
+static class UiWiring
 {
     [ModuleInitializer]
     internal static void Connect()

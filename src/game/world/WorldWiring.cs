@@ -10,7 +10,7 @@ namespace Harborline.Game.World;
 /// in the scene, whatever the scene named as the player's place before (the free camera) still serves. A forced kill
 /// closes the phone through the world's own phone hook.
 /// </summary>
-static class WorldHookup
+static class WorldWiring
 {
     /// <summary>What the scene named as the player's place before its world controller came (one visit's).</summary>
     sealed class RunState

@@ -1,13 +1,15 @@
 using System.Runtime.CompilerServices;
 using Harborline.Game.Core;
+using Harborline.Game.UI;
 
 namespace Harborline.Game.Player;
 
 /// <summary>
-/// Connects the player on foot to core's hook points as the game's code loads: the world controller's hand-over and
-/// death sequences reach the health, the death flag, the ragdoll's down flag and the death look through them.
+/// The player's side of the hook points below it, connected once as the game's code loads: the world controller's
+/// hand-over and death sequences reach the health, the death flag, the ragdoll's down flag and the death look; the key
+/// line learns whether the player is dead or unarmed.
 /// </summary>
-static class PlayerHookup
+static class PlayerWiring
 {
     [ModuleInitializer]
     internal static void Connect()
@@ -19,5 +21,6 @@ static class PlayerHookup
         PlayerHooks.FadeVfx = TpsHealth.fadevfx;
         PlayerHooks.UnfadeVfx = TpsHealth.Unfadevfx;
         PlayerHooks.DrawHealthBar = TpsHealth.DrawHealthBar;
+        HudHooks.ConnectPlayer(static () => TpsHealth.isPlayerdead, static () => ShootBehaviour.instance is { InHand: null });
     }
 }

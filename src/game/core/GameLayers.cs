@@ -1,6 +1,6 @@
 using Harborline.Platform.Physics;
 
-namespace Harborline.Game;
+namespace Harborline.Game.Core;
 
 /// <summary>
 /// The game's object layers beside the platform's built-in ones: 7 the on-foot player, 8 pedestrians, 9 vehicles,

@@ -5,7 +5,7 @@ namespace Harborline.Game.Missions;
 
 /// <summary>Connects the mission director to core's hook points as the game's code loads: the scene flow tells it the
 /// screen is black and hands it the chosen start; the mission exit hides its objective text.</summary>
-static class MissionHookup
+static class MissionsWiring
 {
     [ModuleInitializer]
     internal static void Connect()
