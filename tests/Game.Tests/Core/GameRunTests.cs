@@ -3,6 +3,9 @@ using Xunit;
 
 namespace Harborline.Game.Tests.Core;
 
+// The test host of the same name lives one namespace up; this file is about the run of shared state.
+using GameRun = Harborline.Game.Core.GameRun;
+
 public class GameRunTests
 {
     sealed class Tally { public int Count; }
