@@ -11,7 +11,7 @@ public class PressedColourTests
     {
         var green = new Color(0.1f, 0.9f, 0.2f, 0.5f);
         OnScreenControls.Reset();
-        using var rig = new CoreRig(c => c.buttonpressedcolor = green);
+        using var rig = TestRig.Bare().WithWorldController(c => c.buttonpressedcolor = green);
         Assert.Equal(green, OnScreenControls.PressedColor);
 
         SceneObject.DestroyImmediate(rig.Controller.SceneObject);   // the game scene ends: the menu's buttons get the default back

@@ -13,7 +13,7 @@ public class GalleryTests
     public void Gallery_shows_every_model_and_cycles_night_and_snow_on_its_own()
     {
         Log.ToConsole = false;
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         var options = GameCommandLine.Parse(["--gallery", "--seed", "1", "--data-dir", dir]);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
         {

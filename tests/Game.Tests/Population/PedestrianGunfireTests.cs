@@ -13,7 +13,7 @@ public class PedestrianGunfireTests
     [InlineData(20f)]
     public void An_armed_persons_shot_hurts_the_player_on_foot(float metres)
     {
-        using var rig = new PedestrianRig();
+        using var rig = TestRig.PeopleYard();
         using var restore = new PlayerHealthRestored();
         TpsHealth.playerhealth = 100f;
         TpsHealth.timecounter = 5f;
@@ -26,15 +26,15 @@ public class PedestrianGunfireTests
         Harborline.Game.Core.AIRef.playerposition = player;
         var p = rig.Person(Vector3.Zero, w => w.shoot = true, armed: true);
         p.Walker.bullet_o = Projectiles.Bullet;   // the enemy bullet as the weapons build it
-        rig.Frames(1);
+        rig.RunFrames(1);
 
         p.Animator.SetBool("shoot", true);
         // The muzzle stands just in front of the shooter, well inside the slug's reach back.
         p.Walker.shootbullet();
         var bullet = SceneObject.Find("Bullet")!;
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(bullet.IsDestroyed, "the bullet struck its own shooter");
-        Assert.True(rig.RunUntil(() => bullet.IsDestroyed, 1f));
+        Assert.True(rig.Within(() => bullet.IsDestroyed, 1f));
 
         Assert.Equal(97f, TpsHealth.playerhealth);
         Assert.Equal(0f, TpsHealth.timecounter);

@@ -11,7 +11,7 @@ namespace Harborline.Game.Tests.Showcase;
 /// <summary>The showcase scene, run headless: every piece it shows is live after a few seconds.</summary>
 public sealed class ShowcaseTests : IDisposable
 {
-    readonly string dir = GameRun.NewFolder();
+    readonly string dir = TestRig.NewFolder();
     readonly HeadlessHost host;
 
     public ShowcaseTests()

@@ -148,7 +148,7 @@ public class ModelsRigTests
     public void The_showroom_shows_every_car_with_its_driver_and_passes_night_over_the_lamps()
     {
         Log.ToConsole = false;
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         var options = GameCommandLine.Parse(["--cars", "--seed", "1", "--data-dir", dir]);
         Assert.Equal(GameScenes.Cars, options.Scene);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))

@@ -12,7 +12,7 @@ public class WorldDemoTests
     public void The_world_demo_runs_through_every_preset_with_its_props_and_minimap_working()
     {
         Log.ToConsole = false;
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         var options = GameCommandLine.Parse(["--world-demo", "--seed", "2", "--data-dir", dir]);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
         {
