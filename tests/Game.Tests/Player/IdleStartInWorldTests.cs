@@ -12,6 +12,7 @@ namespace Harborline.Game.Tests.Player;
 public class IdleStartInWorldTests
 {
     [Fact]
+    [Trait("Speed", "Long")]
     public void Standing_idle_at_the_start_for_five_minutes_no_one_kills_the_player_twice()
     {
         using var run = TestRig.InWorld();

@@ -9,6 +9,7 @@ namespace Harborline.Game.Tests.Population;
 public class TrafficInWorldTests
 {
     [Fact]
+    [Trait("Speed", "Long")]
     public void In_the_game_scene_traffic_of_real_cars_appears_from_about_six_seconds_and_keeps_to_its_budget_without_falling_off_the_map()
     {
         using var run = TestRig.InWorld();

@@ -17,6 +17,7 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
     const int Budget = 10;
 
     [Theory]
+    [Trait("Speed", "Long")]
     [InlineData(5), InlineData(13), InlineData(16), InlineData(19)]
     public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another(int seed)
     {
