@@ -10,7 +10,6 @@ public class PressedColourTests
     public void Held_buttons_take_the_world_controllers_pressed_colour_while_its_scene_lasts()
     {
         var green = new Color(0.1f, 0.9f, 0.2f, 0.5f);
-        OnScreenControls.Reset();
         using var rig = TestRig.Bare().WithWorldController(c => c.buttonpressedcolor = green);
         Assert.Equal(green, OnScreenControls.PressedColor);
 

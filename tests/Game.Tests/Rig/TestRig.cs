@@ -39,13 +39,13 @@ internal sealed partial class TestRig : IDisposable
         StartFreshRun();
     }
 
-    TestRig(int scene, string? dataDir, int seed, string[] extraArgs)
+    TestRig(string? dataDir, string[] commandLine)
     {
         Log.ToConsole = false;
         StartFreshRun();
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? NewFolder();
-        var options = GameCommandLine.Parse([.. (string[])["--scene", scene.ToString(), "--seed", seed.ToString(), "--data-dir", DataDir], .. extraArgs]);
+        var options = GameCommandLine.Parse([.. commandLine, "--data-dir", DataDir]);
         GameHost = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         GameHost.Start();
         Runtime = GameHost.Runtime;
@@ -68,7 +68,10 @@ internal sealed partial class TestRig : IDisposable
 
     /// <summary>The whole game headless over a data folder (fresh unless given), failing on any behaviour exception.</summary>
     public static TestRig Game(int scene = 0, string? dataDir = null, int seed = 5, params string[] extraArgs)
-        => new(scene, dataDir, seed, extraArgs);
+        => new(dataDir, [.. (string[])["--scene", scene.ToString(), "--seed", seed.ToString()], .. extraArgs]);
+
+    /// <summary>The whole game headless, started with these command-line options over a fresh data folder.</summary>
+    public static TestRig Launch(params string[] commandLine) => new(null, commandLine);
 
     /// <summary>
     /// Starts the game scene (with these extra command-line options, a --place say) and runs it until the scene's

@@ -75,7 +75,6 @@ public class TouchControlsTests
         }
         finally
         {
-            OnScreenControls.Reset();
             Directory.Delete(dir, true);
         }
     }
