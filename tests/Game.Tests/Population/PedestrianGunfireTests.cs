@@ -14,7 +14,6 @@ public class PedestrianGunfireTests
     public void An_armed_persons_shot_hurts_the_player_on_foot(float metres)
     {
         using var rig = TestRig.PeopleYard();
-        using var restore = new PlayerHealthRestored();
         TpsHealth.playerhealth = 100f;
         TpsHealth.timecounter = 5f;
         var player = new SceneObject("player", new Vector3(0, 0, metres)) { Tag = "Player", Layer = GameLayers.Player };
@@ -38,15 +37,5 @@ public class PedestrianGunfireTests
 
         Assert.Equal(97f, TpsHealth.playerhealth);
         Assert.Equal(0f, TpsHealth.timecounter);
-    }
-
-    /// <summary>Puts the player's shared health back as a fresh game has it.</summary>
-    sealed class PlayerHealthRestored : IDisposable
-    {
-        public void Dispose()
-        {
-            TpsHealth.playerhealth = 100f;
-            TpsHealth.timecounter = 0f;
-        }
     }
 }
