@@ -11,10 +11,12 @@ namespace Harborline.Game.Tests;
 /// <summary>
 /// The one test rig: a runtime with physics over a fresh data folder, a fresh run of the game's shared state, and
 /// game time stepped in frames of a fixed length. Start it bare (<see cref="Bare"/>), on flat ground
-/// (<see cref="Flat"/>) or as the whole game headless (<see cref="Game"/>, <see cref="InWorld"/>), then add the parts
-/// a group of tests needs: the world controller's scene, the on-foot player, a gunner, people, traffic, car logic,
-/// the on-screen controls' canvas, the world hooks' recorder (the other files of this class). The shared state is
-/// fresh when the rig starts and again when it ends.
+/// (<see cref="Flat"/>) or as the whole game headless (<see cref="Game"/>, <see cref="InWorld"/>, <see cref="Launch"/>),
+/// then add the parts a group of tests needs, e.g. <c>TestRig.Bare().WithCarLogic()</c> or
+/// <c>TestRig.Flat(80f, seed: 5).WithNavSurface().WithPuncher()</c>: the world controller's scene, car logic, the
+/// on-foot player, a gunner, the fists, walking people, pavement spawning, traffic, the on-screen controls' canvas,
+/// the world hooks' recorder (the other files of this class). The shared state is fresh when the rig starts and
+/// again when it ends.
 /// </summary>
 internal sealed partial class TestRig : IDisposable
 {
