@@ -69,9 +69,9 @@ public class PlaceStartRunTests
     }
 
     /// <summary>The game at a place, loaded, with the opening flight skipped the way a player who has seen it would.</summary>
-    static GameRun Start(string place)
+    static TestRig Start(string place)
     {
-        var run = GameRun.InWorld(extraArgs: ["--place", place]);
+        var run = TestRig.InWorld(extraArgs: ["--place", place]);
         run.Host.RunFrames(2);
         if (place != WorldScene.Overview && AIRef.Tpscam is { } view && !view.Enabled) AIRef.AIref!.stopcutscene(0);
         return run;

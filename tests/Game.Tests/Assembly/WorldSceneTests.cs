@@ -11,11 +11,11 @@ namespace Harborline.Game.Tests.Assembly;
 /// <summary>The game scene loaded once, headless, with the whole world built in it.</summary>
 public sealed class LoadedWorld : IDisposable
 {
-    readonly GameRun run;
+    readonly TestRig run;
 
     public LoadedWorld()
     {
-        run = new GameRun(scene: 1);
+        run = TestRig.Game(scene: 1);
         Host.RunUntil(() => Runtime.Scenes.ActiveSceneIndex == 1 && WorldScene.Plan != null, 60, "the game scene with its world");
         Host.RunFrames(2);
     }

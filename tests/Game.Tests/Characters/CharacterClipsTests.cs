@@ -9,15 +9,14 @@ public class CharacterClipsTests
 {
     sealed class Rig : IDisposable
     {
-        readonly string folder = Path.Combine(Path.GetTempPath(), "harborline-clips-" + Guid.NewGuid().ToString("N"));
-        public readonly Runtime Runtime;
+        readonly TestRig rig = TestRig.Bare(seed: 1);
         public readonly HumanoidRig Bones;
         public readonly SceneObject Root;
 
+        public Runtime Runtime => rig.Runtime;
+
         public Rig()
         {
-            Log.ToConsole = false;
-            Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, PropagateExceptions = true });
             Root = new SceneObject("person");
             Bones = HumanoidModel.Build(Root, HumanoidLook.Player);
         }
@@ -30,11 +29,7 @@ public class CharacterClipsTests
             return Bones.GetBone(foot)!.Position.Y - Root.Transform.Position.Y;
         }
 
-        public void Dispose()
-        {
-            Runtime.Dispose();
-            try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-        }
+        public void Dispose() => rig.Dispose();
     }
 
     public static TheoryData<string> Gaits => new() { "walk", "run", "sprint", "crouch_walk" };

@@ -12,20 +12,10 @@ namespace Harborline.Game.Tests.Characters;
 
 public sealed class HumanoidModelTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "harborline-people-" + Guid.NewGuid().ToString("N"));
-    readonly Runtime runtime;
+    readonly TestRig rig = TestRig.Bare(seed: 1);
+    Runtime runtime => rig.Runtime;
 
-    public HumanoidModelTests()
-    {
-        Log.ToConsole = false;
-        runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, PropagateExceptions = true });
-    }
-
-    public void Dispose()
-    {
-        runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => rig.Dispose();
 
     static List<MeshRenderer> Renderers(SceneObject root)
     {

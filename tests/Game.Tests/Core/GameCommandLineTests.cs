@@ -55,7 +55,7 @@ public class GameCommandLineTests
     [Fact]
     public void A_mission_or_job_starts_the_game_world_through_the_host()
     {
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         using var host = new HeadlessHost(new HarborlineGame(), GameCommandLine.Parse(["--job", "1", "--data-dir", dir]));
         Assert.Equal(GameScenes.World, host.StartScene);
         host.Dispose();

@@ -18,7 +18,7 @@ public class HudTests
             Assert.Equal("<color=#4E9343>$1,234,567</color>", CanvasControl.MoneyText(1234567));
             Assert.Equal("<color=#4E9343>$-250</color>", CanvasControl.MoneyText(-250));
 
-            using var rig = new CoreRig();
+            using var rig = TestRig.Bare().WithWorldController();
             UIText money;
             using (rig.Runtime.BeginBuild())
             {
@@ -27,7 +27,7 @@ public class HudTests
                 money = new SceneObject("Money").AddComponent<UIText>();
                 rig.Hud.Money = money;
             }
-            rig.Frames(1);
+            rig.RunFrames(1);
             rig.Controller.addmoney(5000);
             Assert.Equal("$5,000", money.PlainText);
             SaveData.money = 0;
@@ -38,7 +38,7 @@ public class HudTests
     [Fact]
     public void A_failed_mission_shows_its_reason_covers_at_3_s_clears_the_mission_at_5_s_uncovers_at_10_s_then_the_ad()
     {
-        using var rig = new CoreRig();
+        using var rig = TestRig.Bare().WithWorldController();
         UIText reason;
         using (rig.Runtime.BeginBuild())
         {
@@ -47,25 +47,25 @@ public class HudTests
             rig.Hud.missionfUIreason = reason;
         }
         rig.Hud.missionfUI.SetActive(false);
-        rig.Frames(1);
+        rig.RunFrames(1);
         AIRef.playerinmissionstatus = true;
         rig.Hud.StartRoutine(rig.Hud.Missionfailedfx("Time up"));
         Assert.Equal("Time up", reason.Text);
         Assert.True(rig.Hud.missionfUI.ActiveSelf && rig.Hud.missionstatus!.ActiveSelf);
         Assert.Equal(0f, rig.HudGroup.Alpha);
-        rig.Seconds(2.9f);
+        rig.AdvanceSeconds(2.9f);
         Assert.True(rig.FadeAlpha < 0.01f);
-        rig.Seconds(0.3f);
+        rig.AdvanceSeconds(0.3f);
         Assert.Equal(1f, rig.FadeAlpha);
-        rig.Seconds(1.7f);
+        rig.AdvanceSeconds(1.7f);
         Assert.True(AIRef.playerinmissionstatus);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         Assert.False(AIRef.playerinmissionstatus);
         Assert.False(rig.Hud.missionfUI.ActiveSelf);
         Assert.Equal(1f, rig.HudGroup.Alpha);
-        rig.Seconds(4.8f);
+        rig.AdvanceSeconds(4.8f);
         Assert.Equal((1f, 0), (rig.FadeAlpha, rig.Ads));
-        rig.Seconds(0.4f);
+        rig.AdvanceSeconds(0.4f);
         Assert.Equal((0f, 1), (rig.FadeAlpha, rig.Ads));
     }
 }

@@ -10,7 +10,7 @@ public class SaveDataTests
     [Fact]
     public void A_fresh_install_reads_every_default()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         Assert.NotNull(SaveData.saveData);
         Assert.Equal((0, 0, 0, 0), (SaveData.money, SaveData.missioncompleted, SaveData.primaryweapon, SaveData.secondaryweapon));
         Assert.All(SaveData.WeaponUnlocked, w => Assert.Equal(0, w));
@@ -26,8 +26,8 @@ public class SaveDataTests
     [Fact]
     public void Progress_and_settings_saved_by_one_run_are_read_by_the_next_under_their_keys()
     {
-        string dir = GameRun.NewFolder();
-        using (var first = new GameRun(dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (var first = TestRig.Game(dataDir: dir))
         {
             SaveData.money = -250;                 // money is never clamped
             SaveData.missioncompleted = 7;
@@ -43,7 +43,7 @@ public class SaveDataTests
             Assert.False(StoredPreferences.HasKey("WeaponUnlocked8"));
         }
         SaveData.money = 0; SaveData.volume = 1;
-        using var second = new GameRun(dataDir: dir);
+        using var second = TestRig.Game(dataDir: dir);
         Assert.Equal((-250, 7, 5, 4, 1), (SaveData.money, SaveData.missioncompleted, SaveData.primaryweapon, SaveData.trainlevel, SaveData.isfirsttimeboot));
         Assert.Equal([0, 1, 1, 1, 1, 1, 1, 1, 0, 0], SaveData.WeaponUnlocked);   // slots 0, 8 and 9 are never stored
         Assert.Equal((0.25f, 2, 1), (SaveData.volume, SaveData.graphicsframerate, SaveData.isfirsttimebootMainMenu));
@@ -53,8 +53,8 @@ public class SaveDataTests
     [Fact]
     public void Bullet_counts_are_written_apart_and_reach_the_disk_with_the_next_flush()
     {
-        string dir = GameRun.NewFolder();
-        using (var run = new GameRun(dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (var run = TestRig.Game(dataDir: dir))
         {
             SaveData.bulletinprimaryweapon = 90;
             SaveData.saveData!.SetSavedData();
@@ -73,7 +73,7 @@ public class SaveDataTests
     [Fact]
     public void Every_progress_save_in_the_game_scene_redraws_the_hud_even_while_it_is_faded_out()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var hud = UIController.uIController!;
         int refreshes = 0;
         hud.Refreshed += () => refreshes++;
@@ -88,8 +88,8 @@ public class SaveDataTests
     [Fact]
     public void A_damaged_preferences_file_starts_the_game_from_the_backup_and_is_kept_aside()
     {
-        string dir = GameRun.NewFolder();
-        using (var run = new GameRun(dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (var run = TestRig.Game(dataDir: dir))
         {
             SaveData.money = 100; SaveData.saveData!.SetSavedData();
             SaveData.money = 200; SaveData.saveData.SetSavedData();   // the backup now holds 100
@@ -98,7 +98,7 @@ public class SaveDataTests
         var junk = new byte[300];
         new Random(3).NextBytes(junk);
         File.WriteAllBytes(file, junk);
-        using (var run = new GameRun(dataDir: dir))
+        using (var run = TestRig.Game(dataDir: dir))
         {
             Assert.Equal(100, SaveData.money);
             var aside = Directory.GetFiles(dir, "preferences.dat.damaged-*");
@@ -106,7 +106,7 @@ public class SaveDataTests
             Assert.Equal(junk, File.ReadAllBytes(aside[0]));
         }
         foreach (var f in Directory.GetFiles(dir, "preferences.dat*")) File.WriteAllBytes(f, junk);
-        using (var run = new GameRun(dataDir: dir))
+        using (var run = TestRig.Game(dataDir: dir))
             Assert.Equal(0, SaveData.money);                          // nothing good left: defaults, no crash
         Directory.Delete(dir, true);
     }

@@ -63,7 +63,7 @@ public class StoredRangeTests
     [MemberData(nameof(Cases))]
     public void A_stored_value_out_of_range_is_read_as_its_default_or_nearest_value_with_a_warning(string key, double stored, double expected)
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         var range = StoredRanges.For(key);
         if (range.IsFloat) StoredPreferences.SetFloat(key, (float)stored);
         else StoredPreferences.SetInt(key, (int)stored);
@@ -88,13 +88,13 @@ public class StoredRangeTests
     [Fact]
     public void A_car_control_type_of_7_shows_the_first_car_layout_in_the_game()
     {
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         Directory.CreateDirectory(dir);
         var prefs = new PreferencesStore(Path.Combine(dir, "preferences.dat"), _ => { });
         prefs.SetInt("carcontroltypeid", 7);
         Assert.True(prefs.Flush());
 
-        using (var run = new GameRun(scene: 1, dataDir: dir))
+        using (var run = TestRig.Game(scene: 1, dataDir: dir))
         {
             var layouts = AIRef.AIref!.carcontrolref;
             Assert.Equal([true, false, false], layouts.Select(l => l!.ActiveSelf));

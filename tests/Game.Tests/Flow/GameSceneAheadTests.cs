@@ -16,7 +16,7 @@ public class GameSceneAheadTests
     [Fact]
     public void The_loaded_scene_keeps_traffic_cars_and_people_switched_off_for_the_first_spawns_within_the_budgets()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var controller = AIRef.AIref!;
         int perCar = TrafficAhead.PerTemplate(controller.maxvehicle, controller.AIcars.Length);
         int perPerson = PeopleAhead.PerTemplate(PeopleSpawning.PeopleFor(SaveData.graphicsdetails), controller.AInpc.Length);
@@ -45,7 +45,7 @@ public class GameSceneAheadTests
     [Fact]
     public void The_parked_cars_near_the_start_stand_once_loaded_and_coming_back_they_are_built_one_a_frame()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var spots = new List<ParkedCarSpot>();
         for (int i = 0; i < run.Runtime.ObjectCount; i++)
             if (run.Runtime.GetObjectAt(i).GetComponent<ParkedCarSpot>() is { } spot) spots.Add(spot);

@@ -48,7 +48,7 @@ public class ProcessTests
     public void A_recording_that_fails_mid_run_ends_the_process_with_code_1_and_the_reason_in_the_log()
     {
         if (!File.Exists("/dev/full")) return;                        // a disk that is always full: Linux only
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         Directory.CreateDirectory(dir);
         string wav = Path.Combine(dir, "mix.wav");
         File.CreateSymbolicLink(wav, "/dev/full");                    // passes the check at start, fails on the first write
@@ -65,7 +65,7 @@ public class ProcessTests
     [Fact]
     public void A_headless_run_exits_cleanly_and_prints_its_stats_and_a_window_without_a_display_is_refused_in_words()
     {
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         var (code, output) = Run("--headless", "--seconds", "3", "--stats", "--data-dir", dir);
         Assert.Equal(0, code);
         Assert.Contains("frame ms: median", output);
@@ -83,7 +83,7 @@ public class ProcessTests
     {
         string bench = Path.Combine(RepoRoot, "bench", "Harborline.Bench", "bin", Path.GetFileName(Path.GetDirectoryName(Here.TrimEnd(Path.DirectorySeparatorChar))!), "net10.0", "Harborline.Bench.dll");
         Assert.True(File.Exists(bench), $"build the bench first (./test.sh builds everything): {bench}");
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         int lastReported = 0;
         for (int round = 0; round < 3; round++)
         {

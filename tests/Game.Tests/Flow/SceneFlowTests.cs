@@ -12,18 +12,18 @@ public class SceneFlowTests
     static float Cover => FadeController.Panel?.Color.A ?? 0f;
 
     /// <summary>Runs until the game scene's controller is set up; returns the game time it started at.</summary>
-    static double UntilGameScene(GameRun run)
+    static double UntilGameScene(TestRig run)
     {
         run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null, 30, "the game scene");
         return run.Runtime.Clock.GameTime;
     }
 
-    static void AdvanceTo(GameRun run, double start, double seconds) => run.Host.AdvanceSeconds(start + seconds - run.Runtime.Clock.GameTime);
+    static void AdvanceTo(TestRig run, double start, double seconds) => run.Host.AdvanceSeconds(start + seconds - run.Runtime.Clock.GameTime);
 
     [Fact]
     public void The_first_free_roam_stays_black_until_4_s_then_plays_the_opening_which_any_key_skips()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         double start = UntilGameScene(run);
         AdvanceTo(run, start, 3.9);
         Assert.Equal(1f, Cover);
@@ -49,7 +49,7 @@ public class SceneFlowTests
     [Fact]
     public void The_opening_is_a_tour_of_20_to_30_s_with_a_caption_for_each_place()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         UntilGameScene(run);
         var opening = AIRef.AIref!.director[0]!;
         Assert.InRange(opening.Duration, 20f, 30f);
@@ -63,14 +63,14 @@ public class SceneFlowTests
     [Fact]
     public void After_the_tutorial_was_started_free_roam_only_uncovers_the_screen()
     {
-        string dir = GameRun.NewFolder();
-        using (var first = new GameRun(scene: 1, dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (var first = TestRig.Game(scene: 1, dataDir: dir))
         {
             UntilGameScene(first);
             first.Runtime.FindFirst<Myscenemanager>()!.starttutorial();
             Assert.Equal(1, StoredPreferences.GetInt("isfirsttimebootid"));
         }
-        using var run = new GameRun(scene: 1, dataDir: dir);
+        using var run = TestRig.Game(scene: 1, dataDir: dir);
         double start = UntilGameScene(run);
         AdvanceTo(run, start, 4.3);
         Assert.Equal(-1, AIRef.AIref!.playingcutscene);
@@ -81,7 +81,7 @@ public class SceneFlowTests
     [Fact]
     public void A_mission_asked_for_on_the_command_line_keeps_the_world_black_and_without_missions_says_so_over_the_black()
     {
-        using var run = new GameRun(1, null, 5, "--mission", "3");
+        using var run = TestRig.Game(1, null, 5, "--mission", "3");
         double start = UntilGameScene(run);
         Assert.Equal(2, Myscenemanager.startoperations);   // as the menu's mission button would set it
         Assert.True(MissionDatabase.scenestart);
@@ -100,7 +100,7 @@ public class SceneFlowTests
     [Fact]
     public void A_job_asked_for_when_starting_in_the_world_is_handed_over_once_and_the_menu_comes_back_at_once()
     {
-        using var run = new GameRun(1, null, 5, "--job", "4");
+        using var run = TestRig.Game(1, null, 5, "--job", "4");
         double start = UntilGameScene(run);
         Assert.Equal(4, Myscenemanager.startchallenge);
         AdvanceTo(run, start, 2.3);

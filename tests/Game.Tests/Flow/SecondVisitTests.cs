@@ -92,7 +92,7 @@ public class SecondVisitTests
     [Fact]
     public void Entering_the_game_scene_again_leaves_nothing_of_the_first_visit_but_the_police_car_budget()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         run.Host.AdvanceSeconds(7);   // the spawners open, people and cars come
         var first = (Police.instance, SoundManager.instance, Weather.Instance, UIController.uIController, WeaponHud.instance,
             ShootBehaviour.instance, MissionDatabase.Missiondatabase, Track: WorldScene.TrainTrack);

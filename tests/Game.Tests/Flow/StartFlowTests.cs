@@ -11,7 +11,7 @@ public class StartFlowTests
     [Fact]
     public void The_title_shows_its_start_panel_after_three_seconds_and_free_roam_goes_through_the_loading_screen()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         var title = run.Runtime.FindFirst<TitleScreen>()!;
         run.Host.AdvanceSeconds(2.5);
         Assert.False(title.startPanel!.ActiveInHierarchy);
@@ -40,7 +40,7 @@ public class StartFlowTests
     [Fact]
     public void The_title_speaks_both_languages_and_its_keys_move_to_Quit_and_press_it()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         var title = run.Runtime.FindFirst<TitleScreen>()!;
         run.Host.AdvanceSeconds(3.2);
         Assert.True(title.startPanel!.ActiveInHierarchy);
@@ -64,7 +64,7 @@ public class StartFlowTests
     [Fact]
     public void Enter_goes_into_the_world_while_the_title_still_fades_in_and_only_once()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         run.Host.RunFrames(10);
         Assert.InRange(FadeController.Panel!.Color.A, 0.05f, 0.95f);   // the title is fading in
         run.Host.Press(Key.Enter);
@@ -78,7 +78,7 @@ public class StartFlowTests
     [Fact]
     public void The_loading_screen_stays_up_over_the_black_start_of_the_world_until_the_world_is_uncovered()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         run.Host.Press(Key.Enter);
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
         var spinner = loading.LoadingScreenObject!.GetComponentInChildren<RotateBar>()!;
@@ -106,7 +106,7 @@ public class StartFlowTests
     [Fact]
     public void A_mission_that_is_not_in_the_game_takes_the_loading_screen_away_for_its_notice()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         run.Host.AdvanceSeconds(3.1);
         run.Runtime.FindFirst<Myscenemanager>()!.loadscenegamewithoperation(4);
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
@@ -125,7 +125,7 @@ public class StartFlowTests
     {
         string Trace(int seed)
         {
-            using var run = new GameRun(seed: seed);
+            using var run = TestRig.Game(seed: seed);
             var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
             var picks = Enumerable.Range(0, 12).Select(_ => loading.DrawPicture(4));
             return string.Join(",", picks) + $"|{run.Runtime.Clock.FrameCount}";

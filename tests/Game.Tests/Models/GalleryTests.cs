@@ -12,12 +12,9 @@ public class GalleryTests
     [Fact]
     public void Gallery_shows_every_model_and_cycles_night_and_snow_on_its_own()
     {
-        Log.ToConsole = false;
-        string dir = GameRun.NewFolder();
-        var options = GameCommandLine.Parse(["--gallery", "--seed", "1", "--data-dir", dir]);
-        using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
+        using (var rig = TestRig.Launch("--gallery", "--seed", "1"))
         {
-            host.Start();
+            var host = rig.Host;
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "Gallery" && !host.Runtime.Scenes.IsLoading, 10, "the gallery loads");
             var weather = host.Runtime.FindFirst<GalleryWeather>()!;
             var materials = weather.materials!;
@@ -35,7 +32,6 @@ public class GalleryTests
             host.AdvanceSeconds(5);
             Assert.Equal((1f, true), (materials.NightGlow, materials.Snow));
         }
-        Directory.Delete(dir, true);
     }
 
     static Surface Surface(Material m, WorldMaterials all)

@@ -26,18 +26,18 @@ public class AimAssistTests
 
     static SceneObject? figure;
 
-    static CharacterRig Rig(string tag, bool withHealth = true)
+    static TestRig Rig(string tag, bool withHealth = true)
     {
-        var rig = new CharacterRig(buildWorld: () => figure = Figure(tag, withHealth));
+        var rig = TestRig.OnFootYard().WithOnFootPlayer(buildWorld: () => figure = Figure(tag, withHealth));
         return rig;
     }
 
-    static void RaiseAim(CharacterRig rig)
+    static void RaiseAim(TestRig rig)
     {
         rig.Hold("Aim");
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Release("Aim");
-        rig.Seconds(0.8);
+        rig.AdvanceSeconds(0.8);
         Assert.True(AimBehaviour.aim);
     }
 
@@ -45,20 +45,20 @@ public class AimAssistTests
     /// A finger on the look area dragged by <paramref name="by"/> pixels in one frame (screen y down); true when the lock
     /// let go at the end of some frame. (The view still points at the target, so the next step may take it again.)
     /// </summary>
-    static bool DragLetsGo(CharacterRig rig, Vector2 by)
+    static bool DragLetsGo(TestRig rig, Vector2 by)
     {
         var start = new Vector2(1500, 420);
         rig.Input.TouchDown(7, start);
-        rig.Frames(2);
+        rig.RunFrames(2);
         rig.Input.TouchMove(7, start + by);
         bool letGo = false;
         for (int i = 0; i < 3; i++)
         {
-            rig.Frames(1);
-            letGo |= !rig.Camera.aimassist;
+            rig.RunFrames(1);
+            letGo |= !rig.OrbitCam.aimassist;
         }
         rig.Input.TouchUp(7);
-        rig.Frames(1);
+        rig.RunFrames(1);
         return letGo;
     }
 
@@ -67,15 +67,15 @@ public class AimAssistTests
     {
         using var rig = Rig("AiShooter");
         RaiseAim(rig);
-        var cam = rig.Camera;
+        var cam = rig.OrbitCam;
         Assert.True(cam.aimassist);
         Assert.Same(figure, cam.aimassisttarget);
         Assert.True(cam.AishooterFlag);
 
         // He steps 6 m to the side (−x is the view's right): the heading follows him.
         figure!.Transform.Position = new Vector3(-6, 0, 20);
-        rig.Seconds(0.5);
-        Vector3 toHim = figure.Transform.Position - rig.CameraObject.Transform.Position;
+        rig.AdvanceSeconds(0.5);
+        Vector3 toHim = figure.Transform.Position - rig.Camera.Transform.Position;
         float wanted = Harborline.Platform.Rendering.Cameras.OrbitMath.HeadingOf(toHim);
         Assert.InRange(MathUtil.Wrap360(cam.GetH - wanted + 180f) - 180f, -2f, 2f);
 
@@ -90,27 +90,27 @@ public class AimAssistTests
         using var rig = Rig("AiShooter");
         rig.Input.CursorLocked = true;   // playing with the mouse
         RaiseAim(rig);
-        Assert.True(rig.Camera.aimassist);
+        Assert.True(rig.OrbitCam.aimassist);
         rig.Input.MoveMouseBy(new Vector2(1, 0));
-        rig.Frames(1);
-        Assert.False(rig.Camera.aimassist);
+        rig.RunFrames(1);
+        Assert.False(rig.OrbitCam.aimassist);
 
         // He steps aside and the view stays where the mouse left it, though it still looks his way.
-        float yaw = rig.Camera.GetH;
+        float yaw = rig.OrbitCam.GetH;
         figure!.Transform.Position = new Vector3(-2, 0, 20);
-        rig.Seconds(0.5);
-        Assert.False(rig.Camera.aimassist);
-        Assert.Equal(yaw, rig.Camera.GetH, 3);
+        rig.AdvanceSeconds(0.5);
+        Assert.False(rig.OrbitCam.aimassist);
+        Assert.Equal(yaw, rig.OrbitCam.GetH, 3);
 
         // A finger on the look area brings the help back.
         figure.Transform.Position = new Vector3(0, 0, 20);
         rig.Input.TouchDown(7, new Vector2(1500, 420));
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Input.TouchMove(7, new Vector2(1501, 420));
-        rig.Frames(3);
+        rig.RunFrames(3);
         rig.Input.TouchUp(7);
-        rig.Frames(1);
-        Assert.True(rig.Camera.aimassist);
+        rig.RunFrames(1);
+        Assert.True(rig.OrbitCam.aimassist);
     }
 
     [Fact]
@@ -119,11 +119,11 @@ public class AimAssistTests
         using var rig = Rig("AiShooter");
         RaiseAim(rig);
         figure!.Transform.Position = new Vector3(-30, 0, 20);   // out of the line of sight, so it is not taken again
-        rig.Frames(1);
-        Assert.True(rig.Camera.aimassist);
+        rig.RunFrames(1);
+        Assert.True(rig.OrbitCam.aimassist);
         figure.GetComponent<AIShooterHealth>()!.Health = 0;
-        rig.Frames(1);
-        Assert.False(rig.Camera.aimassist);
+        rig.RunFrames(1);
+        Assert.False(rig.OrbitCam.aimassist);
     }
 
     [Theory]
@@ -133,11 +133,11 @@ public class AimAssistTests
     {
         using var rig = Rig("ainpc");
         RaiseAim(rig);
-        Assert.True(rig.Camera.aimassist);
-        Assert.False(rig.Camera.AishooterFlag);
-        Assert.NotNull(rig.Camera.tpshealth);
+        Assert.True(rig.OrbitCam.aimassist);
+        Assert.False(rig.OrbitCam.AishooterFlag);
+        Assert.NotNull(rig.OrbitCam.tpshealth);
         figure!.Transform.Position = new Vector3(-30, 0, 20);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(held, !DragLetsGo(rig, new Vector2(dx, dy)));
     }
 
@@ -147,14 +147,14 @@ public class AimAssistTests
         using var rig = Rig("AiShooter");
         RaiseAim(rig);
         figure!.Transform.Position = new Vector3(-30, 0, 20);
-        rig.Frames(1);
-        Assert.True(rig.Camera.aimassist);
+        rig.RunFrames(1);
+        Assert.True(rig.OrbitCam.aimassist);
         rig.Hold("Aim");
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Release("Aim");
         Assert.False(AimBehaviour.aim);
-        rig.Frames(1);
-        Assert.False(rig.Camera.aimassist);
+        rig.RunFrames(1);
+        Assert.False(rig.OrbitCam.aimassist);
     }
 
     [Fact]
@@ -164,24 +164,24 @@ public class AimAssistTests
         RaiseAim(rig);
         Assert.True(Log.Contains("Try block 2 Aimassist failed", LogLevel.Error));
         Assert.True(Log.Contains("Try block Aimassist failed", LogLevel.Error));
-        rig.Frames(1);
-        Assert.False(rig.Camera.aimassist && rig.Camera.AIShooterHealth != null);
+        rig.RunFrames(1);
+        Assert.False(rig.OrbitCam.aimassist && rig.OrbitCam.AIShooterHealth != null);
     }
 
     [Fact]
     public void The_crosshair_shows_once_the_view_reaches_the_shoulder_centred_and_30_pixels_larger()
     {
-        using var rig = new CharacterRig();
+        using var rig = TestRig.OnFootYard().WithOnFootPlayer();
         var screen = new RecordingScreen(1280, 720);
         rig.Hold("Aim");
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Release("Aim");
-        rig.Seconds(0.12);
+        rig.AdvanceSeconds(0.12);
         Assert.True(AimBehaviour.aim);
         rig.Runtime.RunScreenPass(screen);
         Assert.Empty(screen.Pictures);     // the view is still gliding over
 
-        rig.Seconds(0.7);
+        rig.AdvanceSeconds(0.7);
         rig.Runtime.RunScreenPass(screen);
         var (tex, x, y, w, h) = Assert.Single(screen.Pictures);
         Assert.Same(Crosshair.Shared, tex);
@@ -191,9 +191,9 @@ public class AimAssistTests
         Assert.Equal(360 - (Crosshair.Size + 30) / 2f, y);
 
         rig.Hold("Aim");
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Release("Aim");
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
         screen.Pictures.Clear();
         rig.Runtime.RunScreenPass(screen);
         Assert.Empty(screen.Pictures);

@@ -30,15 +30,15 @@ public class BehaviourManagerTests
         public override void OnOverride() => Overridden++;
     }
 
-    static (CharacterRig rig, CountingMove move, Probe probe) Build()
+    static (TestRig rig, CountingMove move, Probe probe) Build()
     {
-        var rig = new CharacterRig();
+        var rig = TestRig.OnFootYard().WithOnFootPlayer();
         // The rig's own behaviours step aside: a counting default and a probe take their place.
-        rig.Rig.Move.Enabled = false;
-        rig.Rig.Aim.Enabled = false;
+        rig.OnFoot.Move.Enabled = false;
+        rig.OnFoot.Aim.Enabled = false;
         var move = rig.Player.AddComponent<CountingMove>();
         var probe = rig.Player.AddComponent<Probe>();
-        rig.Frames(1);
+        rig.RunFrames(1);
         return (rig, move, probe);
     }
 
@@ -48,7 +48,7 @@ public class BehaviourManagerTests
         var (rig, move, probe) = Build();
         using var _ = rig;
         var m = rig.Manager;
-        rig.Frames(6);
+        rig.RunFrames(6);
         Assert.True(move.Steps > 0);
         Assert.Equal(0, probe.Steps + probe.Frames + probe.Lates);
 
@@ -57,7 +57,7 @@ public class BehaviourManagerTests
         Assert.Equal(1, move.Overridden);
         Assert.True(m.IsOverriding() && m.IsOverriding(probe));
         int moveSteps = move.Steps;
-        rig.Frames(6);
+        rig.RunFrames(6);
         Assert.Equal(moveSteps, move.Steps);
         Assert.True(probe.Steps > 0 && probe.Frames == 6 && probe.Lates == 6);
 
@@ -65,7 +65,7 @@ public class BehaviourManagerTests
         Assert.False(m.RevokeOverridingBehaviour(probe));
         Assert.False(m.IsOverriding());
         int probeSteps = probe.Steps;
-        rig.Frames(6);
+        rig.RunFrames(6);
         Assert.Equal(probeSteps, probe.Steps);
         Assert.True(move.Steps > moveSteps);
     }
@@ -102,19 +102,19 @@ public class BehaviourManagerTests
         using var __ = rig;
         var m = rig.Manager;
         rig.Stick(0, 1);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(m.IsSprinting());
 
         // The on-screen button flips the toggle on each press.
-        var button = rig.Rig.Controls!.sprintButton!;
+        var button = rig.OnFoot.Controls!.sprintButton!;
         Press(rig, button);
         Assert.True(BasicBehaviourManager.sprint);
         Assert.True(m.IsSprinting());
         rig.Stick(0, 0);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(m.IsSprinting());
         rig.Stick(0, 1);
-        rig.Frames(1);
+        rig.RunFrames(1);
         probe.MaySprint = false;
         Assert.False(m.IsSprinting());
         probe.Enabled = false;                  // a behaviour switched off has no say
@@ -125,18 +125,18 @@ public class BehaviourManagerTests
 
         // The desktop's sprint key is held rather than toggled.
         rig.Input.KeyDown(Key.LeftShift);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(m.IsSprinting());
         rig.Input.KeyUp(Key.LeftShift);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(m.IsSprinting());
     }
 
-    static void Press(CharacterRig rig, Harborline.Game.UI.FixedButton button)
+    static void Press(TestRig rig, Harborline.Game.UI.FixedButton button)
     {
         button.OnPointerDown(new Harborline.Platform.UI.PointerEvent(Vector2.Zero, Vector2.Zero, 1));
-        rig.Frames(1);
+        rig.RunFrames(1);
         button.OnPointerUp(new Harborline.Platform.UI.PointerEvent(Vector2.Zero, Vector2.Zero, 1));
-        rig.Frames(1);
+        rig.RunFrames(1);
     }
 }

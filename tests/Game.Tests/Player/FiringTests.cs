@@ -33,11 +33,11 @@ public class FiringTests
     [InlineData(Guns.Carbine, 0.98f, 6)]      // two bursts of 3, a 0.3 s rest between
     public void Held_fire_shoots_at_the_gun_s_rate_and_in_its_bursts(int gun, float seconds, int shots)
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var g = rig.Arm(gun);
         g.magazinesize = g.mag = 100;
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(seconds);
+        rig.AdvanceSeconds(seconds);
         Assert.Equal(shots, rig.Shooter.shotsfired);
         Assert.Equal(100 - shots, g.mag);
     }
@@ -45,33 +45,33 @@ public class FiringTests
     [Fact]
     public void A_press_fires_at_once_even_while_the_gun_is_being_raised()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         rig.Arm(Guns.Pistol);
         AimBehaviour.aimcheck = true;
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(1, rig.Shooter.shotsfired);
-        rig.Seconds(0.6f);
+        rig.AdvanceSeconds(0.6f);
         Assert.Equal(3, rig.Shooter.shotsfired);   // held, at the pistol's 4 a second
     }
 
     [Fact]
     public void An_empty_magazine_reloads_by_itself_in_the_gun_s_time_and_stores_the_reserve_of_a_bought_gun()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         SaveData.WeaponUnlocked[Guns.Shotgun] = 1;
         var shotgun = rig.Arm(Guns.Shotgun);
         shotgun.mag = 1;
         int reserve = shotgun.totalBullets;
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Frames(2);
+        rig.RunFrames(2);
         rig.Input.MouseButtonUp(MouseButton.Left);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(rig.Shooter.IsReloading);
 
-        rig.Seconds(shotgun.reloadtime - 0.1f);
+        rig.AdvanceSeconds(shotgun.reloadtime - 0.1f);
         Assert.Equal(0, shotgun.mag);
-        rig.Seconds(0.12f);
+        rig.AdvanceSeconds(0.12f);
         Assert.False(rig.Shooter.IsReloading);
         Assert.Equal(shotgun.magazinesize, shotgun.mag);
         Assert.Equal(reserve - shotgun.magazinesize, shotgun.totalBullets);
@@ -82,21 +82,21 @@ public class FiringTests
     [Fact]
     public void R_reloads_a_part_empty_magazine_and_a_full_one_is_left_alone()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var pistol = rig.Arm(Guns.Pistol);
         rig.Hold(Key.R, 1);
         Assert.False(rig.Shooter.IsReloading);
         pistol.mag = 5;
         rig.Hold(Key.R, 1);
         Assert.True(rig.Shooter.IsReloading);
-        rig.Seconds(pistol.reloadtime + 0.05f);
+        rig.AdvanceSeconds(pistol.reloadtime + 0.05f);
         Assert.Equal(12, pistol.mag);
     }
 
     [Fact]
     public void Weapon_change_is_refused_while_aiming_and_E_and_Q_step_through_the_slots_otherwise()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         rig.Arm(Guns.Pistol);
         rig.Arm(Guns.AssaultRifle);
         Assert.Equal(2, rig.Shooter.activeWeapon);
@@ -118,7 +118,7 @@ public class FiringTests
     [Fact]
     public void Every_shot_alarms_the_pedestrians_within_100_m_whatever_it_hits()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         Listener near, far;
         using (rig.Runtime.BeginBuild())
         {
@@ -126,9 +126,9 @@ public class FiringTests
             far = Person(new Vector3(-110, 0, 0), "ainpc", GameLayers.Pedestrian).AddComponent<Listener>();
         }
         rig.Arm(Guns.Pistol);
-        rig.Camera.Rotation = MathUtil.Euler(-60, 0, 0);   // at the sky: the bullet hits nothing
+        rig.Camera.Transform.Rotation = MathUtil.Euler(-60, 0, 0);   // at the sky: the bullet hits nothing
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(0.6f);
+        rig.AdvanceSeconds(0.6f);
         Assert.Equal(3, rig.Shooter.shotsfired);
         Assert.Equal((3, 0), (near.alarms, far.alarms));
     }
@@ -138,7 +138,7 @@ public class FiringTests
     [InlineData("AiShooter", GameLayers.AiNpc)]
     public void A_bullet_takes_its_full_damage_off_a_pedestrian_or_a_gunman(string tag, int layer)
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         SceneObject target;
         using (rig.Runtime.BeginBuild())
         {
@@ -146,10 +146,10 @@ public class FiringTests
             if (tag == "ainpc") target.AddComponent<NpcHealth>();
             else target.AddComponent<AIShooterHealth>();
         }
-        rig.Camera.Rotation = MathUtil.Euler(0, 0, 0);
+        rig.Camera.Transform.Rotation = MathUtil.Euler(0, 0, 0);
         var revolver = rig.Arm(Guns.Revolver);
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Frames(1);
+        rig.RunFrames(1);
         float health = tag == "ainpc" ? target.GetComponent<NpcHealth>()!.Health : target.GetComponent<AIShooterHealth>()!.Health;
         Assert.Equal(100f - revolver.bulletDamage, health);
     }
@@ -159,21 +159,21 @@ public class FiringTests
     [InlineData(Guns.GrenadeLauncher, 25f, false)]
     public void A_launcher_fires_its_projectile_forward_and_only_the_rocket_launcher_must_reload(int gun, float impulse, bool reloads)
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var launcher = rig.Arm(gun);
         launcher.totalBullets = 10;
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Input.MouseButtonUp(MouseButton.Left);
         var projectile = rig.Shooter.roc!;
         var body = projectile.GetComponent<RigidBody>()!;
         Assert.Equal(reloads, ShootBehaviour.forcereload);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(reloads, rig.Shooter.IsReloading);
         Vector3 v = body.Velocity;
         Assert.InRange(v.Length(), impulse / body.Mass * 0.9f, impulse / body.Mass * 1.05f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(v), rig.Camera.Forward) > 0.9f, $"flew along {v}");
-        rig.Seconds(0.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(v), rig.Camera.Transform.Forward) > 0.9f, $"flew along {v}");
+        rig.AdvanceSeconds(0.5f);
         Assert.Equal(100f, TpsHealth.playerhealth);   // it left the barrel without touching the shooter
     }
 }

@@ -13,17 +13,13 @@ public class FootstepsTests
     /// <summary>The people's model and controller walking straight ahead at a set speed, with footsteps listening.</summary>
     sealed class Walker : IDisposable
     {
-        readonly string folder = Path.Combine(Path.GetTempPath(), "harborline-steps-" + Guid.NewGuid().ToString("N"));
-        public readonly Runtime Runtime;
+        readonly TestRig rig = TestRig.Bare(seed: 9, frameSeconds: 1f / 60f);
         public readonly Animator Animator;
         public readonly Footsteps Steps;
         public float Speed;
 
         public Walker(int clips = 4)
         {
-            Log.ToConsole = false;
-            PlayerRagdoll.isragdoll = false;
-            Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, Seed = 9, PropagateExceptions = true });
             var player = new SceneObject("Player") { Tag = "Player" };
             var body = new SceneObject("Body", player.Transform);
             var rig = HumanoidModel.Build(body, HumanoidLook.Player);
@@ -41,16 +37,13 @@ public class FootstepsTests
             {
                 Animator.SetFloat("Speed", Speed);
                 Steps.Transform.Position += new Vector3(0, 0, Speed / 60f);
-                Runtime.Tick(1f / 60f);
+                rig.RunFrames(1);
             }
         }
 
-        public void Dispose()
-        {
-            PlayerRagdoll.isragdoll = false;
-            Runtime.Dispose();
-            try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-        }
+        public Runtime Runtime => rig.Runtime;
+
+        public void Dispose() => rig.Dispose();
     }
 
     [Theory]

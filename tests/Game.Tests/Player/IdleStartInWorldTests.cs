@@ -13,9 +13,10 @@ namespace Harborline.Game.Tests.Player;
 public class IdleStartInWorldTests
 {
     [Fact]
+    [Trait("Speed", "Long")]
     public void Standing_idle_at_the_start_for_five_minutes_no_one_kills_the_player_twice()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var host = run.Host;
 
         // Who landed each punch: a person's count of punches, and which of its lives it is (a person kept for reuse
@@ -63,7 +64,7 @@ public class OverviewStartInWorldTests
     [Fact]
     public void Over_the_map_the_player_waits_alive_at_the_start_and_takes_the_keys_once_the_opening_hands_the_view_back()
     {
-        using var run = GameRun.InWorld(extraArgs: ["--place", WorldScene.Overview]);
+        using var run = TestRig.InWorld(extraArgs: ["--place", WorldScene.Overview]);
         var host = run.Host;
         var player = AIRef.tpsplayerpos!;
         var manager = player.GetComponent<BasicBehaviourManager>()!;

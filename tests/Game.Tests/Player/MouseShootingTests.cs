@@ -10,9 +10,9 @@ namespace Harborline.Game.Tests.Player;
 /// </summary>
 public class MouseShootingTests
 {
-    static CharacterRig Armed(int gun, out InteractiveWeapon weapon)
+    static TestRig Armed(int gun, out InteractiveWeapon weapon)
     {
-        var rig = new CharacterRig(armed: true);
+        var rig = TestRig.OnFootYard().WithOnFootPlayer(armed: true);
         weapon = rig.Arm(gun);
         weapon.magazinesize = weapon.mag = 500;
         return rig;
@@ -24,21 +24,21 @@ public class MouseShootingTests
         using var rig = Armed(Guns.Pistol, out var pistol);
         var shooter = rig.Shooter!;
         rig.Input.Click(rig.Input.MousePosition);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(1, shooter.shotsfired);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.Equal(1, shooter.shotsfired);
         Assert.True(AimBehaviour.aim || AimBehaviour.aimcheck);   // the click raises the gun as the fire button does
 
         // Six clicks a fifth of a second apart, quicker than the pistol's 4 a second: none is lost, a click that
         // comes early waits for the gun.
-        rig.Seconds(2);
+        rig.AdvanceSeconds(2);
         for (int i = 0; i < 6; i++)
         {
             rig.Input.Click(rig.Input.MousePosition);
-            rig.Seconds(0.2);
+            rig.AdvanceSeconds(0.2);
         }
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
         Assert.Equal(7, shooter.shotsfired);
         Assert.Equal(500 - 7, pistol.mag);
     }
@@ -46,43 +46,43 @@ public class MouseShootingTests
     [Fact]
     public void The_right_button_raises_the_gun_while_held_and_lowers_it_on_release_but_the_aim_button_on_screen_still_toggles()
     {
-        using var rig = new CharacterRig();
+        using var rig = TestRig.OnFootYard().WithOnFootPlayer();
         rig.Input.MouseButtonDown(MouseButton.Right);
-        rig.Seconds(2);
+        rig.AdvanceSeconds(2);
         Assert.True(AimBehaviour.aim);          // up, and it stays up however long it is held
         rig.Input.MouseButtonUp(MouseButton.Right);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(AimBehaviour.aim);
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
 
         // A short press: the gun comes up, and goes down again once the raise has settled.
         rig.Input.MouseButtonDown(MouseButton.Right);
-        rig.Seconds(0.2);
+        rig.AdvanceSeconds(0.2);
         rig.Input.MouseButtonUp(MouseButton.Right);
-        rig.Seconds(0.1);
+        rig.AdvanceSeconds(0.1);
         Assert.True(AimBehaviour.aim);
-        rig.Seconds(0.5);
+        rig.AdvanceSeconds(0.5);
         Assert.False(AimBehaviour.aim);
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
 
         // The on-screen aim button is a toggle: a tap raises the gun, and it stays up until the next tap.
         rig.Hold("Aim");
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Release("Aim");
-        rig.Seconds(1.5);
+        rig.AdvanceSeconds(1.5);
         Assert.True(AimBehaviour.aim);
         rig.Hold("Aim");
-        rig.Frames(1);
+        rig.RunFrames(1);
         rig.Release("Aim");
         Assert.False(AimBehaviour.aim);
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
 
         // With no gun in hand the on-screen aim and fire buttons hide, and the mouse raises nothing either.
-        rig.Rig.Controls!.aimButton!.SceneObject.SetActive(false);
-        rig.Rig.Controls!.fireButton!.SceneObject.SetActive(false);
+        rig.OnFoot.Controls!.aimButton!.SceneObject.SetActive(false);
+        rig.OnFoot.Controls!.fireButton!.SceneObject.SetActive(false);
         rig.Input.MouseButtonDown(MouseButton.Right);
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
         Assert.False(AimBehaviour.aim || AimBehaviour.aimcheck);
     }
 
@@ -92,21 +92,21 @@ public class MouseShootingTests
     public void Holding_fire_shakes_the_view_but_leaves_its_pitch_where_the_player_aims(int gun)
     {
         using var rig = Armed(gun, out _);
-        rig.Seconds(1);
-        float start = rig.Camera.GetV;
+        rig.AdvanceSeconds(1);
+        float start = rig.OrbitCam.GetV;
         rig.Input.MouseButtonDown(MouseButton.Left);
         float highest = start;
         for (int i = 0; i < 240; i++)
         {
-            rig.Frames(1);
-            highest = MathF.Max(highest, rig.Camera.GetV);
-            if (i >= 60) Assert.InRange(rig.Camera.GetV, start - 0.5f, start + (gun == Guns.Sniper ? 5.5f : 2.5f));
+            rig.RunFrames(1);
+            highest = MathF.Max(highest, rig.OrbitCam.GetV);
+            if (i >= 60) Assert.InRange(rig.OrbitCam.GetV, start - 0.5f, start + (gun == Guns.Sniper ? 5.5f : 2.5f));
         }
         Assert.True(rig.Shooter!.shotsfired >= 3);
         Assert.True(highest > start + 0.5f, "the shots kick the view");
         rig.Input.MouseButtonUp(MouseButton.Left);
-        rig.Seconds(1);
-        Assert.InRange(rig.Camera.GetV, start - 0.05f, start + 0.05f);
+        rig.AdvanceSeconds(1);
+        Assert.InRange(rig.OrbitCam.GetV, start - 0.05f, start + 0.05f);
     }
 
     [Fact]
@@ -117,18 +117,18 @@ public class MouseShootingTests
             using var rig = Armed(Guns.AssaultRifle, out _);
             rig.Input.CursorLocked = true;
             rig.Input.MouseButtonDown(MouseButton.Right);
-            rig.Seconds(1);
+            rig.AdvanceSeconds(1);
             if (firing) rig.Input.MouseButtonDown(MouseButton.Left);
-            rig.Seconds(0.5);
+            rig.AdvanceSeconds(0.5);
             for (int i = 0; i < 30; i++)
             {
                 rig.Input.MoveMouseBy(new System.Numerics.Vector2(0, 4));   // down
-                rig.Frames(1);
+                rig.RunFrames(1);
             }
-            rig.Seconds(0.5);
+            rig.AdvanceSeconds(0.5);
             rig.Input.MouseButtonUp(MouseButton.Left);
-            rig.Seconds(1);
-            return rig.Camera.GetV;
+            rig.AdvanceSeconds(1);
+            return rig.OrbitCam.GetV;
         }
         float still = Turned(false), shooting = Turned(true);
         Assert.True(still < -3f, $"the mouse turned the view down to {still}");

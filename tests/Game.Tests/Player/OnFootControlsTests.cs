@@ -11,23 +11,23 @@ public class OnFootControlsTests
     [Fact]
     public void A_finger_on_the_fire_button_raises_the_gun_and_dragged_turns_the_view()
     {
-        using var rig = new CharacterRig();
-        var fire = rig.Rig.Controls!.fireButton!;
+        using var rig = TestRig.OnFootYard().WithOnFootPlayer();
+        var fire = rig.OnFoot.Controls!.fireButton!;
         Vector2 at = rig.Centre(fire.SceneObject);
         rig.Input.TouchDown(3, at);
-        rig.Seconds(0.8);
+        rig.AdvanceSeconds(0.8);
         Assert.True(fire.IsHeld);
         Assert.True(AimBehaviour.aim);
-        float yaw = rig.Camera.GetH;
+        float yaw = rig.OrbitCam.GetH;
         for (int i = 1; i <= 10; i++)
         {
             rig.Input.TouchMove(3, at + new Vector2(i * 8, 0));   // to the right
-            rig.Frames(1);
+            rig.RunFrames(1);
         }
         // Turning right lowers the heading in this world's axes.
-        Assert.True(MathUtil.Wrap360(rig.Camera.GetH - yaw + 180f) - 180f < -5f, $"heading {yaw} → {rig.Camera.GetH}");
+        Assert.True(MathUtil.Wrap360(rig.OrbitCam.GetH - yaw + 180f) - 180f < -5f, $"heading {yaw} → {rig.OrbitCam.GetH}");
         rig.Input.TouchUp(3);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(fire.IsHeld);
         Assert.False(AimBehaviour.aim);
     }
@@ -35,30 +35,30 @@ public class OnFootControlsTests
     [Fact]
     public void The_stick_moves_the_character_and_the_sprint_button_toggles_sprint_with_its_mark()
     {
-        using var rig = new CharacterRig();
-        var controls = rig.Rig.Controls!;
+        using var rig = TestRig.OnFootYard().WithOnFootPlayer();
+        var controls = rig.OnFoot.Controls!;
         Vector2 stick = rig.Centre(controls.joystick!.SceneObject);
         rig.Input.TouchDown(1, stick);
-        rig.Frames(2);
+        rig.RunFrames(2);
         rig.Input.TouchMove(1, stick + new Vector2(0, -200));   // pushed all the way up
-        rig.Seconds(1);
+        rig.AdvanceSeconds(1);
         Assert.True(rig.Feet.Z > 2f, $"at {rig.Feet}");
 
         Vector2 sprint = rig.Centre(controls.sprintButton!.SceneObject);
         rig.Input.TouchDown(2, sprint);
-        rig.Frames(2);
+        rig.RunFrames(2);
         rig.Input.TouchUp(2);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.True(BasicBehaviourManager.sprint);
         Assert.True(controls.sprintOnMark!.ActiveSelf);
-        rig.Seconds(1);
-        var v = rig.Rig.RigidBody.Velocity;
+        rig.AdvanceSeconds(1);
+        var v = rig.OnFoot.RigidBody.Velocity;
         Assert.InRange(new Vector2(v.X, v.Z).Length(), 6.4f, 6.6f);
 
         rig.Input.TouchDown(2, sprint);
-        rig.Frames(2);
+        rig.RunFrames(2);
         rig.Input.TouchUp(2);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(BasicBehaviourManager.sprint);
         Assert.False(controls.sprintOnMark.ActiveSelf);
     }

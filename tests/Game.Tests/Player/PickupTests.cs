@@ -10,7 +10,7 @@ namespace Harborline.Game.Tests.Player;
 
 public class PickupTests
 {
-    static SceneObject Box(GunRig rig, Vector3 at)
+    static SceneObject Box(TestRig rig, Vector3 at)
     {
         var box = Guns.Templates[Guns.Ammunition].Instantiate(at, Quaternion.Identity);
         box.GetComponent<Harborline.Platform.Physics.RigidBody>()!.IsKinematic = true;
@@ -20,20 +20,20 @@ public class PickupTests
     [Fact]
     public void Holding_pick_in_an_ammunition_box_without_a_gun_keeps_the_prompt_and_the_box_and_with_a_gun_restocks_it()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var box = Box(rig, new Vector3(0.8f, 0, 0));
         rig.Input.KeyDown(Key.F);
-        rig.Frames(10);
+        rig.RunFrames(10);
         Assert.True(rig.Prompt.Visible);
         Assert.Equal(Ammobox.PromptText, rig.Prompt.label!.Text);
         Assert.False(box.IsDestroyed);
 
         rig.Input.KeyUp(Key.F);
-        rig.Frames(1);
+        rig.RunFrames(1);
         var pistol = rig.Arm(Guns.Pistol);
         int before = pistol.totalBullets;
         rig.Input.KeyDown(Key.F);
-        rig.Frames(5);
+        rig.RunFrames(5);
         Assert.True(box.IsDestroyed);
         Assert.False(rig.Prompt.Visible);
         Assert.Equal(before + 600, pistol.totalBullets);
@@ -42,9 +42,9 @@ public class PickupTests
     [Fact]
     public void A_gun_lying_in_reach_shows_its_prompt_and_F_takes_it_into_its_slot_and_hand()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var pistol = rig.Lay(Guns.Pistol, new Vector3(0.9f, 0.3f, 0));
-        rig.Frames(3);
+        rig.RunFrames(3);
         Assert.True(rig.Prompt.Visible);
         Assert.Equal("拾取手枪 Pick up pistol", rig.Prompt.label!.Text);
         // The plate takes the whole prompt on one line, right of the key (canvas units).
@@ -72,11 +72,11 @@ public class PickupTests
     [Fact]
     public void A_second_gun_of_the_same_class_replaces_the_first_which_falls_back_into_the_world()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var pistol = rig.Arm(Guns.Pistol);
         var revolver = rig.Lay(Guns.Revolver, new Vector3(0.9f, 0.3f, 0));
         rig.Input.KeyDown(Key.F);
-        rig.Frames(30);   // held on: the dropped pistol at the feet must not be swapped straight back
+        rig.RunFrames(30);   // held on: the dropped pistol at the feet must not be swapped straight back
 
         Assert.Same(revolver, rig.Shooter.weapons[1]);
         Assert.Null(pistol.owner);
@@ -92,7 +92,7 @@ public class PickupTests
     [InlineData(Guns.Rpg, true, 0, 0)]
     public void A_bought_gun_taken_up_is_stored_as_primary_or_secondary_and_an_unbought_one_is_not(int gun, bool bought, int primary, int secondary)
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         if (bought) SaveData.WeaponUnlocked[gun] = 1;
         rig.Arm(gun);
         Assert.Equal((primary, secondary), (SaveData.primaryweapon, SaveData.secondaryweapon));
@@ -102,14 +102,14 @@ public class PickupTests
     [Fact]
     public void Dropping_every_gun_leaves_the_stored_choice_until_the_next_save_which_writes_none()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         SaveData.WeaponUnlocked[Guns.Pistol] = SaveData.WeaponUnlocked[Guns.Shotgun] = 1;
         var pistol = rig.Arm(Guns.Pistol);
         var shotgun = rig.Arm(Guns.Shotgun);
         Assert.True(rig.Shooter.checkweapon());
 
         rig.Shooter.DropAllWeapon();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(rig.Shooter.checkweapon());
         Assert.Equal(0, rig.Shooter.activeWeapon);
         Assert.True(pistol.pickable && shotgun.pickable);
@@ -123,14 +123,14 @@ public class PickupTests
     [Fact]
     public void A_stored_gun_made_under_the_world_controller_waits_in_place_and_is_handed_over_with_its_stored_bullets()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         var controller = SceneObject.FindWithTag("GameController")!;
         var rifle = Guns.Templates[Guns.AssaultRifle].Instantiate(controller.Transform).GetComponent<InteractiveWeapon>()!;
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
         Assert.Equal(Vector3.Zero, rifle.Transform.LocalPosition);
         rifle.totalBullets = 77;
         rifle.PickupThisGun();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Same(rifle, rig.Shooter.InHand);
         Assert.Equal(77, rifle.totalBullets);
         Assert.False(rig.Prompt.Visible);

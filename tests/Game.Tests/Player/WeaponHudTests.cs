@@ -10,39 +10,39 @@ public class WeaponHudTests
     [Fact]
     public void The_panel_shows_the_gun_in_hand_and_its_counts_and_hides_when_unarmed()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         WeaponHud hud;
         using (rig.Runtime.BeginBuild()) hud = WeaponHudBuilder.Build();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(hud.panel!.ActiveSelf);
 
         var pistol = rig.Arm(Guns.Pistol);
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(0.6f);
+        rig.AdvanceSeconds(0.6f);
         rig.Input.MouseButtonUp(MouseButton.Left);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(hud.panel.ActiveSelf);
         Assert.Equal(("手枪 Pistol", "9", "48"), (hud.gunname!.Text, hud.magazine!.Text, hud.reserve!.Text));
         Assert.True(hud.icons[InteractiveWeapon.ShortGun]!.ActiveSelf);
         Assert.False(hud.icons[InteractiveWeapon.LongGun]!.ActiveSelf);
 
         rig.Shooter.unarm();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(hud.panel.ActiveSelf);
     }
 
     [Fact]
     public void While_reloading_Reloading_stands_in_for_the_name_and_covers_neither_the_gun_nor_the_counts()
     {
-        using var rig = new GunRig();
+        using var rig = TestRig.Flat(seed: 7).WithGunner();
         WeaponHud hud;
         using (rig.Runtime.BeginBuild()) hud = WeaponHudBuilder.Build();
         rig.Arm(Guns.AssaultRifle);
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         rig.Input.MouseButtonUp(MouseButton.Left);
         rig.Hold(Key.R, 1);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(rig.Shooter.IsReloading);
         Assert.True(hud.reloading!.SceneObject.ActiveInHierarchy);
         Assert.Equal("换弹中 Reloading", hud.reloading.Text);
@@ -59,7 +59,7 @@ public class WeaponHudTests
             Assert.False(overlap, $"the reloading text {words} covers {other.SceneObject.Name} {r}");
         }
 
-        rig.Seconds(2.5f);
+        rig.AdvanceSeconds(2.5f);
         Assert.False(rig.Shooter.IsReloading);
         Assert.False(hud.reloading.SceneObject.ActiveInHierarchy);
         Assert.True(hud.gunname.SceneObject.ActiveInHierarchy);

@@ -1,6 +1,5 @@
 using Harborline.Game.Policing;
 using Harborline.Game.Population;
-using Harborline.Game.Tests.Core;
 
 namespace Harborline.Game.Tests.Policing;
 
@@ -9,7 +8,7 @@ public class EvadeTests
     [Fact]
     public void An_evasion_clears_the_wanted_level_and_the_officers_and_police_cars_out_use_up_their_budgets_in_every_run()
     {
-        using var rig = new CoreRig();
+        using var rig = TestRig.Bare().WithWorldController();
         int maxPoliceCars = vehiclespawner.maxpolicevehicle;
         try
         {

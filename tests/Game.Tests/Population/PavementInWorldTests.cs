@@ -14,8 +14,8 @@ public class PavementInWorldTests
     [Fact]
     public void At_the_highest_detail_up_to_ten_people_appear_on_the_pavements_out_of_view_25_to_45_m_from_the_player_with_their_feet_on_the_ground()
     {
-        string dir = GameRun.NewFolder();
-        using (new GameRun(scene: 0, dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (TestRig.Game(scene: 0, dataDir: dir))
         {
             StoredPreferences.SetInt("graphicsdetailsid", 2);
             StoredPreferences.SetInt("isfirsttimebootid", 1);
@@ -23,7 +23,7 @@ public class PavementInWorldTests
         }
         try
         {
-            using var run = GameRun.InWorld(dataDir: dir);
+            using var run = TestRig.InWorld(dataDir: dir);
             var host = run.Host;
             const int budget = 10;
             Assert.Equal(budget, npcspawner.maxnpc);

@@ -22,13 +22,13 @@ public class PavementPeopleTests
     [Fact]
     public void Every_person_is_laid_out_as_the_walker_and_its_health_expect_and_no_two_civilians_look_alike()
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var looks = new HashSet<HumanoidLook>();
         int hotheads = 0;
         foreach (var template in Everyone())
         {
             var o = template.Instantiate(new Vector3(0, 0, 0), Quaternion.Identity);
-            rig.Frames(1);
+            rig.RunFrames(1);
             string who = template.Name;
             Assert.True(o.CompareTag("ainpc"), who);
             Assert.Equal(GameLayers.Pedestrian, o.Layer);
@@ -76,7 +76,7 @@ public class PavementPeopleTests
                 Assert.True(looks.Add(o.GetComponentInChildren<HumanoidBody>()!.Look), $"{who} looks like another civilian");
             }
             SceneObject.Destroy(o);
-            rig.Frames(1);
+            rig.RunFrames(1);
         }
         Assert.InRange(hotheads, 1, 2);
         Assert.True(looks.Count >= 8);
@@ -84,7 +84,7 @@ public class PavementPeopleTests
 
     /// <summary>A civilian (or the officer) standing at the origin facing +z, with the agent on a flat baked surface. Its
     /// walker is switched off, so the test alone sets the animator's flags.</summary>
-    static (SceneObject Person, Animator Animator, PedestrianAnimationDriver Driver) Person(PavementRig rig, bool officer = false)
+    static (SceneObject Person, Animator Animator, PedestrianAnimationDriver Driver) Person(TestRig rig, bool officer = false)
     {
         var input = new NavBakeInput { CellSize = 0.5f };
         input.AddRectangle(Vector3.Zero, 80, 80);
@@ -92,7 +92,7 @@ public class PavementPeopleTests
         var template = officer ? PedestrianTemplates.Police[0]! : PedestrianTemplates.Civilians[0]!;
         var o = template.Instantiate(Vector3.Zero, Quaternion.Identity);
         o.GetComponent<player_waypoint>()!.Enabled = false;
-        rig.Frames(2);
+        rig.RunFrames(2);
         return (o, o.GetComponent<Animator>()!, o.GetComponent<PedestrianAnimationDriver>()!);
     }
 
@@ -111,39 +111,39 @@ public class PavementPeopleTests
     [MemberData(nameof(Reactions))]
     public void Each_flag_of_the_walker_plays_its_state_and_clearing_it_goes_back(string flag, string state, int layer)
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var (_, animator, _) = Person(rig);
         Assert.True(animator.IsInState(layer == 0 ? PedestrianAnimation.Locomotion : PedestrianAnimation.Lowered, layer));
         animator.SetBool(flag, true);
-        rig.Frames(20);
+        rig.RunFrames(20);
         Assert.True(animator.IsInState(state, layer), $"{animator.GetCurrentStateName(layer)} instead of {state}");
         animator.SetBool(flag, false);
-        rig.Frames(20);
+        rig.RunFrames(20);
         Assert.True(animator.IsInState(layer == 0 ? PedestrianAnimation.Locomotion : PedestrianAnimation.Lowered, layer), animator.GetCurrentStateName(layer));
     }
 
     [Fact]
     public void A_bump_stumbles_then_stands_until_told_to_walk_on_and_a_shot_flinches_and_carries_on()
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var (_, animator, _) = Person(rig);
         animator.SetTrigger("hit");
-        rig.Frames(10);
+        rig.RunFrames(10);
         Assert.True(animator.IsInState(PedestrianAnimation.Hit));
-        rig.Frames(250);
+        rig.RunFrames(250);
         Assert.True(animator.IsInState(PedestrianAnimation.HitWait), animator.GetCurrentStateName());
         animator.SetTrigger("walktrigger");
-        rig.Frames(20);
+        rig.RunFrames(20);
         Assert.True(animator.IsInState(PedestrianAnimation.Locomotion));
 
         animator.SetTrigger("impact");
-        rig.Frames(5);
+        rig.RunFrames(5);
         Assert.True(animator.IsInState(PedestrianAnimation.Impact));
-        rig.Frames(40);
+        rig.RunFrames(40);
         Assert.True(animator.IsInState(PedestrianAnimation.Locomotion));
         // An officer sent back to wandering while it walks leaves no raised trigger behind.
         animator.SetTrigger("evade");
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(animator.IsTriggerSet(Animator.StringToHash("evade")));
     }
 
@@ -156,7 +156,7 @@ public class PavementPeopleTests
     [InlineData(6)]
     public void A_standing_person_plays_the_idle_act_npcact_names(int act)
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var (_, animator, _) = Person(rig);
         animator.SetLayerWeight(PedestrianAnimation.ActsLayer, 1f);
         string name = PedestrianClips.IdleActs[act - 1].Name;
@@ -164,7 +164,7 @@ public class PavementPeopleTests
         for (int i = 0; i < 300 && !played; i++)
         {
             animator.SetInteger("npcact", act);
-            rig.Frames(1);
+            rig.RunFrames(1);
             played = animator.IsInState(name, PedestrianAnimation.ActsLayer);
         }
         Assert.True(played, $"act {act} ({name}) never played");
@@ -180,16 +180,16 @@ public class PavementPeopleTests
     [InlineData(0f, 1.2f, true, false)]     // the player sits in a car
     public void A_punch_hurts_the_player_only_on_foot_within_reach_in_front(float x, float z, bool inVehicle, bool hurts)
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var (_, animator, driver) = Person(rig);
-        rig.Player(new Vector3(x, 0, z));
+        rig.StandInPlayer(new Vector3(x, 0, z));
         AIRef.playerinvehiclestatus = inVehicle;
         TpsHealth.playerhealth = 100f;
         TpsHealth.isPlayerdead = false;
         try
         {
             animator.SetBool("attack", true);
-            rig.Seconds(2f);
+            rig.AdvanceSeconds(2f);
             // One punch a cycle lands, each costing the same.
             int landed = driver.PunchesLanded;
             Assert.Equal(hurts, landed > 0);
@@ -202,32 +202,32 @@ public class PavementPeopleTests
     [Fact]
     public void A_standing_officer_fires_once_a_shot_cycle_at_its_playback_speed_and_not_while_it_only_aims()
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var (_, animator, driver) = Person(rig, officer: true);
         animator.SetBool("injured", true);
         animator.SetLayerWeight(PedestrianAnimation.PistolLayer, 1f);
-        rig.Seconds(2f);
+        rig.AdvanceSeconds(2f);
         Assert.Equal(0, driver.Shots);
         animator.SetBool("shoot", true);
-        rig.Seconds(3f);
+        rig.AdvanceSeconds(3f);
         int atOne = driver.Shots;
         Assert.InRange(atOne, 3, 4);   // 3 s of 0.9 s cycles
         animator.Speed = 1.5f;
-        rig.Seconds(3f);
+        rig.AdvanceSeconds(3f);
         Assert.InRange(driver.Shots - atOne, 4, 6);
     }
 
     [Fact]
     public void A_person_sent_somewhere_walks_the_baked_surface_with_its_steps_matched_to_its_speed()
     {
-        using var rig = new PavementRig();
+        using var rig = TestRig.Flat(seed: 11).WithPavementPeople();
         var (person, animator, _) = Person(rig);
         var agent = person.GetComponent<NavAgent>()!;
         Assert.True(agent.SetDestination(new Vector3(0, 0, 20)));
         float most = 0f;
         for (int i = 0; i < 200; i++)
         {
-            rig.Frames(1);
+            rig.RunFrames(1);
             Vector3 v = agent.Velocity;
             float ground = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
             Assert.Equal(ground, animator.GetFloat(PedestrianAnimation.SpeedParameter), 0.01f);

@@ -21,7 +21,7 @@ public class PavementPoolTests
 
     sealed class PoolRig : IDisposable
     {
-        public readonly PedestrianRig Rig = new();
+        public readonly TestRig Rig = TestRig.PeopleYard();
 
         public PoolRig()
         {
@@ -125,14 +125,14 @@ public class PavementPoolTests
     {
         var differ = Differences(person, fresh);
         Assert.True(differ.Count == 0, string.Join("; ", differ));
-        Assert.True(PedestrianRig.Flat(person.Transform.Position, AgainAt) < 0.01f, $"{what} is not at its point");
+        Assert.True(TestRig.Flat(person.Transform.Position, AgainAt) < 0.01f, $"{what} is not at its point");
     }
 
     /// <summary>Eight seconds on, <paramref name="person"/> has walked from <see cref="AgainAt"/> as
     /// <paramref name="fresh"/> has from <see cref="FreshAt"/>, and is still as the new one.</summary>
-    static void AssertWalksAlike(PedestrianRig rig, SceneObject person, SceneObject fresh, string what)
+    static void AssertWalksAlike(TestRig rig, SceneObject person, SceneObject fresh, string what)
     {
-        rig.Seconds(8f);
+        rig.AdvanceSeconds(8f);
         Vector3 da = person.Transform.Position - AgainAt, df = fresh.Transform.Position - FreshAt;
         Assert.True(df.Z > 8f, $"the new person only walked {df.Z:F1} m");
         Assert.True(Vector3.Distance(da, df) < 0.3f, $"{what} is {da}, a new one {df} from its point");
@@ -142,7 +142,7 @@ public class PavementPoolTests
 
     /// <summary>Puts the person through plenty of state: hit, flinching, fleeing, an officer's kit out and its pistol
     /// fired once, a collision group of its own.</summary>
-    static void Trouble(PedestrianRig rig, SceneObject person)
+    static void Trouble(TestRig rig, SceneObject person)
     {
         var walker = person.GetComponent<player_waypoint>()!;
         var health = person.GetComponent<NpcHealth>()!;
@@ -158,9 +158,9 @@ public class PavementPoolTests
         walker.pistol_o?.SetActive(true);
         walker.Monitorview?.SetActive(true);
         if (walker.muzzleshootposition_o != null) walker.muzzleshootposition_o.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, 0);
-        rig.Seconds(1.5f);
+        rig.AdvanceSeconds(1.5f);
         walker.panic = true;
-        rig.Seconds(1.5f);
+        rig.AdvanceSeconds(1.5f);
     }
 
     [Theory]
@@ -171,20 +171,20 @@ public class PavementPoolTests
         using var pool = new PoolRig();
         var rig = pool.Rig;
         var template = officer ? Officer : Civilian;
-        var player = rig.Player(new Vector3(0, 0, -20));
+        var player = rig.RollingPlayer(new Vector3(0, 0, -20));
         var used = pool.Spawn(new Vector3(-80, 0, -80), officer);
         Trouble(rig, used);
 
         // The player walks far off: the despawn check sends the person back to the pool, its slot to the spawners.
         int civilians = npcspawner.maxnpc, officers = npcspawner.maxpolice;
         player.Transform.Position = new Vector3(100, 0.4f, 100);
-        Assert.True(rig.RunUntil(() => !used.ActiveInHierarchy, 6f), "the person was never removed");
+        Assert.True(rig.Within(() => !used.ActiveInHierarchy, 6f), "the person was never removed");
         Assert.False(used.IsDestroyed);
         Assert.Equal(1, player_waypoint.Kept(template));
         Assert.Equal(officer ? civilians : civilians + 1, npcspawner.maxnpc);
         Assert.Equal(officer ? officers + 1 : officers, npcspawner.maxpolice);
         player.Transform.Position = new Vector3(0, 0.4f, -20);
-        rig.Seconds(3f);
+        rig.AdvanceSeconds(3f);
 
         var again = pool.Spawn(AgainAt, officer);
         var fresh = pool.Spawn(FreshAt, officer);
@@ -207,13 +207,13 @@ public class PavementPoolTests
         using var pool = new PoolRig();
         var rig = pool.Rig;
         var template = officer ? Officer : Civilian;
-        rig.Player(new Vector3(0, 0, -20));
+        rig.RollingPlayer(new Vector3(0, 0, -20));
 
         var ahead = player_waypoint.BuildAhead(template, new Vector3(0, -400, 40));
         Assert.NotNull(ahead);
         Assert.Equal(1, player_waypoint.Kept(template));
         Assert.False(ahead.SceneObject.ActiveInHierarchy);
-        rig.Seconds(1.5f);
+        rig.AdvanceSeconds(1.5f);
 
         var first = pool.Spawn(AgainAt, officer);
         var fresh = pool.Spawn(FreshAt, officer);
@@ -236,7 +236,7 @@ public class PavementPoolTests
     {
         using var pool = new PoolRig();
         var rig = pool.Rig;
-        rig.Player(new Vector3(0, 0, -20));
+        rig.RollingPlayer(new Vector3(0, 0, -20));
         SceneObject person = kind switch
         {
             "not spawned by a pavement point" => Civilian.Instantiate(new Vector3(10, 0, 0), Quaternion.Identity),
@@ -244,25 +244,25 @@ public class PavementPoolTests
             _ => pool.Spawn(new Vector3(10, 0, 0)),
         };
         // Half a second in, a route step's pause is still running when the person goes.
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         var health = person.GetComponent<NpcHealth>()!;
         if (kind.StartsWith("killed")) health.killnpc(1);
         if (kind != "killed") health.killnpc(0);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(kept ? 1 : 0, player_waypoint.Kept(Civilian));
         if (kept)
         {
             Assert.False(person.IsDestroyed);
             var again = pool.Spawn(new Vector3(-10, 0, -40));
             Assert.Same(person, again);
-            rig.Seconds(4f);
+            rig.AdvanceSeconds(4f);
             Assert.True(again.Transform.Position.Z > -36f, $"the reused person never set off: at {again.Transform.Position}");
             return;
         }
         bool dead = kind.StartsWith("killed");
         Assert.Equal(dead, !person.IsDestroyed);
         if (!dead) return;
-        rig.Seconds(player_waypoint.BodyLifetime + 0.5f);
+        rig.AdvanceSeconds(player_waypoint.BodyLifetime + 0.5f);
         Assert.True(person.IsDestroyed, "the body was never removed");
         Assert.NotSame(person, pool.Spawn(new Vector3(-10, 0, 0)));
     }
@@ -273,9 +273,9 @@ public class PavementPoolTests
         using var pool = new PoolRig();
         var people = new List<SceneObject>();
         for (int i = 0; i < player_waypoint.PoolPerTemplate + 2; i++) people.Add(pool.Spawn(new Vector3(-100 + i * 6, 0, 0)));
-        pool.Rig.Frames(2);
+        pool.Rig.RunFrames(2);
         foreach (var p in people) p.GetComponent<NpcHealth>()!.killnpc(0);
-        pool.Rig.Frames(1);
+        pool.Rig.RunFrames(1);
         Assert.Equal(player_waypoint.PoolPerTemplate, player_waypoint.Kept(Civilian));
         Assert.Equal(2, people.Count(p => p.IsDestroyed));
     }
@@ -285,7 +285,7 @@ public class PavementPoolTests
     {
         using var pool = new PoolRig();
         var rig = pool.Rig;
-        rig.Player(new Vector3(0, 0, 0));
+        rig.RollingPlayer(new Vector3(0, 0, 0));
         var seen = new List<(int, int, int)>();
         void Note() => seen.Add((npcspawner.maxnpc, npcspawner.maxpolice, npcspawner.spawnedpolice));
         npcspawner.maxnpc = 4;
@@ -305,7 +305,7 @@ public class PavementPoolTests
                     live.Add(p);
                 }
             }
-            rig.Frames(3);
+            rig.RunFrames(3);
             for (int i = live.Count - 1; i >= 0; i--)
             {
                 if (!live[i].ActiveInHierarchy || live[i].IsDestroyed) { live.RemoveAt(i); continue; }
@@ -314,7 +314,7 @@ public class PavementPoolTests
                 live.RemoveAt(i);
                 if (round < 2) break;
             }
-            rig.Frames(3);
+            rig.RunFrames(3);
         }
         if (pooled) Assert.True(player_waypoint.Kept(Civilian) + player_waypoint.Kept(Officer) > 0, "nothing was kept");
         return seen;
@@ -335,7 +335,7 @@ public class PavementPoolTests
         using (var first = new PoolRig())
         {
             kept = first.Spawn(Vector3.Zero);
-            first.Rig.Frames(2);
+            first.Rig.RunFrames(2);
             kept.GetComponent<NpcHealth>()!.killnpc(0);
             Assert.Equal(1, player_waypoint.Kept(Civilian));
         }

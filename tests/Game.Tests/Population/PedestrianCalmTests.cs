@@ -5,7 +5,7 @@ using Harborline.Game.Policing;
 using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Navigation;
-using static Harborline.Game.Tests.Population.PedestrianRig;
+using static Harborline.Game.Tests.TestRig;
 
 namespace Harborline.Game.Tests.Population;
 
@@ -16,8 +16,8 @@ public class PedestrianCalmTests
     [InlineData(true)]
     public void A_civilian_walks_its_route_point_after_point_at_most_one_step_a_second(bool animationCarriesBody)
     {
-        using var rig = new PedestrianRig();
-        rig.Player(new Vector3(0, 0, -30));
+        using var rig = TestRig.PeopleYard();
+        rig.RollingPlayer(new Vector3(0, 0, -30));
         var route = rig.Route(new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 20));
         var p = rig.Person(Vector3.Zero, w => { w.nextpoint = route[0]; w.applyrootmotion = animationCarriesBody; });
 
@@ -25,8 +25,8 @@ public class PedestrianCalmTests
         for (int i = 0; i < 40 * 50 && reached.Count < 3; i++)
         {
             var before = p.Walker.nextpoint;
-            rig.Frames(1);
-            if (p.Walker.nextpoint != before) reached.Add((p.Walker.nextpoint!, rig.Time));
+            rig.RunFrames(1);
+            if (p.Walker.nextpoint != before) reached.Add((p.Walker.nextpoint!, (float)rig.Time));
         }
 
         Assert.Equal([route[1], route[2], route[3]], reached.Select(r => r.Point));
@@ -34,7 +34,7 @@ public class PedestrianCalmTests
         Assert.True(p.Bool("walk"));
         Assert.False(p.Bool("running") || p.Bool("attack"));
         Assert.Equal(1f, p.Agent.StoppingDistance);
-        Assert.True(rig.RunUntil(() => Flat(p.Position, route[3].Transform.Position) < 1.5f, 20f), "the walker never reached the last point");
+        Assert.True(rig.Within(() => Flat(p.Position, route[3].Transform.Position) < 1.5f, 20f), "the walker never reached the last point");
         if (animationCarriesBody)
         {
             Assert.False(p.Agent.UpdatePosition);
@@ -47,14 +47,14 @@ public class PedestrianCalmTests
     [InlineData(Animationstate.Phone)]
     public void A_standing_civilian_stays_put_and_with_a_bag_plays_idle_acts_one_to_six(Animationstate state)
     {
-        using var rig = new PedestrianRig();
-        rig.Player(new Vector3(0, 0, -30));
+        using var rig = TestRig.PeopleYard();
+        rig.RollingPlayer(new Vector3(0, 0, -30));
         var route = rig.Route(new Vector3(0, 0, 0), new Vector3(0, 0, 10));
         var p = rig.Person(Vector3.Zero, w => { w.currentstate = state; w.nextpoint = route[0]; });
         var acts = new HashSet<int>();
         for (int i = 0; i < 100; i++)
         {
-            rig.Frames(1);
+            rig.RunFrames(1);
             acts.Add(p.Animator.GetInteger("npcact"));
         }
         Assert.False(p.Agent.HasDestination);
@@ -75,11 +75,11 @@ public class PedestrianCalmTests
     [InlineData("thrown out of a car")]
     public void A_panicking_civilian_flees_from_far_point_to_far_point_and_never_calms_down(string cause)
     {
-        using var rig = new PedestrianRig();
-        rig.Player(new Vector3(0, 0, -10));
+        using var rig = TestRig.PeopleYard();
+        rig.RollingPlayer(new Vector3(0, 0, -10));
         // Far enough from home it would be removed: here it may run the whole ground.
         var p = rig.Person(Vector3.Zero, w => { w.currentstate = Animationstate.Bag; w.dist = 1000f; });
-        rig.Frames(2);
+        rig.RunFrames(2);
         switch (cause)
         {
             case "shot nearby": p.Walker.setpanicoralert(); break;
@@ -90,7 +90,7 @@ public class PedestrianCalmTests
         var goals = new List<Vector3>();
         for (int i = 0; i < 60 * 50; i++)
         {
-            rig.Frames(1);
+            rig.RunFrames(1);
             if (p.Agent.HasDestination && (goals.Count == 0 || goals[^1] != p.Agent.Destination))
             {
                 goals.Add(p.Agent.Destination);
@@ -110,11 +110,11 @@ public class PedestrianCalmTests
     [Fact]
     public void A_shot_nearby_does_not_change_a_hostile_person()
     {
-        using var rig = new PedestrianRig();
-        rig.Player(new Vector3(0, 0, -10));
+        using var rig = TestRig.PeopleYard();
+        rig.RollingPlayer(new Vector3(0, 0, -10));
         var p = rig.Person(Vector3.Zero, w => w.alert = true);
         p.Walker.setpanicoralert();
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(p.Walker.panic);
     }
 
@@ -126,17 +126,17 @@ public class PedestrianCalmTests
     [InlineData(true, 90f, true)]
     public void Every_five_seconds_a_person_too_far_from_the_player_is_removed_giving_back_its_slot_without_points(bool officer, float metres, bool removed)
     {
-        using var rig = new PedestrianRig();
-        rig.Player(new Vector3(0, 0, -100));
+        using var rig = TestRig.PeopleYard();
+        rig.RollingPlayer(new Vector3(0, 0, -100));
         npcspawner.maxnpc = 2;
         npcspawner.maxpolice = 0;
         npcspawner.spawnedpolice = 1;
         // Standing (idle acts, or an officer with nobody to chase), so the distance holds.
         var p = rig.Person(new Vector3(0, 0, -100 + metres), w => { w.currentstate = Animationstate.Bag; w.police = officer; });
 
-        rig.Seconds(4.9f);
+        rig.AdvanceSeconds(4.9f);
         Assert.False(p.Object.IsDestroyed);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
 
         Assert.Equal(removed, p.Object.IsDestroyed);
         Assert.Equal(0f, Police.Damage);
@@ -145,7 +145,7 @@ public class PedestrianCalmTests
         Assert.Equal(removed && officer ? 0 : 1, npcspawner.spawnedpolice);
         if (!removed)
         {
-            rig.Seconds(5f);
+            rig.AdvanceSeconds(5f);
             Assert.False(p.Object.IsDestroyed, "the check does not come round again");
             Assert.False(p.Walker.distflag);
         }

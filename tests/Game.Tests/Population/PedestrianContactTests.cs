@@ -11,11 +11,11 @@ public class PedestrianContactTests
     [Fact]
     public void A_sprinting_player_who_runs_into_a_civilian_kills_it_and_is_knocked_down_too()
     {
-        using var rig = new PedestrianRig();
+        using var rig = TestRig.PeopleYard();
         Log.ClearRecent();
-        var player = rig.Player(new Vector3(0, 0, -4));
+        var player = rig.RollingPlayer(new Vector3(0, 0, -4));
         var p = rig.Person(Vector3.Zero);
-        rig.Frames(2);
+        rig.RunFrames(2);
         BasicBehaviourManager.sprint = true;
 
         Assert.True(rig.RunInto(player, p, 6f));
@@ -30,13 +30,13 @@ public class PedestrianContactTests
     [Fact]
     public void A_walking_player_stops_a_calm_civilian_for_five_and_a_half_seconds_then_it_walks_on()
     {
-        using var rig = new PedestrianRig();
-        var player = rig.Player(new Vector3(0, 0, -4));
+        using var rig = TestRig.PeopleYard();
+        var player = rig.RollingPlayer(new Vector3(0, 0, -4));
         var p = rig.Person(Vector3.Zero);
-        rig.Frames(2);
+        rig.RunFrames(2);
 
         Assert.True(rig.RunInto(player, p, 2f));
-        float bumped = rig.Time;
+        float bumped = (float)rig.Time;
         Assert.True(p.Walker.hitflag);
         Assert.True(p.Animator.IsTriggerSet(p.Walker.hit));
         Assert.Equal(0f, p.Agent.Speed);
@@ -44,9 +44,9 @@ public class PedestrianContactTests
         Assert.False(PlayerRagdoll.ragdoll);
 
         // Bumping again while it stands does not restart the wait.
-        rig.Seconds(2f);
+        rig.AdvanceSeconds(2f);
         rig.RunInto(player, p, 2f, 1f);
-        Assert.True(rig.RunUntil(() => !p.Walker.hitflag, 5f));
+        Assert.True(rig.Within(() => !p.Walker.hitflag, 5f));
         Assert.InRange(rig.Time - bumped, 5.45f, 5.6f);
         Assert.Equal(2f, p.Agent.Speed);
         Assert.True(p.Animator.IsTriggerSet(p.Walker.walktrigger));
@@ -57,10 +57,10 @@ public class PedestrianContactTests
     [InlineData("hostile")]
     public void A_bump_does_not_stop_a_person_who_is_not_calm(string kind)
     {
-        using var rig = new PedestrianRig();
-        var player = rig.Player(new Vector3(0, 0, -4));
+        using var rig = TestRig.PeopleYard();
+        var player = rig.RollingPlayer(new Vector3(0, 0, -4));
         var p = rig.Person(Vector3.Zero, w => { w.panic = kind == "panicking"; w.alert = kind == "hostile"; });
-        rig.Frames(2);
+        rig.RunFrames(2);
 
         rig.RunInto(player, p, 8f, 2f);
 
@@ -76,11 +76,11 @@ public class PedestrianContactTests
     [InlineData(0, false)]
     public void A_body_on_the_vehicles_layer_or_layer_18_kills_the_person_it_touches(int layer, bool kills)
     {
-        using var rig = new PedestrianRig();
-        rig.Player(new Vector3(40, 0, 0));
+        using var rig = TestRig.PeopleYard();
+        rig.RollingPlayer(new Vector3(40, 0, 0));
         var p = rig.Person(Vector3.Zero);
-        rig.Frames(2);
-        var car = rig.Car(new Vector3(0, 0, -6), layer);
+        rig.RunFrames(2);
+        var car = rig.CarBox(new Vector3(0, 0, -6), layer);
 
         rig.RunInto(car, p, 5f, 2f);
 
@@ -92,10 +92,10 @@ public class PedestrianContactTests
     [Fact]
     public void The_players_own_car_touching_a_person_kills_it_without_a_knock_down()
     {
-        using var rig = new PedestrianRig();
+        using var rig = TestRig.PeopleYard();
         var p = rig.Person(Vector3.Zero);
-        rig.Frames(2);
-        var car = rig.Car(new Vector3(0, 0, -6));
+        rig.RunFrames(2);
+        var car = rig.CarBox(new Vector3(0, 0, -6));
         car.Tag = "Player";
         AIRef.playerposition = car;
         AIRef.playerinvehiclestatus = true;

@@ -13,8 +13,7 @@ public class PedestrianGunfireTests
     [InlineData(20f)]
     public void An_armed_persons_shot_hurts_the_player_on_foot(float metres)
     {
-        using var rig = new PedestrianRig();
-        using var restore = new PlayerHealthRestored();
+        using var rig = TestRig.PeopleYard();
         TpsHealth.playerhealth = 100f;
         TpsHealth.timecounter = 5f;
         var player = new SceneObject("player", new Vector3(0, 0, metres)) { Tag = "Player", Layer = GameLayers.Player };
@@ -26,27 +25,17 @@ public class PedestrianGunfireTests
         Harborline.Game.Core.AIRef.playerposition = player;
         var p = rig.Person(Vector3.Zero, w => w.shoot = true, armed: true);
         p.Walker.bullet_o = Projectiles.Bullet;   // the enemy bullet as the weapons build it
-        rig.Frames(1);
+        rig.RunFrames(1);
 
         p.Animator.SetBool("shoot", true);
         // The muzzle stands just in front of the shooter, well inside the slug's reach back.
         p.Walker.shootbullet();
         var bullet = SceneObject.Find("Bullet")!;
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(bullet.IsDestroyed, "the bullet struck its own shooter");
-        Assert.True(rig.RunUntil(() => bullet.IsDestroyed, 1f));
+        Assert.True(rig.Within(() => bullet.IsDestroyed, 1f));
 
         Assert.Equal(97f, TpsHealth.playerhealth);
         Assert.Equal(0f, TpsHealth.timecounter);
-    }
-
-    /// <summary>Puts the player's shared health back as a fresh game has it.</summary>
-    sealed class PlayerHealthRestored : IDisposable
-    {
-        public void Dispose()
-        {
-            TpsHealth.playerhealth = 100f;
-            TpsHealth.timecounter = 0f;
-        }
     }
 }

@@ -11,7 +11,7 @@ public class PedestrianInWorldTests
     [Fact]
     public void In_the_game_scene_a_walker_at_a_pavement_spawn_point_follows_the_route_there_on_the_walkable_ground()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var host = run.Host;
         var spawners = new List<SceneObject>();
         SceneObject.FindAllWithTag(npcspawner.SpawnTag, spawners);
@@ -19,7 +19,7 @@ public class PedestrianInWorldTests
         Vector3 player = AIRef.playerposition!.Transform.Position;
         var start = spawners.MinBy(s => Vector3.DistanceSquared(s.Transform.Position, player))!;
 
-        var o = PedestrianRig.Template(w => { w.nextpoint = start; w.dist = 10000f; }).Instantiate(start.Transform.Position, Quaternion.Identity);
+        var o = TestRig.PersonTemplate(w => { w.nextpoint = start; w.dist = 10000f; }).Instantiate(start.Transform.Position, Quaternion.Identity);
         var p = new Person(o);
         var nav = NavSystem.For(host.Runtime);
         var reached = new List<SceneObject> { start };
@@ -32,6 +32,6 @@ public class PedestrianInWorldTests
 
         Assert.True(reached.Count >= 3, $"only {reached.Count - 1} route steps in 30 s");
         for (int i = 1; i < reached.Count; i++) Assert.Same(reached[i - 1].GetComponent<npc_waypoint>()!.nextpoint, reached[i]);
-        Assert.True(PedestrianRig.Flat(p.Position, start.Transform.Position) > 5f, "the walker stayed where it started");
+        Assert.True(TestRig.Flat(p.Position, start.Transform.Position) > 5f, "the walker stayed where it started");
     }
 }

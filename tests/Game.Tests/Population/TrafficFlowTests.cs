@@ -14,9 +14,10 @@ public class TrafficFlowTests(ITestOutputHelper output)
     const int Budget = 10;
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void Traffic_keeps_flowing_for_ten_minutes_round_the_player_at_a_busy_junction_and_at_the_start_without_pile_ups_falls_or_a_leaking_budget()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         // The budget of the highest world detail, before the scene lets traffic spawn.
         var player = TrafficOnFoot.GameSceneWithBudget(run, Budget);
         var plan = WorldScene.Plan!;

@@ -9,9 +9,10 @@ namespace Harborline.Game.Tests.Population;
 public class TrafficInWorldTests
 {
     [Fact]
+    [Trait("Speed", "Long")]
     public void In_the_game_scene_traffic_of_real_cars_appears_from_about_six_seconds_and_keeps_to_its_budget_without_falling_off_the_map()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var host = run.Host;
         // The scene's own cars and spawning volume; the budget of the highest world detail.
         const int budget = 10;

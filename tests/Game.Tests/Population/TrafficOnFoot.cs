@@ -12,7 +12,7 @@ internal static class TrafficOnFoot
 {
     /// <summary>Runs <paramref name="run"/> until the game scene stands with the player, and sets the traffic budget to
     /// <paramref name="budget"/> before the scene lets traffic spawn; the player.</summary>
-    public static SceneObject GameSceneWithBudget(GameRun run, int budget)
+    public static SceneObject GameSceneWithBudget(TestRig run, int budget)
     {
         run.WaitForPlayer();
         vehiclespawner.maxvehicle = budget;
@@ -20,7 +20,7 @@ internal static class TrafficOnFoot
     }
 
     /// <summary>Puts <paramref name="player"/> at <paramref name="at"/>, at rest, and runs one sample's time.</summary>
-    public static void StandAndStep(GameRun run, SceneObject player, Vector3 at)
+    public static void StandAndStep(TestRig run, SceneObject player, Vector3 at)
     {
         player.Transform.Position = at;
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;

@@ -18,10 +18,11 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
     const int Budget = 10;
 
     [Theory]
+    [Trait("Speed", "Long")]
     [InlineData(5), InlineData(13), InlineData(16), InlineData(19)]
     public void Traffic_on_the_street_of_the_parked_cars_passes_them_for_five_minutes_and_no_car_ever_rests_on_another(int seed)
     {
-        using var run = new GameRun(scene: 1, seed: seed);
+        using var run = TestRig.Game(scene: 1, seed: seed);
         var player = TrafficOnFoot.GameSceneWithBudget(run, Budget);
         var plan = WorldScene.Plan!;
         var street = new KerbWalk(plan, Content.Player.PlayerStart.For(plan, WorldScene.DefaultPlace).Feet);

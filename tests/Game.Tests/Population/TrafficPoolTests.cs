@@ -10,7 +10,7 @@ namespace Harborline.Game.Tests.Population;
 public class TrafficPoolTests
 {
     /// <summary>A road point at <paramref name="at"/> whose lead waypoint runs 200 m along +z.</summary>
-    static Transform Point(TrafficRig rig, Vector3 at)
+    static Transform Point(TestRig rig, Vector3 at)
     {
         var lane = rig.Waypoints(loop: false, at + new Vector3(0, 0, 25), at + new Vector3(0, 0, 100), at + new Vector3(0, 0, 200));
         var o = new SceneObject("vehiclespawner", at);
@@ -47,9 +47,9 @@ public class TrafficPoolTests
 
     /// <summary>Six seconds on, <paramref name="car"/> (spawned at <paramref name="carAt"/>) has driven from its point
     /// as <paramref name="fresh"/> (at <paramref name="freshAt"/>) has from its own, and the new one got going.</summary>
-    static void AssertDrivesAlike(TrafficRig rig, FollowAI car, Vector3 carAt, FollowAI fresh, Vector3 freshAt, string what)
+    static void AssertDrivesAlike(TestRig rig, FollowAI car, Vector3 carAt, FollowAI fresh, Vector3 freshAt, string what)
     {
-        rig.Seconds(6f);
+        rig.AdvanceSeconds(6f);
         Vector3 da = car.Transform.Position - carAt, df = fresh.Transform.Position - freshAt;
         Assert.True(df.Z > 20f, $"the new car only got {df.Z:F1} m");
         Assert.True(Vector3.Distance(da, df) < 0.5f, $"{what} is {da}, a new one {df} from its point");
@@ -58,23 +58,23 @@ public class TrafficPoolTests
     [Fact]
     public void A_car_kept_for_reuse_comes_back_at_the_next_point_with_its_driver_as_built_and_drives_like_a_new_one()
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -30));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -30));
         var template = FixtureCars.Civilians[0];
         vehiclespawner.maxvehicle = 3;
 
         // A car drives, brakes and stops behind another for a while: plenty of state to carry over.
         var used = Spawn(template, Point(rig, new Vector3(0, 0, 0)));
-        rig.Car(new Vector3(0, 0, 60), 0);
-        Assert.True(rig.RunUntil(() => used.obs && used.WaitingForObstacle, 20f), "the car never stopped for the one ahead");
-        rig.Seconds(3f);
+        rig.TrafficCar(new Vector3(0, 0, 60), 0);
+        Assert.True(rig.Within(() => used.obs && used.WaitingForObstacle, 20f), "the car never stopped for the one ahead");
+        rig.AdvanceSeconds(3f);
         Vector3 leftAt = used.Transform.Position;
         used.Destroycar();
         Assert.Equal(3, vehiclespawner.maxvehicle);
         Assert.False(used.SceneObject.ActiveInHierarchy);
         Assert.False(used.SceneObject.IsDestroyed);
         Assert.Equal(1, FollowAI.Kept(template));
-        rig.Frames(2);
+        rig.RunFrames(2);
 
         var again = Spawn(template, Point(rig, new Vector3(40, 0, 0)));
         var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
@@ -87,14 +87,14 @@ public class TrafficPoolTests
 
         // Side by side on their own lanes they drive alike, the reused one from its new point (not where it left).
         AssertDrivesAlike(rig, again, new Vector3(40, 0, 0), fresh, new Vector3(80, 0, 0), "the reused car");
-        Assert.True(TrafficRig.Flat(again.Transform.Position, leftAt) > 30f, "the reused car went back where it was left");
+        Assert.True(TestRig.Flat(again.Transform.Position, leftAt) > 30f, "the reused car went back where it was left");
     }
 
     [Fact]
     public void A_car_built_ahead_waits_switched_off_and_is_the_first_spawn_of_its_template_as_a_new_one_drives()
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -30));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -30));
         var template = FixtureCars.Civilians[2];
         vehiclespawner.maxvehicle = 2;
 
@@ -103,7 +103,7 @@ public class TrafficPoolTests
         Assert.Equal(1, FollowAI.Kept(template));
         Assert.False(ahead.SceneObject.ActiveInHierarchy);
         Assert.Equal(2, vehiclespawner.maxvehicle);
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
         Assert.Equal(new Vector3(0, -400, 0), ahead.Transform.Position);
 
         var first = Spawn(template, Point(rig, new Vector3(40, 0, 0)));
@@ -120,7 +120,7 @@ public class TrafficPoolTests
     [Fact]
     public void Nothing_is_built_ahead_past_the_pools_cap()
     {
-        using var rig = new TrafficRig();
+        using var rig = TestRig.Roads();
         var template = FixtureCars.Civilians[0];
         for (int i = 0; i < FollowAI.PoolPerTemplate; i++) Assert.NotNull(FollowAI.BuildAhead(template, new Vector3(i * 8, -400, 0)));
         int objects = rig.Runtime.ObjectCount;
@@ -138,8 +138,8 @@ public class TrafficPoolTests
     [InlineData("not spawned by a road point", false)]
     public void Only_an_untouched_traffic_car_is_kept_the_rest_are_removed(string kind, bool kept)
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -30));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -30));
         var template = kind == "police" ? FixtureCars.Police[0] : FixtureCars.Civilians[1];
         var car = kind == "not spawned by a road point"
             ? template.Instantiate(new Vector3(0, 0, 0), Quaternion.Identity).GetComponent<FollowAI>()!
@@ -152,9 +152,9 @@ public class TrafficPoolTests
             health.health = 70f;
         }
         if (kind == "dented") car.SceneObject.AddComponent<VehicleDeformation>().vd = true;
-        rig.Frames(5);
+        rig.RunFrames(5);
         car.Destroycar();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(kept, !car.SceneObject.IsDestroyed);
         Assert.Equal(kept ? 1 : 0, FollowAI.Kept(template));
     }

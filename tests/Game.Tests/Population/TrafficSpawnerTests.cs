@@ -34,8 +34,8 @@ public class TrafficSpawnerTests
     [Fact]
     public void A_point_spawns_a_civilian_car_heading_into_its_lane_takes_the_token_and_a_slot_and_rests()
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -40));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -40));
         var point = Point(new Vector3(0, 0, 0));
         Open(cars: 3);
         point.spawn();
@@ -48,15 +48,15 @@ public class TrafficSpawnerTests
         Assert.True(point.disspawn);
 
         // Resting: no second car even with a new token and a clear road, until the rest is over.
-        rig.Seconds(3f);
+        rig.AdvanceSeconds(3f);
         AIRef.syncspawn = true;
         var first = point.instantiat;
         first.GetComponent<FollowAI>()!.engine = false;
         first.Transform.Position = new Vector3(0, 0, 20);
-        rig.Frames(2);
+        rig.RunFrames(2);
         point.spawn();
         Assert.Same(first, point.instantiat);
-        rig.Seconds(vehiclespawner.RestSeconds - 2.5f);
+        rig.AdvanceSeconds(vehiclespawner.RestSeconds - 2.5f);
         Assert.False(point.disspawn);
         point.spawn();
         Assert.NotSame(first, point.instantiat);
@@ -71,10 +71,10 @@ public class TrafficSpawnerTests
     [InlineData(70f, 0f, true)]      // ahead but far enough off
     public void A_point_close_in_the_players_view_holds_off_while_others_fire(float metres, float offViewDegrees, bool spawns)
     {
-        using var rig = new TrafficRig();
-        var player = rig.Player(Vector3.Zero);
-        player.Transform.Rotation = TrafficRig.Heading(0);
-        var dir = TrafficRig.Heading(offViewDegrees);
+        using var rig = TestRig.Roads();
+        var player = rig.RoadsidePlayer(Vector3.Zero);
+        player.Transform.Rotation = TestRig.Heading(0);
+        var dir = TestRig.Heading(offViewDegrees);
         var point = Point(Vector3.Transform(new Vector3(0, 0, metres), dir));
         Open(cars: 2);
         point.spawn();
@@ -87,8 +87,8 @@ public class TrafficSpawnerTests
     [InlineData(true, false, 3)]   // the token was taken this half second
     public void Without_the_open_road_or_the_token_nothing_spawns(bool open, bool token, int left)
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -40));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -40));
         var point = Point(Vector3.Zero);
         Open(cars: 3);
         vehiclespawner.Canspawnvehicle = open;
@@ -101,8 +101,8 @@ public class TrafficSpawnerTests
     [Fact]
     public void With_the_budget_spent_no_civilian_car_spawns()
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -40));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -40));
         var point = Point(Vector3.Zero);
         Open(cars: 0);
         point.spawn();
@@ -113,11 +113,11 @@ public class TrafficSpawnerTests
     [Fact]
     public void A_car_within_ten_metres_blocks_a_civilian_spawn_but_not_a_police_car()
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -40));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -40));
         var point = Point(Vector3.Zero);
-        rig.Car(new Vector3(3, 0, 7), 0, set: ai => ai.engine = false);
-        rig.Frames(2);
+        rig.TrafficCar(new Vector3(3, 0, 7), 0, set: ai => ai.engine = false);
+        rig.RunFrames(2);
         Open(cars: 3);
         point.spawn();
         Assert.Null(point.instantiat);
@@ -140,8 +140,8 @@ public class TrafficSpawnerTests
     [InlineData(1, true, true)]    // in a vehicle: police cars at any level with a budget
     public void Police_cars_come_to_a_player_in_a_vehicle_or_above_three_stars(int stars, bool inVehicle, bool police)
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -40));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -40));
         var point = Point(Vector3.Zero);
         Open(cars: 0, policeCars: 2);
         Police.Stars = stars;
@@ -155,8 +155,8 @@ public class TrafficSpawnerTests
     [Fact]
     public void One_car_in_twenty_is_a_rare_one()
     {
-        using var rig = new TrafficRig();
-        rig.Player(new Vector3(0, 0, -400));
+        using var rig = TestRig.Roads();
+        rig.RoadsidePlayer(new Vector3(0, 0, -400));
         // The rare cars are the world controller's own list.
         new SceneObject("GameController").AddComponent<AIRef>();
         var points = new vehiclespawner[400];
@@ -178,19 +178,19 @@ public class TrafficSpawnerTests
     [Fact]
     public void The_car_volume_sweeping_round_the_player_spawns_at_points_in_its_ring_and_not_while_spawning_is_stopped()
     {
-        using var rig = new TrafficRig();
-        var player = rig.Player(new Vector3(0, 0, 0));
+        using var rig = TestRig.Roads();
+        var player = rig.RoadsidePlayer(new Vector3(0, 0, 0));
         var near = Point(new Vector3(-60, 0, 10));
         var far = Point(new Vector3(150, 0, 0));
         var inside = Point(new Vector3(5, 0, 12));
         TrafficSetup.AddCarSpawning();
         Open(cars: 5);
         parentspawner.canspawn = false;
-        rig.Seconds(360f / parentspawner.SweepDegreesPerSecond + 0.5f);
+        rig.AdvanceSeconds(360f / parentspawner.SweepDegreesPerSecond + 0.5f);
         Assert.Null(near.instantiat);
 
         parentspawner.canspawn = true;
-        rig.Seconds(360f / parentspawner.SweepDegreesPerSecond + 0.5f);
+        rig.AdvanceSeconds(360f / parentspawner.SweepDegreesPerSecond + 0.5f);
         Assert.NotNull(near.instantiat);
         Assert.Null(far.instantiat);
         Assert.Null(inside.instantiat);
@@ -198,7 +198,7 @@ public class TrafficSpawnerTests
         // The volume goes where the player goes (the token comes round again, as the world controller raises it).
         player.Transform.Position = new Vector3(150, 0.9f, 60);
         AIRef.syncspawn = true;
-        rig.Seconds(360f / parentspawner.SweepDegreesPerSecond + 0.5f);
+        rig.AdvanceSeconds(360f / parentspawner.SweepDegreesPerSecond + 0.5f);
         Assert.NotNull(far.instantiat);
     }
 }

@@ -11,23 +11,18 @@ namespace Harborline.Game.Tests.Showcase;
 /// <summary>The showcase scene, run headless: every piece it shows is live after a few seconds.</summary>
 public sealed class ShowcaseTests : IDisposable
 {
-    readonly string dir = GameRun.NewFolder();
+    readonly TestRig rig;
     readonly HeadlessHost host;
 
     public ShowcaseTests()
     {
-        Log.ToConsole = false;
-        host = new HeadlessHost(new HarborlineGame(), GameCommandLine.Parse(["--showcase", "--data-dir", dir]), propagateExceptions: true);
-        host.Start();
+        rig = TestRig.Launch("--showcase");
+        host = rig.Host;
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == GameScenes.Showcase, 10, "the showcase loads");
         host.AdvanceSeconds(8);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void Effects_sounds_grade_and_hud_are_all_running()

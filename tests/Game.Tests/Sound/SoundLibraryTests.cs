@@ -100,7 +100,7 @@ public class SoundLibraryTests
         var engine = SoundLibrary.Shared.EngineCity;
         float Heard(float pitch)
         {
-            using var run = new GameRun(scene: 0);
+            using var run = TestRig.Game(scene: 0);
             var capture = new Capture();
             AudioSystem.For(run.Runtime).AddSink(capture);
             var src = new Platform.SceneObject("car").AddComponent<AudioSource>();

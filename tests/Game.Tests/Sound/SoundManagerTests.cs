@@ -9,9 +9,9 @@ namespace Harborline.Game.Tests.Sound;
 public class SoundManagerTests
 {
     /// <summary>A sound manager over short distinct tracks in a running game.</summary>
-    static (GameRun run, SoundManager sm) Start()
+    static (TestRig run, SoundManager sm) Start()
     {
-        var run = new GameRun(scene: 0);
+        var run = TestRig.Game(scene: 0);
         var obj = new SceneObject("sm");
         obj.SetActive(false);
         var sm = obj.AddComponent<SoundManager>();
@@ -94,14 +94,14 @@ public class SoundManagerTests
     [Fact]
     public void The_game_scene_publishes_the_library_lists_and_starts_with_the_stored_sound_settings()
     {
-        string dir = GameRun.NewFolder();
-        using (var first = new GameRun(scene: 0, dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (var first = TestRig.Game(scene: 0, dataDir: dir))
         {
             Platform.Storage.StoredPreferences.SetInt("musicid", 0);
             Platform.Storage.StoredPreferences.SetFloat("volumeid", 0.4f);
             Platform.Storage.StoredPreferences.Flush();
         }
-        using var run = new GameRun(scene: 1, dataDir: dir);
+        using var run = TestRig.Game(scene: 1, dataDir: dir);
         run.Host.RunFrames(2);
         var sm = SoundManager.instance;
         Assert.NotNull(sm);

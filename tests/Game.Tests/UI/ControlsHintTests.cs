@@ -12,7 +12,7 @@ public class ControlsHintTests
     [Fact]
     public void The_key_line_tells_the_walking_keys_get_in_first_by_a_car_the_car_keys_at_the_wheel_and_none_in_other_vehicles()
     {
-        using var rig = new ControlsRig();
+        using var rig = TestRig.Screen();
         AIRef.playerinvehiclestatus = false;
         var enterButton = new SceneObject("carenterbut", rig.Canvas.Transform);
         enterButton.SetActive(false);
@@ -22,29 +22,29 @@ public class ControlsHintTests
         {
             var line = new SceneObject("Line", rig.Canvas.Transform).AddComponent<UIText>();
             line.SceneObject.AddComponent<ControlsHint>();
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
             Assert.DoesNotContain("get in", line.Text);
 
             // The car's button is offered: F gets in, said first and lit.
             enterButton.SetActive(true);
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.StartsWith($"<color={ControlsHint.HighlightColor}>F 上车 get in</color>", line.Text);
             Assert.DoesNotContain("F 拾取", line.Text);
 
             enterButton.SetActive(false);
             AIRef.playerinvehiclestatus = true;
             Carplayerinterfacing.isdriving = true;
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.All(ControlsHint.DrivingKeys, k => Assert.Contains(k, line.Text));
             Assert.Contains("F 下车 get out", line.Text);
             Assert.DoesNotContain("fire", line.Text);
             // In another kind of vehicle the line describes no keys rather than the wrong ones.
             Carplayerinterfacing.isdriving = false;
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.Equal("", line.Text);
             AIRef.playerinvehiclestatus = false;
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
         }
         finally
@@ -58,19 +58,19 @@ public class ControlsHintTests
     [Fact]
     public void The_key_line_is_empty_over_the_death_screen_and_back_after_the_revive()
     {
-        using var rig = new ControlsRig();
+        using var rig = TestRig.Screen();
         AIRef.playerinvehiclestatus = false;
         try
         {
             var line = new SceneObject("Line", rig.Canvas.Transform).AddComponent<UIText>();
             line.SceneObject.AddComponent<ControlsHint>();
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.Contains("WASD 移动 move", line.Text);
             TpsHealth.isPlayerdead = true;
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.Equal("", line.Text);
             TpsHealth.isPlayerdead = false;
-            rig.Frame();
+            rig.RunFrames(1);
             Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
         }
         finally { TpsHealth.isPlayerdead = false; }
@@ -79,13 +79,13 @@ public class ControlsHintTests
     [Fact]
     public void With_no_gun_in_hand_the_left_button_is_told_to_punch_and_with_one_to_fire_and_reload()
     {
-        using var rig = new ControlsRig();
+        using var rig = TestRig.Screen();
         AIRef.playerinvehiclestatus = false;
         var shooter = new SceneObject("Player").AddComponent<ShootBehaviour>();
         var gun = new SceneObject("gun").AddComponent<InteractiveWeapon>();
         var line = new SceneObject("Line", rig.Canvas.Transform).AddComponent<UIText>();
         line.SceneObject.AddComponent<ControlsHint>();
-        rig.Frame();
+        rig.RunFrames(1);
         Assert.All(ControlsHint.UnarmedKeys, k => Assert.Contains(k, line.Text));
         Assert.Contains("LMB 出拳 punch", line.Text);
         Assert.DoesNotContain("fire", line.Text);
@@ -93,12 +93,12 @@ public class ControlsHintTests
 
         shooter.weapons[1] = gun;
         shooter.activeWeapon = 1;
-        rig.Frame();
+        rig.RunFrames(1);
         Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
         Assert.DoesNotContain("punch", line.Text);
 
         shooter.activeWeapon = 0;
-        rig.Frame();
+        rig.RunFrames(1);
         Assert.Contains("LMB 出拳 punch", line.Text);
     }
 

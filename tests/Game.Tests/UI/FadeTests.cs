@@ -9,7 +9,7 @@ public class FadeTests
     [Fact]
     public void The_fade_creates_itself_once_and_draws_above_every_lower_canvas()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var fade = FadeController.Instance;
         Assert.Same(fade, FadeController.Instance);
         Assert.Equal("FadeControllerObject", fade.SceneObject.Name);
@@ -28,7 +28,7 @@ public class FadeTests
     [Fact]
     public void A_callback_runs_exactly_once_at_the_end_of_its_own_fade()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var fade = FadeController.Instance;
         int first = 0, second = 0;
         double firstAt = 0;
@@ -49,7 +49,7 @@ public class FadeTests
     [Fact]
     public void A_cover_begun_while_an_older_uncover_still_runs_keeps_the_screen_black()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         run.Host.AdvanceSeconds(5);   // the scene's own uncover is over
         var fade = FadeController.Instance;
         fade.FadeOut(0);
@@ -67,7 +67,7 @@ public class FadeTests
     [Fact]
     public void Fading_out_in_no_time_leaves_the_screen_black_across_a_scene_change()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         run.Host.AdvanceSeconds(1.5);   // the scene's own fade-in is over
         FadeController.Instance.SetColor(Color.Black);
         FadeController.Instance.FadeOut(0);
@@ -91,7 +91,7 @@ public class FadeTests
     [Fact]
     public void A_fade_stands_still_while_the_game_is_paused()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         run.Host.AdvanceSeconds(2);   // the scene's own fade-in is over
         FadeController.Instance.FadeOut(1f);
         run.Host.AdvanceSeconds(0.5);

@@ -9,14 +9,14 @@ public class LinkOpenerTests
     [Fact]
     public void Each_button_opens_its_configured_address_and_nothing_else()
     {
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, GameConfig.FileName), """
             [links]
             insta = https://photos.example/harborline
             terms = file:///etc/passwd
             """);
-        using var run = new GameRun(dataDir: dir);
+        using var run = TestRig.Game(dataDir: dir);
         var links = run.Runtime.FindFirst<LinkOpener>()!;
         links.openinsta(); links.openyoutube(); links.openratings(); links.opencredits(); links.openprivacy(); links.openterms();
         var opened = run.Host.Device.OpenedUrls;
@@ -31,11 +31,11 @@ public class LinkOpenerTests
     [Fact]
     public void A_ten_megabyte_address_is_refused_with_a_short_line_in_the_log()
     {
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         Directory.CreateDirectory(dir);
         string huge = "https://example.com/" + new string('x', 10 * 1024 * 1024);
         File.WriteAllText(Path.Combine(dir, GameConfig.FileName), "[links]\ninsta = " + huge + "\n");
-        using (var run = new GameRun(dataDir: dir))
+        using (var run = TestRig.Game(dataDir: dir))
         {
             run.Runtime.FindFirst<LinkOpener>()!.openinsta();
             Assert.Empty(run.Host.Device.OpenedUrls);

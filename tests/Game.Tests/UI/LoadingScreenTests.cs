@@ -12,7 +12,7 @@ public class LoadingScreenTests
     [InlineData(9)]
     public void Every_picture_can_come_up_and_the_latest_ones_are_not_repeated(int count)
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
         var seen = new HashSet<int>();
         var history = new List<int>();
@@ -33,7 +33,7 @@ public class LoadingScreenTests
     [Fact]
     public void The_picture_changes_every_ten_seconds_of_real_time_which_runs_on_while_the_game_is_paused()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
         run.Runtime.Scenes.Register(7, () => new SlowScene());
         loading.loadingScreen(7);
@@ -69,7 +69,7 @@ public class LoadingScreenTests
     [Fact]
     public void The_indicator_turns_at_its_speed()
     {
-        using var run = new GameRun();
+        using var run = TestRig.Game();
         var bar = new SceneObject("spinner").AddComponent<RotateBar>();
         bar.speed = 90;
         run.Host.AdvanceSeconds(0.5);

@@ -39,7 +39,7 @@ public class PauseMenuTests
     }
 
     /// <summary>The world uncovered (the opening skipped on a first visit), with traffic and people about.</summary>
-    static PauseMenu PlayingWorld(GameRun run)
+    static PauseMenu PlayingWorld(TestRig run)
     {
         var host = run.Host;
         host.RunUntil(() => AIRef.AIref != null && run.Runtime.Clock.SceneTime > 4.5, 30, "the world uncovered");
@@ -59,7 +59,7 @@ public class PauseMenuTests
     [Fact]
     public void Esc_pauses_the_world_so_nothing_moves_or_sounds_for_30_s_and_esc_again_goes_on()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var pause = PlayingWorld(run);
         var host = run.Host;
         var mix = new Loudness();
@@ -104,7 +104,7 @@ public class PauseMenuTests
     [Fact]
     public void Losing_the_window_focus_pauses_and_the_gamepad_start_and_resume_button_work_the_pause()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var pause = PlayingWorld(run);
         var host = run.Host;
         host.Window.IsFocused = false;
@@ -134,7 +134,7 @@ public class PauseMenuTests
     [Fact]
     public void The_pause_screen_is_worked_with_the_keys_and_the_gamepad_from_resume_down()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var pause = PlayingWorld(run);
         var host = run.Host;
         void Pad(GamepadButton b)
@@ -169,8 +169,8 @@ public class PauseMenuTests
     [Fact]
     public void Quit_to_title_goes_to_the_menu_at_normal_time_and_quit_game_ends_the_run_with_the_preferences_written()
     {
-        string dir = GameRun.NewFolder();
-        using (var run = new GameRun(scene: 1, dataDir: dir))
+        string dir = TestRig.NewFolder();
+        using (var run = TestRig.Game(scene: 1, dataDir: dir))
         {
             var pause = PlayingWorld(run);
             run.Host.Press(Key.Escape);
@@ -184,7 +184,7 @@ public class PauseMenuTests
             Assert.False(run.Runtime.Paused);
             Assert.Equal(0, run.Runtime.Scenes.ActiveSceneIndex);
         }
-        using (var run = new GameRun(scene: 1, dataDir: dir))
+        using (var run = TestRig.Game(scene: 1, dataDir: dir))
         {
             var pause = PlayingWorld(run);
             run.Host.Press(Key.Escape);
@@ -193,7 +193,7 @@ public class PauseMenuTests
             Assert.True(run.Runtime.QuitRequested);
             run.Host.Run(null);                          // the loop ends on the request, as the window's does
         }
-        using (var again = new GameRun(scene: 0, dataDir: dir))
+        using (var again = TestRig.Game(scene: 0, dataDir: dir))
             Assert.Equal(7, StoredPreferences.GetInt("PauseTestMark"));
         Directory.Delete(dir, true);
     }
@@ -201,7 +201,7 @@ public class PauseMenuTests
     [Fact]
     public void During_the_opening_esc_pauses_it_rather_than_skipping_it()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         var host = run.Host;
         host.RunUntil(() => AIRef.AIref?.playingcutscene == 0, 30, "the opening");
         host.AdvanceSeconds(1);
@@ -222,7 +222,7 @@ public class PauseMenuTests
     [Fact]
     public void The_cursor_is_free_on_the_death_screen()
     {
-        using var run = new GameRun(scene: 1);
+        using var run = TestRig.Game(scene: 1);
         PlayingWorld(run);
         Assert.True(run.Runtime.Input.CursorLocked);
         TpsHealth.playerhealth = 0;

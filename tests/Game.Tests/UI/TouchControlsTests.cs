@@ -20,15 +20,15 @@ public class TouchControlsTests
     [Fact]
     public void A_mouse_click_leaves_them_hidden_and_the_first_finger_shows_them_all_and_works_the_one_under_it()
     {
-        using var rig = new CharacterRig();
-        var controls = rig.Rig.Controls!;
+        using var rig = TestRig.OnFootYard().WithOnFootPlayer();
+        var controls = rig.OnFoot.Controls!;
         var marks = rig.Runtime.FindAll<TouchControl>();
         Assert.Equal(5, marks.Count);   // the stick, fire, aim, jump and sprint
         Assert.All(marks, AssertHidden);
 
         // The controls still move the player by their keys while hidden.
         rig.Input.KeyDown(Key.W);
-        rig.Seconds(0.5);
+        rig.AdvanceSeconds(0.5);
         rig.Input.KeyUp(Key.W);
         Assert.True(rig.Feet.Z > 0.5f, $"at {rig.Feet}");
 
@@ -37,18 +37,18 @@ public class TouchControlsTests
         rig.Input.CursorLocked = false;
         rig.Input.MoveMouse(stick);
         rig.Input.MouseButtonDown(MouseButton.Left);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(controls.joystick.Held);
         rig.Input.MouseButtonUp(MouseButton.Left);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.All(marks, AssertHidden);
 
         rig.Input.TouchDown(1, stick);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(controls.joystick.Held, "the first finger takes the stick it lands on");
         Assert.All(marks, m => Assert.True(m.Showing && m.Group!.Alpha == 1f && m.Group.BlocksInput, m.SceneObject.Name));
         rig.Input.TouchUp(1);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(controls.joystick.Held);
         Assert.All(marks, m => Assert.True(m.Showing, m.SceneObject.Name));
     }
@@ -59,12 +59,12 @@ public class TouchControlsTests
     [InlineData("sometimes", false, true)]
     public void The_settings_file_can_show_them_from_the_start_and_a_bad_value_is_reported_and_keeps_them_hidden(string value, bool shown, bool warned)
     {
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, GameConfig.FileName), $"[screen]\nshow touch controls = {value}\n");
         try
         {
-            using (var run = GameRun.InWorld(dataDir: dir))
+            using (var run = TestRig.InWorld(dataDir: dir))
             {
                 run.Host.RunFrames(2);
                 var marks = run.Runtime.FindAll<TouchControl>();

@@ -14,7 +14,7 @@ public class CarControlsCanvasTests
     public void The_car_canvas_gets_three_layouts_the_meters_the_drift_panel_and_the_tank_button()
     {
         CarControlsBuilder.Built? built = null;
-        using var rig = new CarRig(c =>
+        using var rig = TestRig.Bare().WithCarLogic(c =>
         {
             c.carcanvas = new SceneObject("carcanvas");
             c.carcanvas.AddComponent<Canvas>();
@@ -51,7 +51,7 @@ public class CarControlsCanvasTests
     public void The_steering_wheel_turns_the_steering_axis_and_springs_back()
     {
         SteeringWheel? wheel = null;
-        using var rig = new CarRig(c =>
+        using var rig = TestRig.Bare().WithCarLogic(c =>
         {
             var canvas = new SceneObject("canvas");
             canvas.AddComponent<Canvas>();
@@ -60,7 +60,7 @@ public class CarControlsCanvasTests
             obj.AddComponent<UIImage>();
             wheel = obj.AddComponent<SteeringWheel>();
         });
-        rig.Frames(1);
+        rig.RunFrames(1);
         wheel!.OnPointerDown(new PointerEvent(new Vector2(100, 100), Vector2.Zero, 1));
         wheel.OnDrag(new PointerEvent(new Vector2(100 - 1000, 100), Vector2.Zero, 1));
         Assert.Equal(-1f, rig.Map.GetAxis("Horizontal"));

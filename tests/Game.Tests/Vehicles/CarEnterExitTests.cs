@@ -14,9 +14,9 @@ public class CarEnterExitTests
     [Fact]
     public void Walking_up_offers_the_car_and_walking_away_withdraws_it()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(rig.EnterButton.ActiveSelf);
 
         rig.WalkTo(CarAt + new Vector3(2.2f, 1, 0));
@@ -33,7 +33,7 @@ public class CarEnterExitTests
     [InlineData(false, true)]
     public void A_police_car_or_a_car_set_up_not_enterable_is_never_offered(bool police, bool notEnterable)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt, p => p.NotEnterable = notEnterable);
         car.Driver.police = police;
         rig.WalkTo(CarAt + new Vector3(2.2f, 1, 0));
@@ -44,9 +44,9 @@ public class CarEnterExitTests
     [Fact]
     public void Getting_in_hands_the_player_over_to_the_car()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt, scale: new Vector3(2, 1, 0.5f));
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(car.Vehicle.Enabled || car.Engine.Enabled || car.Cp.touchinput!.Enabled);
 
         Assert.True(rig.Enter(car));
@@ -54,8 +54,8 @@ public class CarEnterExitTests
         Assert.Same(car.Root, AIRef.playerposition);
         Assert.Equal("testcar", AIRef.currentvehiclename);
         Assert.Equal("Player", car.Root.Tag);
-        Assert.False(rig.Core.Player.Transform.Parent!.SceneObject.ActiveSelf);
-        Assert.False(rig.Core.OrbitCam.Enabled);
+        Assert.False(rig.Player.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.False(rig.OrbitCam.Enabled);
         Assert.True(rig.CarCanvas.ActiveSelf);
         Assert.False(rig.EnterButton.ActiveSelf);
         Assert.True(car.Vehicle.Enabled && car.Engine.Enabled && car.Cp.touchinput.Enabled && car.Deformation.Enabled && car.Deformation.vd);
@@ -68,7 +68,7 @@ public class CarEnterExitTests
     [Fact]
     public void A_wrecked_car_or_one_still_coasting_refuses_the_player_who_stays_on_foot()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         car.Health.destoryed = true;
         Assert.False(rig.Enter(car));
@@ -88,7 +88,7 @@ public class CarEnterExitTests
     [InlineData(false)]
     public void The_gun_put_away_on_getting_in_is_in_hand_again_on_getting_out(bool armed)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         ShootBehaviour shooter;
         using (rig.Runtime.BeginBuild()) shooter = rig.Player.AddComponent<ShootBehaviour>();
         var pistol = Content.Weapons.Guns.Templates[Content.Weapons.Guns.Pistol].Instantiate(new Vector3(0, 0.3f, -30), Quaternion.Identity).GetComponent<InteractiveWeapon>()!;
@@ -97,9 +97,9 @@ public class CarEnterExitTests
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
         Assert.Equal(0, shooter.activeWeapon);
-        rig.Frames(2);
+        rig.RunFrames(2);
         rig.Controller.carexit();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(armed ? 1 : 0, shooter.activeWeapon);
         Assert.Equal(armed, pistol.SceneObject.ActiveInHierarchy);
     }
@@ -109,7 +109,7 @@ public class CarEnterExitTests
     [InlineData(5.2f, true)]
     public void Leaving_above_5_m_s_lets_the_car_roll_on_for_5_s_before_it_parks(float speed, bool coasts)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
         car.Body.Velocity = new Vector3(0, 0, speed);
@@ -117,7 +117,7 @@ public class CarEnterExitTests
 
         // The player's side goes back at once either way.
         Assert.False(Carplayerinterfacing.isdriving || AIRef.playerinvehiclestatus || car.Cp.currentcar);
-        Assert.True(rig.Core.OrbitCam.Enabled);
+        Assert.True(rig.OrbitCam.Enabled);
         Assert.False(rig.CarCanvas.ActiveSelf || car.Cp.touchinput!.Enabled || car.Cp.CameraInUse!.Enabled);
         Assert.Same(rig.Player, AIRef.playerposition);
         Assert.Equal("aicar", car.Root.Tag);
@@ -127,9 +127,9 @@ public class CarEnterExitTests
         Assert.Equal(coasts, !car.Driver.Enabled);
         Assert.Equal(coasts, !car.Cp.flag);
         if (!coasts) return;
-        rig.Seconds(4.9f);
+        rig.AdvanceSeconds(4.9f);
         Assert.True(car.Vehicle.Enabled && car.Engine.Enabled);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         Assert.False(car.Vehicle.Enabled || car.Engine.Enabled);
         Assert.True(car.Driver.Enabled && car.Cp.flag);
         Assert.False(car.Driver.engine);
@@ -142,7 +142,7 @@ public class CarEnterExitTests
     [InlineData(90f, false, true, false)]
     public void Leaving_at_60_km_h_or_more_throws_the_player_out(float kmh, bool dead, bool noRagdollExit, bool thrown)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt, p => p.NoRagdollExit = noRagdollExit);
         Assert.True(rig.Enter(car));
         var velocity = new Vector3(0, 0, kmh / 3.6f);
@@ -161,7 +161,7 @@ public class CarEnterExitTests
     [Fact]
     public void The_player_steps_out_at_the_first_exit_point_with_a_clear_line_from_the_car()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         var first = car.Cp.playerexitpoint[0]!.Position;
         var second = car.Cp.playerexitpoint[1]!.Position;
@@ -170,19 +170,19 @@ public class CarEnterExitTests
         rig.Controller.carexit();
         Assert.Equal(first, rig.Player.Transform.Position);
         // Standing by the door, the player is offered the car again.
-        rig.Frames(3);
+        rig.RunFrames(3);
         Assert.True(rig.EnterButton.ActiveSelf);
 
         // A wall by the driver's door: the other side.
         var wall = rig.Wall(CarAt + new Vector3(1.45f, 0.5f, 0), new Vector3(0.3f, 3, 8));
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.True(rig.Enter(car));
         rig.Controller.carexit();
         Assert.Equal(second, rig.Player.Transform.Position);
 
         // Both sides walled in: the player stays where the on-foot body was left.
         rig.Wall(CarAt + new Vector3(-1.45f, 0.5f, 0), new Vector3(0.3f, 3, 8));
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.True(rig.Enter(car));
         var before = rig.Player.Transform.Position;
         rig.Controller.carexit();
@@ -192,12 +192,12 @@ public class CarEnterExitTests
     [Fact]
     public void The_driver_of_a_traffic_car_is_thrown_out_to_flee_once_per_car_even_a_hothead()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
-        rig.Seconds(0.1f);
+        rig.AdvanceSeconds(0.1f);
         Assert.Empty(PedestrianSpawn.Created);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         var driver = Assert.Single(PedestrianSpawn.Created);
         Assert.True(driver.panic);
         Assert.Equal(car.Cp.playerexitpoint[0]!.Position, driver.Transform.Position);
@@ -205,7 +205,7 @@ public class CarEnterExitTests
 
         rig.Controller.carexit();
         Assert.True(rig.Enter(car));
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         Assert.Single(PedestrianSpawn.Created);
     }
 
@@ -215,13 +215,13 @@ public class CarEnterExitTests
     [InlineData("no driver running")]
     public void Bought_mission_and_driverless_cars_throw_nobody_out(string kind)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         if (kind == "purchased") car.Driver.purchasedvehicle = true;
         if (kind == "mission") car.Driver.Missionvehicle = true;
         if (kind == "no driver running") car.Driver.Enabled = false;
         Assert.True(rig.Enter(car));
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         Assert.Empty(PedestrianSpawn.Created);
         Assert.Equal(12, npcspawner.maxnpc);
     }
@@ -229,12 +229,12 @@ public class CarEnterExitTests
     [Fact]
     public void C_swaps_between_the_free_look_and_the_follow_camera_while_driving()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
         Assert.True(car.Cp.Carfreelookcam!.Enabled);
         rig.Input.Tap(Key.C);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(car.Cp.Carfreelookcam.Enabled);
         Assert.True(car.Cp.carcamera!.Enabled);
         rig.Controller.carexit();
@@ -244,36 +244,36 @@ public class CarEnterExitTests
     [Fact]
     public void A_car_obtained_from_the_phone_is_marked_until_the_player_gets_in()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         car.Cp.StartRoutine(car.Cp.Setguitarget());
-        rig.Seconds(0.12f);
+        rig.AdvanceSeconds(0.12f);
         var marker = car.Cp.instantiatedtarget;
         Assert.NotNull(marker);
         Assert.Same(car.Root.Transform, marker!.Transform.Parent);
         Assert.True(rig.Enter(car));
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(marker.IsDestroyed);
     }
 
     [Fact]
     public void A_car_removed_from_the_world_lets_go_of_the_player_inside_and_of_the_enter_button()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         var other = rig.Car(CarAt + new Vector3(30, 0, 0));
         Assert.True(rig.Enter(car));
         SceneObject.Destroy(car.Root);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(AIRef.playerinvehiclestatus || Carplayerinterfacing.isdriving);
         Assert.Same(rig.Player, AIRef.playerposition);
-        Assert.True(rig.Core.OrbitCam.Enabled);
+        Assert.True(rig.OrbitCam.Enabled);
         Assert.Null(AIRef.currentcar);
 
         rig.WalkTo(other.Root.Transform.Position + new Vector3(2.2f, 1, 0));
         Assert.True(rig.EnterButton.ActiveSelf);
         SceneObject.Destroy(other.Root);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(rig.EnterButton.ActiveSelf);
         rig.Controller.carexit();   // the hooks find nothing to call
         Assert.Same(rig.Player, AIRef.playerposition);
@@ -282,20 +282,20 @@ public class CarEnterExitTests
     [Fact]
     public void F_gets_the_player_in_while_the_button_is_offered_and_out_again_on_a_later_press()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         rig.EnterButton.AddComponent<CarEnterKey>();
         rig.Input.Tap(Key.F);
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.False(AIRef.playerinvehiclestatus);   // not offered: standing far away
 
         rig.WalkTo(CarAt + new Vector3(2.2f, 1, 0));
         rig.Input.Tap(Key.F);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.True(AIRef.playerinvehiclestatus && car.Cp.currentcar);
 
         rig.Input.Tap(Key.F);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(AIRef.playerinvehiclestatus || car.Cp.currentcar);
     }
 }

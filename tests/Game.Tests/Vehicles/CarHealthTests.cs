@@ -21,10 +21,10 @@ public class CarHealthTests
     [InlineData(20f, true, 60f)]
     public void At_50_or_less_the_car_smokes_and_burns_harder_as_health_falls(float health, bool burning, float intensity)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         car.Health.health = health;
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.Equal(burning, car.Health.smokeandfire != null);
         if (!burning) return;
         Assert.Same(car.Health.Particleplace, car.Health.smokeandfire!.Transform.Parent);
@@ -37,22 +37,22 @@ public class CarHealthTests
     [InlineData(true, 2.3f)]
     public void At_0_the_car_explodes_burns_out_and_is_removed(bool missionCar, float removedAfter)
     {
-        using var rig = new CarRig(c => c.oldmaterial = new Material("burnt", Color.Black));
+        using var rig = TestRig.Bare().WithCarLogic(c => c.oldmaterial = new Material("burnt", Color.Black));
         var car = rig.Car(CarAt);
         car.Health.destoryinstantformission = missionCar;
         car.Health.health = 0f;
-        rig.Frames(1);
-        double start = rig.Core.Time;
+        rig.RunFrames(1);
+        double start = rig.Time;
         Assert.True(car.Health.destoryed);
         Assert.Null(car.Health.smokeandfire);
         Assert.False(car.Root.GetComponent<BoxCollider>()!.Enabled);
         Assert.Null(car.Health.Caroldmaterial!.Material);
-        rig.Seconds(0.34f);
+        rig.AdvanceSeconds(0.34f);
         Assert.Equal("burnt", car.Health.Caroldmaterial!.Material!.Name);
         Assert.False(car.Wheel.ActiveSelf);
-        while (rig.Core.Time < start + removedAfter - 0.05) rig.Frames(1);
+        while (rig.Time < start + removedAfter - 0.05) rig.RunFrames(1);
         Assert.False(car.Root.IsDestroyed);
-        rig.Seconds(0.1f);
+        rig.AdvanceSeconds(0.1f);
         Assert.True(car.Root.IsDestroyed);
     }
 
@@ -63,14 +63,14 @@ public class CarHealthTests
     [InlineData("parked", 0f)]
     public void A_wrecked_traffic_car_adds_to_the_police_tally_and_frees_its_slot(string kind, float damage)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         car.Driver.police = kind == "police";
         car.Driver.purchasedvehicle = kind == "purchased";
         if (kind == "parked") car.Driver.Enabled = false;
         vehiclespawner.maxvehicle = 3; vehiclespawner.maxpolicevehicle = 1; vehiclespawner.spawnedvehiclepolice = 2;
         car.Health.health = -5f;
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(damage, Police.Damage);
         Assert.Equal(kind == "civilian" ? 4 : 3, vehiclespawner.maxvehicle);
         Assert.Equal(kind == "police" ? (2, 1) : (1, 2), (vehiclespawner.maxpolicevehicle, vehiclespawner.spawnedvehiclepolice));
@@ -80,14 +80,14 @@ public class CarHealthTests
     [Fact]
     public void The_wreck_kills_the_player_within_10_m_and_costs_every_unarmored_car_nearby_100_per_collider()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         var near = rig.Car(CarAt + new Vector3(5, 0, 0));
         var armored = rig.Car(CarAt + new Vector3(-5, 0, 0), p => p.Armored = true);
         var far = rig.Car(CarAt + new Vector3(30, 0, 0));
         rig.WalkTo(CarAt + new Vector3(0, 1, 6));
         car.Health.health = 0f;
-        rig.Seconds(0.34f);
+        rig.AdvanceSeconds(0.34f);
         Assert.Equal(0f, TpsHealth.playerhealth);
         Assert.True(PlayerRagdoll.ragdoll);
         Assert.True(Log.Contains("ragdolled ID7"));
@@ -95,14 +95,14 @@ public class CarHealthTests
         Assert.Equal(100f, armored.Health.health);
         Assert.Equal(100f, far.Health.health);
         // The neighbour burns out in turn.
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(near.Health.destoryed);
     }
 
     [Fact]
     public void Gunfire_rockets_and_enemy_bullets_take_their_share_from_a_car()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         var box = car.Root.GetComponent<BoxCollider>()!;
         Assert.True(ShotDamage.Apply(box, 30f));
@@ -125,7 +125,7 @@ public class CarHealthTests
         Assert.Equal(98f, other.Health.health);
     }
 
-    static void Shoot(CarRig rig, TestCar target, bool playerDriving)
+    static void Shoot(TestRig rig, TestCar target, bool playerDriving)
     {
         AIRef.playerinvehiclestatus = playerDriving;
         RigidBody body;
@@ -139,14 +139,14 @@ public class CarHealthTests
             bullet.AddComponent<Bullet>();
         }
         body.Velocity = new Vector3(0, 0, 40f);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         AIRef.playerinvehiclestatus = false;
     }
 
     [Fact]
     public void Crashing_the_driven_car_into_a_wall_until_it_explodes_ends_at_the_hospital()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         rig.Wall(CarAt + new Vector3(0, 1, 12), new Vector3(10, 4, 1));
         Assert.True(rig.Enter(car));
@@ -156,7 +156,7 @@ public class CarHealthTests
             car.Root.Transform.Position = CarAt;
             car.Body.Velocity = new Vector3(0, 0, 40f);
             float before = car.Health.health;
-            rig.Seconds(0.4f);
+            rig.AdvanceSeconds(0.4f);
             Assert.True(car.Health.health < before, $"crash {crash} did no damage");
             burned |= car.Health.smokeandfire != null;
         }
@@ -166,10 +166,10 @@ public class CarHealthTests
         // The health bar showed the car's health in the car's colours all along.
         Assert.Equal(0f, rig.Controller.refhealthslider!.Value);
 
-        rig.Seconds(1f + AIRef.DeathScreenSeconds + AIRef.BlackBeforeHospitalSeconds + AIRef.HospitalMoveSeconds + 0.2f);
+        rig.AdvanceSeconds(1f + AIRef.DeathScreenSeconds + AIRef.BlackBeforeHospitalSeconds + AIRef.HospitalMoveSeconds + 0.2f);
         Assert.False(AIRef.playerinvehiclestatus || Carplayerinterfacing.isdriving || AIRef.vehicledeath);
         Assert.Same(rig.Player, AIRef.playerposition);
-        Assert.Equal(CoreRig.HospitalPoint, rig.Player.Transform.Position);
+        Assert.Equal(TestRig.HospitalPoint, rig.Player.Transform.Position);
         Assert.Equal(100f, TpsHealth.playerhealth);
     }
 }

@@ -13,7 +13,7 @@ public class CarJackingInWorldTests
     [Fact]
     public void Taking_a_car_out_of_the_traffic_throws_its_driver_out_who_runs_off_in_panic_and_only_once()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var host = run.Host;
         var player = AIRef.tpsplayerpos!.Transform;
 

@@ -12,7 +12,7 @@ public class CarsInWorldTests
     [Fact]
     public void Cars_parked_at_the_kerb_before_the_start_stand_on_their_wheels_and_one_can_be_taken_and_left()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var host = run.Host;
         // The street is kept clear of traffic for this drive: a traffic car passing the parked cars would be in the way.
         Harborline.Game.Population.vehiclespawner.maxvehicle = 0;

@@ -16,7 +16,7 @@ public class DetectorTests
         public void Exit() { }
     }
 
-    static (T detector, Seat seat) Detector<T>(CarRig rig, Vector3 at, Action<T, Seat> wire, float size = 6f) where T : Behaviour, new()
+    static (T detector, Seat seat) Detector<T>(TestRig rig, Vector3 at, Action<T, Seat> wire, float size = 6f) where T : Behaviour, new()
     {
         using (rig.Runtime.BeginBuild())
         {
@@ -33,7 +33,7 @@ public class DetectorTests
 
     public static TheoryData<string> Kinds => new() { "bike", "heli", "plane", "train" };
 
-    (SceneObject button, Func<IVehicleSeat?> current, Seat seat) Make(CarRig rig, string kind, Vector3 at) => kind switch
+    (SceneObject button, Func<IVehicleSeat?> current, Seat seat) Make(TestRig rig, string kind, Vector3 at) => kind switch
     {
         "bike" => (rig.BikeButton, () => AIRef.currentbike, Detector<BikeDetector>(rig, at, (d, s) => d.bikeplayerinterfacing = s).seat),
         "heli" => (rig.HeliButton, () => AIRef.currentheli, Detector<helidectector>(rig, at, (d, s) => d.heliplayerinterfacing = s).seat),
@@ -45,7 +45,7 @@ public class DetectorTests
     [MemberData(nameof(Kinds))]
     public void Each_detector_offers_its_vehicle_to_the_player_on_foot_and_withdraws_it_on_leaving(string kind)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var at = new Vector3(0, 1, 30);
         var (button, current, seat) = Make(rig, kind, at);
         rig.WalkTo(at);
@@ -62,7 +62,7 @@ public class DetectorTests
     [InlineData("plane")]
     public void A_wrecked_bike_helicopter_or_airplane_is_not_offered(string kind)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var at = new Vector3(0, 1, 30);
         var (button, current, seat) = Make(rig, kind, at);
         seat.Wrecked = true;
@@ -74,7 +74,7 @@ public class DetectorTests
     [Fact]
     public void The_train_is_offered_while_the_player_sits_in_another_kind_of_vehicle_but_not_while_driving_a_car()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var at = new Vector3(0, 1, 30);
         var (button, _, _) = Make(rig, "train", at);
         var (bikeButton, _, _) = Make(rig, "bike", at + new Vector3(40, 0, 0));
@@ -96,7 +96,7 @@ public class DetectorTests
     [Fact]
     public void An_airplane_withdraws_its_button_within_a_second_once_the_player_is_beyond_its_distance()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var at = new Vector3(0, 1, 30);
         var (detector, _) = Detector<Planedetector>(rig, at, (d, s) => { d.planeplayerinterfacing = s; d.distance = 8; }, size: 40f);
         rig.WalkTo(at);
@@ -105,7 +105,7 @@ public class DetectorTests
         // Still inside the big volume, but 12 m away.
         rig.WalkTo(at + new Vector3(12, 0, 0));
         Assert.True(rig.PlaneButton.ActiveSelf);
-        rig.Seconds(1.05f);
+        rig.AdvanceSeconds(1.05f);
         Assert.False(rig.PlaneButton.ActiveSelf);
         Assert.Null(AIRef.currentplane);
         Assert.False(detector.enterbuttonon);

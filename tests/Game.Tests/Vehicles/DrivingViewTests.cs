@@ -21,11 +21,11 @@ public class DrivingViewTests
     [InlineData(0f, false)]    // standing: likewise
     public void Once_the_car_has_turned_the_free_look_swings_back_behind_it_while_it_drives_forwards(float forwardSpeed, bool follows)
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
         var cam = car.Cp.Carfreelookcam!;
-        rig.Frames(2);
+        rig.RunFrames(2);
         float before = cam.Yaw;
 
         // The car has come round a right-angle corner; the player does not touch the view.
@@ -33,7 +33,7 @@ public class DrivingViewTests
         for (int i = 0; i < 200; i++)
         {
             car.Body.Velocity = car.Root.Transform.Forward * forwardSpeed;
-            rig.Frames(1);
+            rig.RunFrames(1);
         }
         float heading = OrbitMath.HeadingOf(car.Root.Transform.Forward);
         if (follows) Assert.True(Gap(cam.Yaw, heading) < 5f, $"the view looks {Gap(cam.Yaw, heading):0} degrees off the car's heading");
@@ -43,18 +43,18 @@ public class DrivingViewTests
     [Fact]
     public void While_the_player_looks_round_the_view_is_left_where_it_is_turned()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
         var cam = car.Cp.Carfreelookcam!;
-        rig.Frames(2);
+        rig.RunFrames(2);
 
         // A drag to one side (the look area's drag is read afresh every frame), then a second of rest: too short for
         // the view to swing back.
         for (int i = 0; i < 3; i++)
         {
             AIRef.freelookangleH = 20f;
-            rig.Frames(1);
+            rig.RunFrames(1);
         }
         AIRef.freelookangleH = 0f;
         float turned = cam.Yaw;
@@ -62,14 +62,14 @@ public class DrivingViewTests
         for (int i = 0; i < 50; i++)
         {
             car.Body.Velocity = car.Root.Transform.Forward * 10f;
-            rig.Frames(1);
+            rig.RunFrames(1);
         }
         Assert.True(Gap(cam.Yaw, turned) < 1f, "the view swung back while the player was still looking round");
         // After the rest it does come back behind the car.
         for (int i = 0; i < 150; i++)
         {
             car.Body.Velocity = car.Root.Transform.Forward * 10f;
-            rig.Frames(1);
+            rig.RunFrames(1);
         }
         Assert.True(Gap(cam.Yaw, 0f) < 5f, $"the view is still {Gap(cam.Yaw, 0f):0} degrees off");
     }

@@ -18,17 +18,11 @@ public sealed class CarLampsCollection;
 [Collection("car lamps")]
 public class ModelsRigTests
 {
-    static Runtime NewRuntime(out string folder)
-    {
-        folder = Path.Combine(Path.GetTempPath(), "harborline-cars-" + Guid.NewGuid().ToString("N"));
-        Log.ToConsole = false;
-        return new Runtime(new RuntimeOptions { DataDirectory = folder, PropagateExceptions = true });
-    }
-
     [Fact]
     public void A_built_car_has_its_wheels_seat_exits_and_colliders_where_the_model_says()
     {
-        using var runtime = NewRuntime(out var folder);
+        using var test = TestRig.Bare(seed: 1);
+        var runtime = test.Runtime;
         var root = new SceneObject("car", new Vector3(10, 0, -4)) { Tag = "aicar", Layer = GameLayers.Vehicle };
         var model = CarCatalogue.ACARS[8].Model();
         var rig = CarVisuals.Build(root, model);
@@ -51,14 +45,13 @@ public class ModelsRigTests
         root.GetComponentsInChildren(renderers, includeInactive: true);
         Assert.All(renderers, r => Assert.Equal(GameLayers.Vehicle, r.SceneObject.Layer));
         Assert.Same(model.PaintMaterial, rig.Body.GetComponent<MeshRenderer>()!.Material);
-        runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }
 
     [Fact]
     public void The_seated_driver_shows_head_and_shoulders_under_the_roof_of_every_car_that_shows_one()
     {
-        using var runtime = NewRuntime(out var folder);
+        using var test = TestRig.Bare(seed: 1);
+        var runtime = test.Runtime;
         foreach (var e in CarCatalogue.All)
         {
             var model = e.Model();
@@ -84,14 +77,13 @@ public class ModelsRigTests
             }
             SceneObject.DestroyImmediate(root);
         }
-        runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }
 
     [Fact]
     public void The_tank_turns_its_turret_and_the_barrel_and_muzzle_follow()
     {
-        using var runtime = NewRuntime(out var folder);
+        using var test = TestRig.Bare(seed: 1);
+        var runtime = test.Runtime;
         var rig = CarVisuals.Build(new SceneObject("tank"), CarCatalogue.Tank.Model());
         Assert.Null(rig.Driver);
         Assert.Same(rig.Turret, rig.Barrel!.Parent);
@@ -100,14 +92,13 @@ public class ModelsRigTests
         var after = rig.Muzzle.Position;
         Assert.True(before.Z > 3f && MathF.Abs(before.X) < 0.01f, $"muzzle at {before}");
         Assert.True(after.X > 3f && MathF.Abs(after.Z - rig.Turret.Position.Z) < 0.01f, $"muzzle at {after} after a quarter turn");
-        runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }
 
     [Fact]
     public void The_police_light_bar_flashes_red_then_blue_and_goes_dark_when_switched_off()
     {
-        using var runtime = NewRuntime(out var folder);
+        using var test = TestRig.Bare(seed: 1);
+        var runtime = test.Runtime;
         var rig = CarVisuals.Build(new SceneObject("police"), CarCatalogue.policecar.Model());
         var siren = rig.Siren!;
         var other = CarVisuals.Build(new SceneObject("police 2"), CarCatalogue.policecar.Model()).Siren!;
@@ -128,8 +119,6 @@ public class ModelsRigTests
         runtime.Tick(1f / 60f);
         Assert.Equal(Color.Black, siren.RedLamp.Emission);
         Assert.Equal(Color.Black, siren.BlueLamp.Emission);
-        runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
     }
 
     [Theory]
@@ -149,7 +138,7 @@ public class ModelsRigTests
     public void The_showroom_shows_every_car_with_its_driver_and_passes_night_over_the_lamps()
     {
         Log.ToConsole = false;
-        string dir = GameRun.NewFolder();
+        string dir = TestRig.NewFolder();
         var options = GameCommandLine.Parse(["--cars", "--seed", "1", "--data-dir", dir]);
         Assert.Equal(GameScenes.Cars, options.Scene);
         using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))

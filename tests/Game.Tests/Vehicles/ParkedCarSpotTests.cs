@@ -13,7 +13,7 @@ public class ParkedCarSpotTests
     [Fact]
     public void A_parked_car_taken_away_comes_back_out_of_sight_only_once_no_other_car_stands_on_its_place()
     {
-        using var run = GameRun.InWorld();
+        using var run = TestRig.InWorld();
         var host = run.Host;
         var spot = SceneObject.Find("Parked " + CarCatalogue.ACARS[0].NameEn)!.GetComponent<ParkedCarSpot>()!;
         host.RunUntil(() => spot.car != null, 5, "the parked car at the start");

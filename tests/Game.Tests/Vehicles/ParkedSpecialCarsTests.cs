@@ -16,9 +16,9 @@ namespace Harborline.Game.Tests.Vehicles;
 public class ParkedSpecialCarsTests
 {
     /// <summary>The game scene past its opening (skipped with a key, as a player would), the player on foot.</summary>
-    internal static GameRun StartGame()
+    internal static TestRig StartGame()
     {
-        var run = GameRun.InWorld();
+        var run = TestRig.InWorld();
         var host = run.Host;
         host.RunUntil(() => AIRef.AIref!.playingcutscene == 0, 10, "the opening to start");
         host.Input.Tap(Key.Enter);
@@ -28,7 +28,7 @@ public class ParkedSpecialCarsTests
     }
 
     /// <summary>The car standing at <paramref name="place"/>, once the player has come within sight of it.</summary>
-    static Carplayerinterfacing ParkedAt(GameRun run, string place, string carname)
+    static Carplayerinterfacing ParkedAt(TestRig run, string place, string carname)
     {
         var at = WorldScene.Plan!.Places.Get(place).Position;
         // Far off, the place keeps no car; a player coming near finds one there.
@@ -40,7 +40,7 @@ public class ParkedSpecialCarsTests
         return found!;
     }
 
-    static Carplayerinterfacing? Find(GameRun run, Vector3 at, string carname)
+    static Carplayerinterfacing? Find(TestRig run, Vector3 at, string carname)
     {
         Carplayerinterfacing? found = null;
         foreach (var cp in run.Runtime.FindAll<Carplayerinterfacing>())
@@ -49,7 +49,7 @@ public class ParkedSpecialCarsTests
     }
 
     /// <summary>Puts the player at the car's door and presses F once the detector offers the car.</summary>
-    static void GetIn(GameRun run, Carplayerinterfacing car)
+    static void GetIn(TestRig run, Carplayerinterfacing car)
     {
         var host = run.Host;
         AIRef.tpsplayerpos!.Transform.Position = car.playerexitpoint[0]!.Position + Vector3.UnitY * 0.3f;

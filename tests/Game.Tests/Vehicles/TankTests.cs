@@ -24,7 +24,7 @@ public class TankTests
         });
     }
 
-    static TestCar Tank(CarRig rig, Rounds rounds)
+    static TestCar Tank(TestRig rig, Rounds rounds)
     {
         Transform? turret = null, muzzle = null;
         SceneObject? ray = null;
@@ -44,13 +44,13 @@ public class TankTests
     [Fact]
     public void The_fire_button_shows_only_while_the_tank_is_driven_and_its_turret_follows_the_aim_point()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var tank = Tank(rig, new Rounds());
         var button = rig.Controller.tankfirebutton!;
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(button.ActiveSelf);
         Assert.True(rig.Enter(tank));
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.True(button.ActiveSelf);
         Assert.True(tank.Cp.tank!.AimRay!.ActiveSelf);
         var turret = tank.Cp.tank.pivot!;
@@ -65,19 +65,19 @@ public class TankTests
     [Fact]
     public void Holding_fire_launches_one_rocket_a_second_along_the_muzzle()
     {
-        using var rig = new CarRig();
+        using var rig = TestRig.Bare().WithCarLogic();
         var rounds = new Rounds();
         var tank = Tank(rig, rounds);
         Assert.True(rig.Enter(tank));
         rig.Hold("Tankshoot");
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Single(rounds.Fired);
-        rig.Seconds(0.9f);
+        rig.AdvanceSeconds(0.9f);
         Assert.Single(rounds.Fired);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         Assert.Equal(2, rounds.Fired.Count);
         // The next round comes on the first frame after each second's reload.
-        rig.Seconds(2.2f);
+        rig.AdvanceSeconds(2.2f);
         Assert.Equal(4, rounds.Fired.Count);
         rig.Release("Tankshoot");
 
@@ -91,7 +91,7 @@ public class TankTests
         // On foot the fire button does nothing.
         rig.Controller.carexit();
         rig.Hold("Tankshoot");
-        rig.Seconds(2f);
+        rig.AdvanceSeconds(2f);
         Assert.Equal(4, rounds.Fired.Count);
         rig.Release("Tankshoot");
     }

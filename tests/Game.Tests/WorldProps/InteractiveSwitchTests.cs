@@ -30,12 +30,12 @@ public class InteractiveSwitchTests
     }
 
     /// <summary>A stage of two targets and a boss behind a visible switch, a hidden second stage, and a level-end switch.</summary>
-    static Course Build(WorldRig rig, bool timeTrial)
+    static Course Build(TestRig rig, bool timeTrial)
     {
         var c = new Course();
         using (rig.Build())
         {
-            c.Player = WorldRig.Player(new Vector3(-10, 1, 0));
+            c.Player = rig.StandInPlayer(new Vector3(-10, 1, 0), register: false);
             c.Timer = new SceneObject("Timer").AddComponent<TimeTrialTimer>();
             c.Targets = new TargetHealth[3];
             for (int i = 0; i < 3; i++) c.Targets[i] = new SceneObject("target " + i, new Vector3(i * 3, 1, 20)).AddComponent<TargetHealth>();
@@ -56,7 +56,7 @@ public class InteractiveSwitchTests
     [Fact]
     public void At_creation_a_switch_finds_the_player_and_timer_and_shows_itself_only_if_asked()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var c = Build(rig, timeTrial: false);
         Assert.Same(c.Player, c.First.player);
         Assert.Same(c.Timer, c.First.timer);
@@ -68,10 +68,10 @@ public class InteractiveSwitchTests
     [Fact]
     public void Walking_in_starts_the_stage_and_once_the_other_targets_are_down_the_next_stage_appears()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var c = Build(rig, timeTrial: true);
         c.Player.Transform.Position = new Vector3(0, 1, 0);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.Equal(State.MINIONS, c.First.currentState);
         Assert.False(Shown(c.First));
         Assert.Same(c.Targets[1], c.First.boss);
@@ -79,15 +79,15 @@ public class InteractiveSwitchTests
         Assert.True(c.Timer.running);
 
         c.Targets[0].TakeDamage(150f);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.Equal(1, c.First.minionsDead);
         Assert.Equal(State.MINIONS, c.First.currentState);   // 3 targets: not yet 1 + 1
 
         c.Targets[2].Kill();
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(2, c.First.minionsDead);
         Assert.Equal(State.BOSS, c.First.currentState);
-        rig.Frames(1);                           // the boss is down already: on to the next stage
+        rig.RunFrames(1);                           // the boss is down already: on to the next stage
         Assert.Equal(State.DISABLED, c.First.currentState);
         Assert.False(Shown(c.First));
         Assert.True(Shown(c.Second));
@@ -97,34 +97,34 @@ public class InteractiveSwitchTests
     [Fact]
     public void Without_a_time_trial_the_timer_stays_still_and_a_running_one_is_not_restarted()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var c = Build(rig, timeTrial: false);
         c.Player.Transform.Position = new Vector3(0, 1, 0);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(c.Timer.running);
 
-        using var rig2 = new WorldRig();
+        using var rig2 = TestRig.Bare().WithWorldHooksRecorded();
         var d = Build(rig2, timeTrial: true);
         d.Timer.StartTimer();
-        rig2.Seconds(1f);
+        rig2.AdvanceSeconds(1f);
         d.Player.Transform.Position = new Vector3(0, 1, 0);
-        rig2.Frames(2);
+        rig2.RunFrames(2);
         Assert.True(d.Timer.seconds > 0.9f);
     }
 
     [Fact]
     public void The_level_end_switch_stops_the_timer_and_hides_itself()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var c = Build(rig, timeTrial: true);
         c.Player.Transform.Position = new Vector3(0, 1, 0);
-        rig.Frames(2);
-        rig.Seconds(1f);
+        rig.RunFrames(2);
+        rig.AdvanceSeconds(1f);
         c.Player.Transform.Position = new Vector3(20, 1, 0);
-        rig.Frames(2);
+        rig.RunFrames(2);
         Assert.False(c.Timer.running);
         float time = c.Timer.seconds;
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         Assert.Equal(time, c.Timer.seconds);
         Assert.InRange(time, 1f, 1.2f);
         Assert.False(Shown(c.End));

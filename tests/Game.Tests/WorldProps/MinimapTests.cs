@@ -10,24 +10,24 @@ public class MinimapTests
     [Fact]
     public void The_minimap_camera_stands_over_the_view_camera_and_looks_at_the_player_at_the_bend_height()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         SceneObject view, player;
         Minimap map;
         using (rig.Build())
         {
             view = new SceneObject("view camera", new Vector3(10, 5, -20));
-            player = WorldRig.Player(new Vector3(10, 1, -12));
+            player = rig.StandInPlayer(new Vector3(10, 1, -12), register: false);
             map = new SceneObject("minimap camera").AddComponent<Minimap>();
             map.Camera = view;
             map.bend = 20f;
         }
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal(new Vector3(10, 356, -20), map.Transform.Position);
         // The look direction is taken from where the minimap camera stood before this step (the origin).
         var expected = Vector3.Normalize(new Vector3(10, 20, -12));
         Assert.True(Vector3.Distance(expected, map.Transform.Forward) < 1e-4f);
 
-        rig.Frames(1);                           // from above: down at the player, tilted towards them
+        rig.RunFrames(1);                           // from above: down at the player, tilted towards them
         var down = Vector3.Normalize(new Vector3(0, 20 - 356, 8));
         Assert.True(Vector3.Distance(down, map.Transform.Forward) < 1e-4f);
         // The map's top is the view direction: from the view camera towards the player.
@@ -40,12 +40,12 @@ public class MinimapTests
         public MinimapBoundary Icon = null!;
     }
 
-    static Boundary Build(WorldRig rig, Vector3 target, bool edge = true, bool targetCollider = true)
+    static Boundary Build(TestRig rig, Vector3 target, bool edge = true, bool targetCollider = true)
     {
         var b = new Boundary();
         using (rig.Build())
         {
-            b.Player = WorldRig.Player(new Vector3(0, 1, 0));
+            b.Player = rig.StandInPlayer(new Vector3(0, 1, 0), register: false);
             if (edge) new SceneObject("minimap edge").AddComponent<MinimapEdge>().radius = 55f;
             b.Target = new SceneObject("target place", target) { Layer = MinimapEdge.Layer };
             if (targetCollider)
@@ -66,9 +66,9 @@ public class MinimapTests
     [Fact]
     public void A_target_beyond_the_edge_shows_its_icon_on_the_edge_on_the_line_to_the_target()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var b = Build(rig, new Vector3(300, 1, 400));
-        rig.Frames(3);
+        rig.RunFrames(3);
         Assert.Same(b.Target.Transform, b.Icon.iconinstance!.Transform.Parent);
         var at = b.Icon.iconinstance.Transform.Position;
         var flat = at - b.Player.Transform.Position;
@@ -80,13 +80,13 @@ public class MinimapTests
     [Fact]
     public void A_target_inside_the_edge_shows_its_icon_on_the_target_and_follows_the_player_out()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var b = Build(rig, new Vector3(-20, 1, 10));
-        rig.Frames(3);
+        rig.RunFrames(3);
         Assert.True(Vector3.Distance(b.Target.Transform.Position, b.Icon.iconinstance!.Transform.Position) < 1e-3f);
 
         b.Player.Transform.Position = new Vector3(100, 1, 10);   // now 120 m away: the icon goes to the edge
-        rig.Frames(3);
+        rig.RunFrames(3);
         var flat = b.Icon.iconinstance.Transform.Position - b.Player.Transform.Position;
         Assert.InRange(flat.Length(), 54f, 56f);
         Assert.True(flat.X < -54f);
@@ -95,13 +95,13 @@ public class MinimapTests
     [Fact]
     public void With_nothing_hit_the_icon_keeps_its_last_placement()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var b = Build(rig, new Vector3(300, 1, 400));
-        rig.Frames(3);
+        rig.RunFrames(3);
         var onEdge = b.Icon.iconinstance!.Transform.Position;
         b.Icon.layerMask = LayerMask.None;       // the ray sees nothing now
         b.Target.Transform.Position = new Vector3(-300, 1, 400);
-        rig.Frames(3);
+        rig.RunFrames(3);
         // The icon is a child of the target and went along with it, but was not placed on the edge or the target again.
         Assert.True(Vector3.Distance(onEdge + new Vector3(-600, 0, 0), b.Icon.iconinstance.Transform.Position) < 1e-3f);
     }

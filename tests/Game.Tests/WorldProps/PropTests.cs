@@ -16,7 +16,7 @@ public class PropTests
     [InlineData(-100f, 0f, 0f)]  // a healthy car: nothing
     public void Smoke2Fire_emits_smoke_at_a_tenth_and_past_fifty_fire_at_a_twentieth_rounded_half_to_even(float intensity, float smoke, float fire)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         Smoke2Fire s;
         using (rig.Build())
         {
@@ -29,13 +29,13 @@ public class PropTests
             s.fire.Rate = 0f;
             s.intensity = intensity;
         }
-        rig.Frames(1);
+        rig.RunFrames(1);
         Assert.Equal((smoke, fire), (s.smoke!.Rate, s.fire!.Rate));
     }
 
     static float BladeTurnAfterOneSecond(float physicsStep)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         rig.Runtime.Clock.PhysicsStep = physicsStep;
         Transform blade;
         using (rig.Build())
@@ -47,7 +47,7 @@ public class PropTests
             mill.speed = 0.5f;
         }
         var axis = blade.Up;
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
         Assert.True(Vector3.Distance(axis, blade.Up) < 1e-4f);   // turns about its own up axis
         var turn = Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f)) * blade.LocalRotation;
         return 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f)) * 180f / MathF.PI;
@@ -63,7 +63,7 @@ public class PropTests
     [Fact]
     public void Rotate_spins_about_the_vertical_at_100_degrees_a_second_keeping_its_tilt()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         Rotate r;
         using (rig.Build())
         {
@@ -71,7 +71,7 @@ public class PropTests
             o.Transform.EulerAngles = new Vector3(20f, 10f, 0f);
             r = o.AddComponent<Rotate>();
         }
-        rig.Frames(45);                          // 0.9 s
+        rig.RunFrames(45);                          // 0.9 s
         Assert.Equal(100f, r.angle.Y, 2);
         Assert.Equal(20f, r.Transform.EulerAngles.X, 2);
         Assert.Equal(100f, r.Transform.EulerAngles.Y, 2);
@@ -96,13 +96,13 @@ public class PropTests
     [InlineData("ainpc", 0)]
     public void Water_kills_only_the_player_who_touches_it_through_the_death_flow(string tag, int deaths)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         using (rig.Build())
         {
             Slab("water", new Vector3(0, -0.5f, 0)).AddComponent<WaterDeath>();
             Falling(tag, new Vector3(0, 2, 0));
         }
-        rig.Seconds(2f);
+        rig.AdvanceSeconds(2f);
         Assert.Equal(deaths, rig.PlayerDeaths);
     }
 
@@ -111,7 +111,7 @@ public class PropTests
     [InlineData("Player", false)]
     public void A_container_breaks_only_when_ammunition_hits_it(string tag, bool breaks)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         SceneObject crate;
         RigidBody shot;
         using (rig.Build())
@@ -124,14 +124,14 @@ public class PropTests
             shot.UseGravity = false;
         }
         shot.Velocity = new Vector3(20, 0, 0);
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
         Assert.Equal(breaks, crate.IsDestroyed);
     }
 
     [Fact]
     public void A_loose_part_rests_asleep_even_in_the_air_until_a_hit_moves_it_then_settles_asleep_again()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         RigidBody part;
         using (rig.Build())
         {
@@ -139,41 +139,41 @@ public class PropTests
             var loose = part.SceneObject.AddComponent<detachablepart>();
             loose.rb = part;
         }
-        rig.Seconds(2f);
+        rig.AdvanceSeconds(2f);
         Assert.True(part.IsSleeping);
         Assert.Equal(3f, part.Position.Y, 3);
 
         part.AddForce(new Vector3(0, 0, 8f), ForceMode.VelocityChange);   // a blow
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         Assert.False(part.IsSleeping);
         Assert.True(part.Position.Z > 0.5f);
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
         Assert.True(part.IsSleeping);
         float z = part.Position.Z;
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
         Assert.Equal(z, part.Position.Z, 4);
     }
 
     [Fact]
     public void An_effect_removes_itself_after_its_seconds_of_game_time()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         SceneObject puff;
         using (rig.Build())
         {
             puff = new SceneObject("explosion");
             puff.AddComponent<DestroyMe>().DestroyInSec = 1.5f;
         }
-        rig.Seconds(1.4f);
+        rig.AdvanceSeconds(1.4f);
         Assert.False(puff.IsDestroyed);
-        rig.Seconds(0.2f);
+        rig.AdvanceSeconds(0.2f);
         Assert.True(puff.IsDestroyed);
     }
 
     [Fact]
     public void Velocity_to_zero_stops_every_body_it_holds()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         RigidBody a, b;
         velocitytozero stop;
         using (rig.Build())
@@ -183,7 +183,7 @@ public class PropTests
             stop = new SceneObject("stopper").AddComponent<velocitytozero>();
             stop.rb = [a, null, b];
         }
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         Assert.True(a.Velocity.Y < -3f && b.Velocity.Y < -3f);
         stop.velocity();
         Assert.Equal(Vector3.Zero, a.Velocity);

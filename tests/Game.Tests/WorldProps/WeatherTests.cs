@@ -25,7 +25,7 @@ public class WeatherTests
         public RenderSettings Settings = null!;
     }
 
-    static Scene Build(WorldRig rig)
+    static Scene Build(TestRig rig)
     {
         var s = new Scene();
         using (rig.Build())
@@ -64,14 +64,14 @@ public class WeatherTests
     public void Each_preset_sets_its_grade_fog_snow_probes_glares_and_light_show(string preset, string lut, float blend, bool snow,
         float fogStart, float fogEnd, int firstProbe, bool flare, bool noonFlare, bool vorelle)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var s = Build(rig);
-        rig.Seconds(2.2f);                       // past the opening evening preset
+        rig.AdvanceSeconds(2.2f);                       // past the opening evening preset
         s.Grading.BlendAmount = 0.9f;            // a leftover amount the preset must replace
         int closedBefore = rig.PhoneClosings;
         typeof(Weather).GetMethod(preset)!.Invoke(s.Weather, null);
         int closings = rig.PhoneClosings - closedBefore;
-        rig.Seconds(1f);
+        rig.AdvanceSeconds(1f);
 
         Assert.Equal(lut, s.Grading.Lut.Name);
         Assert.False(s.Grading.IsBlending);
@@ -90,9 +90,9 @@ public class WeatherTests
     [Fact]
     public void Night_and_the_light_show_use_black_fog_and_the_night_sky_while_snow_and_storm_share_the_snow_fog()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var s = Build(rig);
-        rig.Seconds(2.2f);
+        rig.AdvanceSeconds(2.2f);
         s.Weather.VorelleSnow();
         Assert.Equal(Color.Black, s.Settings.Fog.Color);
         Assert.Equal(s.Weather.night.SkyTop, s.Settings.SkyTop);
@@ -111,9 +111,9 @@ public class WeatherTests
      InlineData(nameof(Weather.snowweather)), InlineData(nameof(Weather.VorelleSnow)), InlineData(nameof(Weather.Blockbusterweather))]
     public void Every_presets_fog_grows_evenly_from_its_start_to_its_end(string preset)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var s = Build(rig);
-        rig.Seconds(2.2f);
+        rig.AdvanceSeconds(2.2f);
         typeof(Weather).GetMethod(preset)!.Invoke(s.Weather, null);
         var fog = s.Settings.Fog;
         Assert.Equal(0f, fog.Amount(fog.Start));
@@ -125,16 +125,16 @@ public class WeatherTests
     [Fact]
     public void Two_seconds_after_creation_the_evening_replaces_whatever_was_applied_before()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var s = Build(rig);
         Assert.Same(s.Weather, Weather.Instance);
         Assert.Same(s.Weather.Noonlut, WorldLookState.defaultlut);
-        rig.Seconds(0.5f);
+        rig.AdvanceSeconds(0.5f);
         s.Weather.snowweather();
-        rig.Seconds(1.4f);                       // 1.9 s: still snowing
+        rig.AdvanceSeconds(1.4f);                       // 1.9 s: still snowing
         Assert.True(s.Snowfall.ActiveSelf);
         Assert.Equal(-100f, s.Settings.Fog.Start);
-        rig.Seconds(0.2f);                       // 2.1 s: the evening took over
+        rig.AdvanceSeconds(0.2f);                       // 2.1 s: the evening took over
         Assert.False(s.Snowfall.ActiveSelf);
         Assert.False(s.Look.Snowy);
         Assert.Equal((0f, 1500f), (s.Settings.Fog.Start, s.Settings.Fog.End));
@@ -149,15 +149,15 @@ public class WeatherTests
     [InlineData(false, 0.5f)] // noon, then storm
     public void Of_two_presets_in_quick_succession_the_later_blend_amount_wins(bool stormFirst, float final)
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var s = Build(rig);
-        rig.Seconds(2.2f);
+        rig.AdvanceSeconds(2.2f);
         if (stormFirst) s.Weather.Blockbusterweather(); else s.Weather.Noonweather();
-        rig.Seconds(0.3f);
+        rig.AdvanceSeconds(0.3f);
         if (stormFirst) s.Weather.Noonweather(); else s.Weather.Blockbusterweather();
-        rig.Seconds(0.4f);                       // the first routine has set its amount
+        rig.AdvanceSeconds(0.4f);                       // the first routine has set its amount
         Assert.Equal(stormFirst ? 0.5f : 0f, s.Grading.BlendAmount);
-        rig.Seconds(0.3f);
+        rig.AdvanceSeconds(0.3f);
         Assert.Equal(final, s.Grading.BlendAmount);
         Assert.Equal(final, WorldLookState.defaultlutblend);
     }
@@ -165,18 +165,18 @@ public class WeatherTests
     [Fact]
     public void The_blend_amount_waits_six_tenths_of_a_second_and_the_table_cross_fades_over_half_a_second()
     {
-        using var rig = new WorldRig();
+        using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var s = Build(rig);
-        rig.Seconds(2.2f);
+        rig.AdvanceSeconds(2.2f);
         s.Weather.Blockbusterweather();
-        rig.Seconds(0.26f);
+        rig.AdvanceSeconds(0.26f);
         Assert.True(s.Grading.IsBlending);
         Assert.Same(s.Weather.Eveninglut, s.Grading.BlendingFrom);
         Assert.Equal(0f, s.Grading.BlendAmount);
-        rig.Seconds(0.3f);                       // 0.56 s
+        rig.AdvanceSeconds(0.3f);                       // 0.56 s
         Assert.False(s.Grading.IsBlending);
         Assert.Equal(0f, s.Grading.BlendAmount);
-        rig.Seconds(0.08f);                      // 0.64 s
+        rig.AdvanceSeconds(0.08f);                      // 0.64 s
         Assert.Equal(0.5f, s.Grading.BlendAmount);
     }
 }

@@ -11,12 +11,9 @@ public class WorldDemoTests
     [Fact]
     public void The_world_demo_runs_through_every_preset_with_its_props_and_minimap_working()
     {
-        Log.ToConsole = false;
-        string dir = GameRun.NewFolder();
-        var options = GameCommandLine.Parse(["--world-demo", "--seed", "2", "--data-dir", dir]);
-        using (var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true))
+        using (var rig = TestRig.Launch("--world-demo", "--seed", "2"))
         {
-            host.Start();
+            var host = rig.Host;
             var grading = ColorGrading.For(host.Runtime);
             var seen = new HashSet<string>();
             for (int i = 0; i < 60 * 38; i++)
@@ -34,7 +31,5 @@ public class WorldDemoTests
             var near = SceneObject.Find("shop")!.Transform;
             Assert.True(System.Numerics.Vector3.Distance(near.GetChild(0).Position, near.Position) < 0.01f);
         }
-        Harborline.Game.Core.GameRun.Begin();
-        try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
     }
 }

@@ -11,72 +11,37 @@ using Harborline.Platform.Audio;
 using Harborline.Platform.Navigation;
 using Harborline.Platform.Physics;
 
-namespace Harborline.Game.Tests.Population;
+namespace Harborline.Game.Tests;
 
 /// <summary>
-/// A flat 240 m square of ground centred on the origin, with physics and a baked walkable surface, stepped in 0.02 s
-/// frames of game time, for the walking people. A fixture person is a capsule on the pedestrians' layer with a nav
-/// agent, an animator of three layers and the walker's logic and health; with <c>limbs</c> it also has the humanoid
-/// body and its ragdoll. The shared police, population, player and ragdoll state is cleared at start and end.
+/// Walking people for the population tests: a baked walkable surface over the flat ground, fixture people (a capsule
+/// on the pedestrians' layer with a nav agent, an animator of three layers and the walker's logic and health; with
+/// <c>limbs</c> also the humanoid body and its ragdoll), their routes, and bodies to run into them.
 /// </summary>
-internal sealed class PedestrianRig : IDisposable
+internal sealed partial class TestRig
 {
-    public const float Ground = 240f;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "harborline-people-" + Guid.NewGuid().ToString("N"));
-    public readonly Runtime Runtime;
-    public readonly NavSystem Nav;
+    public const float PeopleGround = 240f;
+    public NavSystem Nav = null!;
 
-    public PedestrianRig(int seed = 11)
+    /// <summary>Flat ground for the walking people: a 240 m square in 0.02 s frames.</summary>
+    public static TestRig PeopleYard(int seed = 11) => Flat(PeopleGround, seed).WithNavSurface();
+
+    /// <summary>Bakes a walkable surface over the whole flat ground.</summary>
+    public TestRig WithNavSurface()
     {
-        Log.ToConsole = false;
-        ResetShared();
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, Seed = seed, PropagateExceptions = true });
-        PhysicsWorld.For(Runtime);
         var input = new NavBakeInput { CellSize = 1f };
-        input.AddRectangle(Vector3.Zero, Ground, Ground);
+        input.AddRectangle(Vector3.Zero, GroundSize, GroundSize);
         Nav = NavSystem.For(Runtime);
         Nav.Surface = NavSurfaceBaker.Bake(input);
-        using (Runtime.BeginBuild())
-        {
-            var ground = new SceneObject("Ground", new Vector3(0, -0.5f, 0));
-            ground.AddComponent<BoxCollider>().Size = new Vector3(Ground, 1, Ground);
-        }
-    }
-
-    static void ResetShared()
-    {
-        Harborline.Game.Core.GameRun.Begin();
-        AIRef.playerposition = null;
-        AIRef.playerinvehiclestatus = false;
-        AIRef.Tpscam = null;
-    }
-
-    public float Time => (float)Runtime.Clock.GameTime;
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Runtime.Tick(0.02f);
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / 0.02f));
-
-    /// <summary>Runs until <paramref name="done"/> holds or <paramref name="seconds"/> pass; true if it held.</summary>
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds / 0.02f); i++)
-        {
-            if (done()) return true;
-            Runtime.Tick(0.02f);
-        }
-        return done();
+        return this;
     }
 
     /// <summary>A person standing at <paramref name="at"/>; <paramref name="set"/> fills the template's fields before it wakes.</summary>
     public Person Person(Vector3 at, Action<player_waypoint>? set = null, bool limbs = false, bool armed = false)
-        => new(Template(set, limbs, armed).Instantiate(at, Quaternion.Identity));
+        => new(PersonTemplate(set, limbs, armed).Instantiate(at, Quaternion.Identity));
 
     /// <summary>The fixture person as a template, for any runtime (the game scene's too).</summary>
-    public static ObjectTemplate Template(Action<player_waypoint>? set = null, bool limbs = false, bool armed = false)
+    public static ObjectTemplate PersonTemplate(Action<player_waypoint>? set = null, bool limbs = false, bool armed = false)
         => new("fixture person", () => BuildPerson(set, limbs, armed));
 
     static SceneObject BuildPerson(Action<player_waypoint>? set, bool limbs, bool armed)
@@ -163,15 +128,13 @@ internal sealed class PedestrianRig : IDisposable
     }
 
     /// <summary>The player on foot: a sphere tagged "Player" on the player's layer that rolls where it is pushed.</summary>
-    public SceneObject Player(Vector3 at)
+    public SceneObject RollingPlayer(Vector3 at)
     {
-        var o = new SceneObject("player", at + new Vector3(0, 0.4f, 0)) { Tag = "Player", Layer = GameLayers.Player };
-        o.AddComponent<SphereCollider>().Radius = 0.4f;
-        var body = o.AddComponent<RigidBody>();
+        var o = StandInPlayer(at + new Vector3(0, 0.4f, 0), radius: 0.4f, kinematic: false);
+        var body = o.GetComponent<RigidBody>()!;
         body.Mass = 70f;
         body.FreezeRotation = true;
         o.AddComponent<ContactRecorder>();
-        AIRef.playerposition = o;
         return o;
     }
 
@@ -185,14 +148,14 @@ internal sealed class PedestrianRig : IDisposable
             d.Y = 0;
             if (d.Length() < 0.5f) return true;
             body.Velocity = Vector3.Normalize(d) * speed + new Vector3(0, body.Velocity.Y, 0);
-            Runtime.Tick(0.02f);
+            RunFrames(1);
             if (person.Object.IsDestroyed || person.Health.killed || person.Walker.hitflag) return true;
         }
         return false;
     }
 
     /// <summary>A car-sized box on the vehicles' layer that rolls where it is pushed.</summary>
-    public SceneObject Car(Vector3 at, int layer = GameLayers.Vehicle)
+    public SceneObject CarBox(Vector3 at, int layer = GameLayers.Vehicle)
     {
         var o = new SceneObject("car", at + new Vector3(0, 0.8f, 0)) { Layer = layer };
         o.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
@@ -202,15 +165,6 @@ internal sealed class PedestrianRig : IDisposable
     }
 
     public static AudioClip Clip(string name) => new(name, new float[4410], 1, 44100);
-
-    public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        ResetShared();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-    }
 }
 
 /// <summary>Counts the contacts its object began with a person.</summary>

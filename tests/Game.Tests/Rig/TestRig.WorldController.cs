@@ -12,40 +12,34 @@ using Harborline.Platform.Rendering.Cutscenes;
 using Harborline.Platform.Rendering.Effects;
 using Harborline.Platform.UI;
 
-namespace Harborline.Game.Tests.Core;
+namespace Harborline.Game.Tests;
 
 /// <summary>
-/// A small game scene for the world controller: the "GameController" with its hospital point, health bar, HUD
-/// group, death card and police; the player on foot (tagged "Player", a rigid body, the health behaviour, the
-/// ragdoll glue over a <see cref="FakeRagdollBody"/>) and the orbit camera on the main camera. Stepped in 0.02 s
-/// frames of game time.
+/// The world controller's small game scene: the "GameController" with its hospital point, health bar, HUD group,
+/// death card and police; the player on foot (tagged "Player", a rigid body, the health behaviour, the ragdoll glue
+/// over a <see cref="FakeRagdollBody"/>) and the orbit camera on the main camera. Interstitial adverts are counted.
 /// </summary>
-internal sealed class CoreRig : IDisposable
+internal sealed partial class TestRig
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "harborline-core-" + Guid.NewGuid().ToString("N"));
-    public readonly Runtime Runtime;
-    public readonly AIRef Controller;
-    public readonly SceneObject Player, Hospital, Camera;
-    public readonly RigidBody PlayerBody;
-    public readonly FakeRagdollBody Body;
-    public readonly PlayerRagdoll Glue;
-    public readonly TpsHealth Health;
-    public readonly Animator Animator;
-    public readonly CanvasControl Hud;
-    public readonly CanvasGroup HudGroup;
-    public readonly Police Police;
-    public readonly ThirdPersonOrbitCam OrbitCam;
+    public AIRef Controller = null!;
+    public SceneObject Player = null!, Hospital = null!, Camera = null!;
+    public RigidBody PlayerBody = null!;
+    public FakeRagdollBody Body = null!;
+    public PlayerRagdoll Glue = null!;
+    public TpsHealth Health = null!;
+    public Animator Animator = null!;
+    public CanvasControl Hud = null!;
+    public CanvasGroup HudGroup = null!;
+    public Police Police = null!;
+    public ThirdPersonOrbitCam OrbitCam = null!;
     public int Ads;
 
     public static readonly Vector3 HospitalPoint = new(200, 0.2f, -250);
     public static readonly ColorGradient Gradient = ColorGradient.Of((0f, new Color(1, 0, 0)), (1f, new Color(0, 1, 0)));
 
-    public CoreRig(Action<AIRef>? configure = null, Action? before = null)
+    /// <summary>Adds the world controller's scene; <paramref name="before"/> runs before it is built, <paramref name="configure"/> as it is.</summary>
+    public TestRig WithWorldController(Action<AIRef>? configure = null, Action? before = null)
     {
-        Log.ToConsole = false;
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = folder, Seed = 3, PropagateExceptions = true });
-        PhysicsWorld.For(Runtime);
-        Harborline.Game.Core.GameRun.Begin();
         AIRef.ShowInterstitialAd = () => Ads++;
         before?.Invoke();
         using (Runtime.BeginBuild())
@@ -111,17 +105,8 @@ internal sealed class CoreRig : IDisposable
             Health = TpsHealth.Attach(Player, Glue, Hud, Controller);
             configure?.Invoke(Controller);
         }
+        return this;
     }
-
-    public double Time => Runtime.Clock.GameTime;
-
-    public void Frames(int n, float seconds = 0.02f)
-    {
-        for (int i = 0; i < n; i++) Runtime.Tick(seconds);
-    }
-
-    /// <summary>Runs 0.02 s frames until <paramref name="seconds"/> more of game time have passed.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / 0.02f));
 
     /// <summary>A vehicle seat standing at <paramref name="at"/>, accepting or refusing the player.</summary>
     public FakeSeat Seat(Vector3 at, bool accepts = true)
@@ -136,64 +121,4 @@ internal sealed class CoreRig : IDisposable
     }
 
     public float FadeAlpha => FadeController.Panel?.Color.A ?? 0f;
-
-    public void Dispose()
-    {
-        AIRef.ShowInterstitialAd = null;
-        AIRef.StoredWeaponFactory = null;
-        AIRef.StoredWeaponPickup = null;
-        AIRef.playerinmissionstatus = false;
-        AIRef.currentbike = null;
-        Harborline.Game.Core.GameRun.Begin();
-        Runtime.Dispose();
-        try { Directory.Delete(folder, true); } catch (DirectoryNotFoundException) { }
-    }
-}
-
-/// <summary>A ragdolled body that goes limp and gets up when told, its hips where the test puts them.</summary>
-internal sealed class FakeRagdollBody : Component, IRagdollBody
-{
-    public RagdollState State { get; set; }
-    public bool IsRagdolled => State is RagdollState.Limp or RagdollState.WaitingToGetUp;
-    public Vector3 HipsPosition { get; set; }
-    public Vector3 HipsVelocity { get; set; }
-    public Vector3 LimpVelocity;
-    public int Falls, GetUps;
-
-    public void GoLimp(Vector3 velocity, bool waitToGetUp)
-    {
-        State = waitToGetUp ? RagdollState.WaitingToGetUp : RagdollState.Limp;
-        LimpVelocity = velocity;
-        Falls++;
-    }
-
-    public void GetUp()
-    {
-        State = RagdollState.Animated;
-        GetUps++;
-    }
-}
-
-/// <summary>A vehicle seat that records the hand-overs and, when it accepts, stands for the player as the car logic does.</summary>
-internal sealed class FakeSeat : Behaviour, IVehicleSeat
-{
-    public bool Accepts = true;
-    public int Entries, Exits;
-    public readonly List<string> Log = new();
-
-    public bool Enter()
-    {
-        Entries++;
-        Log.Add("enter");
-        if (!Accepts) return false;
-        AIRef.playerposition = SceneObject;
-        return true;
-    }
-
-    public void Exit()
-    {
-        Exits++;
-        Log.Add("exit");
-        AIRef.playerposition = AIRef.tpsplayerpos;
-    }
 }
