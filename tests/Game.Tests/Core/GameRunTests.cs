@@ -3,6 +3,9 @@ using Xunit;
 
 namespace Harborline.Game.Tests.Core;
 
+// The test host's own GameRun (the game running in a headless host) shares the name; this is the game's run of state.
+using GameRun = Harborline.Game.Core.GameRun;
+
 public class GameRunTests
 {
     sealed class Tally { public int Count; }
