@@ -43,7 +43,7 @@ public sealed partial class FollowAI
     {
         if (!IsPlayer(other)) return;
         if (PlayerRagdoll.isragdoll || PlayerRagdoll.ragdoll) return;
-        if ((obs || giveway) && !movingstate) return;
+        if ((obs || junction.GivesWay) && !movingstate) return;
         if (AIRef.playerinvehiclestatus || !engine || Missionvehicle) return;
         PlayerRagdoll.ragdoll = true;
         Log.Info("ragdolled ID5");

@@ -32,8 +32,8 @@ public sealed partial class FollowAI
             if (targetIsWaypoint && targetWaypoint != null)
             {
                 float reach = Vector3.Distance(position, t.Position);
-                if (reach <= targetWaypoint.radius) { if (!GiveWayAt(targetWaypoint, Time.GameTime)) NextWaypoint(targetWaypoint); }
-                else ApproachCrossing(targetWaypoint, reach, Time.GameTime);
+                if (reach <= targetWaypoint.radius) { if (!junction.GiveWayAt(targetWaypoint, Time.GameTime)) NextWaypoint(targetWaypoint); }
+                else junction.ApproachCrossing(targetWaypoint, reach, Time.GameTime);
             }
             // A target set from outside (a spawn point, a mission's point) starts a new leg from where the car is.
             if (target != legEnd) hasLeg = false;

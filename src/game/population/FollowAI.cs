@@ -103,6 +103,18 @@ public sealed partial class FollowAI : Behaviour
     Vector3 lastPosition;
     bool hasLastPosition;
 
+    // The rules of the road the driver keeps beside its own driving, each a plain part of this car with its own state
+    // and tuning, made once with the driver: the physics step calls them directly, with no lookup and nothing new.
+    readonly JunctionRightOfWay junction;
+
+    /// <summary>The car's right of way at junctions: whether it gives way or crosses.</summary>
+    public JunctionRightOfWay Junction => junction;
+
+    public FollowAI()
+    {
+        junction = new JunctionRightOfWay(this);
+    }
+
     protected override void OnCreated()
     {
         policeleave = false;
@@ -176,9 +188,9 @@ public sealed partial class FollowAI : Behaviour
             if (target != null && target.SceneObject.IsDestroyed) target = null;
 
             CalmTheBody();
-            WatchGiveWay(Time.GameTime);
+            junction.WatchGiveWay(Time.GameTime);
             bool grounded = Grounded();
-            if (grounded && !obs && !giveway) DriveStep(dt);
+            if (grounded && !obs && !junction.GivesWay) DriveStep(dt);
             else if (grounded && (reverseflag || frontresetflag)) ManoeuvreStep(dt);
             else if (smooth > 0) CoastStep(dt);
             else StopStep(dt);
@@ -269,7 +281,7 @@ public sealed partial class FollowAI : Behaviour
         if (!reverseflag) SetEngineSound(0.6f, 0.3f);
         // The obstacle wait is for a car that stopped for something in its way: not for one giving way at a junction,
         // nor one that stands only because its wheels are off the ground (just spawned, or landing from a bump).
-        if (!reverseresetflag && !giveway && obs) StartReverseReset();
+        if (!reverseresetflag && !junction.GivesWay && obs) StartReverseReset();
     }
 
     /// <summary>
@@ -356,6 +368,9 @@ public sealed partial class FollowAI : Behaviour
     // Wherever the car went while the driver was off (the player drove it away), it holds where it stands now, not
     // where it last stood parked.
     protected override void OnEnabled() => holding = false;
+
+    // A car taken off the road (parked, taken by the player, wrecked, kept for reuse) crosses no junction.
+    protected override void OnDisabled() => junction.EndCrossing();
 
     /// <summary>Turns the body about its own axes by <see cref="rotationSpeed"/> times <paramref name="share"/>; a
     /// positive share turns to the right, which about the up axis of this right-handed world is a negative yaw.</summary>

@@ -127,9 +127,7 @@ public sealed partial class FollowAI
         hasLeg = false;
         passing = false;
         passSeenAt = Vector3.Zero;
-        EndCrossing();
-        crossingMiddle = Vector3.Zero;
-        crossingSince = 0f;
+        junction.Reset();
         SetWheelDamping(builtWheelDamping);
         for (int i = 0; i < wheelmeshR.Length && i < builtRightWheels.Length; i++) if (wheelmeshR[i] is { } w) w.LocalRotation = builtRightWheels[i];
         for (int i = 0; i < wheelmeshL.Length && i < builtLeftWheels.Length; i++) if (wheelmeshL[i] is { } w) w.LocalRotation = builtLeftWheels[i];

@@ -18,7 +18,7 @@ public class TrafficJunctionTests
         var right = new Vector3(direction.Z, 0, -direction.X);
         Vector3 At(float along) => direction * along + right * side;
         var w = rig.Waypoints(loop: false, At(-from), At(-from + 25f), At(-9f), At(9f), At(35f), At(140f));
-        w[2].radius = w[3].radius = FollowAI.CrossingRadius;
+        w[2].radius = w[3].radius = JunctionRightOfWay.CrossingRadius;
         return w;
     }
 
@@ -39,14 +39,14 @@ public class TrafficJunctionTests
         for (int i = 0; i < 30 * 50 && !(a.targetWaypoint == north[5] && b.targetWaypoint == other[5]); i++)
         {
             rig.Frames(1);
-            bothAcross |= a.crossingjunction && b.crossingjunction;
-            anyGaveWay |= a.giveway || b.giveway;
+            bothAcross |= a.Junction.IsCrossingJunction && b.Junction.IsCrossingJunction;
+            anyGaveWay |= a.Junction.GivesWay || b.Junction.GivesWay;
             Assert.True(a.Transform.Up.Y > 0.9f && b.Transform.Up.Y > 0.9f, "a car was knocked over");
         }
         Assert.True(a.targetWaypoint == north[5] && b.targetWaypoint == other[5], "a car never got across");
         Assert.Equal(takeTurns, !bothAcross);
         Assert.Equal(takeTurns, anyGaveWay);
-        Assert.False(a.crossingjunction || b.crossingjunction, "a crossing never ended");
+        Assert.False(a.Junction.IsCrossingJunction || b.Junction.IsCrossingJunction, "a crossing never ended");
     }
 
     [Fact]

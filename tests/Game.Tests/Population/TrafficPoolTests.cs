@@ -27,21 +27,37 @@ public class TrafficPoolTests
         return driver;
     }
 
-    /// <summary>Every field of the driver that is its own state (not a reference to a part of its car, nor its serial).</summary>
-    static IEnumerable<FieldInfo> StateFields() => typeof(FollowAI)
+    /// <summary>Every field of <paramref name="type"/> that is its own state (not a reference to a part of its car, nor
+    /// its serial).</summary>
+    static IEnumerable<FieldInfo> StateFields(Type type) => type
         .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
         .Where(f => f.FieldType.IsValueType || f.FieldType == typeof(Transform) || f.FieldType == typeof(VehicleWaypoint) || f.FieldType == typeof(Platform.Physics.Collider))
         .Where(f => f.Name is not (nameof(FollowAI.serial) or "tr" or "lastPosition" or "holdAt"));
 
-    /// <summary>Every state field of <paramref name="car"/> is as <paramref name="fresh"/>'s, a new car's.</summary>
+    /// <summary>The driver's own parts (its right of way, passing, …): plain objects it made for itself, whose state is
+    /// the driver's too.</summary>
+    static IEnumerable<FieldInfo> PartFields() => typeof(FollowAI)
+        .GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        .Where(f => f.IsInitOnly && f.FieldType.IsClass && f.FieldType.GetConstructor([typeof(FollowAI)]) != null);
+
+    /// <summary>Every state field of <paramref name="car"/> (and of its parts) is as <paramref name="fresh"/>'s, a new
+    /// car's.</summary>
     static void AssertAsNew(FollowAI car, FollowAI fresh, string what)
     {
-        foreach (var f in StateFields())
+        Assert.NotEmpty(PartFields());
+        AssertFieldsAlike(typeof(FollowAI), car, fresh, what, "");
+        foreach (var part in PartFields())
+            AssertFieldsAlike(part.FieldType, part.GetValue(car), part.GetValue(fresh), what, part.Name + ".");
+    }
+
+    static void AssertFieldsAlike(Type type, object? car, object? fresh, string what, string prefix)
+    {
+        foreach (var f in StateFields(type))
         {
             object? a = f.GetValue(car), b = f.GetValue(fresh);
             // The target is each car's own spawn point.
             if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
-            Assert.True(Equals(a, b), $"{f.Name}: {what} has {a}, a new one {b}");
+            Assert.True(Equals(a, b), $"{prefix}{f.Name}: {what} has {a}, a new one {b}");
         }
     }
 
