@@ -27,7 +27,8 @@ public sealed partial class FollowAI
     float waitPhaseEnd;
     bool uprightPending;
 
-    readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+    /// <summary>The hits of the car's looks ahead, aside and below (its parts look with it), cleared after each look.</summary>
+    internal readonly RaycastHit[] obstacleHits = new RaycastHit[8];
 
     void RunTimedChecks(float dt)
     {
@@ -123,14 +124,14 @@ public sealed partial class FollowAI
             Collider c = obstacleHits[hit].Collider;
             if (IsPlayer(c)) playerhitflag = true;
             // A car left standing in the lane (parked with the world, or left by the player) is passed, not waited for.
-            if (IsParked(c)) StartPassing(c);
-            else if (GoesFirst(c)) DriveOn();
+            if (IsParked(c)) pass.StartPassing(c);
+            else if (standoff.GoesFirst(c)) DriveOn();
             else if (!Dontstonobs) { obs = true; obstacle = c; }
         }
         else
         {
-            if (passing) KeepPassingOrEnd();
-            if (obs && ObstacleGone()) DriveOn();
+            if (pass.IsPassing) pass.KeepPassingOrEnd();
+            if (obs && standoff.ObstacleGone()) DriveOn();
         }
         for (int i = 0; i < n; i++) obstacleHits[i] = default;
         flag1 = true;
@@ -155,13 +156,23 @@ public sealed partial class FollowAI
     }
 
     /// <summary>The collider is a part of this car: on its body, or under it.</summary>
-    bool IsMine(Collider c)
+    internal bool IsMine(Collider c)
     {
         if (c.AttachedRigidBody == rb) return true;
         for (Transform? p = c.Transform; p != null; p = p.Parent)
             if (p == tr) return true;
         return false;
     }
+
+    /// <summary>A car standing parked: its driver is off (the world's parked cars, a car the player left).</summary>
+    internal static bool IsParked(Collider c)
+    {
+        RigidBody? body = c.AttachedRigidBody;
+        FollowAI? other = body != null ? body.SceneObject.GetComponent<FollowAI>() : c.SceneObject.GetComponentInParent<FollowAI>();
+        if (other == null || other.engine || !other.Enabled) return false;
+        return body == null || body.Velocity.LengthSquared() < HoldSpeed * HoldSpeed;
+    }
+
 
     static bool IsPlayer(Collider c)
     {
@@ -220,10 +231,20 @@ public sealed partial class FollowAI
         }
     }
 
+    /// <summary>Leaves a standoff: the obstacle and its wait are forgotten and the car pulls away from rest.</summary>
+    void DriveOn()
+    {
+        if (!obs) return;
+        obstacle = null;
+        smoothflag = false;
+        reverseflag = frontresetflag = false;
+        EndReverseReset();
+    }
+
     void EndReverseReset()
     {
         obs = false;
-        waitingToPass = false;
+        pass.StopWaiting();
         reverseresetflag = false;
         waitPhase = WaitPhase.None;
     }

@@ -31,7 +31,7 @@ public sealed partial class FollowAI
 
     /// <summary>How high the car looks for other cars: at its own body's middle, but no higher than
     /// <see cref="BodyLookHeight"/>.</summary>
-    float LookHeight => MathF.Min(obstacleRayHeight, BodyLookHeight);
+    internal float LookHeight => MathF.Min(obstacleRayHeight, BodyLookHeight);
 
     /// <summary>Room kept behind a car that backs off (m).</summary>
     const float ReverseRoom = 1.5f;
@@ -73,7 +73,7 @@ public sealed partial class FollowAI
     static bool SameWay(Collider c, Vector3 direction) => Vector3.Dot(BodyOf(c).Forward, direction) > 0.5f;
 
     /// <summary>Where the car a collider belongs to stands: its body's transform, or the collider's own without one.</summary>
-    static Transform BodyOf(Collider c) => c.AttachedRigidBody?.Transform ?? c.Transform;
+    internal static Transform BodyOf(Collider c) => c.AttachedRigidBody?.Transform ?? c.Transform;
 
     /// <summary>The car stands right behind a parked car it is to pass: its next drive step turns its nose out, to the
     /// passing side, at the full turn rate.</summary>
@@ -86,9 +86,9 @@ public sealed partial class FollowAI
         if (!forward) return;
         if (IsParked(c))
         {
-            StartPassing(c);
+            pass.StartPassing(c);
             // Too close behind it to pull out past it straight: the nose turns out first.
-            if (passing) pullingOut = true;
+            if (pass.IsPassing) pullingOut = true;
             else if (!obs && !Dontstonobs)
             {
                 obs = true;

@@ -17,10 +17,10 @@ public sealed partial class FollowAI
         if (!player && !IsTrafficCar(other)) return;
         if (!player && IsParked(other))
         {
-            StartPassing(other);
+            pass.StartPassing(other);
             return;
         }
-        if (!player && GoesFirst(other)) return;
+        if (!player && standoff.GoesFirst(other)) return;
         if (!Dontstonobs) { obs = true; obstacle = other; }
         if (player) playerhitflag = true;
     }

@@ -106,13 +106,19 @@ public sealed partial class FollowAI : Behaviour
     // The rules of the road the driver keeps beside its own driving, each a plain part of this car with its own state
     // and tuning, made once with the driver: the physics step calls them directly, with no lookup and nothing new.
     readonly JunctionRightOfWay junction;
+    readonly ParkedCarPass pass;
+    readonly Standoff standoff;
 
     /// <summary>The car's right of way at junctions: whether it gives way or crosses.</summary>
     public JunctionRightOfWay Junction => junction;
+    /// <summary>The car's pass of a car parked in its lane.</summary>
+    public ParkedCarPass Pass => pass;
 
     public FollowAI()
     {
         junction = new JunctionRightOfWay(this);
+        pass = new ParkedCarPass(this);
+        standoff = new Standoff(this);
     }
 
     protected override void OnCreated()

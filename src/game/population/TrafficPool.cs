@@ -103,7 +103,6 @@ public sealed partial class FollowAI
         onACarTime = 0f;
         onACarCheckAt = 0f;
         pullingOut = false;
-        waitingToPass = false;
         obs = playerhitflag = false;
         obstacle = null;
         TakeSerial();
@@ -125,8 +124,7 @@ public sealed partial class FollowAI
         legStart = Vector3.Zero;
         legEnd = null;
         hasLeg = false;
-        passing = false;
-        passSeenAt = Vector3.Zero;
+        pass.Reset();
         junction.Reset();
         SetWheelDamping(builtWheelDamping);
         for (int i = 0; i < wheelmeshR.Length && i < builtRightWheels.Length; i++) if (wheelmeshR[i] is { } w) w.LocalRotation = builtRightWheels[i];

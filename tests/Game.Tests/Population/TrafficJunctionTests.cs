@@ -74,7 +74,7 @@ public class TrafficJunctionTests
         Assert.True(longestStop < 1f, $"the car stood {longestStop:F1} s behind a parked car");
         Assert.InRange(widest, -4f, -1.2f);
         rig.Seconds(3f);
-        Assert.False(car.passing);
+        Assert.False(car.Pass.IsPassing);
         Assert.InRange(car.Transform.Position.X, -0.8f, 0.8f);
         Assert.True(TrafficRig.Flat(parked.Transform.Position, new Vector3(1.2f, 0, 60)) < 0.3f, "the parked car was pushed");
     }
