@@ -28,13 +28,13 @@ public sealed partial class FollowAI
     protected override void OnContactBegin(in Contact contact)
     {
         KnockDown(contact.OtherCollider);
-        NoteCarTouch(contact);
+        onACar.NoteTouch(contact);
     }
 
     protected override void OnContactStay(in Contact contact)
     {
         KnockDown(contact.OtherCollider);
-        NoteCarTouch(contact);
+        onACar.NoteTouch(contact);
     }
 
     /// <summary>A moving car that touches the player on foot knocks them down; one standing still behind an obstacle

@@ -108,17 +108,29 @@ public sealed partial class FollowAI : Behaviour
     readonly JunctionRightOfWay junction;
     readonly ParkedCarPass pass;
     readonly Standoff standoff;
+    readonly HangReset hang;
+    readonly OnACarReset onACar;
+    readonly CarSetDown setDown;
 
     /// <summary>The car's right of way at junctions: whether it gives way or crosses.</summary>
     public JunctionRightOfWay Junction => junction;
     /// <summary>The car's pass of a car parked in its lane.</summary>
     public ParkedCarPass Pass => pass;
+    /// <summary>The car's reset when it stands hung with its front wheels off the ground.</summary>
+    public HangReset Hang => hang;
+    /// <summary>The car's reset when it rests on another car.</summary>
+    public OnACarReset OnACar => onACar;
+    /// <summary>Sets the car down on a free spot of the road.</summary>
+    public CarSetDown SetDown => setDown;
 
     public FollowAI()
     {
         junction = new JunctionRightOfWay(this);
         pass = new ParkedCarPass(this);
         standoff = new Standoff(this);
+        hang = new HangReset(this);
+        onACar = new OnACarReset(this);
+        setDown = new CarSetDown(this);
     }
 
     protected override void OnCreated()
@@ -225,7 +237,7 @@ public sealed partial class FollowAI : Behaviour
     }
 
     /// <summary>The first two wheels both touch the ground (a car without two wheels counts as standing).</summary>
-    bool Grounded()
+    internal bool Grounded()
     {
         if (wheel.Length < 2) return true;
         return wheel[0] is { IsGrounded: true } && wheel[1] is { IsGrounded: true };
@@ -346,6 +358,9 @@ public sealed partial class FollowAI : Behaviour
 
     bool holding;
     Vector3 holdAt;
+
+    /// <summary>Lets go of the hand brake's spot: the car, just moved, holds again where it comes to rest.</summary>
+    internal void ReleaseHold() => holding = false;
 
     /// <summary>The fastest a driven car's body may rise (m/s) and spin (radians per second) from what it touches.</summary>
     public const float MaxRiseSpeed = 2f, MaxSpin = 2.5f;

@@ -99,9 +99,8 @@ public sealed partial class FollowAI
         stoppedTime = reverseTime = 0f;
         accel = brake = steervp = accaxis = 0f;
         rolledOverTime = 0f;
-        hungTime = 0f;
-        onACarTime = 0f;
-        onACarCheckAt = 0f;
+        hang.Reset();
+        onACar.Reset();
         pullingOut = false;
         obs = playerhitflag = false;
         obstacle = null;

@@ -92,9 +92,9 @@ public class TrafficJunctionTests
         car.Transform.SetPositionAndRotation(new Vector3(3f, 0.3f, z), Heading(30));
         foreach (var w in car.wheel.Take(2)) w!.Enabled = false;
         rig.Seconds(0.5f);
-        Assert.True(car.hungTime > 0f, "the car does not count as hung");
+        Assert.True(car.Hang.HungTime > 0f, "the car does not count as hung");
 
-        Assert.True(rig.RunUntil(() => MathF.Abs(car.Transform.Position.X) < 0.3f, FollowAI.HangResetTime + 1f), "the hung car was never set back on its lane");
+        Assert.True(rig.RunUntil(() => MathF.Abs(car.Transform.Position.X) < 0.3f, HangReset.ResetTime + 1f), "the hung car was never set back on its lane");
         Assert.True(car.Transform.Forward.Z > 0.99f, "the car was not set facing along its lane");
         foreach (var w in car.wheel.Take(2)) w!.Enabled = true;
         rig.Seconds(4f);
