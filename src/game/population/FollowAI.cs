@@ -176,7 +176,7 @@ public sealed partial class FollowAI : Behaviour
             }
             else vehiclespawner.maxvehicle++;
         }
-        if (!TryKeep()) SceneObject.Destroy(SceneObject);
+        if (!TrafficPool.TryKeep(this)) SceneObject.Destroy(SceneObject);
     }
 
     bool removed;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Vehicles;
 
@@ -12,11 +11,8 @@ namespace Harborline.Game.Population;
 /// spawn point with its driver as it was when first built. Damaged, dented, taken and police cars are removed as
 /// before. The budget counters are the spawners' and the driver's: the pool never touches them.
 /// </summary>
-public sealed partial class FollowAI
+public static class TrafficPool
 {
-    /// <summary>The template this car was spawned from by a road point; only such cars go back to the pool.</summary>
-    public ObjectTemplate? pooltemplate;
-
     /// <summary>Cars kept per template at most: more than the highest traffic budget is never needed.</summary>
     public const int PoolPerTemplate = 10;
 
@@ -28,7 +24,7 @@ public sealed partial class FollowAI
     public static SceneObject Spawn(ObjectTemplate template, Transform point)
     {
         SceneObject car = TakeKept(template, point) ?? template.Instantiate(point);
-        if (car.GetComponent<FollowAI>() is { } driver) driver.pooltemplate = template;
+        if (car.GetComponent<FollowAI>() is { } driver) driver.PoolTemplate = template;
         return car;
     }
 
@@ -46,7 +42,7 @@ public sealed partial class FollowAI
     public static FollowAI? BuildAhead(ObjectTemplate template, Vector3 position)
     {
         if (Pool?.BuildAhead(template, position) is not { } driver) return null;
-        driver.pooltemplate = template;
+        driver.PoolTemplate = template;
         return driver;
     }
 
@@ -65,96 +61,17 @@ public sealed partial class FollowAI
         return null;
     }
 
-    /// <summary>Switches the car off and keeps it, when it is fit to be spawned again as new; false otherwise.</summary>
-    bool TryKeep()
+    /// <summary>Switches the car off and keeps it, when it is fit to be spawned again as new (its condition as built, no
+    /// dent in its body); false otherwise.</summary>
+    public static bool TryKeep(FollowAI driver)
     {
-        if (pooltemplate == null || police || !engine || !Enabled || purchasedvehicle || Missionvehicle) return false;
-        if (GetComponent<CarHealth>() is { } health && (health.destoryed || health.health < health.carmaxhealth || health.smokeandfire != null))
+        if (driver.PoolTemplate is not { } template || driver.police || !driver.engine || !driver.Enabled || driver.purchasedvehicle || driver.Missionvehicle)
             return false;
-        if (GetComponent<VehicleDeformation>() is { } body && (body.vd || body.DentCount > 0)) return false;
-        if (Pool is not { } pool || !pool.HasRoom(pooltemplate)) return false;
-        SceneObject.SetActive(false);
-        Transform.SetParent(null, keepWorldPose: true);
-        return pool.Keep(pooltemplate, this);
-    }
-
-    /// <summary>Puts every part of the driver back as the car had it when it was built: the demands, the ramp, the
-    /// checks and the wait, the target (the spawner sets the new one), the wheels' spin and the engine loop; the body
-    /// stands still.</summary>
-    void ResetForReuse()
-    {
-        policeleave = false;
-        target = targetPrev = null;
-        targetBody = null;
-        targetWaypoint = null;
-        targetPoint = dirToTarget = Vector3.Zero;
-        targetVisible = targetIsWaypoint = false;
-        inputDirection = Vector2.Zero;
-        close = false;
-        speed = initialSpeed;
-        prevSpeed = 0f;
-        speedLimit = 1f;
-        brakeTime = 0f;
-        lookDot = steerDot = 0f;
-        stoppedTime = reverseTime = 0f;
-        accel = brake = steervp = accaxis = 0f;
-        rolledOverTime = 0f;
-        hang.Reset();
-        onACar.Reset();
-        pullingOut = false;
-        obs = playerhitflag = false;
-        obstacle = null;
-        TakeSerial();
-        flag = flag1 = true;
-        reverseflag = reverseresetflag = frontresetflag = false;
-        smooth = 0f;
-        smoothflag = true;
-        movingstate = false;
-        forwardSpeed = 0f;
-        lastPosition = Vector3.Zero;
-        hasLastPosition = false;
-        holding = false;
-        holdAt = Vector3.Zero;
-        removed = false;
-        distanceCheckAt = obstacleCheckAt = 0f;
-        waitPhase = WaitPhase.None;
-        waitPhaseEnd = 0f;
-        uprightPending = false;
-        legStart = Vector3.Zero;
-        legEnd = null;
-        hasLeg = false;
-        pass.Reset();
-        junction.Reset();
-        SetWheelDamping(builtWheelDamping);
-        for (int i = 0; i < wheelmeshR.Length && i < builtRightWheels.Length; i++) if (wheelmeshR[i] is { } w) w.LocalRotation = builtRightWheels[i];
-        for (int i = 0; i < wheelmeshL.Length && i < builtLeftWheels.Length; i++) if (wheelmeshL[i] is { } w) w.LocalRotation = builtLeftWheels[i];
-        if (enginesound != null)
-        {
-            enginesound.Pitch = builtEnginePitch;
-            enginesound.Volume = builtEngineVolume;
-        }
-        if (rb != null)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-        }
-    }
-
-    Quaternion[] builtRightWheels = [], builtLeftWheels = [];
-    float builtWheelDamping = 0.25f, builtEnginePitch = 1f, builtEngineVolume = 1f;
-
-    /// <summary>Notes what the driver changes on the car as it drives, to put it back for reuse.</summary>
-    void NoteBuiltState()
-    {
-        builtRightWheels = new Quaternion[wheelmeshR.Length];
-        for (int i = 0; i < wheelmeshR.Length; i++) builtRightWheels[i] = wheelmeshR[i]?.LocalRotation ?? Quaternion.Identity;
-        builtLeftWheels = new Quaternion[wheelmeshL.Length];
-        for (int i = 0; i < wheelmeshL.Length; i++) builtLeftWheels[i] = wheelmeshL[i]?.LocalRotation ?? Quaternion.Identity;
-        if (wheel.Length > 0 && wheel[0] is { } w) builtWheelDamping = w.WheelDampingRate;
-        if (enginesound != null)
-        {
-            builtEnginePitch = enginesound.Pitch;
-            builtEngineVolume = enginesound.Volume;
-        }
+        if (driver.GetComponent<ICarCondition>() is { IsAsBuilt: false }) return false;
+        if (driver.GetComponent<VehicleDeformation>() is { } body && (body.vd || body.DentCount > 0)) return false;
+        if (Pool is not { } pool || !pool.HasRoom(template)) return false;
+        driver.SceneObject.SetActive(false);
+        driver.Transform.SetParent(null, keepWorldPose: true);
+        return pool.Keep(template, driver);
     }
 }

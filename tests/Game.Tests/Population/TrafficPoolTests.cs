@@ -21,7 +21,7 @@ public class TrafficPoolTests
 
     static FollowAI Spawn(ObjectTemplate template, Transform point)
     {
-        var driver = FollowAI.Spawn(template, point).GetComponent<FollowAI>()!;
+        var driver = TrafficPool.Spawn(template, point).GetComponent<FollowAI>()!;
         driver.target = point;
         vehiclespawner.maxvehicle--;
         return driver;
@@ -89,14 +89,14 @@ public class TrafficPoolTests
         Assert.Equal(3, vehiclespawner.maxvehicle);
         Assert.False(used.SceneObject.ActiveInHierarchy);
         Assert.False(used.SceneObject.IsDestroyed);
-        Assert.Equal(1, FollowAI.Kept(template));
+        Assert.Equal(1, TrafficPool.Kept(template));
         rig.Frames(2);
 
         var again = Spawn(template, Point(rig, new Vector3(40, 0, 0)));
         var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
         Assert.Same(used, again);
         Assert.NotSame(used, fresh);
-        Assert.Equal(0, FollowAI.Kept(template));
+        Assert.Equal(0, TrafficPool.Kept(template));
         Assert.True(again.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, vehiclespawner.maxvehicle);
         AssertAsNew(again, fresh, "the reused car");
@@ -114,9 +114,9 @@ public class TrafficPoolTests
         var template = FixtureCars.Civilians[2];
         vehiclespawner.maxvehicle = 2;
 
-        var ahead = FollowAI.BuildAhead(template, new Vector3(0, -400, 0));
+        var ahead = TrafficPool.BuildAhead(template, new Vector3(0, -400, 0));
         Assert.NotNull(ahead);
-        Assert.Equal(1, FollowAI.Kept(template));
+        Assert.Equal(1, TrafficPool.Kept(template));
         Assert.False(ahead.SceneObject.ActiveInHierarchy);
         Assert.Equal(2, vehiclespawner.maxvehicle);
         rig.Seconds(1f);
@@ -126,9 +126,9 @@ public class TrafficPoolTests
         var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
         Assert.Same(ahead, first);
         Assert.NotSame(first, fresh);
-        Assert.Equal(0, FollowAI.Kept(template));
+        Assert.Equal(0, TrafficPool.Kept(template));
         Assert.True(first.SceneObject.ActiveInHierarchy);
-        Assert.Same(template, first.pooltemplate);
+        Assert.Same(template, first.PoolTemplate);
         AssertAsNew(first, fresh, "the car built ahead");
         AssertDrivesAlike(rig, first, new Vector3(40, 0, 0), fresh, new Vector3(80, 0, 0), "the car built ahead");
     }
@@ -138,10 +138,10 @@ public class TrafficPoolTests
     {
         using var rig = new TrafficRig();
         var template = FixtureCars.Civilians[0];
-        for (int i = 0; i < FollowAI.PoolPerTemplate; i++) Assert.NotNull(FollowAI.BuildAhead(template, new Vector3(i * 8, -400, 0)));
+        for (int i = 0; i < TrafficPool.PoolPerTemplate; i++) Assert.NotNull(TrafficPool.BuildAhead(template, new Vector3(i * 8, -400, 0)));
         int objects = rig.Runtime.ObjectCount;
-        Assert.Null(FollowAI.BuildAhead(template, new Vector3(0, -400, 40)));
-        Assert.Equal(FollowAI.PoolPerTemplate, FollowAI.Kept(template));
+        Assert.Null(TrafficPool.BuildAhead(template, new Vector3(0, -400, 40)));
+        Assert.Equal(TrafficPool.PoolPerTemplate, TrafficPool.Kept(template));
         Assert.Equal(objects, rig.Runtime.ObjectCount);
     }
 
@@ -172,6 +172,6 @@ public class TrafficPoolTests
         car.Destroycar();
         rig.Frames(1);
         Assert.Equal(kept, !car.SceneObject.IsDestroyed);
-        Assert.Equal(kept ? 1 : 0, FollowAI.Kept(template));
+        Assert.Equal(kept ? 1 : 0, TrafficPool.Kept(template));
     }
 }
