@@ -57,7 +57,7 @@ public sealed class CarSetDown
                 car.rb.Velocity = Vector3.Zero;
                 car.rb.AngularVelocity = Vector3.Zero;
             }
-            car.ReleaseHold();
+            car.HandBrake.Release();
             car.tr!.SetPositionAndRotation(ground + Vector3.UnitY * 0.5f, MathUtil.LookRotation(along, Vector3.UnitY));
             return true;
         }

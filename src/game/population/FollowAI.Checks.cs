@@ -155,7 +155,7 @@ public sealed partial class FollowAI
         RigidBody? body = c.AttachedRigidBody;
         FollowAI? other = body != null ? body.SceneObject.GetComponent<FollowAI>() : c.SceneObject.GetComponentInParent<FollowAI>();
         if (other == null || other.engine || !other.Enabled) return false;
-        return body == null || body.Velocity.LengthSquared() < HoldSpeed * HoldSpeed;
+        return body == null || body.Velocity.LengthSquared() < HandBrake.HoldSpeed * HandBrake.HoldSpeed;
     }
 
 

@@ -47,8 +47,7 @@ public sealed partial class FollowAI
         forwardSpeed = 0f;
         lastPosition = Vector3.Zero;
         hasLastPosition = false;
-        holding = false;
-        holdAt = Vector3.Zero;
+        handBrake.Reset();
         removed = false;
         distanceCheckAt = obstacleCheckAt = 0f;
         waitPhase = WaitPhase.None;

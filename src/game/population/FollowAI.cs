@@ -111,6 +111,7 @@ public sealed partial class FollowAI : Behaviour
     readonly HangReset hang;
     readonly OnACarReset onACar;
     readonly CarSetDown setDown;
+    readonly HandBrake handBrake;
 
     /// <summary>The car's right of way at junctions: whether it gives way or crosses.</summary>
     public JunctionRightOfWay Junction => junction;
@@ -122,6 +123,8 @@ public sealed partial class FollowAI : Behaviour
     public OnACarReset OnACar => onACar;
     /// <summary>Sets the car down on a free spot of the road.</summary>
     public CarSetDown SetDown => setDown;
+    /// <summary>The hand brake of the car standing or parked.</summary>
+    public HandBrake HandBrake => handBrake;
 
     public FollowAI()
     {
@@ -131,6 +134,7 @@ public sealed partial class FollowAI : Behaviour
         hang = new HangReset(this);
         onACar = new OnACarReset(this);
         setDown = new CarSetDown(this);
+        handBrake = new HandBrake(this);
     }
 
     protected override void OnCreated()
@@ -205,7 +209,7 @@ public sealed partial class FollowAI : Behaviour
             // A target that is gone (a mission's point removed) leaves the car with its last drive input.
             if (target != null && target.SceneObject.IsDestroyed) target = null;
 
-            CalmTheBody();
+            if (rb != null) CarBodyCalm.Calm(rb);
             junction.WatchGiveWay(Time.GameTime);
             bool grounded = Grounded();
             if (grounded && !obs && !junction.GivesWay) DriveStep(dt);
@@ -213,7 +217,7 @@ public sealed partial class FollowAI : Behaviour
             else if (smooth > 0) CoastStep(dt);
             else StopStep(dt);
         }
-        else HoldStill();
+        else handBrake.Hold();
 
         if (flag)
         {
@@ -251,7 +255,7 @@ public sealed partial class FollowAI : Behaviour
 
     void DriveStep(float dt)
     {
-        holding = false;
+        handBrake.Release();
         movingstate = true;
         SetWheelDamping(0.25f);
         if (smoothflag)
@@ -275,7 +279,7 @@ public sealed partial class FollowAI : Behaviour
 
     void CoastStep(float dt)
     {
-        holding = false;
+        handBrake.Release();
         if (playerhitflag)
         {
             playerhitflag = false;
@@ -295,7 +299,7 @@ public sealed partial class FollowAI : Behaviour
     {
         movingstate = false;
         SetWheelDamping(1000f);
-        HoldStill();
+        handBrake.Hold();
         if (!reverseflag) SetEngineSound(0.6f, 0.3f);
         // The obstacle wait is for a car that stopped for something in its way: not for one giving way at a junction,
         // nor one that stands only because its wheels are off the ground (just spawned, or landing from a bump).
@@ -311,7 +315,7 @@ public sealed partial class FollowAI : Behaviour
     /// </summary>
     void ManoeuvreStep(float dt)
     {
-        holding = false;
+        handBrake.Release();
         movingstate = true;
         SetWheelDamping(0.25f);
         smooth = MathF.Min(1f, smooth + 0.5f * dt);
@@ -329,66 +333,9 @@ public sealed partial class FollowAI : Behaviour
     /// <summary>The share of <see cref="movementSpeed"/> the back-up manoeuvre moves at: a couple of metres each way.</summary>
     const float ManoeuvreSpeedShare = 0.5f;
 
-    /// <summary>Below this horizontal speed a standing car is held where it is (m/s).</summary>
-    public const float HoldSpeed = 0.5f;
-
-    /// <summary>
-    /// The hand brake of a stopped or parked car: it stays on the spot where it came to rest instead of creeping on its
-    /// wheels; a real push (a crash, faster than <see cref="HoldSpeed"/>) moves it, and it holds again where it ends up.
-    /// </summary>
-    void HoldStill()
-    {
-        if (rb == null || rb.IsKinematic) return;
-        Vector3 v = rb.Velocity;
-        if (v.X * v.X + v.Z * v.Z > HoldSpeed * HoldSpeed)
-        {
-            holding = false;
-            return;
-        }
-        Vector3 p = tr!.Position;
-        if (!holding)
-        {
-            holding = true;
-            holdAt = p;
-            return;
-        }
-        if (p.X != holdAt.X || p.Z != holdAt.Z) rb.MovePosition(new Vector3(holdAt.X, p.Y, holdAt.Z));
-        if (v.X != 0 || v.Z != 0) rb.Velocity = new Vector3(0, v.Y, 0);
-    }
-
-    bool holding;
-    Vector3 holdAt;
-
-    /// <summary>Lets go of the hand brake's spot: the car, just moved, holds again where it comes to rest.</summary>
-    internal void ReleaseHold() => holding = false;
-
-    /// <summary>The fastest a driven car's body may rise (m/s) and spin (radians per second) from what it touches.</summary>
-    public const float MaxRiseSpeed = 2f, MaxSpin = 2.5f;
-    /// <summary>The fastest a driven car's body may be shoved along the ground by what it touches (m/s); its own
-    /// driving moves it by placing, not by this speed.</summary>
-    public const float MaxShoveSpeed = 6f;
-
-    /// <summary>
-    /// The driver moves the car by placing its body, so two cars that end up overlapping (nudged together in a tight
-    /// junction, one held still while the other creeps into it) are pushed apart by the physics at whatever speed it
-    /// takes; left alone that throws them tens of metres into the air or across the pavement. A driven car's body never
-    /// rises, spins or is shoved faster than a bump would make it; it still falls, tips and is pushed aside.
-    /// </summary>
-    void CalmTheBody()
-    {
-        if (rb == null || rb.IsKinematic) return;
-        Vector3 v = rb.Velocity;
-        float flat = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        float keep = flat > MaxShoveSpeed ? MaxShoveSpeed / flat : 1f;
-        if (v.Y > MaxRiseSpeed || keep < 1f) rb.Velocity = new Vector3(v.X * keep, MathF.Min(v.Y, MaxRiseSpeed), v.Z * keep);
-        Vector3 w = rb.AngularVelocity;
-        float spin = w.Length();
-        if (spin > MaxSpin) rb.AngularVelocity = w * (MaxSpin / spin);
-    }
-
     // Wherever the car went while the driver was off (the player drove it away), it holds where it stands now, not
     // where it last stood parked.
-    protected override void OnEnabled() => holding = false;
+    protected override void OnEnabled() => handBrake.Release();
 
     // A car taken off the road (parked, taken by the player, wrecked, kept for reuse) crosses no junction.
     protected override void OnDisabled() => junction.EndCrossing();
