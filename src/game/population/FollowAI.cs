@@ -112,6 +112,7 @@ public sealed partial class FollowAI : Behaviour
     readonly OnACarReset onACar;
     readonly CarSetDown setDown;
     readonly HandBrake handBrake;
+    readonly MoveClearance clearance;
 
     /// <summary>The car's right of way at junctions: whether it gives way or crosses.</summary>
     public JunctionRightOfWay Junction => junction;
@@ -135,6 +136,7 @@ public sealed partial class FollowAI : Behaviour
         onACar = new OnACarReset(this);
         setDown = new CarSetDown(this);
         handBrake = new HandBrake(this);
+        clearance = new MoveClearance(this);
     }
 
     protected override void OnCreated()
@@ -356,7 +358,7 @@ public sealed partial class FollowAI : Behaviour
         Vector3 direction = metres > 0f ? forward : -forward;
         // Never into another car: placed there, the body would be pushed out up and over it. Backing off into the car
         // queued behind, the car just stays where it is.
-        if (CarInTheWay(metres) is { } car)
+        if (clearance.CarInTheWay(metres) is { } car)
         {
             BlockedBy(car, metres > 0f);
             return;

@@ -125,9 +125,9 @@ public sealed class ParkedCarPass
         Transform tr = car.tr!;
         Vector3 f = tr.Forward;
         float halfLength = car.halfLength;
-        Vector3 origin = tr.Position + tr.Up * car.LookHeight - side * PassShift - f * (halfLength + FollowAI.MoveGap);
+        Vector3 origin = tr.Position + tr.Up * car.LookHeight - side * PassShift - f * (halfLength + MoveClearance.MoveGap);
         RaycastHit[] obstacleHits = car.obstacleHits;
-        int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, 2f * (halfLength + FollowAI.MoveGap) + PassLength, FollowAI.CarLayers);
+        int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, 2f * (halfLength + MoveClearance.MoveGap) + PassLength, FollowAI.CarLayers);
         bool parked = false;
         for (int i = 0; i < n; i++)
         {
