@@ -103,8 +103,9 @@ public sealed partial class FollowAI : Behaviour
     Vector3 lastPosition;
     bool hasLastPosition;
 
-    // The rules of the road the driver keeps beside its own driving, each a plain part of this car with its own state
-    // and tuning, made once with the driver: the physics step calls them directly, with no lookup and nothing new.
+    // What the driver keeps beside the driving itself (right of way, passing, standoffs, the look before a move, the
+    // resets, the hand brake): each a plain part of this car with its own state and tuning, made once with the driver,
+    // so the physics step calls them directly, with no lookup and nothing allocated.
     readonly JunctionRightOfWay junction;
     readonly ParkedCarPass pass;
     readonly Standoff standoff;
