@@ -84,7 +84,7 @@ public sealed class PavementSpawnScenario : IBenchScenario
             ms += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             var person = point.instantiat!;
-            if (!keep) person.GetComponent<player_waypoint>()!.pooltemplate = null;
+            if (!keep) person.GetComponent<player_waypoint>()!.PoolTemplate = null;
             runtime.Tick(1f / 60f);
             person.GetComponent<NpcHealth>()!.killnpc(0);
             runtime.Tick(1f / 60f);

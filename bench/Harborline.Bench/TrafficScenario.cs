@@ -238,7 +238,7 @@ public sealed class TrafficScenario : IBenchScenario
                     if (template == null) continue;
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
-                    var car = reuse ? FollowAI.Spawn(template, at) : template.Instantiate(at);
+                    var car = reuse ? TrafficPool.Spawn(template, at) : template.Instantiate(at);
                     host.RunFrames(1);
                     if (reuse) car.GetComponent<FollowAI>()!.Destroycar();
                     else SceneObject.Destroy(car);

@@ -27,7 +27,8 @@ public sealed partial class FollowAI
     float waitPhaseEnd;
     bool uprightPending;
 
-    readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+    /// <summary>The hits of the car's looks ahead, aside and below (its parts look with it), cleared after each look.</summary>
+    internal readonly RaycastHit[] obstacleHits = new RaycastHit[8];
 
     void RunTimedChecks(float dt)
     {
@@ -36,23 +37,8 @@ public sealed partial class FollowAI
         if (!flag1 && now >= obstacleCheckAt) raycastobscheck();
         if (waitPhase != WaitPhase.None && now >= waitPhaseEnd) AdvanceReverseReset(now);
         WatchRollOver(dt);
-        WatchHang(dt);
-        WatchOnACar();
-    }
-
-    /// <summary>Seconds a car may stand upright with its front wheels off the ground (hung on a kerb, a bollard or
-    /// another car's bumper) before it is put back on its lane.</summary>
-    public const float HangResetTime = 3f;
-    /// <summary>Seconds the car has stood hung so far.</summary>
-    public float hungTime;
-
-    void WatchHang(float dt)
-    {
-        bool hung = engine && tr!.Up.Y >= RolledOverUpDot && !Grounded() && rb != null && rb.Velocity.LengthSquared() < 1f;
-        hungTime = hung ? hungTime + dt : 0f;
-        if (hungTime <= HangResetTime) return;
-        hungTime = 0f;
-        PutBackOnTheLane();
+        hang.Watch(dt);
+        onACar.Watch();
     }
 
     /// <summary>Sets the car down on its lane, on the line from the last waypoint it reached to the one it heads for,
@@ -78,7 +64,7 @@ public sealed partial class FollowAI
         }
         // Never onto another car, where the two bodies would be thrown apart: a car's length back or ahead instead, or
         // at the next try when every spot is taken (false).
-        return SetDownNear(at, heading);
+        return setDown.SetDownNear(at, heading);
     }
 
     /// <summary>The car is removed once it is farther than <see cref="dist"/> from the player, unless it is a
@@ -123,14 +109,14 @@ public sealed partial class FollowAI
             Collider c = obstacleHits[hit].Collider;
             if (IsPlayer(c)) playerhitflag = true;
             // A car left standing in the lane (parked with the world, or left by the player) is passed, not waited for.
-            if (IsParked(c)) StartPassing(c);
-            else if (GoesFirst(c)) DriveOn();
+            if (IsParked(c)) pass.StartPassing(c);
+            else if (standoff.GoesFirst(c)) DriveOn();
             else if (!Dontstonobs) { obs = true; obstacle = c; }
         }
         else
         {
-            if (passing) KeepPassingOrEnd();
-            if (obs && ObstacleGone()) DriveOn();
+            if (pass.IsPassing) pass.KeepPassingOrEnd();
+            if (obs && standoff.ObstacleGone()) DriveOn();
         }
         for (int i = 0; i < n; i++) obstacleHits[i] = default;
         flag1 = true;
@@ -155,7 +141,7 @@ public sealed partial class FollowAI
     }
 
     /// <summary>The collider is a part of this car: on its body, or under it.</summary>
-    bool IsMine(Collider c)
+    internal bool IsMine(Collider c)
     {
         if (c.AttachedRigidBody == rb) return true;
         for (Transform? p = c.Transform; p != null; p = p.Parent)
@@ -163,13 +149,23 @@ public sealed partial class FollowAI
         return false;
     }
 
+    /// <summary>A car standing parked: its driver is off (the world's parked cars, a car the player left).</summary>
+    internal static bool IsParked(Collider c)
+    {
+        RigidBody? body = c.AttachedRigidBody;
+        FollowAI? other = body != null ? body.SceneObject.GetComponent<FollowAI>() : c.SceneObject.GetComponentInParent<FollowAI>();
+        if (other == null || other.engine || !other.Enabled) return false;
+        return body == null || body.Velocity.LengthSquared() < HandBrake.HoldSpeed * HandBrake.HoldSpeed;
+    }
+
+
     static bool IsPlayer(Collider c)
     {
         if (c.SceneObject.CompareTag("Player")) return true;
         return c.AttachedRigidBody is { } body && body.SceneObject.CompareTag("Player");
     }
 
-    static bool IsTrafficCar(Collider c)
+    internal static bool IsTrafficCar(Collider c)
     {
         if (c.SceneObject.CompareTag(CarTag)) return true;
         return c.AttachedRigidBody is { } body && body.SceneObject.CompareTag(CarTag);
@@ -220,10 +216,20 @@ public sealed partial class FollowAI
         }
     }
 
+    /// <summary>Leaves a standoff: the obstacle and its wait are forgotten and the car pulls away from rest.</summary>
+    void DriveOn()
+    {
+        if (!obs) return;
+        obstacle = null;
+        smoothflag = false;
+        reverseflag = frontresetflag = false;
+        EndReverseReset();
+    }
+
     void EndReverseReset()
     {
         obs = false;
-        waitingToPass = false;
+        pass.StopWaiting();
         reverseresetflag = false;
         waitPhase = WaitPhase.None;
     }
@@ -247,28 +253,12 @@ public sealed partial class FollowAI
         }
     }
 
-    readonly Collider[] spotHits = new Collider[8];
-
-    /// <summary>Another car's body lies within the car's half length of <paramref name="at"/>.</summary>
-    bool SpotTaken(Vector3 at)
-    {
-        int n = Physics.OverlapSphereNonAlloc(at + Vector3.UnitY * 0.5f, halfLength, spotHits, CarLayers, QueryTriggers.Ignore);
-        bool taken = false;
-        for (int i = 0; i < n; i++)
-        {
-            Collider c = spotHits[i];
-            if (!IsMine(c)) taken = true;
-            spotHits[i] = null!;
-        }
-        return taken;
-    }
-
     /// <summary>Keeps only the car's heading and sets it down on its wheels, stopped, on the ground where it lies (or
     /// the nearest free spot a car's length back or ahead).</summary>
     public void ResetRotation()
     {
         if (tr == null) return;
         // Another car lies against this one on every spot: try again a little later.
-        if (!SetDownNear(tr.Position + Vector3.UnitY, FlatHeading())) rolledOverTime = rollResetTime * 0.5f;
+        if (!setDown.SetDownNear(tr.Position + Vector3.UnitY, setDown.FlatHeading())) rolledOverTime = rollResetTime * 0.5f;
     }
 }

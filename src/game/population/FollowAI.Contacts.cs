@@ -17,10 +17,10 @@ public sealed partial class FollowAI
         if (!player && !IsTrafficCar(other)) return;
         if (!player && IsParked(other))
         {
-            StartPassing(other);
+            pass.StartPassing(other);
             return;
         }
-        if (!player && GoesFirst(other)) return;
+        if (!player && standoff.GoesFirst(other)) return;
         if (!Dontstonobs) { obs = true; obstacle = other; }
         if (player) playerhitflag = true;
     }
@@ -28,13 +28,13 @@ public sealed partial class FollowAI
     protected override void OnContactBegin(in Contact contact)
     {
         KnockDown(contact.OtherCollider);
-        NoteCarTouch(contact);
+        onACar.NoteTouch(contact);
     }
 
     protected override void OnContactStay(in Contact contact)
     {
         KnockDown(contact.OtherCollider);
-        NoteCarTouch(contact);
+        onACar.NoteTouch(contact);
     }
 
     /// <summary>A moving car that touches the player on foot knocks them down; one standing still behind an obstacle
@@ -43,7 +43,7 @@ public sealed partial class FollowAI
     {
         if (!IsPlayer(other)) return;
         if (PlayerRagdoll.isragdoll || PlayerRagdoll.ragdoll) return;
-        if ((obs || giveway) && !movingstate) return;
+        if ((obs || junction.GivesWay) && !movingstate) return;
         if (AIRef.playerinvehiclestatus || !engine || Missionvehicle) return;
         PlayerRagdoll.ragdoll = true;
         Log.Info("ragdolled ID5");

@@ -32,13 +32,13 @@ public sealed partial class FollowAI
             if (targetIsWaypoint && targetWaypoint != null)
             {
                 float reach = Vector3.Distance(position, t.Position);
-                if (reach <= targetWaypoint.radius) { if (!GiveWayAt(targetWaypoint, Time.GameTime)) NextWaypoint(targetWaypoint); }
-                else ApproachCrossing(targetWaypoint, reach, Time.GameTime);
+                if (reach <= targetWaypoint.radius) { if (!junction.GiveWayAt(targetWaypoint, Time.GameTime)) NextWaypoint(targetWaypoint); }
+                else junction.ApproachCrossing(targetWaypoint, reach, Time.GameTime);
             }
             // A target set from outside (a spawn point, a mission's point) starts a new leg from where the car is.
             if (target != legEnd) hasLeg = false;
             if (targetIsWaypoint && hasLeg && target != null) targetPoint = AheadOnTheLeg(position, target.Position);
-            else if (passing) targetPoint = Shifted(targetPoint, new Vector2(targetPoint.X - position.X, targetPoint.Z - position.Z));
+            else if (pass.IsPassing) targetPoint = pass.Shifted(targetPoint, new Vector2(targetPoint.X - position.X, targetPoint.Z - position.Z));
         }
 
         brakeTime = MathF.Max(0f, brakeTime - Time.PhysicsStep);
@@ -108,10 +108,10 @@ public sealed partial class FollowAI
         if (length < 0.1f) return to;
         Vector2 along = leg / length;
         float at = Vector2.Dot(new Vector2(position.X - legStart.X, position.Z - legStart.Z), along) + LookAhead;
-        if (at >= length) return Shifted(to, leg);
+        if (at >= length) return pass.Shifted(to, leg);
         at = MathF.Max(0f, at);
         float share = at / length;
-        return Shifted(new Vector3(legStart.X + along.X * at, legStart.Y + (to.Y - legStart.Y) * share, legStart.Z + along.Y * at), leg);
+        return pass.Shifted(new Vector3(legStart.X + along.X * at, legStart.Y + (to.Y - legStart.Y) * share, legStart.Z + along.Y * at), leg);
     }
 
     /// <summary>The least forward demand a car keeps while it takes a tight turn, so it still creeps round.</summary>

@@ -3,11 +3,8 @@ using Harborline.Platform.Physics;
 namespace Harborline.Game.Population;
 
 /// <summary>
-/// Two cars that stop for each other (one's ray or bumper finds the other, and the other's finds the first) would
-/// wait, back off and stop again for ever: typically two cars passing close in a junction, one turning out of it and
-/// one coming in. Of such a pair the car that has been on the road longer drives on; the other keeps waiting, and
-/// goes once the first has cleared its way. A car passing a parked car that meets one coming the other way gives up
-/// the pass.
+/// Which car a collider belongs to, and each car's place in the order of spawning (the older car goes first out of a
+/// standoff, see <see cref="Standoff"/>).
 /// </summary>
 public sealed partial class FollowAI
 {
@@ -17,58 +14,9 @@ public sealed partial class FollowAI
     void TakeSerial() => serial = ++serials;
 
     /// <summary>The driver of the car a collider belongs to, if it is a traffic car.</summary>
-    static FollowAI? DriverOf(Collider c)
+    internal static FollowAI? DriverOf(Collider c)
     {
         if (c.AttachedRigidBody is { } body) return body.SceneObject.GetComponent<FollowAI>();
         return c.SceneObject.GetComponentInParent<FollowAI>();
-    }
-
-    /// <summary>True when the car found ahead (<paramref name="c"/>) has stopped for this one and this one goes first.</summary>
-    bool GoesFirst(Collider c)
-    {
-        FollowAI? other = DriverOf(c);
-        if (other == null || other == this || other.tr == null) return false;
-        // Nose to nose with a car coming the other way while passing a parked car: the passing car gives up its pass
-        // and goes back behind the parked car.
-        if (passing && System.Numerics.Vector3.Dot(tr!.Forward, other.tr.Forward) < -0.5f)
-        {
-            passing = false;
-            return false;
-        }
-        if (!other.obs || other.obstacle == null || DriverOf(other.obstacle) != this) return false;
-        // A car waiting to pull out past a parked car gives way to the car in the lane it waits for.
-        return other.waitingToPass || serial < other.serial;
-    }
-
-    /// <summary>How far past the bumper sensor's reach a car or player that stopped this car must be for the way to
-    /// count as clear again (m).</summary>
-    const float ClearMargin = 3f;
-    /// <summary>How far ahead of the car's front its bumper sensor reaches (m).</summary>
-    public const float BumperReach = 3f;
-
-    /// <summary>
-    /// The car or player that stopped this car has gone: removed, or out of the ray (it found nothing this time) and
-    /// farther than the bumper sensor reaches, or behind. A car that crossed in front, or passed close in the next lane
-    /// through a junction, no longer holds this one for the whole obstacle wait. A wall (no obstacle noted) is waited
-    /// out as before.
-    /// </summary>
-    bool ObstacleGone()
-    {
-        if (obstacle is not { } c) return false;
-        if (c.IsDestroyed || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return true;
-        System.Numerics.Vector3 to = BodyOf(c).Position - tr!.Position;
-        to.Y = 0f;
-        float reach = halfLength + BumperReach + ClearMargin + 2.5f;
-        return System.Numerics.Vector3.Dot(to, tr.Forward) < 0f || to.LengthSquared() > reach * reach;
-    }
-
-    /// <summary>Leaves a standoff: the obstacle and its wait are forgotten and the car pulls away from rest.</summary>
-    void DriveOn()
-    {
-        if (!obs) return;
-        obstacle = null;
-        smoothflag = false;
-        reverseflag = frontresetflag = false;
-        EndReverseReset();
     }
 }

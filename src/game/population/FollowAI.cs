@@ -103,6 +103,43 @@ public sealed partial class FollowAI : Behaviour
     Vector3 lastPosition;
     bool hasLastPosition;
 
+    // What the driver keeps beside the driving itself (right of way, passing, standoffs, the look before a move, the
+    // resets, the hand brake): each a plain part of this car with its own state and tuning, made once with the driver,
+    // so the physics step calls them directly, with no lookup and nothing allocated.
+    readonly JunctionRightOfWay junction;
+    readonly ParkedCarPass pass;
+    readonly Standoff standoff;
+    readonly HangReset hang;
+    readonly OnACarReset onACar;
+    readonly CarSetDown setDown;
+    readonly HandBrake handBrake;
+    readonly MoveClearance clearance;
+
+    /// <summary>The car's right of way at junctions: whether it gives way or crosses.</summary>
+    public JunctionRightOfWay Junction => junction;
+    /// <summary>The car's pass of a car parked in its lane.</summary>
+    public ParkedCarPass Pass => pass;
+    /// <summary>The car's reset when it stands hung with its front wheels off the ground.</summary>
+    public HangReset Hang => hang;
+    /// <summary>The car's reset when it rests on another car.</summary>
+    public OnACarReset OnACar => onACar;
+    /// <summary>Sets the car down on a free spot of the road.</summary>
+    public CarSetDown SetDown => setDown;
+    /// <summary>The hand brake of the car standing or parked.</summary>
+    public HandBrake HandBrake => handBrake;
+
+    public FollowAI()
+    {
+        junction = new JunctionRightOfWay(this);
+        pass = new ParkedCarPass(this);
+        standoff = new Standoff(this);
+        hang = new HangReset(this);
+        onACar = new OnACarReset(this);
+        setDown = new CarSetDown(this);
+        handBrake = new HandBrake(this);
+        clearance = new MoveClearance(this);
+    }
+
     protected override void OnCreated()
     {
         policeleave = false;
@@ -146,7 +183,7 @@ public sealed partial class FollowAI : Behaviour
             }
             else vehiclespawner.maxvehicle++;
         }
-        if (!TryKeep()) SceneObject.Destroy(SceneObject);
+        if (!TrafficPool.TryKeep(this)) SceneObject.Destroy(SceneObject);
     }
 
     bool removed;
@@ -175,15 +212,15 @@ public sealed partial class FollowAI : Behaviour
             // A target that is gone (a mission's point removed) leaves the car with its last drive input.
             if (target != null && target.SceneObject.IsDestroyed) target = null;
 
-            CalmTheBody();
-            WatchGiveWay(Time.GameTime);
+            if (rb != null) CarBodyCalm.Calm(rb);
+            junction.WatchGiveWay(Time.GameTime);
             bool grounded = Grounded();
-            if (grounded && !obs && !giveway) DriveStep(dt);
+            if (grounded && !obs && !junction.GivesWay) DriveStep(dt);
             else if (grounded && (reverseflag || frontresetflag)) ManoeuvreStep(dt);
             else if (smooth > 0) CoastStep(dt);
             else StopStep(dt);
         }
-        else HoldStill();
+        else handBrake.Hold();
 
         if (flag)
         {
@@ -207,7 +244,7 @@ public sealed partial class FollowAI : Behaviour
     }
 
     /// <summary>The first two wheels both touch the ground (a car without two wheels counts as standing).</summary>
-    bool Grounded()
+    internal bool Grounded()
     {
         if (wheel.Length < 2) return true;
         return wheel[0] is { IsGrounded: true } && wheel[1] is { IsGrounded: true };
@@ -221,7 +258,7 @@ public sealed partial class FollowAI : Behaviour
 
     void DriveStep(float dt)
     {
-        holding = false;
+        handBrake.Release();
         movingstate = true;
         SetWheelDamping(0.25f);
         if (smoothflag)
@@ -245,7 +282,7 @@ public sealed partial class FollowAI : Behaviour
 
     void CoastStep(float dt)
     {
-        holding = false;
+        handBrake.Release();
         if (playerhitflag)
         {
             playerhitflag = false;
@@ -265,11 +302,11 @@ public sealed partial class FollowAI : Behaviour
     {
         movingstate = false;
         SetWheelDamping(1000f);
-        HoldStill();
+        handBrake.Hold();
         if (!reverseflag) SetEngineSound(0.6f, 0.3f);
         // The obstacle wait is for a car that stopped for something in its way: not for one giving way at a junction,
         // nor one that stands only because its wheels are off the ground (just spawned, or landing from a bump).
-        if (!reverseresetflag && !giveway && obs) StartReverseReset();
+        if (!reverseresetflag && !junction.GivesWay && obs) StartReverseReset();
     }
 
     /// <summary>
@@ -281,7 +318,7 @@ public sealed partial class FollowAI : Behaviour
     /// </summary>
     void ManoeuvreStep(float dt)
     {
-        holding = false;
+        handBrake.Release();
         movingstate = true;
         SetWheelDamping(0.25f);
         smooth = MathF.Min(1f, smooth + 0.5f * dt);
@@ -299,63 +336,12 @@ public sealed partial class FollowAI : Behaviour
     /// <summary>The share of <see cref="movementSpeed"/> the back-up manoeuvre moves at: a couple of metres each way.</summary>
     const float ManoeuvreSpeedShare = 0.5f;
 
-    /// <summary>Below this horizontal speed a standing car is held where it is (m/s).</summary>
-    public const float HoldSpeed = 0.5f;
-
-    /// <summary>
-    /// The hand brake of a stopped or parked car: it stays on the spot where it came to rest instead of creeping on its
-    /// wheels; a real push (a crash, faster than <see cref="HoldSpeed"/>) moves it, and it holds again where it ends up.
-    /// </summary>
-    void HoldStill()
-    {
-        if (rb == null || rb.IsKinematic) return;
-        Vector3 v = rb.Velocity;
-        if (v.X * v.X + v.Z * v.Z > HoldSpeed * HoldSpeed)
-        {
-            holding = false;
-            return;
-        }
-        Vector3 p = tr!.Position;
-        if (!holding)
-        {
-            holding = true;
-            holdAt = p;
-            return;
-        }
-        if (p.X != holdAt.X || p.Z != holdAt.Z) rb.MovePosition(new Vector3(holdAt.X, p.Y, holdAt.Z));
-        if (v.X != 0 || v.Z != 0) rb.Velocity = new Vector3(0, v.Y, 0);
-    }
-
-    bool holding;
-    Vector3 holdAt;
-
-    /// <summary>The fastest a driven car's body may rise (m/s) and spin (radians per second) from what it touches.</summary>
-    public const float MaxRiseSpeed = 2f, MaxSpin = 2.5f;
-    /// <summary>The fastest a driven car's body may be shoved along the ground by what it touches (m/s); its own
-    /// driving moves it by placing, not by this speed.</summary>
-    public const float MaxShoveSpeed = 6f;
-
-    /// <summary>
-    /// The driver moves the car by placing its body, so two cars that end up overlapping (nudged together in a tight
-    /// junction, one held still while the other creeps into it) are pushed apart by the physics at whatever speed it
-    /// takes; left alone that throws them tens of metres into the air or across the pavement. A driven car's body never
-    /// rises, spins or is shoved faster than a bump would make it; it still falls, tips and is pushed aside.
-    /// </summary>
-    void CalmTheBody()
-    {
-        if (rb == null || rb.IsKinematic) return;
-        Vector3 v = rb.Velocity;
-        float flat = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        float keep = flat > MaxShoveSpeed ? MaxShoveSpeed / flat : 1f;
-        if (v.Y > MaxRiseSpeed || keep < 1f) rb.Velocity = new Vector3(v.X * keep, MathF.Min(v.Y, MaxRiseSpeed), v.Z * keep);
-        Vector3 w = rb.AngularVelocity;
-        float spin = w.Length();
-        if (spin > MaxSpin) rb.AngularVelocity = w * (MaxSpin / spin);
-    }
-
     // Wherever the car went while the driver was off (the player drove it away), it holds where it stands now, not
     // where it last stood parked.
-    protected override void OnEnabled() => holding = false;
+    protected override void OnEnabled() => handBrake.Release();
+
+    // A car taken off the road (parked, taken by the player, wrecked, kept for reuse) crosses no junction.
+    protected override void OnDisabled() => junction.EndCrossing();
 
     /// <summary>Turns the body about its own axes by <see cref="rotationSpeed"/> times <paramref name="share"/>; a
     /// positive share turns to the right, which about the up axis of this right-handed world is a negative yaw.</summary>
@@ -373,7 +359,7 @@ public sealed partial class FollowAI : Behaviour
         Vector3 direction = metres > 0f ? forward : -forward;
         // Never into another car: placed there, the body would be pushed out up and over it. Backing off into the car
         // queued behind, the car just stays where it is.
-        if (CarInTheWay(metres) is { } car)
+        if (clearance.CarInTheWay(metres) is { } car)
         {
             BlockedBy(car, metres > 0f);
             return;

@@ -79,7 +79,7 @@ public sealed partial class NpcHealth : IBulletImpact, IPersonHealth
             return;
         }
         // A living pavement person removed for distance is kept for the next spawn of its template.
-        if (!ifaishooter && ragdoll != null && ragdoll.TryKeep()) return;
+        if (!ifaishooter && ragdoll != null && PedestrianPool.TryKeep(ragdoll)) return;
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -69,7 +69,7 @@ public sealed class npcspawner : Component
             {
                 Rest();
                 AIRef.syncspawn = false;
-                instantiat = player_waypoint.Spawn(officer, Transform);
+                instantiat = PedestrianPool.Spawn(officer, Transform);
                 maxpolice--;
                 spawnedpolice++;
             }
@@ -79,13 +79,13 @@ public sealed class npcspawner : Component
         var list = AIRef.npcref;
         if (list.Length == 0) return;
         // A person kept from before walks again (the rolled kind, or the next round the list that is kept).
-        Randomvalue = player_waypoint.PreferKept(list, Rng.Range(0, list.Length));
+        Randomvalue = PedestrianPool.PreferKept(list, Rng.Range(0, list.Length));
         var template = list[Randomvalue];
         if (template == null) return;
 
         Rest();
         AIRef.syncspawn = false;
-        instantiat = player_waypoint.Spawn(template, Transform);
+        instantiat = PedestrianPool.Spawn(template, Transform);
         if (instantiat.GetComponent<NpcHealth>() is { } health) health.npcid = Randomvalue;
         if (instantiat.GetComponent<player_waypoint>() is { } walker)
         {

@@ -107,10 +107,10 @@ public sealed class vehiclespawner : Component
         if (list.Length == 0) return;
         // A car kept from before drives again (the rolled one, or the next round the list that is kept); a new one is
         // built only when none of the list is kept.
-        ObjectTemplate? template = list[FollowAI.PreferKept(list, Rng.Range(0, list.Length))];
+        ObjectTemplate? template = list[TrafficPool.PreferKept(list, Rng.Range(0, list.Length))];
         if (template == null) return;
 
-        instantiat = FollowAI.Spawn(template, Transform);
+        instantiat = TrafficPool.Spawn(template, Transform);
         AIRef.syncspawn = false;
         Rest();
         if (instantiat.GetComponent<FollowAI>() is { } ai) ai.target = Transform;

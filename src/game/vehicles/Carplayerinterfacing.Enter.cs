@@ -118,7 +118,7 @@ public sealed partial class Carplayerinterfacing
         var template = people[Rng.Range(0, people.Length)];
         if (template == null) yield break;
         var at = playerexitpoint[0]!;
-        instantiatnpc = player_waypoint.Spawn(template, at.Position, at.Rotation);
+        instantiatnpc = PedestrianPool.Spawn(template, at.Position, at.Rotation);
         // The driver climbs out right beside the body (a lorry's door is flush with its box): sharing the car's
         // collision group keeps the car it leaves from counting as a vehicle running it over.
         if (rb != null && instantiatnpc.GetComponent<player_waypoint>()?.mainrb is { } body)

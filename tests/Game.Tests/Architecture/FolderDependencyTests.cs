@@ -10,15 +10,10 @@ namespace Harborline.Game.Tests.Architecture;
 public class FolderDependencyTests
 {
     /// <summary>
-    /// Faults that work going on beside this one removes, one failure message a line. Empty it as that work lands: an
-    /// entry that no longer fails makes the test fail too, so the list only shrinks.
+    /// Failures let through while a restructuring is under way, one failure message a line; none now. An entry that no
+    /// longer fails makes the test fail too, so the list only shrinks.
     /// </summary>
-    static readonly string[] Known =
-    [
-        // The traffic cars' reuse pool still reads the car's health until the pool becomes a component of its own.
-        "population -> vehicles: Harborline.Game.Population.FollowAI uses Harborline.Game.Vehicles.CarHealth",
-        "population -> vehicles: src/game/population/FollowAI.Pool.cs has using Harborline.Game.Vehicles",
-    ];
+    static readonly string[] Known = [];
 
     static string RepoRoot()
     {

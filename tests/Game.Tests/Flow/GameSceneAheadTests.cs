@@ -20,12 +20,12 @@ public class GameSceneAheadTests
         var controller = AIRef.AIref!;
         int perCar = TrafficAhead.PerTemplate(controller.maxvehicle, controller.AIcars.Length);
         int perPerson = PeopleAhead.PerTemplate(PeopleSpawning.PeopleFor(SaveData.graphicsdetails), controller.AInpc.Length);
-        Assert.InRange(perCar, 1, FollowAI.PoolPerTemplate);
-        Assert.InRange(perPerson, 1, player_waypoint.PoolPerTemplate);
-        foreach (var car in controller.AIcars) Assert.Equal(perCar, FollowAI.Kept(car!));
-        foreach (var person in controller.AInpc) Assert.Equal(perPerson, player_waypoint.Kept(person!));
-        Assert.Equal(PeopleAhead.Officers, player_waypoint.Kept(controller.police[0]!));
-        foreach (var car in controller.AIcarsrare) Assert.Equal(1, FollowAI.Kept(car!));
+        Assert.InRange(perCar, 1, TrafficPool.PoolPerTemplate);
+        Assert.InRange(perPerson, 1, PedestrianPool.PoolPerTemplate);
+        foreach (var car in controller.AIcars) Assert.Equal(perCar, TrafficPool.Kept(car!));
+        foreach (var person in controller.AInpc) Assert.Equal(perPerson, PedestrianPool.Kept(person!));
+        Assert.Equal(PeopleAhead.Officers, PedestrianPool.Kept(controller.police[0]!));
+        foreach (var car in controller.AIcarsrare) Assert.Equal(1, TrafficPool.Kept(car!));
 
         // All of them wait switched off, out of the world's way.
         int waiting = 0;
@@ -33,7 +33,7 @@ public class GameSceneAheadTests
         {
             var o = run.Runtime.GetObjectAt(i);
             if (o.Transform.Parent != null) continue;
-            bool kept = o.GetComponent<FollowAI>() is { pooltemplate: not null } || o.GetComponent<player_waypoint>() is { pooltemplate: not null };
+            bool kept = o.GetComponent<FollowAI>() is { PoolTemplate: not null } || o.GetComponent<player_waypoint>() is { PoolTemplate: not null };
             if (!kept) continue;
             waiting++;
             Assert.False(o.ActiveSelf, $"{o.Name} kept for reuse is switched on");

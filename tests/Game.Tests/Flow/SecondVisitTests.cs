@@ -75,8 +75,8 @@ public class SecondVisitTests
         var all = new List<Component>();
         all.AddRange(runtime.FindAll<FollowAI>());
         all.AddRange(runtime.FindAll<player_waypoint>());
-        var cars = KeptByTemplate<FollowAI>.For(runtime, FollowAI.PoolPerTemplate);
-        var people = KeptByTemplate<player_waypoint>.For(runtime, player_waypoint.PoolPerTemplate);
+        var cars = KeptByTemplate<FollowAI>.For(runtime, TrafficPool.PoolPerTemplate);
+        var people = KeptByTemplate<player_waypoint>.For(runtime, PedestrianPool.PoolPerTemplate);
         foreach (var t in AIRef.AIref!.AIcars.Concat(AIRef.AIref.AIcarsrare).OfType<ObjectTemplate>()) Peek(cars, t, all);
         foreach (var t in AIRef.AIref.AInpc.Concat(AIRef.AIref.police).OfType<ObjectTemplate>()) Peek(people, t, all);
         return all;

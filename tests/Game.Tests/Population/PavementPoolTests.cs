@@ -180,7 +180,7 @@ public class PavementPoolTests
         player.Transform.Position = new Vector3(100, 0.4f, 100);
         Assert.True(rig.Within(() => !used.ActiveInHierarchy, 6f), "the person was never removed");
         Assert.False(used.IsDestroyed);
-        Assert.Equal(1, player_waypoint.Kept(template));
+        Assert.Equal(1, PedestrianPool.Kept(template));
         Assert.Equal(officer ? civilians : civilians + 1, npcspawner.maxnpc);
         Assert.Equal(officer ? officers + 1 : officers, npcspawner.maxpolice);
         player.Transform.Position = new Vector3(0, 0.4f, -20);
@@ -190,7 +190,7 @@ public class PavementPoolTests
         var fresh = pool.Spawn(FreshAt, officer);
         Assert.Same(used, again);
         Assert.NotSame(used, fresh);
-        Assert.Equal(0, player_waypoint.Kept(template));
+        Assert.Equal(0, PedestrianPool.Kept(template));
         AssertAsNewAtItsPoint(again, fresh, "the reused person");
 
         // An officer with no wanted level wanders off to a random spot; a civilian walks its route.
@@ -209,9 +209,9 @@ public class PavementPoolTests
         var template = officer ? Officer : Civilian;
         rig.RollingPlayer(new Vector3(0, 0, -20));
 
-        var ahead = player_waypoint.BuildAhead(template, new Vector3(0, -400, 40));
+        var ahead = PedestrianPool.BuildAhead(template, new Vector3(0, -400, 40));
         Assert.NotNull(ahead);
-        Assert.Equal(1, player_waypoint.Kept(template));
+        Assert.Equal(1, PedestrianPool.Kept(template));
         Assert.False(ahead.SceneObject.ActiveInHierarchy);
         rig.AdvanceSeconds(1.5f);
 
@@ -219,7 +219,7 @@ public class PavementPoolTests
         var fresh = pool.Spawn(FreshAt, officer);
         Assert.Same(ahead.SceneObject, first);
         Assert.NotSame(first, fresh);
-        Assert.Equal(0, player_waypoint.Kept(template));
+        Assert.Equal(0, PedestrianPool.Kept(template));
         AssertAsNewAtItsPoint(first, fresh, "the person built ahead");
 
         if (officer) return;
@@ -240,7 +240,7 @@ public class PavementPoolTests
         SceneObject person = kind switch
         {
             "not spawned by a pavement point" => Civilian.Instantiate(new Vector3(10, 0, 0), Quaternion.Identity),
-            "thrown out of a car" => player_waypoint.Spawn(Civilian, new Vector3(10, 0, 0), Quaternion.Identity),
+            "thrown out of a car" => PedestrianPool.Spawn(Civilian, new Vector3(10, 0, 0), Quaternion.Identity),
             _ => pool.Spawn(new Vector3(10, 0, 0)),
         };
         // Half a second in, a route step's pause is still running when the person goes.
@@ -249,7 +249,7 @@ public class PavementPoolTests
         if (kind.StartsWith("killed")) health.killnpc(1);
         if (kind != "killed") health.killnpc(0);
         rig.RunFrames(1);
-        Assert.Equal(kept ? 1 : 0, player_waypoint.Kept(Civilian));
+        Assert.Equal(kept ? 1 : 0, PedestrianPool.Kept(Civilian));
         if (kept)
         {
             Assert.False(person.IsDestroyed);
@@ -272,11 +272,11 @@ public class PavementPoolTests
     {
         using var pool = new PoolRig();
         var people = new List<SceneObject>();
-        for (int i = 0; i < player_waypoint.PoolPerTemplate + 2; i++) people.Add(pool.Spawn(new Vector3(-100 + i * 6, 0, 0)));
+        for (int i = 0; i < PedestrianPool.PoolPerTemplate + 2; i++) people.Add(pool.Spawn(new Vector3(-100 + i * 6, 0, 0)));
         pool.Rig.RunFrames(2);
         foreach (var p in people) p.GetComponent<NpcHealth>()!.killnpc(0);
         pool.Rig.RunFrames(1);
-        Assert.Equal(player_waypoint.PoolPerTemplate, player_waypoint.Kept(Civilian));
+        Assert.Equal(PedestrianPool.PoolPerTemplate, PedestrianPool.Kept(Civilian));
         Assert.Equal(2, people.Count(p => p.IsDestroyed));
     }
 
@@ -301,7 +301,7 @@ public class PavementPoolTests
                 Note();
                 if (point.instantiat is { } p && !live.Contains(p))
                 {
-                    if (!pooled) p.GetComponent<player_waypoint>()!.pooltemplate = null;
+                    if (!pooled) p.GetComponent<player_waypoint>()!.PoolTemplate = null;
                     live.Add(p);
                 }
             }
@@ -316,7 +316,7 @@ public class PavementPoolTests
             }
             rig.RunFrames(3);
         }
-        if (pooled) Assert.True(player_waypoint.Kept(Civilian) + player_waypoint.Kept(Officer) > 0, "nothing was kept");
+        if (pooled) Assert.True(PedestrianPool.Kept(Civilian) + PedestrianPool.Kept(Officer) > 0, "nothing was kept");
         return seen;
     }
 
@@ -337,10 +337,10 @@ public class PavementPoolTests
             kept = first.Spawn(Vector3.Zero);
             first.Rig.RunFrames(2);
             kept.GetComponent<NpcHealth>()!.killnpc(0);
-            Assert.Equal(1, player_waypoint.Kept(Civilian));
+            Assert.Equal(1, PedestrianPool.Kept(Civilian));
         }
         using var second = new PoolRig();
-        Assert.Equal(0, player_waypoint.Kept(Civilian));
+        Assert.Equal(0, PedestrianPool.Kept(Civilian));
         var person = second.Spawn(Vector3.Zero);
         Assert.NotSame(kept, person);
         Assert.True(person.ActiveInHierarchy);

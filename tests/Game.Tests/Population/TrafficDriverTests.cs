@@ -250,7 +250,7 @@ public class TrafficDriverTests
         rig.RoadsidePlayer(new Vector3(10, 0, 0));
         var parked = rig.TrafficCar(new Vector3(0, 0, 30), 0, set: ai => ai.engine = false);
         // Oncoming and standing in the lane a pass would take (the passing side is the car's right axis).
-        var oncoming = rig.TrafficCar(new Vector3(-FollowAI.PassShift, 0, 45), 180);
+        var oncoming = rig.TrafficCar(new Vector3(-ParkedCarPass.PassShift, 0, 45), 180);
         // A truck's height: its own middle is above the parked car's roof.
         var truck = rig.TrafficCar(new Vector3(0, 0, 0), 0, set: ai =>
         {

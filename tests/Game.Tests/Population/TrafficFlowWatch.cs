@@ -147,9 +147,9 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
     /// queue of such waits still shows as a jam).</summary>
     bool GivingWayToACrossing(FollowAI ai)
     {
-        if (!ai.giveway) return false;
+        if (!ai.Junction.GivesWay) return false;
         foreach (var other in alive)
-            if (other != ai && other.crossingjunction && Vector3.Distance(other.Transform.Position, ai.Transform.Position) < 30f) return true;
+            if (other != ai && other.Junction.IsCrossingJunction && Vector3.Distance(other.Transform.Position, ai.Transform.Position) < 30f) return true;
         return false;
     }
 
@@ -189,7 +189,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
     {
         var p = ai.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{ai.SceneObject.Name} at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}) up {ai.Transform.Up.Y:F2} obs {ai.obs} waiting {ai.WaitingForObstacle} giving way {ai.giveway} crossing {ai.crossingjunction} passing {ai.passing} smooth {ai.smooth:F2} target {ai.target?.Position.ToString("F0", CultureInfo.InvariantCulture)} {(ai.target != null ? Vector3.Distance(ai.target.Position, p) : 0):F0} m off, stopped by {ObstacleName(ai)}");
+            $"{ai.SceneObject.Name} at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}) up {ai.Transform.Up.Y:F2} obs {ai.obs} waiting {ai.WaitingForObstacle} giving way {ai.Junction.GivesWay} crossing {ai.Junction.IsCrossingJunction} passing {ai.Pass.IsPassing} smooth {ai.smooth:F2} target {ai.target?.Position.ToString("F0", CultureInfo.InvariantCulture)} {(ai.target != null ? Vector3.Distance(ai.target.Position, p) : 0):F0} m off, stopped by {ObstacleName(ai)}");
     }
 
     static string ObstacleName(FollowAI ai)

@@ -18,7 +18,7 @@ public class TrafficJunctionTests
         var right = new Vector3(direction.Z, 0, -direction.X);
         Vector3 At(float along) => direction * along + right * side;
         var w = rig.Waypoints(loop: false, At(-from), At(-from + 25f), At(-9f), At(9f), At(35f), At(140f));
-        w[2].radius = w[3].radius = FollowAI.CrossingRadius;
+        w[2].radius = w[3].radius = JunctionRightOfWay.CrossingRadius;
         return w;
     }
 
@@ -39,14 +39,14 @@ public class TrafficJunctionTests
         for (int i = 0; i < 30 * 50 && !(a.targetWaypoint == north[5] && b.targetWaypoint == other[5]); i++)
         {
             rig.RunFrames(1);
-            bothAcross |= a.crossingjunction && b.crossingjunction;
-            anyGaveWay |= a.giveway || b.giveway;
+            bothAcross |= a.Junction.IsCrossingJunction && b.Junction.IsCrossingJunction;
+            anyGaveWay |= a.Junction.GivesWay || b.Junction.GivesWay;
             Assert.True(a.Transform.Up.Y > 0.9f && b.Transform.Up.Y > 0.9f, "a car was knocked over");
         }
         Assert.True(a.targetWaypoint == north[5] && b.targetWaypoint == other[5], "a car never got across");
         Assert.Equal(takeTurns, !bothAcross);
         Assert.Equal(takeTurns, anyGaveWay);
-        Assert.False(a.crossingjunction || b.crossingjunction, "a crossing never ended");
+        Assert.False(a.Junction.IsCrossingJunction || b.Junction.IsCrossingJunction, "a crossing never ended");
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class TrafficJunctionTests
         Assert.True(longestStop < 1f, $"the car stood {longestStop:F1} s behind a parked car");
         Assert.InRange(widest, -4f, -1.2f);
         rig.AdvanceSeconds(3f);
-        Assert.False(car.passing);
+        Assert.False(car.Pass.IsPassing);
         Assert.InRange(car.Transform.Position.X, -0.8f, 0.8f);
         Assert.True(TestRig.Flat(parked.Transform.Position, new Vector3(1.2f, 0, 60)) < 0.3f, "the parked car was pushed");
     }
@@ -92,9 +92,9 @@ public class TrafficJunctionTests
         car.Transform.SetPositionAndRotation(new Vector3(3f, 0.3f, z), Heading(30));
         foreach (var w in car.wheel.Take(2)) w!.Enabled = false;
         rig.AdvanceSeconds(0.5f);
-        Assert.True(car.hungTime > 0f, "the car does not count as hung");
+        Assert.True(car.Hang.HungTime > 0f, "the car does not count as hung");
 
-        Assert.True(rig.Within(() => MathF.Abs(car.Transform.Position.X) < 0.3f, FollowAI.HangResetTime + 1f), "the hung car was never set back on its lane");
+        Assert.True(rig.Within(() => MathF.Abs(car.Transform.Position.X) < 0.3f, HangReset.ResetTime + 1f), "the hung car was never set back on its lane");
         Assert.True(car.Transform.Forward.Z > 0.99f, "the car was not set facing along its lane");
         foreach (var w in car.wheel.Take(2)) w!.Enabled = true;
         rig.AdvanceSeconds(4f);

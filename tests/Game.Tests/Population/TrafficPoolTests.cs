@@ -21,27 +21,43 @@ public class TrafficPoolTests
 
     static FollowAI Spawn(ObjectTemplate template, Transform point)
     {
-        var driver = FollowAI.Spawn(template, point).GetComponent<FollowAI>()!;
+        var driver = TrafficPool.Spawn(template, point).GetComponent<FollowAI>()!;
         driver.target = point;
         vehiclespawner.maxvehicle--;
         return driver;
     }
 
-    /// <summary>Every field of the driver that is its own state (not a reference to a part of its car, nor its serial).</summary>
-    static IEnumerable<FieldInfo> StateFields() => typeof(FollowAI)
+    /// <summary>Every field of <paramref name="type"/> that is its own state (not a reference to a part of its car, nor
+    /// its serial).</summary>
+    static IEnumerable<FieldInfo> StateFields(Type type) => type
         .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
         .Where(f => f.FieldType.IsValueType || f.FieldType == typeof(Transform) || f.FieldType == typeof(VehicleWaypoint) || f.FieldType == typeof(Platform.Physics.Collider))
         .Where(f => f.Name is not (nameof(FollowAI.serial) or "tr" or "lastPosition" or "holdAt"));
 
-    /// <summary>Every state field of <paramref name="car"/> is as <paramref name="fresh"/>'s, a new car's.</summary>
+    /// <summary>The driver's own parts (its right of way, passing, …): plain objects it made for itself, whose state is
+    /// the driver's too.</summary>
+    static IEnumerable<FieldInfo> PartFields() => typeof(FollowAI)
+        .GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        .Where(f => f.IsInitOnly && f.FieldType.IsClass && f.FieldType.GetConstructor([typeof(FollowAI)]) != null);
+
+    /// <summary>Every state field of <paramref name="car"/> (and of its parts) is as <paramref name="fresh"/>'s, a new
+    /// car's.</summary>
     static void AssertAsNew(FollowAI car, FollowAI fresh, string what)
     {
-        foreach (var f in StateFields())
+        Assert.NotEmpty(PartFields());
+        AssertFieldsAlike(typeof(FollowAI), car, fresh, what, "");
+        foreach (var part in PartFields())
+            AssertFieldsAlike(part.FieldType, part.GetValue(car), part.GetValue(fresh), what, part.Name + ".");
+    }
+
+    static void AssertFieldsAlike(Type type, object? car, object? fresh, string what, string prefix)
+    {
+        foreach (var f in StateFields(type))
         {
             object? a = f.GetValue(car), b = f.GetValue(fresh);
             // The target is each car's own spawn point.
             if (f.Name == nameof(FollowAI.target)) { Assert.NotNull(a); continue; }
-            Assert.True(Equals(a, b), $"{f.Name}: {what} has {a}, a new one {b}");
+            Assert.True(Equals(a, b), $"{prefix}{f.Name}: {what} has {a}, a new one {b}");
         }
     }
 
@@ -73,14 +89,14 @@ public class TrafficPoolTests
         Assert.Equal(3, vehiclespawner.maxvehicle);
         Assert.False(used.SceneObject.ActiveInHierarchy);
         Assert.False(used.SceneObject.IsDestroyed);
-        Assert.Equal(1, FollowAI.Kept(template));
+        Assert.Equal(1, TrafficPool.Kept(template));
         rig.RunFrames(2);
 
         var again = Spawn(template, Point(rig, new Vector3(40, 0, 0)));
         var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
         Assert.Same(used, again);
         Assert.NotSame(used, fresh);
-        Assert.Equal(0, FollowAI.Kept(template));
+        Assert.Equal(0, TrafficPool.Kept(template));
         Assert.True(again.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, vehiclespawner.maxvehicle);
         AssertAsNew(again, fresh, "the reused car");
@@ -98,9 +114,9 @@ public class TrafficPoolTests
         var template = FixtureCars.Civilians[2];
         vehiclespawner.maxvehicle = 2;
 
-        var ahead = FollowAI.BuildAhead(template, new Vector3(0, -400, 0));
+        var ahead = TrafficPool.BuildAhead(template, new Vector3(0, -400, 0));
         Assert.NotNull(ahead);
-        Assert.Equal(1, FollowAI.Kept(template));
+        Assert.Equal(1, TrafficPool.Kept(template));
         Assert.False(ahead.SceneObject.ActiveInHierarchy);
         Assert.Equal(2, vehiclespawner.maxvehicle);
         rig.AdvanceSeconds(1f);
@@ -110,9 +126,9 @@ public class TrafficPoolTests
         var fresh = Spawn(template, Point(rig, new Vector3(80, 0, 0)));
         Assert.Same(ahead, first);
         Assert.NotSame(first, fresh);
-        Assert.Equal(0, FollowAI.Kept(template));
+        Assert.Equal(0, TrafficPool.Kept(template));
         Assert.True(first.SceneObject.ActiveInHierarchy);
-        Assert.Same(template, first.pooltemplate);
+        Assert.Same(template, first.PoolTemplate);
         AssertAsNew(first, fresh, "the car built ahead");
         AssertDrivesAlike(rig, first, new Vector3(40, 0, 0), fresh, new Vector3(80, 0, 0), "the car built ahead");
     }
@@ -122,10 +138,10 @@ public class TrafficPoolTests
     {
         using var rig = TestRig.Roads();
         var template = FixtureCars.Civilians[0];
-        for (int i = 0; i < FollowAI.PoolPerTemplate; i++) Assert.NotNull(FollowAI.BuildAhead(template, new Vector3(i * 8, -400, 0)));
+        for (int i = 0; i < TrafficPool.PoolPerTemplate; i++) Assert.NotNull(TrafficPool.BuildAhead(template, new Vector3(i * 8, -400, 0)));
         int objects = rig.Runtime.ObjectCount;
-        Assert.Null(FollowAI.BuildAhead(template, new Vector3(0, -400, 40)));
-        Assert.Equal(FollowAI.PoolPerTemplate, FollowAI.Kept(template));
+        Assert.Null(TrafficPool.BuildAhead(template, new Vector3(0, -400, 40)));
+        Assert.Equal(TrafficPool.PoolPerTemplate, TrafficPool.Kept(template));
         Assert.Equal(objects, rig.Runtime.ObjectCount);
     }
 
@@ -156,6 +172,6 @@ public class TrafficPoolTests
         car.Destroycar();
         rig.RunFrames(1);
         Assert.Equal(kept, !car.SceneObject.IsDestroyed);
-        Assert.Equal(kept ? 1 : 0, FollowAI.Kept(template));
+        Assert.Equal(kept ? 1 : 0, TrafficPool.Kept(template));
     }
 }

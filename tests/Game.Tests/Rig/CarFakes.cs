@@ -15,7 +15,7 @@ internal sealed record TestCar(SceneObject Root, RigidBody Body, Carplayerinterf
     FakeDeformation Deformation, FollowAI Driver, FakePart Engine, cardetector Detector, SceneObject Wheel);
 
 /// <summary>The vehicle physics' root as the car logic sees it: the inputs it was handed and the telemetry the test sets.</summary>
-internal sealed class FakeVehicleRoot : Behaviour, IVehicleInput, IVehicleTelemetry
+internal sealed class FakeVehicleRoot : Behaviour, IVehicleInput, IVehicleTelemetry, IStuntReadout
 {
     public RigidBody? body;
     public float Throttle { get; set; }

@@ -20,7 +20,7 @@ public static class PeopleAhead
     /// <paramref name="budget"/>: the budget spread over them, at least one each (the spawners pick any kind alike),
     /// never more than the pool keeps.</summary>
     public static int PerTemplate(int budget, int templates)
-        => templates <= 0 || budget <= 0 ? 0 : Math.Clamp((budget + templates - 1) / templates, 1, player_waypoint.PoolPerTemplate);
+        => templates <= 0 || budget <= 0 ? 0 : Math.Clamp((budget + templates - 1) / templates, 1, PedestrianPool.PoolPerTemplate);
 
     /// <summary>Builds <see cref="PerTemplate"/> civilians of each kind and <see cref="Officers"/> officers switched off
     /// into the reuse pool, one a step; yields the share done.</summary>
@@ -34,12 +34,12 @@ public static class PeopleAhead
         for (int round = 0; round < per; round++)
             foreach (var template in civilians)
             {
-                if (template != null) player_waypoint.BuildAhead(template, At(done));
+                if (template != null) PedestrianPool.BuildAhead(template, At(done));
                 yield return ++done / (float)total;
             }
         for (int i = 0; i < officers; i++)
         {
-            player_waypoint.BuildAhead(officer!, At(done));
+            PedestrianPool.BuildAhead(officer!, At(done));
             yield return ++done / (float)total;
         }
     }

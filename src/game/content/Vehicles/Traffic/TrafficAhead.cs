@@ -39,7 +39,7 @@ public static class TrafficAhead
     /// <paramref name="budget"/> cars: the budget spread over them, at least one each (the spawners pick any of them
     /// alike), never more than the pool keeps.</summary>
     public static int PerTemplate(int budget, int templates)
-        => templates <= 0 || budget <= 0 ? 0 : Math.Clamp((budget + templates - 1) / templates, 1, FollowAI.PoolPerTemplate);
+        => templates <= 0 || budget <= 0 ? 0 : Math.Clamp((budget + templates - 1) / templates, 1, TrafficPool.PoolPerTemplate);
 
     /// <summary>Builds <see cref="PerTemplate"/> cars of each template switched off into the reuse pool, one a step;
     /// yields the share done.</summary>
@@ -51,7 +51,7 @@ public static class TrafficAhead
             foreach (var template in templates)
             {
                 // Each a few metres from the last: switched off at once, but never built into one another.
-                if (template != null) FollowAI.BuildAhead(template, StoreAt + new Vector3(done * 8f, 0f, 0f));
+                if (template != null) TrafficPool.BuildAhead(template, StoreAt + new Vector3(done * 8f, 0f, 0f));
                 yield return ++done / (float)total;
             }
     }

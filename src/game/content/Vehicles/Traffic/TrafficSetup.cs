@@ -16,7 +16,7 @@ namespace Harborline.Game.Content.Vehicles.Traffic;
 public static class TrafficSetup
 {
     /// <summary>The bumper sensor: a trigger box this long (m) just ahead of the car's front.</summary>
-    public const float BumperLength = FollowAI.BumperReach;
+    public const float BumperLength = Standoff.BumperReach;
 
     /// <param name="car">The car's root, carrying its rigid body and colliders.</param>
     /// <param name="wheels">The wheels; the first two decide whether the car stands on the ground.</param>

@@ -14,7 +14,7 @@ static class TrafficLanes
     public const float Radius = 10f;
     /// <summary>The reach of the points either side of a junction: they stand only a few metres out from its middle, so
     /// a wider reach would hand a car on across the junction before it got there and send it over the corners.</summary>
-    public const float JunctionRadius = Population.FollowAI.CrossingRadius;
+    public const float JunctionRadius = Population.JunctionRightOfWay.CrossingRadius;
     public const float MaxSpacing = 25f;
     const float SpawnEvery = 6;
 

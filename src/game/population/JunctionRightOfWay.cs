@@ -15,8 +15,12 @@ namespace Harborline.Game.Population;
 /// keeps the others at their stop lines, where they cannot lock each other in; only one that has held the junction
 /// for <see cref="CrossingHold"/> seconds (something gone wrong) no longer holds them back.
 /// </summary>
-public sealed partial class FollowAI
+public sealed class JunctionRightOfWay
 {
+    readonly FollowAI car;
+
+    public JunctionRightOfWay(FollowAI car) => this.car = car;
+
     /// <summary>The reach of the points either side of a junction (m).</summary>
     public const float CrossingRadius = 5f;
     /// <summary>Crossings whose middles lie closer than this are of one junction and wait for each other (m).</summary>
@@ -25,9 +29,9 @@ public sealed partial class FollowAI
     public const float CrossingHold = 30f;
 
     /// <summary>The car stands at a junction's stop line giving way to a car crossing it.</summary>
-    public bool giveway;
+    public bool GivesWay { get; private set; }
     /// <summary>The car is crossing a junction (from <see cref="crossingFrom"/>).</summary>
-    public bool crossingjunction;
+    public bool IsCrossingJunction { get; private set; }
     VehicleWaypoint? crossingFrom;
     Vector3 crossingMiddle;
     float crossingSince;
@@ -35,13 +39,13 @@ public sealed partial class FollowAI
     /// <summary>The cars crossing a junction now: one list per run, so a new run starts with none.</summary>
     sealed class Crossings
     {
-        public readonly List<FollowAI> Cars = new(32);
+        public readonly List<JunctionRightOfWay> Cars = new(32);
     }
 
-    List<FollowAI>? crossersOfRun;
-    List<FollowAI> crossers => crossersOfRun ??= CrossingsOf(Runtime.Require());
+    List<JunctionRightOfWay>? crossersOfRun;
+    List<JunctionRightOfWay> crossers => crossersOfRun ??= CrossingsOf(Runtime.Require());
 
-    static List<FollowAI> CrossingsOf(Runtime run)
+    static List<JunctionRightOfWay> CrossingsOf(Runtime run)
     {
         var c = run.GetService<Crossings>();
         if (c == null) run.SetService(c = new Crossings());
@@ -60,8 +64,9 @@ public sealed partial class FollowAI
         Vector3 middle = Middle(from);
         for (int i = crossers.Count - 1; i >= 0; i--)
         {
-            FollowAI other = crossers[i];
-            if (other.SceneObject.IsDestroyed || !other.IsActiveAndEnabled || !other.engine || other.OffItsCrossing())
+            JunctionRightOfWay other = crossers[i];
+            FollowAI driver = other.car;
+            if (driver.SceneObject.IsDestroyed || !driver.IsActiveAndEnabled || !driver.engine || other.OffItsCrossing())
             {
                 // Gone from the road, parked, or carried away from the junction (pushed, put back on its lane): its
                 // crossing is over.
@@ -117,25 +122,26 @@ public sealed partial class FollowAI
     /// <summary>The crossing car is farther from the junction's middle than any crossing takes it.</summary>
     bool OffItsCrossing()
     {
-        Vector3 d = tr != null ? tr.Position - crossingMiddle : Vector3.Zero;
+        Vector3 d = car.tr != null ? car.tr.Position - crossingMiddle : Vector3.Zero;
         return d.X * d.X + d.Z * d.Z > JunctionZone * JunctionZone * 2.25f;
     }
 
     void BeginCrossing(VehicleWaypoint from, float now)
     {
         EndCrossing();
-        crossingjunction = true;
+        IsCrossingJunction = true;
         crossingFrom = from;
         crossingMiddle = Middle(from);
         crossingSince = now;
         crossers.Add(this);
     }
 
-    void EndCrossing()
+    /// <summary>The car's crossing is over (it left the road, or is kept for reuse) and it gives way no more.</summary>
+    public void EndCrossing()
     {
-        giveway = false;
-        if (!crossingjunction) return;
-        crossingjunction = false;
+        GivesWay = false;
+        if (!IsCrossingJunction) return;
+        IsCrossingJunction = false;
         crossingFrom = null;
         crossers.Remove(this);
     }
@@ -145,45 +151,51 @@ public sealed partial class FollowAI
     public const float StopLineLead = 6f;
 
     /// <summary>While the car gives way, looks each step whether the junction has come free; then it drives on.</summary>
-    void WatchGiveWay(float now)
+    public void WatchGiveWay(float now)
     {
-        if (!giveway) return;
-        VehicleWaypoint? from = targetWaypoint;
+        if (!GivesWay) return;
+        VehicleWaypoint? from = car.targetWaypoint;
         if (from == null || !StartsCrossing(from))
         {
-            giveway = false;
+            GivesWay = false;
             return;
         }
         if (!MayCross(from, now)) return;
-        giveway = false;
+        GivesWay = false;
         BeginCrossing(from, now);
     }
 
     /// <summary>Nearing <paramref name="point"/> (<paramref name="distance"/> metres off): when it starts a crossing
     /// the car asks for the junction, taking it when free and giving way otherwise.</summary>
-    void ApproachCrossing(VehicleWaypoint point, float distance, float now)
+    public void ApproachCrossing(VehicleWaypoint point, float distance, float now)
     {
         if (distance > point.radius + StopLineLead || !StartsCrossing(point)) return;
-        if (crossingjunction && crossingFrom == point) return;
+        if (IsCrossingJunction && crossingFrom == point) return;
         if (MayCross(point, now)) BeginCrossing(point, now);
-        else giveway = true;
+        else GivesWay = true;
     }
 
     /// <summary>The car reached <paramref name="reached"/>: at the far side of a junction its crossing ends; about to
     /// cross without the junction (it was sent here from close by), it crosses or gives way. True: it gives way and
     /// stays on this point.</summary>
-    bool GiveWayAt(VehicleWaypoint reached, float now)
+    public bool GiveWayAt(VehicleWaypoint reached, float now)
     {
-        if (crossingjunction && crossingFrom?.nextPoint == reached) EndCrossing();
-        if (!StartsCrossing(reached) || (crossingjunction && crossingFrom == reached)) return false;
+        if (IsCrossingJunction && crossingFrom?.nextPoint == reached) EndCrossing();
+        if (!StartsCrossing(reached) || (IsCrossingJunction && crossingFrom == reached)) return false;
         if (MayCross(reached, now))
         {
             BeginCrossing(reached, now);
             return false;
         }
-        giveway = true;
+        GivesWay = true;
         return true;
     }
 
-    protected override void OnDisabled() => EndCrossing();
+    /// <summary>Forgets the crossing for a car kept for reuse: it comes back as a new car, crossing nothing.</summary>
+    public void Reset()
+    {
+        EndCrossing();
+        crossingMiddle = Vector3.Zero;
+        crossingSince = 0f;
+    }
 }
