@@ -69,7 +69,7 @@ public sealed class AnimationScenario : IBenchScenario
             var (root, animator, _) = CharactersScene.Person("stander", HumanoidLook.Gunman, new Vector3(-12f + i * 3f, 0, 30f));
             var show = root.AddComponent<StandingShow>();
             show.animator = animator;
-            show.act = acts[i % acts.Length];
+            show.Act = acts[i % acts.Length];
         }
         for (int i = 0; i < ragdolls; i++) CharactersScene.Knockdown(HumanoidLook.Player, new Vector3(-10f + i * 5f, 0, -30f), 1.5f + i * 0.7f);
     }

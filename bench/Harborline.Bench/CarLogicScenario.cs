@@ -103,7 +103,7 @@ public sealed class CarLogicScenario : IBenchScenario
             }
             var mine = Car(new Vector3(0, 0, 0), root => root.AddComponent<CirclingRoot>());
             driven = mine.GetComponent<Carplayerinterfacing>()!;
-            ((CirclingRoot)driven.vehicleroot!).body = mine.GetComponent<RigidBody>();
+            ((CirclingRoot)driven.VehicleRoot!).body = mine.GetComponent<RigidBody>();
 
             var hudObj = new SceneObject("VehicleHud");
             var hud = hudObj.AddComponent<VehicleHud>();
@@ -121,7 +121,7 @@ public sealed class CarLogicScenario : IBenchScenario
         AIRef.currentcar = driven;
         AIRef.playerinvehiclestatus = true;
         driven.Entercar();
-        Hud!.telemetry = (IVehicleTelemetry)driven.vehicleroot!;
+        Hud!.Telemetry = (IVehicleTelemetry)driven.VehicleRoot!;
         var map = InputMap.For(runtime);
         map.PressVirtualButton("accel");
         if (drifting) map.PressVirtualButton("Driftbrake");
@@ -145,7 +145,7 @@ public sealed class CarLogicScenario : IBenchScenario
         // One hand-over each way, at a standstill, after warm-up.
         map.ReleaseVirtualButton("accel");
         driven.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
-        driven.vehicleroot!.Enabled = false;
+        driven.VehicleRoot!.Enabled = false;
         runtime.Tick(Dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
@@ -161,7 +161,7 @@ public sealed class CarLogicScenario : IBenchScenario
 
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"carlogic: {Parked} parked cars ({(Parked + 2) / 3} burning), 1 driven; drift banked {DriftManager.overallscore:0}, stunt score {((IStuntReadout)driven.vehicleroot!).StuntScore:0}"));
+            $"carlogic: {Parked} parked cars ({(Parked + 2) / 3} burning), 1 driven; drift banked {DriftManager.overallscore:0}, stunt score {((IStuntReadout)driven.VehicleRoot!).StuntScore:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame ms (whole frame, physics included): median {times[frames / 2]:0.000}, p99 {times[Math.Min(frames - 1, (int)(frames * 0.99))]:0.000}; bytes per frame {allocated / (double)frames:0.0}; gen-0 collections {gcs}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes per enter or exit (one frame each included): {perHandOver}"));

@@ -83,7 +83,7 @@ public sealed class CoreScenario : IBenchScenario
             controller.tps = tps;
             controller.hospitalposition = new SceneObject("hospitalposition", new Vector3(50, 1, 0), root.Transform);
             controller.policeevade = new SceneObject("Police").AddComponent<Police>();
-            controller.directorplayer = root.AddComponent<CutscenePlayer>();
+            controller.DirectorPlayer = root.AddComponent<CutscenePlayer>();
             for (int i = 0; i < AIRef.CutsceneCount; i++) controller.director[i] = new Cutscene("c" + i);
             for (int i = 0; i < 5; i++) new SceneObject("enter button " + i).SetActive(false);
             controller.carenterbut = new SceneObject("carenterbut");
@@ -107,7 +107,7 @@ public sealed class CoreScenario : IBenchScenario
             controller.reffillcolor = ColorGradient.Of((0f, new Color(1, 0, 0)), (1f, new Color(0, 1, 0)));
             controller.ccref = hud;
             var captions = canvas.AddComponent<CutsceneCaption>();
-            captions.player = controller.directorplayer;
+            captions.player = controller.DirectorPlayer;
             TpsHealth.Attach(player, glue, hud, controller);
             return body;
         }

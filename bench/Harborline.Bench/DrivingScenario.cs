@@ -58,8 +58,8 @@ public sealed class DrivingScenario : IBenchScenario
             RenderSettings.For(host.Runtime).Quality = QualityLevel.Highest;
             vehiclespawner.maxvehicle = 10;
             // A new player's first run opens with a cut-scene; any key skips it, as a player would.
-            for (int f = 0; f < 600 && AIRef.AIref!.playingcutscene != 0; f++) host.RunFrames(1);
-            for (int f = 0; f < 600 && AIRef.AIref!.playingcutscene == 0; f++) { if (f % 10 == 0) host.Input.Tap(Key.Enter); host.RunFrames(1); }
+            for (int f = 0; f < 600 && AIRef.AIref!.PlayingCutscene != 0; f++) host.RunFrames(1);
+            for (int f = 0; f < 600 && AIRef.AIref!.PlayingCutscene == 0; f++) { if (f % 10 == 0) host.Input.Tap(Key.Enter); host.RunFrames(1); }
             // Traffic is let in about 6 s after the start.
             host.AdvanceSeconds(7);
             var physics = TimedPhysics.Attach(host.Runtime)!;

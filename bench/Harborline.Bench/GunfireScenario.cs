@@ -63,7 +63,7 @@ public sealed class GunfireScenario : IBenchScenario
             var cam = new SceneObject("Main Camera", new Vector3(0, 1.6f, -3f)) { Tag = "MainCamera" };
             cam.AddComponent<Camera>();
             view = cam.Transform;
-            shooter.aimCamera = view;
+            shooter.AimCamera = view;
             for (int i = 0; i < People; i++)
             {
                 float a = (i - People / 2) * 0.05f;
@@ -81,8 +81,8 @@ public sealed class GunfireScenario : IBenchScenario
         runtime.Tick(Dt);
         rpg.PickupThisGun();
         smg.PickupThisGun();
-        smg.magazinesize = smg.mag = 1_000_000;
-        rpg.totalBullets = 1_000_000;
+        smg.MagazineSize = smg.Mag = 1_000_000;
+        rpg.TotalBullets = 1_000_000;
         input.MouseButtonDown(MouseButton.Left);
 
         var times = new double[frames];
@@ -90,14 +90,14 @@ public sealed class GunfireScenario : IBenchScenario
         int gcBefore = 0, shotsBefore = 0, rockets = 0;
         for (int f = 0; f < WarmUpFrames + frames; f++)
         {
-            if (f == WarmUpFrames) { bytes = GC.GetAllocatedBytesForCurrentThread(); gcBefore = GC.CollectionCount(0); shotsBefore = shooter.shotsfired; }
+            if (f == WarmUpFrames) { bytes = GC.GetAllocatedBytesForCurrentThread(); gcBefore = GC.CollectionCount(0); shotsBefore = shooter.ShotsFired; }
             // Sweep across the people and up into the sky and back, four seconds a sweep.
             float t = f * Dt;
             view.Rotation = MathUtil.Euler(-8f * MathF.Max(0, MathF.Sin(t * 0.9f)), 40f * MathF.Sin(t * MathF.PI / 2), 0);
             for (int i = 0; i < People; i++) people[i].Health = 100f;
             bool rocketFrame = withRockets && f % 120 == 0;
-            if (rocketFrame) { shooter.ChangeWeapon(shooter.activeWeapon, 2); rpg.mag = 1; }
-            else if (withRockets && f % 120 == 10) shooter.ChangeWeapon(shooter.activeWeapon, 1);
+            if (rocketFrame) { shooter.ChangeWeapon(shooter.ActiveWeapon, 2); rpg.Mag = 1; }
+            else if (withRockets && f % 120 == 10) shooter.ChangeWeapon(shooter.ActiveWeapon, 1);
             var lastRocket = shooter.roc;
             long t0 = Stopwatch.GetTimestamp();
             input.BeginFrame();
@@ -107,7 +107,7 @@ public sealed class GunfireScenario : IBenchScenario
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         int gcs = GC.CollectionCount(0) - gcBefore;
-        int shots = shooter.shotsfired - shotsBefore;
+        int shots = shooter.ShotsFired - shotsBefore;
 
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -152,7 +152,7 @@ public sealed class PeopleDrawingScenario : IBenchScenario
             var (root, animator, _) = CharactersScene.Person("stander", HumanoidLook.Gunman, new Vector3(-12f + i * 3f, 0, 14f));
             var show = root.AddComponent<StandingShow>();
             show.animator = animator;
-            show.act = acts[i % acts.Length];
+            show.Act = acts[i % acts.Length];
         }
         for (int i = 0; i < 5; i++) CharactersScene.Knockdown(HumanoidLook.Player, new Vector3(-10f + i * 5f, 0, -14f), 1.5f + i * 0.7f);
     }

@@ -43,7 +43,7 @@ internal static class ReviveInWindow
         public void EarlyFrame()
         {
             if (Runtime.Scenes.ActiveSceneIndex != 1 || AIRef.AIref is not { } controller || AIRef.playerposition == null) return;
-            if (controller.playingcutscene >= 0) { controller.stopcutscene(controller.playingcutscene); return; }
+            if (controller.PlayingCutscene >= 0) { controller.stopcutscene(controller.PlayingCutscene); return; }
             if (playing < 0) playing = Runtime.Clock.RealTime;
             double t = Runtime.Clock.RealTime - playing;
             if (t < 5 + 4 * next) return;

@@ -47,7 +47,7 @@ internal static class WindowAllocations
             }
             atEarly = now;
             if (done || Runtime.Scenes.ActiveSceneIndex != 1 || AIRef.AIref is not { } controller || AIRef.playerposition == null) return;
-            if (!opening && controller.playingcutscene >= 0) { controller.stopcutscene(controller.playingcutscene); return; }
+            if (!opening && controller.PlayingCutscene >= 0) { controller.stopcutscene(controller.PlayingCutscene); return; }
             if (playing < 0) playing = Runtime.Clock.RealTime;
             double t = Runtime.Clock.RealTime - playing;
             if (!sampling && t >= warmup) { sampling = true; Ticks.On = true; }

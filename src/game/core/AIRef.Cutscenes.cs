@@ -6,7 +6,7 @@ namespace Harborline.Game.Core;
 public sealed partial class AIRef
 {
     /// <summary>The number of the cut-scene playing, or −1.</summary>
-    public int playingcutscene { get; private set; } = -1;
+    public int PlayingCutscene { get; private set; } = -1;
 
     /// <summary>Raised by <see cref="stopcutscene"/> with the cut-scene's number, whether it ran to its end or was
     /// skipped: the scene binds what follows a cut-scene to it (the tutorial after the opening).</summary>
@@ -17,7 +17,7 @@ public sealed partial class AIRef
     public void startcutscene(int n)
     {
         var timeline = Timeline(n);
-        if (timeline == null || directorplayer == null)
+        if (timeline == null || DirectorPlayer == null)
         {
             // Without its timeline the scene would leave the HUD hidden and the camera off for good.
             Log.Warning($"AIRef: cut-scene {n} has no timeline in this scene.");
@@ -26,17 +26,17 @@ public sealed partial class AIRef
         if (n == 1 && playerinvehiclestatus) carexit();
         if (Tpscam != null) Tpscam.Enabled = false;
         ScreenHooks.FadeOutUI();
-        playingcutscene = n;
-        directorplayer.Play(timeline);
+        PlayingCutscene = n;
+        DirectorPlayer.Play(timeline);
     }
 
     /// <summary>Stops cut-scene <paramref name="n"/> (bound to the timelines' ends and the skip control): the orbit
     /// camera comes back unless the player drives, and the HUD fades in.</summary>
     public void stopcutscene(int n)
     {
-        if (directorplayer != null && playingcutscene == n && Timeline(n) is { } timeline && directorplayer.Cutscene == timeline)
-            directorplayer.Stop();
-        if (playingcutscene == n) playingcutscene = -1;
+        if (DirectorPlayer != null && PlayingCutscene == n && Timeline(n) is { } timeline && DirectorPlayer.Cutscene == timeline)
+            DirectorPlayer.Stop();
+        if (PlayingCutscene == n) PlayingCutscene = -1;
         if (!playerinvehiclestatus && Tpscam != null) Tpscam.Enabled = true;
         ScreenHooks.FadeInUI();
         CutsceneStopped?.Invoke(n);
@@ -46,6 +46,6 @@ public sealed partial class AIRef
 
     void CutsceneEnded(CutscenePlayer player)
     {
-        if (playingcutscene >= 0) stopcutscene(playingcutscene);
+        if (PlayingCutscene >= 0) stopcutscene(PlayingCutscene);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class AIRef : Behaviour
     /// <summary>The cut-scene timelines by number: 0 the opening, 1–6 those of the story missions.</summary>
     public Cutscene?[] director = new Cutscene?[CutsceneCount];
     /// <summary>Plays the timelines of <see cref="director"/>.</summary>
-    public CutscenePlayer? directorplayer;
+    public CutscenePlayer? DirectorPlayer;
     public IPlayerHealth? TpsHealth;
     /// <summary>The aim point on the player's chest.</summary>
     public Transform? playerchest;
@@ -180,7 +180,7 @@ public sealed partial class AIRef : Behaviour
         Carminimap = Carminimapref;
         // The subsystems that follow the controller (the on-screen buttons' tint, the world's props) connect to it.
         ControllerCreated?.Invoke(this);
-        if (directorplayer != null) directorplayer.Finished += CutsceneEnded;
+        if (DirectorPlayer != null) DirectorPlayer.Finished += CutsceneEnded;
     }
 
     protected override void OnDestroyed()
@@ -188,7 +188,7 @@ public sealed partial class AIRef : Behaviour
         if (AIref != this) return;
         AIref = null;
         ControllerDestroyed?.Invoke(this);
-        if (directorplayer != null) directorplayer.Finished -= CutsceneEnded;
+        if (DirectorPlayer != null) DirectorPlayer.Finished -= CutsceneEnded;
     }
 
     /// <summary>Adds <paramref name="amount"/> dollars and saves the progress.</summary>

@@ -33,7 +33,7 @@ public sealed class Myscenemanager : Behaviour
     public ObjectTemplate? Tutorial;
     public Transform? mission;
     /// <summary>Shown over the black screen when the mission or job asked for is not in the game yet.</summary>
-    public SceneObject? notavailable;
+    public SceneObject? NotAvailablePanel;
 
     protected override void OnCreated()
     {
@@ -89,7 +89,7 @@ public sealed class Myscenemanager : Behaviour
     void NotAvailable(string what)
     {
         Log.Warning($"Myscenemanager: {what} cannot start, the missions are not in this build yet; Esc pauses, and Quit to title goes back.");
-        notavailable?.SetActive(true);
+        NotAvailablePanel?.SetActive(true);
         ScreenHooks.FinishLoadingScreen();   // the notice takes the loading screen's place over the black
     }
 

@@ -28,12 +28,12 @@ public sealed partial class MissionDatabase : Behaviour
     public static ref SceneObject? Missiontext => ref Run.Missiontext;
 
     /// <summary>The objective text object of this scene (published in <see cref="Missiontext"/>).</summary>
-    public SceneObject? Missiontextref;
+    public SceneObject? MissionTextRef;
 
     protected override void OnCreated()
     {
         Missiondatabase = this;
-        Missiontext = Missiontextref;
+        Missiontext = MissionTextRef;
     }
 
     protected override void OnDestroyed()

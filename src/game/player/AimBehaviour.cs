@@ -23,13 +23,13 @@ public sealed partial class AimBehaviour
     /// <summary>The input button that swaps the shoulder while aiming.</summary>
     public string shoulderButton = "Aim Shoulder";
     /// <summary>Named inputs read when no on-screen aim or fire button is given.</summary>
-    public string aimButtonName = "Aim", fireButtonName = "Fire";
+    public string AimButtonName = "Aim", FireButtonName = "Fire";
     public Texture? crosshair;
     public float aimTurnSmoothing = 0.15f;
     public Vector3 aimPivotOffset = new(0.5f, 1.2f, 0f);
     public Vector3 aimCamOffset = new(0f, 0.4f, -0.7f);
     /// <summary>How fast the character walks while aiming (m/s).</summary>
-    public float aimMoveSpeed = 1.6f;
+    public float AimMoveSpeed = 1.6f;
     public int aimBool, cornerBool;
     /// <summary>The animation bool "Corner", refreshed every frame tick.</summary>
     public bool peekCorner;
@@ -41,7 +41,7 @@ public sealed partial class AimBehaviour
     /// <summary>True when the fire button raised the gun (its release lowers it).</summary>
     public bool firebuttonaimtrigger;
     /// <summary>True when the device's aim binding raised the gun (its release lowers it).</summary>
-    public bool aimholdtrigger;
+    public bool AimHoldTrigger;
 
     Transform? hips, spine;
     Animator? anim;
@@ -59,7 +59,7 @@ public sealed partial class AimBehaviour
 
     protected override void OnStarted()
     {
-        camScript ??= behaviourManager?.GetCamScript;
+        camScript ??= BehaviourManager?.GetCamScript;
     }
 
     // The hips and the spine of the body model: the spine leans out of a corner from the pose they stand in now.
@@ -89,9 +89,9 @@ public sealed partial class AimBehaviour
     // offer: with no gun in hand (aim and fire buttons hidden) they raise nothing.
     bool AimToggled => fb != null && fb.Pressed;
     bool AimHeld => fb != null
-        ? fb.SceneObject.ActiveInHierarchy && Input.Map.GetButtonOnDevices(aimButtonName)
-        : Input.GetButton(aimButtonName);
-    bool FireHeld => fire != null ? fire.Pressed || (fire.SceneObject.ActiveInHierarchy && fire.IsHeld) : Input.GetButton(fireButtonName);
+        ? fb.SceneObject.ActiveInHierarchy && Input.Map.GetButtonOnDevices(AimButtonName)
+        : Input.GetButton(AimButtonName);
+    bool FireHeld => fire != null ? fire.Pressed || (fire.SceneObject.ActiveInHierarchy && fire.IsHeld) : Input.GetButton(FireButtonName);
 
     protected override void OnFrameTick()
     {
@@ -109,17 +109,17 @@ public sealed partial class AimBehaviour
                 ragdollaim = false;
             }
             if (f) firebuttonaimtrigger = true;
-            if (h) aimholdtrigger = true;
+            if (h) AimHoldTrigger = true;
         }
         else
         {
             bool toggleOff = aim && (ragdollaim || a) && !aimcheck;
             // Raised by a hold (fire, or the device's aim binding): down once neither is held.
-            bool letGo = (firebuttonaimtrigger || aimholdtrigger) && !f && !h && !aimcheck;
+            bool letGo = (firebuttonaimtrigger || AimHoldTrigger) && !f && !h && !aimcheck;
             if (toggleOff || letGo)
             {
                 firebuttonaimtrigger = false;
-                aimholdtrigger = false;
+                AimHoldTrigger = false;
                 ragdollaim = false;
                 aimcheck = true;
                 inTransition = true;
@@ -127,7 +127,7 @@ public sealed partial class AimBehaviour
             }
         }
 
-        canSprint = !aim;
+        CanSprint = !aim;
 
         if (aim && Input.GetButtonDown(shoulderButton) && !peekCorner)
         {
@@ -143,22 +143,22 @@ public sealed partial class AimBehaviour
     public IEnumerator ToggleAimOn()
     {
         yield return Wait.Seconds(0.1f);
-        var m = behaviourManager;
-        if (m == null || m.GetTempLockStatus(behaviourCode) || m.IsOverriding(this))
+        var m = BehaviourManager;
+        if (m == null || m.GetTempLockStatus(BehaviourCode) || m.IsOverriding(this))
         {
             aimcheck = false;
             inTransition = false;
             yield break;
         }
         Vehicleenterbutton?.SetActive(false);
-        camScript?.SetFOV(45f);
+        camScript?.SetFov(45f);
         aim = true;
         float side = peekCorner ? (m.GetH >= 0f ? 1f : -1f) : 1f;
         aimCamOffset.X = side * MathF.Abs(aimCamOffset.X);
         aimPivotOffset.X = side * MathF.Abs(aimPivotOffset.X);
 
         yield return Wait.Seconds(0.1f);
-        anim?.SetFloat(speedFloat, 0f);
+        anim?.SetFloat(SpeedFloat, 0f);
         m.OverrideWithBehaviour(this);
         jumpbuttonref?.SetActive(false);
 
@@ -170,7 +170,7 @@ public sealed partial class AimBehaviour
     /// <summary>Lowers the gun: the zoom goes at once; 0.3 s, then the normal view and the hand-back; 0.5 s to settle.</summary>
     public IEnumerator ToggleAimOff()
     {
-        camScript?.ResetFOV();
+        camScript?.ResetFov();
         aim = false;
 
         yield return Wait.Seconds(0.3f);
@@ -179,7 +179,7 @@ public sealed partial class AimBehaviour
             camScript.ResetTargetOffsets();
             camScript.ResetMaxVerticalAngle();
         }
-        behaviourManager?.RevokeOverridingBehaviour(this);
+        BehaviourManager?.RevokeOverridingBehaviour(this);
         jumpbuttonref?.SetActive(true);
 
         yield return Wait.Seconds(0.5f);
@@ -197,9 +197,9 @@ public sealed partial class AimBehaviour
     }
 
     /// <summary>How close a wall may come to the shoulder the view looks over before it changes to the other one.</summary>
-    public float shoulderClearance = 0.3f;
+    public float ShoulderClearance = 0.3f;
     /// <summary>What blocks the view: everything solid but the player, people and triggers.</summary>
-    public int shoulderBlockers = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << GameLayers.Player) | (1 << PhysicsLayers.UI)
+    public int ShoulderBlockers = ~((1 << PhysicsLayers.IgnoreRaycast) | (1 << GameLayers.Player) | (1 << PhysicsLayers.UI)
                                     | (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc) | (1 << PhysicsLayers.Water));
 
     // Standing with a wall at the aiming shoulder, the view's pivot would sit inside the wall and the camera would look
@@ -208,17 +208,17 @@ public sealed partial class AimBehaviour
     void KeepShoulderClear()
     {
         if (peekCorner || MathF.Abs(aimPivotOffset.X) < 0.01f) return;
-        var view = behaviourManager?.playerCamera;
+        var view = BehaviourManager?.PlayerCamera;
         if (view == null) return;
         Vector3 side = view.Right;
         side.Y = 0;
         if (side.LengthSquared() < 1e-6f) return;
         side = Vector3.Normalize(side) * MathF.Sign(aimPivotOffset.X);
         Vector3 shoulder = Transform.Position + new Vector3(0, aimPivotOffset.Y, 0);
-        float reach = MathF.Abs(aimPivotOffset.X) + shoulderClearance;
+        float reach = MathF.Abs(aimPivotOffset.X) + ShoulderClearance;
         const float probe = 0.15f;
-        if (!Physics.SphereCast(shoulder, probe, side, out _, reach, shoulderBlockers)) return;
-        if (Physics.SphereCast(shoulder, probe, -side, out _, reach, shoulderBlockers)) return;
+        if (!Physics.SphereCast(shoulder, probe, side, out _, reach, ShoulderBlockers)) return;
+        if (Physics.SphereCast(shoulder, probe, -side, out _, reach, ShoulderBlockers)) return;
         aimCamOffset.X = -aimCamOffset.X;
         aimPivotOffset.X = -aimPivotOffset.X;
     }
@@ -226,9 +226,9 @@ public sealed partial class AimBehaviour
     /// <summary>While aiming the character walks where the stick points, relative to the view, facing the view.</summary>
     public override void LocalPhysicsStep()
     {
-        var m = behaviourManager;
+        var m = BehaviourManager;
         if (m == null) return;
-        m.Motor.DesiredVelocity = m.CameraRelativeInput() * aimMoveSpeed;
+        m.Motor.DesiredVelocity = m.CameraRelativeInput() * AimMoveSpeed;
     }
 
     public override void LocalLateFrame() => Rotating();
@@ -236,7 +236,7 @@ public sealed partial class AimBehaviour
     // Turn the character with the view; peeking round a corner, the legs stay and the spine leans out.
     void Rotating()
     {
-        var view = behaviourManager?.playerCamera;
+        var view = BehaviourManager?.PlayerCamera;
         if (view == null) return;
         Vector3 forward = view.Forward;
         forward.Y = 0;

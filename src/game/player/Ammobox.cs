@@ -36,7 +36,7 @@ public sealed class Ammobox : Behaviour
         if (shootBehaviour == null || pickupHUD == null) FindPlayer();
         if (shootBehaviour == null || !shootBehaviour.IsPlayerBody(other)) return;
         bool asked = Platform.Input.GetButton("Interact") || Platform.Input.GetButton("pick");
-        if (!asked || shootBehaviour.activeWeapon <= 0)
+        if (!asked || shootBehaviour.ActiveWeapon <= 0)
         {
             pickupHUD?.Show(Transform.Position + new Vector3(0, 0.5f, 0), PromptText);
             return;

@@ -11,23 +11,23 @@ namespace Harborline.Game.Player;
 public abstract class BasicBehaviour : Behaviour
 {
     /// <summary>Hash of the animation float "Speed" (ground speed in m/s).</summary>
-    protected int speedFloat;
-    protected BasicBehaviourManager? behaviourManager;
+    protected int SpeedFloat;
+    protected BasicBehaviourManager? BehaviourManager;
     /// <summary>This behaviour's code: never 0, which means "no behaviour" in the manager's lock.</summary>
-    protected int behaviourCode;
+    protected int BehaviourCode;
     /// <summary>Whether the character may sprint while this behaviour is active.</summary>
-    protected bool canSprint = true;
+    protected bool CanSprint = true;
 
-    public int GetBehaviourCode => behaviourCode;
-    public bool AllowSprint => canSprint;
-    public BasicBehaviourManager? Manager => behaviourManager;
+    public int GetBehaviourCode => BehaviourCode;
+    public bool AllowSprint => CanSprint;
+    public BasicBehaviourManager? Manager => BehaviourManager;
 
     protected override void OnCreated()
     {
-        behaviourManager = GetComponent<BasicBehaviourManager>();
-        speedFloat = Animator.StringToHash("Speed");
-        behaviourCode = CodeOf(GetType());
-        behaviourManager?.SubscribeBehaviour(this);
+        BehaviourManager = GetComponent<BasicBehaviourManager>();
+        SpeedFloat = Animator.StringToHash("Speed");
+        BehaviourCode = CodeOf(GetType());
+        BehaviourManager?.SubscribeBehaviour(this);
     }
 
     /// <summary>A stable, non-zero code for a behaviour type (the same on every run, unlike a type's hash code).</summary>

@@ -85,7 +85,7 @@ public sealed partial class BasicBehaviourManager
     }
 
     /// <summary>Sprint is on (the toggle, or the sprint key held), the character is being moved and everyone allows it.</summary>
-    public bool IsSprinting() => (sprint || Harborline.Platform.Input.GetButton(sprintButton)) && IsMoving() && CanSprint();
+    public bool IsSprinting() => (sprint || Harborline.Platform.Input.GetButton(SprintButton)) && IsMoving() && CanSprint();
 
     public bool IsGrounded() => Motor.IsGrounded;
 
@@ -93,9 +93,9 @@ public sealed partial class BasicBehaviourManager
     public Vector3 CameraRelativeInput()
     {
         Vector3 forward = Vector3.UnitZ, right = -Vector3.UnitX;
-        if (playerCamera != null)
+        if (PlayerCamera != null)
         {
-            forward = playerCamera.Forward;
+            forward = PlayerCamera.Forward;
             forward.Y = 0;
             forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
             // Right of a flat forward, in this world's axes (+z ahead, +y up, the right hand on −x).

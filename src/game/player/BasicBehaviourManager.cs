@@ -19,7 +19,7 @@ public sealed partial class BasicBehaviourManager : Behaviour
     sealed class RunState
     {
         public bool sprint;
-        public Vector3 lastDirection = Vector3.UnitZ;
+        public Vector3 LastDirection = Vector3.UnitZ;
     }
 
     static RunState Run => Core.GameRun.State<RunState>();
@@ -27,13 +27,13 @@ public sealed partial class BasicBehaviourManager : Behaviour
     /// <summary>The sprint toggle of the on-screen sprint button (<see cref="sprintbutton"/>); pedestrians read it too.</summary>
     public static ref bool sprint => ref Run.sprint;
     /// <summary>The direction the character last faced on its own (moving, or aiming); kept while a corner peek turns it.</summary>
-    static ref Vector3 lastDirection => ref Run.lastDirection;
+    static ref Vector3 LastDirection => ref Run.LastDirection;
 
     /// <summary>The camera whose view the move input is relative to; the main camera when not set.</summary>
-    public Transform? playerCamera;
+    public Transform? PlayerCamera;
     /// <summary>The on-screen button that flips <see cref="sprint"/> each time it is pressed.</summary>
-    public FixedButton? sprintButtonRef;
-    public string horizontalAxis = "Horizontal", verticalAxis = "Vertical", sprintButton = "Sprint";
+    public FixedButton? SprintButtonRef;
+    public string HorizontalAxis = "Horizontal", VerticalAxis = "Vertical", SprintButton = "Sprint";
 
     readonly List<BasicBehaviour> behaviours = new(4);
     readonly List<BasicBehaviour> overridingBehaviours = new(2);
@@ -64,8 +64,8 @@ public sealed partial class BasicBehaviourManager : Behaviour
 
     protected override void OnStarted()
     {
-        playerCamera ??= Harborline.Platform.Rendering.Camera.Main?.Transform;
-        GetCamScript = playerCamera?.SceneObject.GetComponent<ThirdPersonOrbitCam>();
+        PlayerCamera ??= Harborline.Platform.Rendering.Camera.Main?.Transform;
+        GetCamScript = PlayerCamera?.SceneObject.GetComponent<ThirdPersonOrbitCam>();
         // Standing still at the start, the character keeps the way it was placed facing.
         SetLastDirection(Transform.Forward);
     }
@@ -73,11 +73,11 @@ public sealed partial class BasicBehaviourManager : Behaviour
     /// <summary>Flips the sprint toggle (the on-screen sprint button).</summary>
     public void sprintbutton() => sprint = !sprint;
 
-    public static Vector3 GetLastDirection() => lastDirection;
+    public static Vector3 GetLastDirection() => LastDirection;
     public static void SetLastDirection(Vector3 direction)
     {
         direction.Y = 0;
-        if (direction.LengthSquared() > 1e-8f) lastDirection = Vector3.Normalize(direction);
+        if (direction.LengthSquared() > 1e-8f) LastDirection = Vector3.Normalize(direction);
     }
 
     // ---- the ticks, handed to the behaviours in charge ----
@@ -87,11 +87,11 @@ public sealed partial class BasicBehaviourManager : Behaviour
         // While the orbit view is off (a cut-scene plays, a vehicle is driven) the stick steers nobody on foot: the
         // character would walk off unseen, relative to a camera the player does not control.
         bool steering = GetCamScript == null || GetCamScript.IsActiveAndEnabled;
-        h = steering ? Input.GetAxis(horizontalAxis) : 0f;
-        v = steering ? Input.GetAxis(verticalAxis) : 0f;
-        if (sprintButtonRef != null)
+        h = steering ? Input.GetAxis(HorizontalAxis) : 0f;
+        v = steering ? Input.GetAxis(VerticalAxis) : 0f;
+        if (SprintButtonRef != null)
         {
-            bool held = sprintButtonRef.Pressed;
+            bool held = SprintButtonRef.Pressed;
             if (held && !sprintButtonWasHeld) sprintbutton();
             sprintButtonWasHeld = held;
         }

@@ -9,55 +9,55 @@ namespace Harborline.Game.Player;
 /// </summary>
 public sealed class CameraModeSwitch : Behaviour
 {
-    public Key toggleKey = Key.F2;
-    public FreeFlyCamera? freeCamera;
-    public ThirdPersonOrbitCam? followCamera;
-    public BasicBehaviourManager? character;
-    public AimBehaviour? aiming;
+    public Key ToggleKey = Key.F2;
+    public FreeFlyCamera? FreeCamera;
+    public ThirdPersonOrbitCam? FollowCamera;
+    public BasicBehaviourManager? Character;
+    public AimBehaviour? Aiming;
     /// <summary>The on-foot controls, hidden while flying.</summary>
-    public SceneObject? controls;
-    public bool startFree;
+    public SceneObject? Controls;
+    public bool StartFree;
 
     public bool IsFree { get; private set; }
 
     /// <summary>True while this switch holds the character's body still for the free camera.</summary>
     bool holdingStill;
 
-    protected override void OnStarted() => SetFree(startFree);
+    protected override void OnStarted() => SetFree(StartFree);
 
     protected override void OnFrameTick()
     {
         // The game handed the view back to the character while flying (a cut-scene ended): play on foot again, or the
         // character would stand in its own view deaf to the keys.
-        if (IsFree && followCamera is { Enabled: true }) SetFree(false);
-        if (Input.GetKeyDown(toggleKey)) SetFree(!IsFree);
+        if (IsFree && FollowCamera is { Enabled: true }) SetFree(false);
+        if (Input.GetKeyDown(ToggleKey)) SetFree(!IsFree);
     }
 
     public void SetFree(bool free)
     {
         IsFree = free;
-        if (freeCamera != null)
+        if (FreeCamera != null)
         {
             if (free)
             {
-                var e = freeCamera.Transform.EulerAngles;
-                freeCamera.yaw = e.Y;
-                freeCamera.pitch = e.X > 180 ? e.X - 360 : e.X;
+                var e = FreeCamera.Transform.EulerAngles;
+                FreeCamera.yaw = e.Y;
+                FreeCamera.pitch = e.X > 180 ? e.X - 360 : e.X;
             }
-            freeCamera.Enabled = free;
+            FreeCamera.Enabled = free;
         }
-        if (followCamera != null) followCamera.Enabled = !free;
-        if (character != null) character.Enabled = !free;
+        if (FollowCamera != null) FollowCamera.Enabled = !free;
+        if (Character != null) Character.Enabled = !free;
         HoldStill(free);
-        if (aiming != null) aiming.Enabled = !free;
-        controls?.SetActive(!free);
+        if (Aiming != null) Aiming.Enabled = !free;
+        Controls?.SetActive(!free);
     }
 
     // With its behaviours off nothing holds the character's feet on the ground, and the body would settle a step's
     // height into it: it waits where it stands, kinematic, until the player comes back to it.
     void HoldStill(bool free)
     {
-        if (character?.GetComponent<Platform.Physics.RigidBody>() is not { } body) return;
+        if (Character?.GetComponent<Platform.Physics.RigidBody>() is not { } body) return;
         if (free && !body.IsKinematic) { body.IsKinematic = true; holdingStill = true; }
         else if (!free && holdingStill) { body.IsKinematic = false; holdingStill = false; }
     }

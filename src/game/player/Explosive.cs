@@ -16,12 +16,12 @@ public abstract class Explosive : Behaviour
     public float blastradius;
     /// <summary>Impulse given to rigid bodies at the blast's centre, falling off to none at the radius.</summary>
     public float explosionforce;
-    /// <summary>Colliders found by the last explosion (the first <see cref="hitcount"/> are valid).</summary>
+    /// <summary>Colliders found by the last explosion (the first <see cref="HitCount"/> are valid).</summary>
     public Collider[] hitcollider = new Collider[64];
-    public int hitcount;
+    public int HitCount;
     public int explosionlayer = Physics.AllLayers;
     public EffectPreset explosioneffect = EffectPreset.Explosion;
-    public AudioClip? explosionsound;
+    public AudioClip? ExplosionSound;
     /// <summary>True once exploded.</summary>
     public bool status;
 
@@ -32,14 +32,14 @@ public abstract class Explosive : Behaviour
     }
 
     /// <summary>Hits everything within <see cref="blastradius"/> of <paramref name="point"/> (see <see cref="Blast"/>).</summary>
-    public void Doexplosion(Vector3 point) => hitcount = Blast.Doexplosion(point, blastradius, explosionforce, explosionlayer, hitcollider);
+    public void Doexplosion(Vector3 point) => HitCount = Blast.Doexplosion(point, blastradius, explosionforce, explosionlayer, hitcollider);
 
     /// <summary>Goes off at <paramref name="at"/>, the effect turned by <paramref name="effectRotation"/>, and removes the projectile.</summary>
     protected void Explode(Vector3 at, Quaternion effectRotation)
     {
         status = true;
         Doexplosion(at);
-        ExplosionShow.Play(Runtime.Require(), explosioneffect, at, effectRotation, explosionsound);
+        ExplosionShow.Play(Runtime.Require(), explosioneffect, at, effectRotation, ExplosionSound);
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -33,8 +33,8 @@ public sealed class Footsteps : Behaviour
     public float oldDist, maxDist;
 
     /// <summary>Steps heard so far, and the clip of the last one (what the tests listen to).</summary>
-    public int stepsPlayed;
-    public AudioClip? lastClip;
+    public int StepsPlayed;
+    public AudioClip? LastClip;
 
     // A step that waits a frame for its foot to stop rising, counted instead of queued as a routine (no garbage per step).
     int deferred;
@@ -120,9 +120,9 @@ public sealed class Footsteps : Behaviour
         unlockAt = Runtime.Require().Clock.GameTime + 0.1;
         if (stepClips.Length == 0) return;
         index = NextClip(index, stepClips.Length, Runtime.Require().Random);
-        lastClip = stepClips[index];
-        stepsPlayed++;
-        AudioSource.PlayClipAtPoint(lastClip, Transform.Position, 1f);
+        LastClip = stepClips[index];
+        StepsPlayed++;
+        AudioSource.PlayClipAtPoint(LastClip, Transform.Position, 1f);
     }
 
     /// <summary>

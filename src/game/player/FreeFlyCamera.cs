@@ -10,11 +10,11 @@ namespace Harborline.Game.Player;
 public sealed class FreeFlyCamera : Behaviour
 {
     public float speed = 20f;
-    public float lookDegreesPerPixel = 0.15f;
+    public float LookDegreesPerPixel = 0.15f;
     public float yaw, pitch;
     /// <summary>The ground's height (m) at a point x, z of the map, handed over by whoever builds the scene; without it
     /// the ground is a flat floor at 0.</summary>
-    public Func<float, float, float>? groundHeight;
+    public Func<float, float, float>? GroundHeight;
 
     protected override void OnStarted()
     {
@@ -29,8 +29,8 @@ public sealed class FreeFlyCamera : Behaviour
         {
             var d = Input.MouseDelta;
             // Mouse right turns right: with y up and +z forward, turning right is a negative yaw.
-            yaw -= d.X * lookDegreesPerPixel;
-            pitch = Math.Clamp(pitch + d.Y * lookDegreesPerPixel, -85f, 85f);
+            yaw -= d.X * LookDegreesPerPixel;
+            pitch = Math.Clamp(pitch + d.Y * LookDegreesPerPixel, -85f, 85f);
         }
         Transform.Rotation = MathUtil.Euler(pitch, yaw, 0);
 
@@ -45,7 +45,7 @@ public sealed class FreeFlyCamera : Behaviour
         float s = speed * (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? 5f : 1f);
         var p = Transform.Position + Vector3.Normalize(move) * s * Time.DeltaTime;
         // Never below the ground: the world's terrain where there is one, else a flat floor.
-        float floor = groundHeight != null ? MathF.Max(groundHeight(p.X, p.Z), 0f) : 0f;
+        float floor = GroundHeight != null ? MathF.Max(GroundHeight(p.X, p.Z), 0f) : 0f;
         p.Y = Math.Max(p.Y, floor + 1.5f);
         Transform.Position = p;
     }

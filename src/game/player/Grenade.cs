@@ -13,10 +13,10 @@ namespace Harborline.Game.Player;
 /// </summary>
 public sealed class Grenade : Explosive
 {
-    public float fuse = 2.5f;
+    public float FuseSeconds = 2.5f;
     /// <summary>Layers whose touch sets the grenade off at once: people and vehicles.</summary>
-    public int impactlayers = (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle) | (1 << GameLayers.AiCar) | (1 << GameLayers.AiNpc);
-    public AudioClip? bouncesound;
+    public int ImpactLayers = (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle) | (1 << GameLayers.AiCar) | (1 << GameLayers.AiNpc);
+    public AudioClip? BounceSound;
 
     public Grenade() : base(radius: 6f, force: 1200f) { }
 
@@ -24,7 +24,7 @@ public sealed class Grenade : Explosive
 
     IEnumerator Fuse()
     {
-        yield return Wait.Seconds(fuse);
+        yield return Wait.Seconds(FuseSeconds);
         if (!status) Explode(Transform.Position, Quaternion.Identity);
     }
 
@@ -33,9 +33,9 @@ public sealed class Grenade : Explosive
         if (status) return;
         var other = contact.OtherCollider;
         var target = other.AttachedRigidBody?.SceneObject ?? other.SceneObject;
-        bool strikes = (impactlayers & (1 << other.SceneObject.Layer)) != 0 || (impactlayers & (1 << target.Layer)) != 0
+        bool strikes = (ImpactLayers & (1 << other.SceneObject.Layer)) != 0 || (ImpactLayers & (1 << target.Layer)) != 0
                        || target.CompareTag("ainpc") || target.CompareTag("AiShooter");
         if (strikes) { Explode(contact.PointCount > 0 ? contact.GetPoint(0).Point : Transform.Position, Quaternion.Identity); return; }
-        if (contact.RelativeVelocity.LengthSquared() > 4f) AudioSource.PlayClipAtPoint(bouncesound, Transform.Position, 0.4f);
+        if (contact.RelativeVelocity.LengthSquared() > 4f) AudioSource.PlayClipAtPoint(BounceSound, Transform.Position, 0.4f);
     }
 }

@@ -6,21 +6,21 @@ namespace Harborline.Game.Player;
 
 /// <summary>
 /// The character's default behaviour: walking, running, sprinting and jumping, relative to the camera's view. A light
-/// push of the stick (or the walk key held) walks at <see cref="walkSpeed"/>, a full push runs at <see cref="runSpeed"/>
-/// (keys run), and sprint raises it to <see cref="sprintSpeed"/>. The character turns to the way it moves.
+/// push of the stick (or the walk key held) walks at <see cref="WalkSpeed"/>, a full push runs at <see cref="RunSpeed"/>
+/// (keys run), and sprint raises it to <see cref="SprintSpeed"/>. The character turns to the way it moves.
 /// </summary>
 public sealed class MoveBehaviour : BasicBehaviour
 {
-    public float walkSpeed = 1.6f, runSpeed = 4f, sprintSpeed = 6.5f;
+    public float WalkSpeed = 1.6f, RunSpeed = 4f, SprintSpeed = 6.5f;
     /// <summary>Stick pushes up to this far walk; beyond it the character runs.</summary>
-    public float walkInputLimit = 0.5f;
+    public float WalkInputLimit = 0.5f;
     /// <summary>How high a jump takes the feet (metres).</summary>
-    public float jumpHeight = 1.2f;
+    public float JumpHeight = 1.2f;
     /// <summary>How quickly the character turns to the way it moves (per second).</summary>
-    public float turnSmoothing = 12f;
+    public float TurnSmoothing = 12f;
     /// <summary>The field of view while sprinting (the camera widens a little at speed).</summary>
-    public float sprintFOV = 70f;
-    public string jumpButton = "Jump", walkButton = "Walk";
+    public float SprintFov = 70f;
+    public string JumpButton = "Jump", WalkButton = "Walk";
 
     int jumpTrigger;
     bool jumpRequested, sprintFovOn;
@@ -33,36 +33,36 @@ public sealed class MoveBehaviour : BasicBehaviour
     {
         base.OnCreated();
         jumpTrigger = Animator.StringToHash("Jump");
-        behaviourManager?.RegisterDefaultBehaviour(behaviourCode);
+        BehaviourManager?.RegisterDefaultBehaviour(BehaviourCode);
     }
 
     public override void LocalFrameTick()
     {
-        if (behaviourManager == null) return;
-        var view = behaviourManager.GetCamScript;
-        if (Input.GetButtonDown(jumpButton) && (view == null || view.IsActiveAndEnabled)) jumpRequested = true;
+        if (BehaviourManager == null) return;
+        var view = BehaviourManager.GetCamScript;
+        if (Input.GetButtonDown(JumpButton) && (view == null || view.IsActiveAndEnabled)) jumpRequested = true;
         UpdateSprintView();
     }
 
     public override void LocalPhysicsStep()
     {
-        var m = behaviourManager;
+        var m = BehaviourManager;
         if (m == null) return;
         Vector3 dir = m.CameraRelativeInput();
         float push = dir.Length();
         targetSpeed = push < 0.01f ? 0f
-            : m.IsSprinting() ? sprintSpeed
-            : push <= walkInputLimit || Input.GetButton(walkButton) || Input.GetKey(Key.LeftAlt) ? walkSpeed
-            : runSpeed;
+            : m.IsSprinting() ? SprintSpeed
+            : push <= WalkInputLimit || Input.GetButton(WalkButton) || Input.GetKey(Key.LeftAlt) ? WalkSpeed
+            : RunSpeed;
         m.Motor.DesiredVelocity = push < 0.01f ? Vector3.Zero : dir / push * targetSpeed;
 
         if (jumpRequested)
         {
             jumpRequested = false;
-            if (m.GetRigidBody is { } rb && m.Motor.Jump(rb, jumpHeight)) m.GetAnim?.SetTrigger(jumpTrigger);
+            if (m.GetRigidBody is { } rb && m.Motor.Jump(rb, JumpHeight)) m.GetAnim?.SetTrigger(jumpTrigger);
         }
         Rotate(dir, push);
-        m.GetAnim?.SetFloat(speedFloat, m.Motor.GroundSpeed);
+        m.GetAnim?.SetFloat(SpeedFloat, m.Motor.GroundSpeed);
     }
 
     public override void OnOverride()
@@ -83,18 +83,18 @@ public sealed class MoveBehaviour : BasicBehaviour
         Vector3 facing = push >= 0.01f ? dir / push : BasicBehaviourManager.GetLastDirection();
         if (push >= 0.01f) BasicBehaviourManager.SetLastDirection(facing);
         Quaternion target = MathUtil.LookRotation(facing, Vector3.UnitY);
-        float k = 1f - MathF.Exp(-turnSmoothing * Time.PhysicsStep);
+        float k = 1f - MathF.Exp(-TurnSmoothing * Time.PhysicsStep);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, k);
     }
 
     void UpdateSprintView()
     {
-        var cam = behaviourManager?.GetCamScript;
+        var cam = BehaviourManager?.GetCamScript;
         if (cam == null) return;
-        bool sprinting = behaviourManager!.IsSprinting();
+        bool sprinting = BehaviourManager!.IsSprinting();
         if (sprinting && !sprintFovOn)
         {
-            cam.SetFOV(sprintFOV);
+            cam.SetFov(SprintFov);
             sprintFovOn = true;
         }
         else if (!sprinting && sprintFovOn) EndSprintView();
@@ -104,7 +104,7 @@ public sealed class MoveBehaviour : BasicBehaviour
     void EndSprintView()
     {
         sprintFovOn = false;
-        var cam = behaviourManager?.GetCamScript;
-        if (cam != null && MathF.Abs(cam.GetFOV - sprintFOV) < 0.01f) cam.ResetFOV();
+        var cam = BehaviourManager?.GetCamScript;
+        if (cam != null && MathF.Abs(cam.GetFov - SprintFov) < 0.01f) cam.ResetFov();
     }
 }

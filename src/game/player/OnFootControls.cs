@@ -14,32 +14,32 @@ namespace Harborline.Game.Player;
 /// </summary>
 public sealed class OnFootControls : Behaviour
 {
-    public Canvas? canvas;
+    public Canvas? Canvas;
     /// <summary>The canvas group that fades the controls with the rest of the HUD (death screen, cut-scenes).</summary>
     public CanvasGroup? Group;
-    public Joystick? joystick;
+    public Joystick? Joystick;
     /// <summary>The look area, and the second look area on the fire button.</summary>
     public FixedTouchField? tf, tf1;
-    public FixedButton? aimButton, fireButton, jumpButton, sprintButton;
+    public FixedButton? AimButton, FireButton, JumpButton, SprintButton;
     /// <summary>
     /// The aim button's holder, filling the canvas: aiming hides it while the body is down, the guns hide the button
     /// inside it while no gun is in hand; the button shows only when both allow it.
     /// </summary>
-    public SceneObject? aimButtonHolder;
+    public SceneObject? AimButtonHolder;
     /// <summary>The ring round the sprint button shown while the sprint toggle is on.</summary>
-    public SceneObject? sprintOnMark;
+    public SceneObject? SprintOnMark;
 
     bool inVehicle;
 
     protected override void OnFrameTick()
     {
-        if (sprintOnMark != null && sprintOnMark.ActiveSelf != BasicBehaviourManager.sprint) sprintOnMark.SetActive(BasicBehaviourManager.sprint);
+        if (SprintOnMark != null && SprintOnMark.ActiveSelf != BasicBehaviourManager.sprint) SprintOnMark.SetActive(BasicBehaviourManager.sprint);
         if (inVehicle != Core.AIRef.playerinvehiclestatus)
         {
             inVehicle = Core.AIRef.playerinvehiclestatus;
-            if (canvas != null) canvas.Enabled = !inVehicle;
+            if (Canvas != null) Canvas.Enabled = !inVehicle;
             // A stick disabled springs back to the centre: the move axes are the car's steering too.
-            if (joystick != null) joystick.Enabled = !inVehicle;
+            if (Joystick != null) Joystick.Enabled = !inVehicle;
         }
     }
 }

@@ -15,13 +15,13 @@ public sealed class PickupHud : Behaviour
 {
     public const string ObjectName = "PickupHUD", LabelName = "Label";
 
-    public UIText? label;
+    public UIText? Label;
     /// <summary>The rectangles moved to the prompt's point on the screen (the plate and the label).</summary>
-    public UIRect? plate, labelRect;
+    public UIRect? Plate, LabelRect;
     /// <summary>Canvas units above the point the plate sits at.</summary>
-    public float rise = 40f;
+    public float Rise = 40f;
     /// <summary>Canvas units: the plate's narrowest width, the room the key takes at its left and the margin right of the text.</summary>
-    public float minWidth = 220f, keyRoom = 64f, margin = 18f;
+    public float MinWidth = 220f, KeyRoom = 64f, Margin = 18f;
 
     string? sizedFor;
 
@@ -35,8 +35,8 @@ public sealed class PickupHud : Behaviour
 
     protected override void OnCreated()
     {
-        label ??= SceneObject.Transform.Find(LabelName)?.SceneObject.GetComponent<UIText>();
-        labelRect ??= label?.SceneObject.GetComponent<UIRect>();
+        Label ??= SceneObject.Transform.Find(LabelName)?.SceneObject.GetComponent<UIText>();
+        LabelRect ??= Label?.SceneObject.GetComponent<UIRect>();
     }
 
     public bool Visible => SceneObject.ActiveSelf;
@@ -48,7 +48,7 @@ public sealed class PickupHud : Behaviour
         Vector3 facing = cam != null ? cam.Forward : Vector3.UnitZ;
         facing.Y = 0;
         Transform.SetPositionAndRotation(at, facing.LengthSquared() > 1e-6f ? MathUtil.LookRotation(facing, Vector3.UnitY) : Quaternion.Identity);
-        if (label != null) label.Text = text;
+        if (Label != null) Label.Text = text;
         if (!ReferenceEquals(text, sizedFor)) Fit(text);
         if (!SceneObject.ActiveSelf) { SceneObject.SetActive(true); Place(); }
     }
@@ -69,19 +69,19 @@ public sealed class PickupHud : Behaviour
         Vector4 clip = Vector4.Transform(new Vector4(Transform.Position, 1f), cam.ViewMatrix * cam.ProjectionMatrix(widthPerHeight));
         // Behind the camera the point has no place on the screen: park the prompt off it.
         Vector2 anchor = clip.W > 1e-3f ? new Vector2((clip.X / clip.W + 1f) * 0.5f, (1f - clip.Y / clip.W) * 0.5f) : new Vector2(-1f, -1f);
-        Move(plate, anchor);
-        Move(labelRect, anchor);
+        Move(Plate, anchor);
+        Move(LabelRect, anchor);
     }
 
     /// <summary>Widens the plate to the text on one line, the label in the room right of the key.</summary>
     void Fit(string text)
     {
         sizedFor = text;
-        if (label == null || plate == null || labelRect == null) return;
-        float width = UISystem.For(Runtime.Require()).TextMetrics.Measure(label.PlainText, label.FontSize).X;
-        float plateWidth = MathF.Max(minWidth, keyRoom + width + margin);
-        plate.SizeDelta = plate.SizeDelta with { X = plateWidth };
-        labelRect.SizeDelta = labelRect.SizeDelta with { X = plateWidth - keyRoom - margin * 0.5f };
+        if (Label == null || Plate == null || LabelRect == null) return;
+        float width = UISystem.For(Runtime.Require()).TextMetrics.Measure(Label.PlainText, Label.FontSize).X;
+        float plateWidth = MathF.Max(MinWidth, KeyRoom + width + Margin);
+        Plate.SizeDelta = Plate.SizeDelta with { X = plateWidth };
+        LabelRect.SizeDelta = LabelRect.SizeDelta with { X = plateWidth - KeyRoom - Margin * 0.5f };
     }
 
     void Move(UIRect? rect, Vector2 anchor)
@@ -89,7 +89,7 @@ public sealed class PickupHud : Behaviour
         if (rect == null) return;
         rect.AnchorMin = rect.AnchorMax = anchor;
         // The label stands in the room right of the key, the plate centred on the point.
-        float x = rect == labelRect ? (keyRoom - margin * 0.5f) * 0.5f : 0f;
-        rect.AnchoredPosition = new Vector2(x, -rise);
+        float x = rect == LabelRect ? (KeyRoom - Margin * 0.5f) * 0.5f : 0f;
+        rect.AnchoredPosition = new Vector2(x, -Rise);
     }
 }

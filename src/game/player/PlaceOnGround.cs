@@ -16,7 +16,7 @@ public sealed class PlaceOnGround : Behaviour
     public const float SearchAbove = 2f;
     /// <summary>What the feet can stand on: everything but the player, triggers, the water's surface and the UI.</summary>
     public static readonly int GroundMask = ~((1 << GameLayers.Player) | (1 << PhysicsLayers.IgnoreRaycast) | (1 << PhysicsLayers.Water) | (1 << PhysicsLayers.UI));
-    public float searchDepth = 2000f;
+    public float SearchDepth = 2000f;
     int tries = 10;
 
     protected override void OnStarted() => TryPlace();
@@ -32,7 +32,7 @@ public sealed class PlaceOnGround : Behaviour
         if (character == null) { tries = 0; return; }
         var rb = character.SceneObject.GetComponent<RigidBody>();
         Vector3 from = character.Position + new Vector3(0, SearchAbove, 0);
-        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, searchDepth, GroundMask))
+        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, SearchDepth, GroundMask))
         {
             character.Position = hit.Point + new Vector3(0, 0.02f, 0);
             if (rb != null) rb.Velocity = Vector3.Zero;

@@ -27,10 +27,10 @@ public sealed class PlayerPunch : Behaviour
     public const float PressWaits = 0.25f;
 
     /// <summary>Heard where a punch lands.</summary>
-    public AudioClip? punchsound;
+    public AudioClip? PunchSound;
     public Animator? animator;
     /// <summary>Layers of the people a fist can find.</summary>
-    public int peoplelayers = (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc);
+    public int PeopleLayers = (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc);
 
     /// <summary>Punches thrown and landed since creation (the tests read them).</summary>
     public int PunchesThrown { get; private set; }
@@ -50,7 +50,7 @@ public sealed class PlayerPunch : Behaviour
     /// <summary>The fists can be used now: on foot, alive and standing, not aiming, and no cut-scene running.</summary>
     public static bool CanPunch =>
         !AIRef.playerinvehiclestatus && !TpsHealth.isPlayerdead && !PlayerRagdoll.ragdollstatus && !AimBehaviour.aim
-        && !(AIRef.AIref is { playingcutscene: >= 0 });
+        && !(AIRef.AIref is { PlayingCutscene: >= 0 });
 
     /// <summary>
     /// Throws a jab unless the last one was too recent or the fists cannot be used; true when one was thrown. A press
@@ -86,7 +86,7 @@ public sealed class PlayerPunch : Behaviour
     void Land()
     {
         Vector3 at = Transform.Position;
-        int n = Physics.OverlapSphereNonAlloc(at + new Vector3(0, 1f, 0), Reach + 0.5f, found, peoplelayers, QueryTriggers.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(at + new Vector3(0, 1f, 0), Reach + 0.5f, found, PeopleLayers, QueryTriggers.Ignore);
         Collider? best = null;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < n; i++)
@@ -98,7 +98,7 @@ public sealed class PlayerPunch : Behaviour
         }
         if (best == null || !ShotDamage.Apply(best, Damage)) return;
         PunchesLanded++;
-        if (punchsound != null) AudioSource.PlayClipAtPoint(punchsound, best.Transform.Position + new Vector3(0, 1.2f, 0), 0.9f);
+        if (PunchSound != null) AudioSource.PlayClipAtPoint(PunchSound, best.Transform.Position + new Vector3(0, 1.2f, 0), 0.9f);
     }
 
     bool InFront(Vector3 to, out float d)

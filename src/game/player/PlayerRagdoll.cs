@@ -15,7 +15,7 @@ namespace Harborline.Game.Player;
 public sealed partial class PlayerRagdoll
 {
     /// <summary>The body driven; found on this object when not set.</summary>
-    public IRagdollBody? body;
+    public IRagdollBody? Body;
     /// <summary>The upright character's rigid body: its vertical speed starts a fall.</summary>
     public RigidBody? rb;
     /// <summary>True when the body went limp by falling fast rather than by a request.</summary>
@@ -35,7 +35,7 @@ public sealed partial class PlayerRagdoll
 
     protected override void OnCreated()
     {
-        body ??= GetComponent<IRagdollBody>();
+        Body ??= GetComponent<IRagdollBody>();
         rb ??= GetComponent<RigidBody>();
     }
 
@@ -46,7 +46,7 @@ public sealed partial class PlayerRagdoll
         AIRef.playerdeath = true;
         AimBehaviour.ragdollaim = true;
         ragdollstatus = true;
-        body?.GoLimp(LimpVelocity(), waitToGetUp: false);
+        Body?.GoLimp(LimpVelocity(), waitToGetUp: false);
         if (AIRef.playerinmissionstatus) return;
         AIRef.cc?.deathUI();
         Time.TimeScale = 1f;
@@ -63,19 +63,19 @@ public sealed partial class PlayerRagdoll
 
     protected override void OnPhysicsStep()
     {
-        if (body == null) return;
-        isragdoll = body.IsRagdolled;
-        if (body.State == RagdollState.WaitingToGetUp && Time.GameTime - liedSince >= MinimumLieSeconds
-            && body.HipsVelocity.Length() < RestSpeed)
+        if (Body == null) return;
+        isragdoll = Body.IsRagdolled;
+        if (Body.State == RagdollState.WaitingToGetUp && Time.GameTime - liedSince >= MinimumLieSeconds
+            && Body.HipsVelocity.Length() < RestSpeed)
             GetUp();
-        if (body.State != RagdollState.Animated) return;
+        if (Body.State != RagdollState.Animated) return;
         bool falling = rb != null && rb.Velocity.Y < -FallSpeed;
         if ((falling || ragdoll) && !TpsHealth.isPlayerdead)
         {
             AimBehaviour.ragdollaim = true;
             ragdollstatus = true;
             isfalldead = falling;
-            body.GoLimp(LimpVelocity(), waitToGetUp: true);
+            Body.GoLimp(LimpVelocity(), waitToGetUp: true);
             liedSince = Time.GameTime;
             ragdoll = false;
             isragdoll = true;
@@ -95,9 +95,9 @@ public sealed partial class PlayerRagdoll
 
     void GetUp()
     {
-        if (body == null) return;
+        if (Body == null) return;
         PlaceAtBody();
-        body.GetUp();
+        Body.GetUp();
         StartRoutine(AfterGetUp());
     }
 
@@ -107,23 +107,23 @@ public sealed partial class PlayerRagdoll
         PlaceAtBody();
         yield return Wait.Seconds(StatusClearSeconds);
         // Knocked down again (or killed) meanwhile: the body is down, and its own get-up will clear the flag.
-        if (body == null || !body.IsRagdolled) ragdollstatus = false;
+        if (Body == null || !Body.IsRagdolled) ragdollstatus = false;
     }
 
     // The character object stands where the body lies, upright.
     void PlaceAtBody()
     {
-        if (body == null) return;
+        if (Body == null) return;
         var player = AIRef.tpsplayerpos ?? SceneObject;
         if (player.IsDestroyed) return;
-        player.Transform.SetPositionAndRotation(body.HipsPosition, Quaternion.Identity);
+        player.Transform.SetPositionAndRotation(Body.HipsPosition, Quaternion.Identity);
     }
 
     /// <summary>Adds the glue to the player object; it drives the <see cref="IRagdollBody"/> found there.</summary>
     public static PlayerRagdoll Attach(SceneObject player, IRagdollBody? body = null)
     {
         var glue = player.AddComponent<PlayerRagdoll>();
-        glue.body = body;
+        glue.Body = body;
         return glue;
     }
 }

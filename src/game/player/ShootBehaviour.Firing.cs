@@ -36,7 +36,7 @@ public sealed partial class ShootBehaviour
     void TickFiring(bool triggerHeld, bool triggerPressed)
     {
         var gun = InHand;
-        if (gun == null || reloading || gun.mag <= 0) { burstLeft = 0; clicksWaiting = 0; return; }
+        if (gun == null || reloading || gun.Mag <= 0) { burstLeft = 0; clicksWaiting = 0; return; }
         double now = Now;
         if (triggerPressed)
         {
@@ -48,30 +48,30 @@ public sealed partial class ShootBehaviour
         {
             if (!(triggerHeld || clicksWaiting > 0) || now < nextShotTime) return;
             if (clicksWaiting > 0) clicksWaiting--;
-            burstLeft = Math.Max(1, gun.burstsize);
+            burstLeft = Math.Max(1, gun.BurstSize);
         }
         if (now < nextShotTime) return;
         // Held fire keeps its rhythm across frames; after a pause the next shot goes at once.
         if (nextShotTime < now - Time.DeltaTime) nextShotTime = now;
         Shoot(gun);
         burstLeft--;
-        nextShotTime += 1.0 / Math.Max(0.05f, fireratefactor);
-        if (burstLeft == 0) nextShotTime += gun.burstpause;
+        nextShotTime += 1.0 / Math.Max(0.05f, FireRateFactor);
+        if (burstLeft == 0) nextShotTime += gun.BurstPause;
     }
 
     /// <summary>One shot of the gun in hand: the gun's own show (flash, sound, kick, animation), then what the shot does to the world.</summary>
     void Shoot(InteractiveWeapon gun)
     {
-        gun.mag--;
-        shotsfired++;
+        gun.Mag--;
+        ShotsFired++;
         animator?.SetTrigger(shootTrigger);
-        Transform muzzle = gun.muzzle ?? gun.Transform;
+        Transform muzzle = gun.Muzzle ?? gun.Transform;
         Vector3 from = muzzle.Position;
         EffectPool.For(Rt).Spawn(EffectPreset.MuzzleFlash, from, MathUtil.LookRotation(MuzzleAxes.Barrel(muzzle), Vector3.UnitY));
         AudioSource.PlayClipAtPoint(ShotSound(gun, Rt.Random), from, 0.8f);
-        recoil?.Invoke(gun.recoilkick);
+        Recoil?.Invoke(gun.RecoilKick);
 
-        fireratefactor = gun.firerate;
+        FireRateFactor = gun.firerate;
         Alarm();
         if (gun.isrpg) Launch(gun, muzzle);
         else FireBullet(gun, from);
@@ -80,34 +80,34 @@ public sealed partial class ShootBehaviour
 
     static AudioClip? ShotSound(InteractiveWeapon gun, RandomSource random)
     {
-        if (gun.shotsound != null) return gun.shotsound;
-        var clips = gun.weaponclass == InteractiveWeapon.ShortGun ? SoundManager.pistolgun : SoundManager.ARgun;
+        if (gun.ShotSound != null) return gun.ShotSound;
+        var clips = gun.WeaponClass == InteractiveWeapon.ShortGun ? SoundManager.pistolgun : SoundManager.ARgun;
         return clips.Length > 0 ? clips[random.Range(0, clips.Length)] : null;
     }
 
     /// <summary>The ray through the middle of the view (or along the body when there is no camera).</summary>
     void AimRay(out Vector3 origin, out Vector3 direction)
     {
-        if (aimCamera != null) { origin = aimCamera.Position; direction = aimCamera.Forward; return; }
+        if (AimCamera != null) { origin = AimCamera.Position; direction = AimCamera.Forward; return; }
         origin = Hand.Position;
         direction = Transform.Forward;
     }
 
-    /// <summary>Every pedestrian within <see cref="alarmradius"/> hears the shot, whatever it hits.</summary>
+    /// <summary>Every pedestrian within <see cref="AlarmRadius"/> hears the shot, whatever it hits.</summary>
     void Alarm()
     {
-        hitcount = Physics.OverlapSphereNonAlloc(Transform.Position, alarmradius, hitcollider, npclayer, QueryTriggers.Collide);
-        for (int i = 0; i < hitcount; i++) hitcollider[i].GetComponentInParent<IShotAlarm>()?.setpanicoralert();
+        HitCount = Physics.OverlapSphereNonAlloc(Transform.Position, AlarmRadius, hitcollider, npclayer, QueryTriggers.Collide);
+        for (int i = 0; i < HitCount; i++) hitcollider[i].GetComponentInParent<IShotAlarm>()?.setpanicoralert();
     }
 
     void FireBullet(InteractiveWeapon gun, Vector3 from)
     {
         AimRay(out var origin, out var direction);
-        if (Physics.Raycast(origin, direction, out var hit, shotrange, shotlayers))
+        if (Physics.Raycast(origin, direction, out var hit, ShotRange, ShotLayers))
         {
             EffectPool.For(Rt).Spawn(EffectPreset.Sparks, hit.Point, FromUp(hit.Normal));
             TracerPool.For(Rt).Fire(from, hit.Point);
-            ShotDamage.Apply(hit.Collider, gun.bulletDamage);
+            ShotDamage.Apply(hit.Collider, gun.BulletDamage);
         }
         else TracerPool.For(Rt).Fire(from, origin + direction * OpenTracerLength);
     }
@@ -120,8 +120,8 @@ public sealed partial class ShootBehaviour
     void Launch(InteractiveWeapon gun, Transform muzzle)
     {
         AimRay(out var origin, out var direction);
-        Vector3 target = Physics.Raycast(origin, direction, out var hit, shotrange, shotlayers) ? hit.Point
-            : rocketangle != null ? rocketangle.Position : origin + direction * shotrange;
+        Vector3 target = Physics.Raycast(origin, direction, out var hit, ShotRange, ShotLayers) ? hit.Point
+            : rocketangle != null ? rocketangle.Position : origin + direction * ShotRange;
         Quaternion rest = muzzle.LocalRotation;
         muzzle.Rotation = MathUtil.LookRotation(target - muzzle.Position, Vector3.UnitY) * rocketoffset;
         bool grenade = gun.ifgranadelauncher;
@@ -132,7 +132,7 @@ public sealed partial class ShootBehaviour
             roc.GetComponent<RigidBody>()?.AddForce(-muzzle.Right * (grenade ? 25f : 20f), ForceMode.Impulse);
         }
         if (!grenade) forcereload = true;
-        if (gun.muzzle != null) muzzle.LocalRotation = rest;
+        if (gun.Muzzle != null) muzzle.LocalRotation = rest;
     }
 
     static Quaternion FromUp(Vector3 normal)
@@ -151,10 +151,10 @@ public sealed partial class ShootBehaviour
     public void StartReload()
     {
         var gun = InHand;
-        if (gun == null || reloading || gun.mag >= gun.magazinesize || gun.totalBullets <= 0) return;
+        if (gun == null || reloading || gun.Mag >= gun.MagazineSize || gun.TotalBullets <= 0) return;
         reloading = true;
         burstLeft = 0;
-        reloadEnd = Now + gun.reloadtime;
+        reloadEnd = Now + gun.ReloadTime;
         animator?.SetTrigger(reloadTrigger);
         WeaponHud.instance?.Refresh();
     }
@@ -167,9 +167,9 @@ public sealed partial class ShootBehaviour
         reloading = false;
         var gun = InHand;
         if (gun == null) return;
-        int n = Math.Min(gun.magazinesize - gun.mag, gun.totalBullets);
-        gun.mag += n;
-        gun.totalBullets -= n;
+        int n = Math.Min(gun.MagazineSize - gun.Mag, gun.TotalBullets);
+        gun.Mag += n;
+        gun.TotalBullets -= n;
         RememberBullets(gun);
         WeaponHud.instance?.Refresh();
     }
@@ -178,8 +178,8 @@ public sealed partial class ShootBehaviour
     static void RememberBullets(InteractiveWeapon gun)
     {
         if (!IsUnlocked(gun)) return;
-        if (gun.weaponclass == InteractiveWeapon.ShortGun) SaveData.bulletinsecondaryweapon = gun.totalBullets;
-        else if (gun.weaponclass == InteractiveWeapon.LongGun) SaveData.bulletinprimaryweapon = gun.totalBullets;
+        if (gun.WeaponClass == InteractiveWeapon.ShortGun) SaveData.bulletinsecondaryweapon = gun.TotalBullets;
+        else if (gun.WeaponClass == InteractiveWeapon.LongGun) SaveData.bulletinprimaryweapon = gun.TotalBullets;
         else return;
         SaveData.saveData?.Setbulletdata();
     }

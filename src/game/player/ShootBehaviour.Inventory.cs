@@ -14,53 +14,53 @@ public sealed partial class ShootBehaviour
     /// </summary>
     public void AddWeapon(InteractiveWeapon gun)
     {
-        if (gun.owner == this) return;
+        if (gun.Owner == this) return;
         int slot = SlotFor(gun);
-        var old = weapons[slot];
-        if (old != null && old.gunnumber == gun.gunnumber)
+        var old = Weapons[slot];
+        if (old != null && old.GunNumber == gun.GunNumber)
         {
-            old.totalBullets += gun.totalBullets + gun.mag;
-            gun.pickable = false;
+            old.TotalBullets += gun.TotalBullets + gun.Mag;
+            gun.Pickable = false;
             PickupHud.Find()?.Hide();
             SceneObject.Destroy(gun.SceneObject);
             WeaponHud.instance?.Refresh();
             return;
         }
         if (old != null) DropSlot(slot, 0);
-        weapons[slot] = gun;
-        bool shortGun = gun.weaponclass == InteractiveWeapon.ShortGun;
-        gun.Hold(this, Hand, shortGun ? holdposition : longholdposition, shortGun ? holdrotation : longholdrotation);
+        Weapons[slot] = gun;
+        bool shortGun = gun.WeaponClass == InteractiveWeapon.ShortGun;
+        gun.Hold(this, Hand, shortGun ? HoldPosition : LongHoldPosition, shortGun ? HoldRotation : LongHoldRotation);
         gun.SceneObject.SetActive(false);
-        ChangeWeapon(activeWeapon, slot);
+        ChangeWeapon(ActiveWeapon, slot);
         RememberWeapon(gun);
     }
 
     /// <summary>Slot 1 for a short gun, slot 2 for anything longer.</summary>
-    public static int SlotFor(InteractiveWeapon gun) => gun.weaponclass == InteractiveWeapon.ShortGun ? 1 : 2;
+    public static int SlotFor(InteractiveWeapon gun) => gun.WeaponClass == InteractiveWeapon.ShortGun ? 1 : 2;
 
     /// <summary>The stored progress remembers a bought long gun as primary and a bought short gun as secondary.</summary>
     static void RememberWeapon(InteractiveWeapon gun)
     {
         if (!IsUnlocked(gun)) return;
-        if (gun.weaponclass == InteractiveWeapon.LongGun) SaveData.primaryweapon = gun.gunnumber;
-        else if (gun.weaponclass == InteractiveWeapon.ShortGun) SaveData.secondaryweapon = gun.gunnumber;
+        if (gun.WeaponClass == InteractiveWeapon.LongGun) SaveData.primaryweapon = gun.GunNumber;
+        else if (gun.WeaponClass == InteractiveWeapon.ShortGun) SaveData.secondaryweapon = gun.GunNumber;
         else return;
         SaveData.saveData?.SetSavedData();
     }
 
     static bool IsUnlocked(InteractiveWeapon gun)
-        => (uint)gun.gunnumber < (uint)SaveData.WeaponUnlocked.Length && SaveData.WeaponUnlocked[gun.gunnumber] == 1;
+        => (uint)gun.GunNumber < (uint)SaveData.WeaponUnlocked.Length && SaveData.WeaponUnlocked[gun.GunNumber] == 1;
 
     /// <summary>Puts the gun in hand away and takes the one in <paramref name="to"/> (0 = none). Ends a reload or burst.</summary>
     public void ChangeWeapon(int from, int to)
     {
-        if ((uint)to >= SlotCount || (to > 0 && weapons[to] == null)) return;
+        if ((uint)to >= SlotCount || (to > 0 && Weapons[to] == null)) return;
         CancelReload();
         burstLeft = 0;
-        if ((uint)from < SlotCount && weapons[from] is { } away && from != to) away.SceneObject.SetActive(false);
-        activeWeapon = to;
-        if (weapons[to] is { } taken) taken.SceneObject.SetActive(true);
-        animator?.SetInteger(weaponInt, InHand?.weaponclass ?? InteractiveWeapon.NoWeapon);
+        if ((uint)from < SlotCount && Weapons[from] is { } away && from != to) away.SceneObject.SetActive(false);
+        ActiveWeapon = to;
+        if (Weapons[to] is { } taken) taken.SceneObject.SetActive(true);
+        animator?.SetInteger(weaponInt, InHand?.WeaponClass ?? InteractiveWeapon.NoWeapon);
         WeaponHud.instance?.Refresh();
     }
 
@@ -68,13 +68,13 @@ public sealed partial class ShootBehaviour
     public void CycleWeapon(int direction)
     {
         if (AimBehaviour.aim) return;
-        int slot = activeWeapon;
+        int slot = ActiveWeapon;
         for (int i = 0; i < SlotCount; i++)
         {
             slot = (slot + direction + SlotCount) % SlotCount;
-            if (slot == 0 || weapons[slot] != null) break;
+            if (slot == 0 || Weapons[slot] != null) break;
         }
-        if (slot != activeWeapon) ChangeWeapon(activeWeapon, slot);
+        if (slot != ActiveWeapon) ChangeWeapon(ActiveWeapon, slot);
     }
 
     /// <summary>Restocks the gun in hand.</summary>
@@ -86,8 +86,8 @@ public sealed partial class ShootBehaviour
     /// <summary>Puts the gun away (every vehicle entry calls it), remembering which one it was.</summary>
     public void unarm()
     {
-        putAway = activeWeapon;
-        ChangeWeapon(activeWeapon, 0);
+        putAway = ActiveWeapon;
+        ChangeWeapon(ActiveWeapon, 0);
     }
 
     /// <summary>
@@ -98,11 +98,11 @@ public sealed partial class ShootBehaviour
     {
         int slot = putAway;
         putAway = 0;
-        if (slot > 0 && activeWeapon == 0 && weapons[slot] != null) ChangeWeapon(0, slot);
+        if (slot > 0 && ActiveWeapon == 0 && Weapons[slot] != null) ChangeWeapon(0, slot);
     }
 
     /// <summary>True if slot 1 or slot 2 holds a gun.</summary>
-    public bool checkweapon() => weapons[1] != null || weapons[2] != null;
+    public bool checkweapon() => Weapons[1] != null || Weapons[2] != null;
 
     /// <summary>
     /// Drops both carried guns into the world and goes unarmed. The stored weapon choice is cleared in memory only:
@@ -111,8 +111,8 @@ public sealed partial class ShootBehaviour
     public void DropAllWeapon()
     {
         for (int slot = 1; slot < SlotCount; slot++)
-            if (weapons[slot] != null) DropSlot(slot, slot);
-        ChangeWeapon(activeWeapon, 0);
+            if (Weapons[slot] != null) DropSlot(slot, slot);
+        ChangeWeapon(ActiveWeapon, 0);
         SaveData.primaryweapon = 0;
         SaveData.secondaryweapon = 0;
         UIController.uIController?.RefreshUI();
@@ -121,10 +121,10 @@ public sealed partial class ShootBehaviour
     /// <summary>Empties <paramref name="slot"/>, laying its gun on the ground in front of the player (spread by <paramref name="spread"/>).</summary>
     void DropSlot(int slot, int spread)
     {
-        var gun = weapons[slot];
+        var gun = Weapons[slot];
         if (gun == null) return;
-        if (activeWeapon == slot) { CancelReload(); burstLeft = 0; activeWeapon = 0; }
-        weapons[slot] = null;
+        if (ActiveWeapon == slot) { CancelReload(); burstLeft = 0; ActiveWeapon = 0; }
+        Weapons[slot] = null;
         Vector3 forward = Transform.Forward;
         Vector3 side = Vector3.Cross(Vector3.UnitY, forward);
         Vector3 at = Transform.Position + forward * 0.9f + side * (0.5f * spread - 0.5f) + new Vector3(0, 0.8f, 0);

@@ -32,22 +32,22 @@ public sealed partial class ShootBehaviour : Behaviour
     public static ref bool forcereload => ref Run.forcereload;
 
     /// <summary>Slot 0 stays empty (unarmed); slot 1 holds a short gun, slot 2 a long gun or a launcher.</summary>
-    public readonly InteractiveWeapon?[] weapons = new InteractiveWeapon?[SlotCount];
+    public readonly InteractiveWeapon?[] Weapons = new InteractiveWeapon?[SlotCount];
     /// <summary>The slot in hand (0 = none).</summary>
-    public int activeWeapon;
+    public int ActiveWeapon;
 
     /// <summary>The main camera: shots go along the ray through its centre. Without it they go along the body's forward.</summary>
-    public Transform? aimCamera;
+    public Transform? AimCamera;
     /// <summary>The hand that holds the gun; without one the gun is held at the chest.</summary>
-    public Transform? rightHand;
+    public Transform? RightHand;
     /// <summary>Pose of a short gun's grip in the hand (or at the chest).</summary>
-    public Vector3 holdposition;
-    public Quaternion holdrotation = Quaternion.Identity;
+    public Vector3 HoldPosition;
+    public Quaternion HoldRotation = Quaternion.Identity;
     /// <summary>Pose of a long gun's or a launcher's grip in the hand: the two-handed aim turns the hand differently.</summary>
-    public Vector3 longholdposition;
-    public Quaternion longholdrotation = Quaternion.Identity;
+    public Vector3 LongHoldPosition;
+    public Quaternion LongHoldRotation = Quaternion.Identity;
     /// <summary>Called with a gun's kick in degrees at each shot (the orbit camera's recoil).</summary>
-    public Action<float>? recoil;
+    public Action<float>? Recoil;
 
     /// <summary>The on-screen fire button; "Fire" from the mouse or pad fires as well.</summary>
     public FixedButton? firebutton;
@@ -63,24 +63,24 @@ public sealed partial class ShootBehaviour : Behaviour
     /// <summary>The projectile launched last.</summary>
     public SceneObject? roc;
 
-    /// <summary>Colliders found by the last alarm query (the first <see cref="hitcount"/> are valid).</summary>
+    /// <summary>Colliders found by the last alarm query (the first <see cref="HitCount"/> are valid).</summary>
     public Collider[] hitcollider = new Collider[256];
-    public int hitcount;
+    public int HitCount;
     /// <summary>Layers of the pedestrians a shot alarms.</summary>
     public int npclayer = (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc);
     /// <summary>Layers the aim ray hits: everything but the player's own body and "Ignore Raycast".</summary>
-    public int shotlayers = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
-    public float alarmradius = 100f;
-    public float shotrange = 500f;
+    public int ShotLayers = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
+    public float AlarmRadius = 100f;
+    public float ShotRange = 500f;
 
     /// <summary>Fire-rate factor of the gun fired last: shots per second.</summary>
-    public float fireratefactor = 1f;
+    public float FireRateFactor = 1f;
     /// <summary>Shots fired since creation (the weapon HUD and tests read it).</summary>
-    public int shotsfired;
+    public int ShotsFired;
 
     public Animator? animator;
     /// <summary>What the fire input does with no gun in hand (found on this object when not given).</summary>
-    public PlayerPunch? fists;
+    public PlayerPunch? Fists;
 
     static readonly int shootTrigger = Animator.StringToHash("Shoot");
     static readonly int reloadTrigger = Animator.StringToHash("Reload");
@@ -93,10 +93,10 @@ public sealed partial class ShootBehaviour : Behaviour
     bool buttonsShown = true;
 
     /// <summary>The gun in hand, or null when unarmed.</summary>
-    public InteractiveWeapon? InHand => activeWeapon > 0 ? weapons[activeWeapon] : null;
+    public InteractiveWeapon? InHand => ActiveWeapon > 0 ? Weapons[ActiveWeapon] : null;
 
     /// <summary>Where the guns are held: the hand once it is given, the chest until then.</summary>
-    public Transform Hand => rightHand ?? (chestHolder ??= MakeChestHolder());
+    public Transform Hand => RightHand ?? (chestHolder ??= MakeChestHolder());
 
     protected override void OnCreated()
     {
@@ -105,7 +105,7 @@ public sealed partial class ShootBehaviour : Behaviour
         TracerPool.For(Rt);
     }
 
-    protected override void OnStarted() => fists ??= GetComponent<PlayerPunch>();
+    protected override void OnStarted() => Fists ??= GetComponent<PlayerPunch>();
 
     protected override void OnDestroyed()
     {
@@ -131,18 +131,18 @@ public sealed partial class ShootBehaviour : Behaviour
         {
             if (forcereload) { forcereload = false; StartReload(); }
             else if (Platform.Input.GetButtonDown("Reload")) StartReload();
-            else if (gun.mag <= 0 && gun.totalBullets > 0) StartReload();
+            else if (gun.Mag <= 0 && gun.TotalBullets > 0) StartReload();
         }
         TickReload();
 
         bool held = (firebutton != null && firebutton.IsHeld) || Platform.Input.GetButton("Fire");
         TickFiring(held, held && !triggerWasHeld);
         // Empty-handed, the trigger throws punches instead, as fast as the fists allow while it is held.
-        if (held && InHand == null) fists?.Throw(pressed: !triggerWasHeld);
+        if (held && InHand == null) Fists?.Throw(pressed: !triggerWasHeld);
         triggerWasHeld = held;
 
-        ShowGunButtons(activeWeapon >= 1);
-        animator?.SetInteger(weaponInt, InHand?.weaponclass ?? InteractiveWeapon.NoWeapon);
+        ShowGunButtons(ActiveWeapon >= 1);
+        animator?.SetInteger(weaponInt, InHand?.WeaponClass ?? InteractiveWeapon.NoWeapon);
     }
 
     void ShowGunButtons(bool show)

@@ -19,8 +19,8 @@ public sealed partial class ThirdPersonOrbitCam
     /// <summary>Look sensitivity on foot and while aiming (the settings' sliders).</summary>
     public float touchsensitivity = 0.7f, Weapontouchsensitivity = 0.7f;
     /// <summary>Pixels of drag one unit of the "LookX" / "LookY" axes stands for (the mouse, the pad's right stick).</summary>
-    public float lookAxisPixels = 10f;
-    public string lookXAxis = "LookX", lookYAxis = "LookY";
+    public float LookAxisPixels = 10f;
+    public string LookXAxis = "LookX", LookYAxis = "LookY";
 
     /// <summary>A target is acquired.</summary>
     public bool aimassist;
@@ -36,7 +36,7 @@ public sealed partial class ThirdPersonOrbitCam
     /// <summary>True when the target is a gunman.</summary>
     public bool AishooterFlag;
     /// <summary>How far the aim assist looks for a target (metres).</summary>
-    public float aimassistRange = 100f;
+    public float AimassistRange = 100f;
 
     /// <summary>
     /// True since the mouse last turned the view (the cursor locked in play), until a finger or the pad's stick does:
@@ -50,14 +50,14 @@ public sealed partial class ThirdPersonOrbitCam
     // Before the camera places itself (late frame): turn the view by this frame's drags.
     void TouchLook()
     {
-        var cam = orbit!;
+        var cam = OrbitRig!;
         Vector2 d = Drag(tf);
         Vector2 e = Drag(tf1);
         bool touched = d != Vector2.Zero || e != Vector2.Zero;
         Vector2 axes = Vector2.Zero;
         if (Input.CursorLocked)
         {
-            axes = new Vector2(Input.GetAxis(lookXAxis), Input.GetAxis(lookYAxis)) * lookAxisPixels;
+            axes = new Vector2(Input.GetAxis(LookXAxis), Input.GetAxis(LookYAxis)) * LookAxisPixels;
             d += axes;
         }
         // The mouse aims by itself, and a lock would fight it; a finger or the pad's stick brings the help back.
@@ -82,7 +82,7 @@ public sealed partial class ThirdPersonOrbitCam
     // pedestrian) or the target's death lets go.
     void HoldLock(Vector2 d)
     {
-        var cam = orbit!;
+        var cam = OrbitRig!;
         if (aimassisttarget == null || aimassisttarget.IsDestroyed)
         {
             Release();
@@ -124,7 +124,7 @@ public sealed partial class ThirdPersonOrbitCam
     {
         if (aimassist || MouseLooks) return;
         var view = Transform;
-        if (!Physics.Raycast(view.Position, view.Forward, out var hit, aimassistRange, aimassistlayer)) return;
+        if (!Physics.Raycast(view.Position, view.Forward, out var hit, AimassistRange, aimassistlayer)) return;
         aimassist = true;
         var target = hit.SceneObject;
         aimassisttarget = target;
@@ -155,6 +155,6 @@ public sealed partial class ThirdPersonOrbitCam
     void Turn(float right, float up)
     {
         if (right == 0f && up == 0f) return;
-        orbit!.AddInput(-right, up);
+        OrbitRig!.AddInput(-right, up);
     }
 }

@@ -15,74 +15,74 @@ namespace Harborline.Game.Player;
 public sealed partial class ThirdPersonOrbitCam : IOrbitCamera
 {
     /// <summary>The camera placement this drives; on this object when not set.</summary>
-    public OrbitCamera? orbit;
+    public OrbitCamera? OrbitRig;
     /// <summary>The character followed ("Player").</summary>
     public Transform? player;
-    public Vector3 pivotOffset = new(0f, 1.65f, 0f);
-    public Vector3 camOffset = new(0f, 0.35f, -3.6f);
-    public float defaultFOV = 60f;
-    public float maxVerticalAngle = 30f, minVerticalAngle = -60f;
+    public Vector3 PivotOffset = new(0f, 1.65f, 0f);
+    public Vector3 CamOffset = new(0f, 0.35f, -3.6f);
+    public float DefaultFov = 60f;
+    public float MaxVerticalAngle = 30f, MinVerticalAngle = -60f;
 
     // Degrees of kick still to climb in, and climbed in but not yet returned.
     float recoilLeft, recoilHeld;
 
-    public OrbitCamera? Orbit => orbit;
+    public OrbitCamera? Orbit => OrbitRig;
     /// <summary>The view's heading (degrees, the transform's convention: positive turns left).</summary>
-    public float GetH => orbit?.Yaw ?? 0f;
+    public float GetH => OrbitRig?.Yaw ?? 0f;
     /// <summary>The view's pitch (degrees, positive looks up).</summary>
-    public float GetV => orbit?.Pitch ?? 0f;
-    public float GetFOV => orbit?.FieldOfView ?? defaultFOV;
-    public float GetDefaultFOV => orbit?.DefaultFieldOfView ?? defaultFOV;
+    public float GetV => OrbitRig?.Pitch ?? 0f;
+    public float GetFov => OrbitRig?.FieldOfView ?? DefaultFov;
+    public float GetDefaultFov => OrbitRig?.DefaultFieldOfView ?? DefaultFov;
 
     protected override void OnCreated()
     {
-        orbit ??= GetComponent<OrbitCamera>();
-        if (orbit == null) return;
-        orbit.Follow ??= player;
-        player ??= orbit.Follow;
-        orbit.PivotOffset = pivotOffset;
-        orbit.CameraOffset = camOffset;
-        orbit.DefaultFieldOfView = defaultFOV;
-        orbit.FieldOfView = defaultFOV;
-        orbit.MinPitch = minVerticalAngle;
-        orbit.DefaultMaxPitch = maxVerticalAngle;
-        orbit.MaxPitch = maxVerticalAngle;
-        if (player != null) orbit.ResetBehindTarget();
+        OrbitRig ??= GetComponent<OrbitCamera>();
+        if (OrbitRig == null) return;
+        OrbitRig.Follow ??= player;
+        player ??= OrbitRig.Follow;
+        OrbitRig.PivotOffset = PivotOffset;
+        OrbitRig.CameraOffset = CamOffset;
+        OrbitRig.DefaultFieldOfView = DefaultFov;
+        OrbitRig.FieldOfView = DefaultFov;
+        OrbitRig.MinPitch = MinVerticalAngle;
+        OrbitRig.DefaultMaxPitch = MaxVerticalAngle;
+        OrbitRig.MaxPitch = MaxVerticalAngle;
+        if (player != null) OrbitRig.ResetBehindTarget();
         touchsensitivity = Core.SaveData.sensitivity;
         Weapontouchsensitivity = Core.SaveData.weaponsensitivity;
     }
 
     protected override void OnEnabled()
     {
-        if (orbit != null) orbit.Enabled = true;
+        if (OrbitRig != null) OrbitRig.Enabled = true;
     }
 
     protected override void OnDisabled()
     {
-        if (orbit != null) orbit.Enabled = false;
+        if (OrbitRig != null) OrbitRig.Enabled = false;
         recoilLeft = recoilHeld = 0f;
     }
 
     protected override void OnFrameTick()
     {
-        if (orbit == null) return;
+        if (OrbitRig == null) return;
         TouchLook();
         Recoil(Time.DeltaTime);
     }
 
     /// <summary>Seconds in which a recoil kick climbs most of its way in (rather than jumping the view).</summary>
-    public float recoilClimbTime = 0.04f;
+    public float RecoilClimbTime = 0.04f;
     /// <summary>Seconds in which the view comes back half the way from the kicks it holds.</summary>
-    public float recoilReturnHalfLife = 0.12f;
+    public float RecoilReturnHalfLife = 0.12f;
 
     // Each kick climbs in quickly and the view settles back by the same amount, whatever the player turns meanwhile:
     // a held trigger shakes the view but leaves it where the player aims, the kicks never add up into the pitch.
     void Recoil(float dt)
     {
-        var cam = orbit!;
+        var cam = OrbitRig!;
         if (recoilLeft != 0f)
         {
-            float part = recoilLeft * (1f - MathF.Exp(-dt / recoilClimbTime));
+            float part = recoilLeft * (1f - MathF.Exp(-dt / RecoilClimbTime));
             if (MathF.Abs(recoilLeft - part) < 0.01f) part = recoilLeft;
             recoilLeft -= part;
             float p0 = cam.Pitch;
@@ -91,7 +91,7 @@ public sealed partial class ThirdPersonOrbitCam : IOrbitCamera
         }
         if (recoilHeld > 0f)
         {
-            float back = recoilHeld * Damping.Factor(recoilReturnHalfLife, dt);
+            float back = recoilHeld * Damping.Factor(RecoilReturnHalfLife, dt);
             if (recoilHeld - back < 0.01f && recoilLeft == 0f) back = recoilHeld;
             recoilHeld -= back;
             cam.Pitch -= back;
@@ -102,18 +102,18 @@ public sealed partial class ThirdPersonOrbitCam : IOrbitCamera
 
     // ---- what the aiming and the guns ask of the camera ----
 
-    public void SetFOV(float fieldOfView) { if (orbit != null) orbit.FieldOfView = fieldOfView; }
-    public void ResetFOV() => orbit?.ResetFieldOfView();
+    public void SetFov(float fieldOfView) { if (OrbitRig != null) OrbitRig.FieldOfView = fieldOfView; }
+    public void ResetFov() => OrbitRig?.ResetFieldOfView();
 
     /// <summary>Custom pivot and camera offsets (the shoulder view) that replace the normal ones until reset.</summary>
-    public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset) => orbit?.SetTargetOffsets(newPivotOffset, newCamOffset);
-    public void ResetTargetOffsets() => orbit?.ResetTargetOffsets();
-    public bool HasCustomOffsets => orbit?.HasCustomOffsets ?? false;
+    public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset) => OrbitRig?.SetTargetOffsets(newPivotOffset, newCamOffset);
+    public void ResetTargetOffsets() => OrbitRig?.ResetTargetOffsets();
+    public bool HasCustomOffsets => OrbitRig?.HasCustomOffsets ?? false;
     /// <summary>The pivot offset as it is now, gliding towards the target one.</summary>
-    public Vector3 CurrentPivotOffset => orbit?.CurrentPivotOffset ?? pivotOffset;
+    public Vector3 CurrentPivotOffset => OrbitRig?.CurrentPivotOffset ?? PivotOffset;
 
-    public void SetMaxVerticalAngle(float angle) { if (orbit != null) orbit.MaxPitch = angle; }
-    public void ResetMaxVerticalAngle() => orbit?.ResetMaxPitch();
+    public void SetMaxVerticalAngle(float angle) { if (OrbitRig != null) OrbitRig.MaxPitch = angle; }
+    public void ResetMaxVerticalAngle() => OrbitRig?.ResetMaxPitch();
 
     /// <summary>Kicks the view up by <paramref name="degrees"/> (a gun's recoil); it settles back down by itself.</summary>
     public void BounceVertical(float degrees) => recoilLeft += degrees;
@@ -121,8 +121,8 @@ public sealed partial class ThirdPersonOrbitCam : IOrbitCamera
     /// <summary>Turns the view to a heading and pitch at once (placing the player, tests).</summary>
     public void SetAngles(float yaw, float pitch)
     {
-        if (orbit == null) return;
-        orbit.Yaw = MathUtil.Wrap360(yaw);
-        orbit.Pitch = pitch;
+        if (OrbitRig == null) return;
+        OrbitRig.Yaw = MathUtil.Wrap360(yaw);
+        OrbitRig.Pitch = pitch;
     }
 }

@@ -14,8 +14,8 @@ public sealed class TracerPool : Behaviour
     /// <summary>Metres per second a streak flies.</summary>
     public float speed = 400f;
     /// <summary>Length of a streak in metres.</summary>
-    public float streaklength = 4f;
-    public float thickness = 0.035f;
+    public float StreakLength = 4f;
+    public float Thickness = 0.035f;
 
     static Mesh? unitStreak;
     static Material? glow;
@@ -89,12 +89,12 @@ public sealed class TracerPool : Behaviour
         }
     }
 
-    /// <summary>The streak's tail at the distance flown, its head up to <see cref="streaklength"/> ahead but never past the end.</summary>
+    /// <summary>The streak's tail at the distance flown, its head up to <see cref="StreakLength"/> ahead but never past the end.</summary>
     void Place(int i)
     {
-        float head = MathF.Min(travelled[i] + streaklength, distance[i]);
+        float head = MathF.Min(travelled[i] + StreakLength, distance[i]);
         float tail = travelled[i];
         streaks[i].Position = start[i] + direction[i] * ((head + tail) * 0.5f);
-        streaks[i].LocalScale = new Vector3(thickness, thickness, MathF.Max(0.05f, head - tail));
+        streaks[i].LocalScale = new Vector3(Thickness, Thickness, MathF.Max(0.05f, head - tail));
     }
 }

@@ -29,13 +29,13 @@ public sealed class WeaponHud : Behaviour
 
     public static ref WeaponHud? instance => ref Run.instance;
 
-    public SceneObject? panel;
-    public UIText? gunname, magazine, reserve, reloading;
+    public SceneObject? Panel;
+    public UIText? Gunname, Magazine, Reserve, Reloading;
     /// <summary>Gun pictures by class (index 1 short gun, 2 long gun, 3 launcher); only the one in hand shows.</summary>
-    public SceneObject?[] icons = new SceneObject?[4];
-    public Color magazineColor = Color.White, emptyColor = new(1f, 0.3f, 0.25f);
+    public SceneObject?[] Icons = new SceneObject?[4];
+    public Color MagazineColor = Color.White, EmptyColor = new(1f, 0.3f, 0.25f);
     /// <summary>The minimap's picture the panel hangs under (found by name when not set); without one the panel keeps its place.</summary>
-    public RenderTextureView? minimap;
+    public RenderTextureView? Minimap;
 
     Vector2 tuckedFor;
 
@@ -45,7 +45,7 @@ public sealed class WeaponHud : Behaviour
 
     protected override void OnCreated() => instance = this;
 
-    protected override void OnStarted() => minimap ??= SceneObject.Find("Minimap View")?.GetComponent<RenderTextureView>();
+    protected override void OnStarted() => Minimap ??= SceneObject.Find("Minimap View")?.GetComponent<RenderTextureView>();
 
     protected override void OnDestroyed()
     {
@@ -61,31 +61,31 @@ public sealed class WeaponHud : Behaviour
         var shooter = ShootBehaviour.instance;
         var gun = shooter?.InHand;
         bool isReloading = shooter != null && shooter.IsReloading;
-        if (!dirty && gun == shownGun && (gun == null || (gun.mag == shownMag && gun.totalBullets == shownReserve && isReloading == shownReloading))) return;
+        if (!dirty && gun == shownGun && (gun == null || (gun.Mag == shownMag && gun.TotalBullets == shownReserve && isReloading == shownReloading))) return;
         dirty = false;
         shownGun = gun;
         shownReloading = isReloading;
         if (gun == null)
         {
             shownMag = shownReserve = -1;
-            if (panel != null && panel.ActiveSelf) panel.SetActive(false);
+            if (Panel != null && Panel.ActiveSelf) Panel.SetActive(false);
             return;
         }
-        if (panel != null && !panel.ActiveSelf) panel.SetActive(true);
-        shownMag = gun.mag;
-        shownReserve = gun.totalBullets;
-        if (gunname != null)
+        if (Panel != null && !Panel.ActiveSelf) Panel.SetActive(true);
+        shownMag = gun.Mag;
+        shownReserve = gun.TotalBullets;
+        if (Gunname != null)
         {
-            gunname.Text = gun.DisplayName;
-            if (gunname.SceneObject.ActiveSelf == isReloading) gunname.SceneObject.SetActive(!isReloading);
+            Gunname.Text = gun.DisplayName;
+            if (Gunname.SceneObject.ActiveSelf == isReloading) Gunname.SceneObject.SetActive(!isReloading);
         }
-        if (magazine != null) { magazine.Text = Counts.Get(gun.mag); magazine.Color = gun.mag > 0 ? magazineColor : emptyColor; }
-        if (reserve != null) reserve.Text = Counts.Get(gun.totalBullets);
-        if (reloading != null && reloading.SceneObject.ActiveSelf != isReloading) reloading.SceneObject.SetActive(isReloading);
-        for (int i = 0; i < icons.Length; i++)
+        if (Magazine != null) { Magazine.Text = Counts.Get(gun.Mag); Magazine.Color = gun.Mag > 0 ? MagazineColor : EmptyColor; }
+        if (Reserve != null) Reserve.Text = Counts.Get(gun.TotalBullets);
+        if (Reloading != null && Reloading.SceneObject.ActiveSelf != isReloading) Reloading.SceneObject.SetActive(isReloading);
+        for (int i = 0; i < Icons.Length; i++)
         {
-            var icon = icons[i];
-            if (icon != null && icon.ActiveSelf != (i == gun.weaponclass)) icon.SetActive(i == gun.weaponclass);
+            var icon = Icons[i];
+            if (icon != null && icon.ActiveSelf != (i == gun.WeaponClass)) icon.SetActive(i == gun.WeaponClass);
         }
     }
 
@@ -93,14 +93,14 @@ public sealed class WeaponHud : Behaviour
     void Tuck()
     {
         Vector2 screen = Platform.Input.ScreenSize;
-        if (screen == tuckedFor || minimap == null || panel == null || screen.X <= 0 || screen.Y <= 0) return;
-        var rect = panel.GetComponent<UIRect>();
+        if (screen == tuckedFor || Minimap == null || Panel == null || screen.X <= 0 || screen.Y <= 0) return;
+        var rect = Panel.GetComponent<UIRect>();
         var canvas = GetComponent<Canvas>();
         if (rect == null || canvas == null) return;
         tuckedFor = screen;
-        var disc = minimap.PixelRect((int)screen.X, (int)screen.Y);
+        var disc = Minimap.PixelRect((int)screen.X, (int)screen.Y);
         float scale = canvas.ComputeScale(screen);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-(screen.X - disc.XMax) / scale, (disc.Y + disc.Height + minimap.BorderPixels) / scale + MinimapGap);
+        rect.AnchoredPosition = new Vector2(-(screen.X - disc.XMax) / scale, (disc.Y + disc.Height + Minimap.BorderPixels) / scale + MinimapGap);
     }
 }

@@ -44,7 +44,7 @@ public sealed class CarSetDown
         heading = Vector2.Normalize(heading);
         var along = new Vector3(heading.X, 0f, heading.Y);
         var aside = new Vector3(-heading.Y, 0f, heading.X);
-        float step = 2f * car.halfLength + 1f;
+        float step = 2f * car.HalfLength + 1f;
         // Along the way first; in a queue where every spot along it is taken, a lane's width to either side.
         for (int i = 0; i <= SetDownTries * 6 + 2; i++)
         {
@@ -68,7 +68,7 @@ public sealed class CarSetDown
     /// <see cref="GroundSearchBelow"/> below it and no higher than a step above it.</summary>
     bool GroundAt(Vector3 at, out Vector3 ground)
     {
-        if (Physics.Raycast(at + Vector3.UnitY * 1f, -Vector3.UnitY, out RaycastHit hit, 1f + GroundSearchBelow, car.wallMask))
+        if (Physics.Raycast(at + Vector3.UnitY * 1f, -Vector3.UnitY, out RaycastHit hit, 1f + GroundSearchBelow, car.WallMask))
         {
             ground = hit.Point;
             return true;
@@ -86,7 +86,7 @@ public sealed class CarSetDown
     /// <summary>Another car's body lies within the car's half length of <paramref name="at"/>.</summary>
     bool SpotTaken(Vector3 at)
     {
-        int n = Physics.OverlapSphereNonAlloc(at + Vector3.UnitY * 0.5f, car.halfLength, spotHits, FollowAI.CarLayers, QueryTriggers.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(at + Vector3.UnitY * 0.5f, car.HalfLength, spotHits, FollowAI.CarLayers, QueryTriggers.Ignore);
         bool taken = false;
         for (int i = 0; i < n; i++)
         {

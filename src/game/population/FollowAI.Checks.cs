@@ -28,7 +28,7 @@ public sealed partial class FollowAI
     bool uprightPending;
 
     /// <summary>The hits of the car's looks ahead, aside and below (its parts look with it), cleared after each look.</summary>
-    internal readonly RaycastHit[] obstacleHits = new RaycastHit[8];
+    internal readonly RaycastHit[] ObstacleHits = new RaycastHit[8];
 
     void RunTimedChecks(float dt)
     {
@@ -88,37 +88,37 @@ public sealed partial class FollowAI
     public const string FellLogLine = "traffic car with no ground under it removed";
 
     bool FellThroughTheWorld()
-        => !Physics.Raycast(tr!.Position + Vector3.UnitY * 2f, -Vector3.UnitY, GroundSearchDepth, wallMask);
+        => !Physics.Raycast(tr!.Position + Vector3.UnitY * 2f, -Vector3.UnitY, GroundSearchDepth, WallMask);
 
     /// <summary>A ray 20 m straight ahead against the cars' layers: a car there stops this one (the player's car
     /// also asks for the brake squeal).</summary>
     void raycastobscheck()
     {
         Vector3 origin = tr!.Position + tr.Up * LookHeight;
-        int n = Physics.RaycastNonAlloc(origin, LookDirection(), obstacleHits, ObstacleRayLength, layerMask);
+        int n = Physics.RaycastNonAlloc(origin, LookDirection(), ObstacleHits, ObstacleRayLength, layerMask);
         float nearest = float.MaxValue;
         int hit = -1;
         for (int i = 0; i < n; i++)
         {
-            RaycastHit h = obstacleHits[i];
+            RaycastHit h = ObstacleHits[i];
             if (IsMine(h.Collider)) continue;
             if (h.Distance < nearest) { nearest = h.Distance; hit = i; }
         }
         if (hit >= 0)
         {
-            Collider c = obstacleHits[hit].Collider;
+            Collider c = ObstacleHits[hit].Collider;
             if (IsPlayer(c)) playerhitflag = true;
             // A car left standing in the lane (parked with the world, or left by the player) is passed, not waited for.
             if (IsParked(c)) pass.StartPassing(c);
             else if (standoff.GoesFirst(c)) DriveOn();
-            else if (!Dontstonobs) { obs = true; obstacle = c; }
+            else if (!Dontstonobs) { obs = true; Obstacle = c; }
         }
         else
         {
             if (pass.IsPassing) pass.KeepPassingOrEnd();
             if (obs && standoff.ObstacleGone()) DriveOn();
         }
-        for (int i = 0; i < n; i++) obstacleHits[i] = default;
+        for (int i = 0; i < n; i++) ObstacleHits[i] = default;
         flag1 = true;
     }
 
@@ -220,7 +220,7 @@ public sealed partial class FollowAI
     void DriveOn()
     {
         if (!obs) return;
-        obstacle = null;
+        Obstacle = null;
         smoothflag = false;
         reverseflag = frontresetflag = false;
         EndReverseReset();

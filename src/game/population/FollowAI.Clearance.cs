@@ -13,7 +13,7 @@ public sealed partial class FollowAI
 {
     /// <summary>Half the car's width (m): the clearance rays look ahead from its two front corners as well as its
     /// middle.</summary>
-    public float halfWidth = 0.9f;
+    public float HalfWidth = 0.9f;
 
     /// <summary>The highest the car looks for other cars (m above its origin): the height of a low car's bonnet, which
     /// the body of every car on the road reaches, so a tall truck sees the small car ahead of it.</summary>
@@ -21,7 +21,7 @@ public sealed partial class FollowAI
 
     /// <summary>How high the car looks for other cars: at its own body's middle, but no higher than
     /// <see cref="BodyLookHeight"/>.</summary>
-    internal float LookHeight => MathF.Min(obstacleRayHeight, BodyLookHeight);
+    internal float LookHeight => MathF.Min(ObstacleRayHeight, BodyLookHeight);
 
     /// <summary>Where the car a collider belongs to stands: its body's transform, or the collider's own without one.</summary>
     internal static Transform BodyOf(Collider c) => c.AttachedRigidBody?.Transform ?? c.Transform;
@@ -43,13 +43,13 @@ public sealed partial class FollowAI
             else if (!obs && !Dontstonobs)
             {
                 obs = true;
-                obstacle = c;
+                Obstacle = c;
             }
         }
         else if (!Dontstonobs)
         {
             obs = true;
-            obstacle = c;
+            Obstacle = c;
         }
     }
 }

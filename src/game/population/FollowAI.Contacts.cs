@@ -21,7 +21,7 @@ public sealed partial class FollowAI
             return;
         }
         if (!player && standoff.GoesFirst(other)) return;
-        if (!Dontstonobs) { obs = true; obstacle = other; }
+        if (!Dontstonobs) { obs = true; Obstacle = other; }
         if (player) playerhitflag = true;
     }
 

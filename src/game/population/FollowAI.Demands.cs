@@ -23,7 +23,7 @@ public sealed partial class FollowAI
 
         targetIsWaypoint = t.SceneObject.GetComponent<VehicleWaypoint>() != null;
         // Seen from the height of the car's body, so the road under the car does not hide the target.
-        targetVisible = !Physics.Linecast(position + tr.Up * obstacleRayHeight, t.Position, viewBlockMask);
+        targetVisible = !Physics.Linecast(position + tr.Up * ObstacleRayHeight, t.Position, viewBlockMask);
 
         if (targetVisible || targetIsWaypoint)
         {
@@ -52,18 +52,18 @@ public sealed partial class FollowAI
         lookDot = Vector3.Dot(tr.Forward, dirToTarget);
         steerDot = Vector3.Dot(tr.Right, dirToTarget);
 
-        speedLimit = targetVelocity > 0f ? Math.Clamp(targetVelocity - forwardSpeed, 0f, 1f) : 1f;
+        speedLimit = targetVelocity > 0f ? Math.Clamp(targetVelocity - ForwardSpeed, 0f, 1f) : 1f;
 
         if (close) accel = 0f;
         else
         {
             float drive = Math.Clamp(speed * speedLimit, 0f, 1f);
-            accel = lookDot > 0f || forwardSpeed < 5f ? drive : 0f;
+            accel = lookDot > 0f || ForwardSpeed < 5f ? drive : 0f;
         }
 
-        bool closingIn = close && forwardSpeed > 0.1f;
+        bool closingIn = close && ForwardSpeed > 0.1f;
         float b;
-        if (brakeTime == 0f && !closingIn) b = lookDot > 0f && lookDot < 0.5f && forwardSpeed > 10f ? 0.5f - lookDot : 0f;
+        if (brakeTime == 0f && !closingIn) b = lookDot > 0f && lookDot < 0.5f && ForwardSpeed > 10f ? 0.5f - lookDot : 0f;
         else if (brakeTime > 0f) b = 0.2f * brakeTime;
         else b = 1f - MathF.Min(1f, distance / MathF.Max(followDistance, 0.01f));
         brake = Math.Clamp(b, 0f, 1f);

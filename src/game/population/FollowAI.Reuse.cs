@@ -37,14 +37,14 @@ public sealed partial class FollowAI
         onACar.Reset();
         pullingOut = false;
         obs = playerhitflag = false;
-        obstacle = null;
+        Obstacle = null;
         TakeSerial();
         flag = flag1 = true;
         reverseflag = reverseresetflag = frontresetflag = false;
         smooth = 0f;
         smoothflag = true;
         movingstate = false;
-        forwardSpeed = 0f;
+        ForwardSpeed = 0f;
         lastPosition = Vector3.Zero;
         hasLastPosition = false;
         handBrake.Reset();

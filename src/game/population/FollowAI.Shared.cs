@@ -10,7 +10,7 @@ public sealed partial class FollowAI : Behaviour
     sealed class RunState
     {
         public bool policeleave;
-        public int serials;
+        public int Serials;
     }
 
     static RunState Run => GameRun.State<RunState>();
@@ -18,7 +18,7 @@ public sealed partial class FollowAI : Behaviour
     /// <summary>The police have given up: their cars leave.</summary>
     public static ref bool policeleave => ref Run.policeleave;
     /// <summary>The last serial handed to a car of this visit (the older car goes first in a standoff).</summary>
-    static ref int serials => ref Run.serials;
+    static ref int Serials => ref Run.Serials;
 
     /// <summary>The AI drives; false on a car the player has left, which then stands parked.</summary>
     public bool engine = true;

@@ -9,9 +9,9 @@ namespace Harborline.Game.Population;
 public sealed partial class FollowAI
 {
     /// <summary>The car's place in the order of spawning: the lower goes first out of a standoff.</summary>
-    public int serial;
+    public int Serial;
 
-    void TakeSerial() => serial = ++serials;
+    void TakeSerial() => Serial = ++Serials;
 
     /// <summary>The driver of the car a collider belongs to, if it is a traffic car.</summary>
     internal static FollowAI? DriverOf(Collider c)

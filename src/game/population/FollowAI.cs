@@ -85,11 +85,11 @@ public sealed partial class FollowAI : Behaviour
     /// <summary>Never stops for obstacles.</summary>
     public bool Dontstonobs;
     /// <summary>What stopped the car last: the car or player its ray or bumper found (none for a wall ahead).</summary>
-    public Collider? obstacle;
+    public Collider? Obstacle;
 
     /// <summary>Height above the car's origin from which the obstacle ray looks ahead (m), so it meets the bodies of
     /// the cars in front rather than passing under them.</summary>
-    public float obstacleRayHeight = 0.8f;
+    public float ObstacleRayHeight = 0.8f;
 
     /// <summary>Length of the obstacle ray (m).</summary>
     public const float ObstacleRayLength = 20f;
@@ -99,7 +99,7 @@ public sealed partial class FollowAI : Behaviour
     public const float RolledOverUpDot = 0.3f;
 
     /// <summary>Forward speed over the last physics step, measured from how far the car actually moved (m/s).</summary>
-    public float forwardSpeed;
+    public float ForwardSpeed;
     Vector3 lastPosition;
     bool hasLastPosition;
 
@@ -238,7 +238,7 @@ public sealed partial class FollowAI : Behaviour
     void MeasureSpeed(float dt)
     {
         Vector3 p = tr!.Position;
-        forwardSpeed = hasLastPosition && dt > 0 ? Vector3.Dot(p - lastPosition, tr.Forward) / dt : 0f;
+        ForwardSpeed = hasLastPosition && dt > 0 ? Vector3.Dot(p - lastPosition, tr.Forward) / dt : 0f;
         lastPosition = p;
         hasLastPosition = true;
     }
@@ -367,33 +367,33 @@ public sealed partial class FollowAI : Behaviour
         if (WallInTheWay(direction, MathF.Abs(metres)))
         {
             // A wall or a building is no place to drive into: the car stops as it would behind a car.
-            if (!Dontstonobs) { obs = true; obstacle = null; }
+            if (!Dontstonobs) { obs = true; Obstacle = null; }
             return;
         }
         rb!.MovePosition(tr.Position + forward * metres);
     }
 
     /// <summary>Half the car's length (m): how far its nose and tail reach from its origin.</summary>
-    public float halfLength = 2.2f;
+    public float HalfLength = 2.2f;
     /// <summary>Layers of the walls and buildings a car must not be moved into.</summary>
-    public int wallMask = 1 << PhysicsLayers.Default;
+    public int WallMask = 1 << PhysicsLayers.Default;
 
-    /// <summary>True when a solid on <see cref="wallMask"/> lies within the car's half length plus this move.</summary>
+    /// <summary>True when a solid on <see cref="WallMask"/> lies within the car's half length plus this move.</summary>
     bool WallInTheWay(Vector3 direction, float metres)
     {
-        Vector3 origin = tr!.Position + tr.Up * obstacleRayHeight;
-        return Physics.Raycast(origin, direction, halfLength + metres + 0.2f, wallMask);
+        Vector3 origin = tr!.Position + tr.Up * ObstacleRayHeight;
+        return Physics.Raycast(origin, direction, HalfLength + metres + 0.2f, WallMask);
     }
 
     /// <summary>The axles the visible wheels spin about, in their own axes, for a forward roll: by default a right
     /// wheel's local forward and a left wheel's local backward (wheels modelled pointing outward); cars whose wheels
     /// share the car's axes roll both about their local x.</summary>
-    public Vector3 rightWheelAxle = Vector3.UnitZ, leftWheelAxle = -Vector3.UnitZ;
+    public Vector3 RightWheelAxle = Vector3.UnitZ, LeftWheelAxle = -Vector3.UnitZ;
 
     void SpinWheels(float degrees)
     {
         if (degrees == 0f) return;
-        Vector3 right = rightWheelAxle * degrees, left = leftWheelAxle * degrees;
+        Vector3 right = RightWheelAxle * degrees, left = LeftWheelAxle * degrees;
         for (int i = 0; i < 2 && i < wheelmeshR.Length; i++) wheelmeshR[i]?.RotateLocal(right);
         for (int i = 0; i < 2 && i < wheelmeshL.Length; i++) wheelmeshL[i]?.RotateLocal(left);
     }

@@ -43,7 +43,7 @@ public sealed class JunctionRightOfWay
     }
 
     List<JunctionRightOfWay>? crossersOfRun;
-    List<JunctionRightOfWay> crossers => crossersOfRun ??= CrossingsOf(Runtime.Require());
+    List<JunctionRightOfWay> Crossers => crossersOfRun ??= CrossingsOf(Runtime.Require());
 
     static List<JunctionRightOfWay> CrossingsOf(Runtime run)
     {
@@ -62,9 +62,9 @@ public sealed class JunctionRightOfWay
     bool MayCross(VehicleWaypoint from, float now)
     {
         Vector3 middle = Middle(from);
-        for (int i = crossers.Count - 1; i >= 0; i--)
+        for (int i = Crossers.Count - 1; i >= 0; i--)
         {
-            JunctionRightOfWay other = crossers[i];
+            JunctionRightOfWay other = Crossers[i];
             FollowAI driver = other.car;
             if (driver.SceneObject.IsDestroyed || !driver.IsActiveAndEnabled || !driver.engine || other.OffItsCrossing())
             {
@@ -133,7 +133,7 @@ public sealed class JunctionRightOfWay
         crossingFrom = from;
         crossingMiddle = Middle(from);
         crossingSince = now;
-        crossers.Add(this);
+        Crossers.Add(this);
     }
 
     /// <summary>The car's crossing is over (it left the road, or is kept for reuse) and it gives way no more.</summary>
@@ -143,7 +143,7 @@ public sealed class JunctionRightOfWay
         if (!IsCrossingJunction) return;
         IsCrossingJunction = false;
         crossingFrom = null;
-        crossers.Remove(this);
+        Crossers.Remove(this);
     }
 
     /// <summary>How far short of a junction's first point a car asks for the junction (m): giving way there, it coasts

@@ -36,9 +36,9 @@ public sealed class MoveClearance
         Transform tr = car.tr!;
         Vector3 direction = forward ? tr.Forward : -tr.Forward;
         Vector3 origin = tr.Position + tr.Up * car.LookHeight;
-        Vector3 side = tr.Right * MathF.Max(0f, car.halfWidth - 0.1f);
-        float reach = car.halfLength + MathF.Abs(metres) + (forward ? MoveGap : ReverseRoom);
-        RaycastHit[] hits = car.obstacleHits;
+        Vector3 side = tr.Right * MathF.Max(0f, car.HalfWidth - 0.1f);
+        float reach = car.HalfLength + MathF.Abs(metres) + (forward ? MoveGap : ReverseRoom);
+        RaycastHit[] hits = car.ObstacleHits;
         Collider? found = null;
         float nearest = float.MaxValue;
         for (int k = -1; k <= 1; k++)

@@ -28,8 +28,8 @@ public sealed class OnACarReset
     Collider? CarBelow()
     {
         Collider? found = RayBelow(car.tr!.Position + car.tr.Up * car.LookHeight, car.LookHeight + 0.6f);
-        float height = car.obstacleRayHeight;
-        Vector3 along = car.tr.Forward * MathF.Max(0f, car.halfLength - CornerInset), side = car.tr.Right * MathF.Max(0f, car.halfWidth - CornerInset);
+        float height = car.ObstacleRayHeight;
+        Vector3 along = car.tr.Forward * MathF.Max(0f, car.HalfLength - CornerInset), side = car.tr.Right * MathF.Max(0f, car.HalfWidth - CornerInset);
         Vector3 top = car.tr.Position + car.tr.Up * height;
         for (int k = 0; k < 4 && found == null; k++)
             found = RayBelow(top + along * (k < 2 ? 1f : -1f) + side * (k % 2 == 0 ? 1f : -1f), height + 0.3f);
@@ -42,12 +42,12 @@ public sealed class OnACarReset
 
     Collider? RayBelow(Vector3 origin, float length)
     {
-        int n = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, car.obstacleHits, length, FollowAI.CarLayers);
+        int n = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, car.ObstacleHits, length, FollowAI.CarLayers);
         Collider? found = null;
         for (int i = 0; i < n; i++)
         {
-            RaycastHit h = car.obstacleHits[i];
-            car.obstacleHits[i] = default;
+            RaycastHit h = car.ObstacleHits[i];
+            car.ObstacleHits[i] = default;
             if (!car.IsMine(h.Collider) && !h.Collider.IsTrigger) found = h.Collider;
         }
         return found;

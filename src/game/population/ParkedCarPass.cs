@@ -39,14 +39,14 @@ public sealed class ParkedCarPass
         if (!IsPassing && !InThePath(parked)) return;
         if (!IsPassing && OnThePassingSide(parked))
         {
-            if (!car.Dontstonobs) { car.obs = true; car.obstacle = parked; }
+            if (!car.Dontstonobs) { car.obs = true; car.Obstacle = parked; }
             return;
         }
         if (!IsPassing && PassingLaneTaken() is { } oncoming)
         {
             // Waiting for the car in the other lane, which may itself be waiting for this one if this car's nose is
             // out in its lane: see GoesFirst.
-            if (!car.Dontstonobs) { car.obs = true; car.obstacle = oncoming; }
+            if (!car.Dontstonobs) { car.obs = true; car.Obstacle = oncoming; }
             WaitingToPass = true;
             return;
         }
@@ -56,7 +56,7 @@ public sealed class ParkedCarPass
     }
 
     /// <summary>The parked car's body reaches into the strip of road this car's body sweeps as it drives straight on.</summary>
-    bool InThePath(Collider parked) => MathF.Abs(Aside(parked)) < car.halfWidth + (FollowAI.DriverOf(parked)?.halfWidth ?? car.halfWidth);
+    bool InThePath(Collider parked) => MathF.Abs(Aside(parked)) < car.HalfWidth + (FollowAI.DriverOf(parked)?.HalfWidth ?? car.HalfWidth);
 
     /// <summary>The middle of the parked car's body lies off this car's own middle line to the side a pass goes by
     /// (the car's <see cref="Transform.Right"/>: the road's middle, away from the kerb its lane keeps to).</summary>
@@ -77,7 +77,7 @@ public sealed class ParkedCarPass
         Transform tr = car.tr!;
         Vector3 f = tr.Forward;
         Vector3 origin = tr.Position + tr.Up * car.LookHeight + side * PassShift;
-        RaycastHit[] obstacleHits = car.obstacleHits;
+        RaycastHit[] obstacleHits = car.ObstacleHits;
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, PassLookAhead, FollowAI.CarLayers);
         Collider? taken = null;
         float nearest = float.MaxValue;
@@ -124,9 +124,9 @@ public sealed class ParkedCarPass
         if (!TowardsPassingLane(out Vector3 side)) return false;
         Transform tr = car.tr!;
         Vector3 f = tr.Forward;
-        float halfLength = car.halfLength;
+        float halfLength = car.HalfLength;
         Vector3 origin = tr.Position + tr.Up * car.LookHeight - side * PassShift - f * (halfLength + MoveClearance.MoveGap);
-        RaycastHit[] obstacleHits = car.obstacleHits;
+        RaycastHit[] obstacleHits = car.ObstacleHits;
         int n = Physics.RaycastNonAlloc(origin, f, obstacleHits, 2f * (halfLength + MoveClearance.MoveGap) + PassLength, FollowAI.CarLayers);
         bool parked = false;
         for (int i = 0; i < n; i++)

@@ -12,8 +12,8 @@ namespace Harborline.Game.Population;
 /// animator's speed parameter (so the steps match the ground covered), and the two moments the clips mark — the
 /// pistol firing in the shot cycle, which has the walker fire its <c>shootbullet</c>, and the fist landing in the punch
 /// cycle, which hurts the player when standing within reach in front of the puncher. Which states and moments those
-/// are is the clips' business: whoever builds the person hands them over (<see cref="speedParameter"/>,
-/// <see cref="shotFired"/>, <see cref="punchLands"/>).
+/// are is the clips' business: whoever builds the person hands them over (<see cref="SpeedParameter"/>,
+/// <see cref="ShotFired"/>, <see cref="PunchLands"/>).
 /// </summary>
 public sealed class PedestrianAnimationDriver : Behaviour
 {
@@ -25,12 +25,12 @@ public sealed class PedestrianAnimationDriver : Behaviour
     public const float PunchCone = 0.5f;
 
     public Animator? animator;
-    public NavAgent? agent;
-    public player_waypoint? walker;
+    public NavAgent? Agent;
+    public player_waypoint? Walker;
     /// <summary>The animator's float that follows the agent's ground speed (m/s).</summary>
-    public string speedParameter = "";
+    public string SpeedParameter = "";
     /// <summary>The moment of the shot cycle the pistol fires, and the moment of the punch cycle the fist lands.</summary>
-    public ClipMoment shotFired, punchLands;
+    public ClipMoment ShotFired, PunchLands;
 
     int speed;
     Action? fire;
@@ -42,8 +42,8 @@ public sealed class PedestrianAnimationDriver : Behaviour
 
     protected override void OnCreated()
     {
-        speed = Animator.StringToHash(speedParameter);
-        if (walker != null) fire = walker.shootbullet;
+        speed = Animator.StringToHash(SpeedParameter);
+        if (Walker != null) fire = Walker.shootbullet;
     }
 
     /// <summary>A person used again starts with no shot or punch counted and no cycle seen.</summary>
@@ -57,9 +57,9 @@ public sealed class PedestrianAnimationDriver : Behaviour
     {
         if (animator == null) return;
         float v = 0f;
-        if (agent is { IsActiveAndEnabled: true })
+        if (Agent is { IsActiveAndEnabled: true })
         {
-            Vector3 vel = agent.Velocity;
+            Vector3 vel = Agent.Velocity;
             v = MathF.Sqrt(vel.X * vel.X + vel.Z * vel.Z);
         }
         animator.SetFloat(speed, v);
@@ -69,12 +69,12 @@ public sealed class PedestrianAnimationDriver : Behaviour
     protected override void OnLateFrame()
     {
         if (animator is not { IsActiveAndEnabled: true }) return;
-        if (Crossed(shotFired, ref shotCycle))
+        if (Crossed(ShotFired, ref shotCycle))
         {
             Shots++;
             fire?.Invoke();
         }
-        if (Crossed(punchLands, ref punchCycle) && PlayerInReach())
+        if (Crossed(PunchLands, ref punchCycle) && PlayerInReach())
         {
             PunchesLanded++;
             TpsHealth.Hurt(PunchDamage);

@@ -34,7 +34,7 @@ public static class PeopleSpawning
         controller.AInpc = civilians;
         controller.police = police;
         var volume = CreatePeopleVolume();
-        volume.SceneObject.AddComponent<PeopleBudget>().controller = controller;
+        volume.SceneObject.AddComponent<PeopleBudget>().Controller = controller;
         return volume;
     }
 
@@ -53,14 +53,14 @@ public static class PeopleSpawning
 /// <summary>Sets the world controller's people budget from the stored detail setting as the scene starts.</summary>
 public sealed class PeopleBudget : Behaviour
 {
-    public AIRef? controller;
+    public AIRef? Controller;
 
     protected override void OnCreated()
     {
         int people = PeopleSpawning.PeopleFor(SaveData.graphicsdetails);
-        if (controller != null) controller.maxnpc = people;
+        if (Controller != null) Controller.maxnpc = people;
         // The controller copies its budget into the spawners when it is created; if that has happened, do it here.
-        if (controller != null && AIRef.AIref == controller) npcspawner.maxnpc = people;
+        if (Controller != null && AIRef.AIref == Controller) npcspawner.maxnpc = people;
     }
 }
 

@@ -28,9 +28,9 @@ public sealed class Standoff
             car.Pass.GiveUp();
             return false;
         }
-        if (!other.obs || other.obstacle == null || FollowAI.DriverOf(other.obstacle) != car) return false;
+        if (!other.obs || other.Obstacle == null || FollowAI.DriverOf(other.Obstacle) != car) return false;
         // A car waiting to pull out past a parked car gives way to the car in the lane it waits for.
-        return other.Pass.WaitingToPass || car.serial < other.serial;
+        return other.Pass.WaitingToPass || car.Serial < other.Serial;
     }
 
     /// <summary>How far past the bumper sensor's reach a car or player that stopped this car must be for the way to
@@ -47,11 +47,11 @@ public sealed class Standoff
     /// </summary>
     public bool ObstacleGone()
     {
-        if (car.obstacle is not { } c) return false;
+        if (car.Obstacle is not { } c) return false;
         if (c.IsDestroyed || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return true;
         Vector3 to = FollowAI.BodyOf(c).Position - car.tr!.Position;
         to.Y = 0f;
-        float reach = car.halfLength + BumperReach + ClearMargin + 2.5f;
+        float reach = car.HalfLength + BumperReach + ClearMargin + 2.5f;
         return Vector3.Dot(to, car.tr.Forward) < 0f || to.LengthSquared() > reach * reach;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class parentspawner
     public const float SweepDegreesPerSecond = 60f;
 
     /// <summary>True when the volume follows the player and sweeps round (the car volume the builder makes).</summary>
-    public bool sweep;
+    public bool Sweep;
     RigidBody? body;
     float yaw;
 
@@ -35,7 +35,7 @@ public sealed partial class parentspawner
         var o = ArmObject("Car spawning volume", InnerRadius, OuterRadius, ArmWidth, ArmHeight, ArmBoxes);
         var volume = o.AddComponent<parentspawner>();
         volume.npc = false;
-        volume.sweep = true;
+        volume.Sweep = true;
         return volume;
     }
 
@@ -70,7 +70,7 @@ public sealed partial class parentspawner
 
     protected override void OnPhysicsStep()
     {
-        if (!sweep || body == null) return;
+        if (!Sweep || body == null) return;
         if (Carrier() is not { } player) return;
         yaw = (yaw + SweepDegreesPerSecond * Time.PhysicsStep) % 360f;
         body.MovePosition(player.Position);

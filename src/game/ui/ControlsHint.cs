@@ -76,7 +76,7 @@ public sealed class ControlsHint : Behaviour
     {
         if (text == null) return;
         var controller = AIRef.AIref;
-        var now = controller != null && controller.playingcutscene >= 0 ? Shown.Cutscene
+        var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
             : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
             : !HudHooks.DrivingCar() ? Shown.Other

@@ -12,10 +12,10 @@ namespace Harborline.Game.UI;
 public sealed class CutsceneCaption : Behaviour
 {
     public CutscenePlayer? player;
-    public UIText? caption;
+    public UIText? Caption;
     /// <summary>The band behind the caption and the skip hint; shown while a cut-scene plays.</summary>
-    public SceneObject? band;
-    public SceneObject? skiphint;
+    public SceneObject? Band;
+    public SceneObject? SkipHint;
 
     static readonly Key[] keys = Enum.GetValues<Key>();
     string? shown;
@@ -23,15 +23,15 @@ public sealed class CutsceneCaption : Behaviour
     protected override void OnFrameTick()
     {
         bool playing = player != null && player.IsPlaying;
-        if (band != null && band.ActiveSelf != playing) band.SetActive(playing);
+        if (Band != null && Band.ActiveSelf != playing) Band.SetActive(playing);
         var controller = AIRef.AIref;
-        bool skippable = playing && controller != null && controller.playingcutscene == 0;
-        if (skiphint != null && skiphint.ActiveSelf != skippable) skiphint.SetActive(skippable);
+        bool skippable = playing && controller != null && controller.PlayingCutscene == 0;
+        if (SkipHint != null && SkipHint.ActiveSelf != skippable) SkipHint.SetActive(skippable);
         string? now = playing ? player!.CurrentCaption : null;
         if (!ReferenceEquals(now, shown))
         {
             shown = now;
-            if (caption != null) caption.Text = now ?? "";
+            if (Caption != null) Caption.Text = now ?? "";
         }
         if (skippable && AnyPress()) controller!.stopcutscene(0);
     }

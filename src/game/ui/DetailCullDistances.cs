@@ -16,7 +16,7 @@ public sealed class DetailCullDistances : Component
     public static readonly float[] Paint = [150f, 300f, 500f];
 
     /// <summary>The camera layers of the small props, the mid-sized props and the road paint (-1: none).</summary>
-    public int smallPropsLayer = -1, midPropsLayer = -1, markingsLayer = -1;
+    public int SmallPropsLayer = -1, MidPropsLayer = -1, MarkingsLayer = -1;
 
     int applied = -1;
     Camera? cam;
@@ -32,9 +32,9 @@ public sealed class DetailCullDistances : Component
         var level = settings.Level;
         if (cam == null || level.Level == applied) return;
         applied = level.Level;
-        Set(smallPropsLayer, Small[applied] / level.DrawDistanceFactor);
-        Set(midPropsLayer, Mid[applied] / level.DrawDistanceFactor);
-        Set(markingsLayer, Paint[applied] / level.DrawDistanceFactor);
+        Set(SmallPropsLayer, Small[applied] / level.DrawDistanceFactor);
+        Set(MidPropsLayer, Mid[applied] / level.DrawDistanceFactor);
+        Set(MarkingsLayer, Paint[applied] / level.DrawDistanceFactor);
     }
 
     void Set(int layer, float metres)

@@ -12,13 +12,13 @@ namespace Harborline.Game.UI;
 /// </summary>
 public sealed class TitleScreen : Behaviour
 {
-    public SceneObject? startPanel;
-    public Myscenemanager? sceneflow;
-    public LoadingScreenBarSystem? loading;
-    public UIButton? freeRoamButton;
-    public UIButton? quitButton;
+    public SceneObject? StartPanel;
+    public Myscenemanager? SceneFlow;
+    public LoadingScreenBarSystem? Loading;
+    public UIButton? FreeRoamButton;
+    public UIButton? QuitButton;
     /// <summary>The frame round the button Enter presses.</summary>
-    public UIRect? selection;
+    public UIRect? Selection;
 
     bool leaving;
     int selected;
@@ -28,21 +28,21 @@ public sealed class TitleScreen : Behaviour
 
     protected override void OnCreated()
     {
-        if (freeRoamButton != null) freeRoamButton.Clicked += FreeRoam;
-        if (quitButton != null) quitButton.Clicked += Quit;
+        if (FreeRoamButton != null) FreeRoamButton.Clicked += FreeRoam;
+        if (QuitButton != null) QuitButton.Clicked += Quit;
     }
 
     protected override void OnStarted()
     {
         Input.CursorLocked = false;   // the menus are worked with a free cursor
-        startPanel?.SetActive(false);
+        StartPanel?.SetActive(false);
         FadeController.Instance.FadeIn(1f);
         Select(0);
     }
 
     protected override void OnFrameTick()
     {
-        if (startPanel is { ActiveInHierarchy: true })
+        if (StartPanel is { ActiveInHierarchy: true })
         {
             if (MenuSelection.UpPressed) Select(selected - 1);
             if (MenuSelection.DownPressed) Select(selected + 1);
@@ -58,7 +58,7 @@ public sealed class TitleScreen : Behaviour
     public void Select(int index)
     {
         selected = Math.Clamp(index, 0, 1);
-        MenuSelection.Surround(selection, selected == 0 ? freeRoamButton : quitButton);
+        MenuSelection.Surround(Selection, selected == 0 ? FreeRoamButton : QuitButton);
     }
 
     /// <summary>Into the world behind the loading screen (once: a second press while it loads does nothing).</summary>
@@ -66,9 +66,9 @@ public sealed class TitleScreen : Behaviour
     {
         if (leaving) return;
         leaving = true;
-        startPanel?.SetActive(false);
-        if (sceneflow != null) sceneflow.loadscenegame();
-        else loading?.loadingScreen(Myscenemanager.GameScene);
+        StartPanel?.SetActive(false);
+        if (SceneFlow != null) SceneFlow.loadscenegame();
+        else Loading?.loadingScreen(Myscenemanager.GameScene);
     }
 
     void Quit() => Runtime.Require().RequestQuit();

@@ -18,16 +18,16 @@ public sealed class CarContactDamage : Behaviour
 
     public CarHealth? health;
     /// <summary>Heavier plating: crushes the cars it rams while driven, and the wreck blasts of other cars spare it.</summary>
-    public bool armored;
+    public bool Armored;
     /// <summary>The vehicle root; ramming counts only while it is switched on (the player drives).</summary>
-    public Behaviour? vehicleRoot;
+    public Behaviour? VehicleRoot;
     /// <summary>Where the crash clips play.</summary>
-    public AudioSource? crashsound;
+    public AudioSource? CrashSound;
 
     protected override void OnCreated() => health ??= GetComponent<CarHealth>();
 
     /// <summary>True when the car <paramref name="obj"/> belongs to is armored.</summary>
-    public static bool IsArmored(SceneObject obj) => obj.GetComponentInParent<CarContactDamage>() is { armored: true };
+    public static bool IsArmored(SceneObject obj) => obj.GetComponentInParent<CarContactDamage>() is { Armored: true };
 
     protected override void OnContactBegin(in Contact contact)
     {
@@ -38,11 +38,11 @@ public sealed class CarContactDamage : Behaviour
             && (other.Layer != SoftLayerA && other.Layer != SoftLayerB || other.CompareTag("tree")))
             health.health -= speed / 10f;
 
-        if (armored && vehicleRoot != null && vehicleRoot.Enabled && other.Layer == GameLayers.Vehicle
+        if (Armored && VehicleRoot != null && VehicleRoot.Enabled && other.Layer == GameLayers.Vehicle
             && other.GetComponentInParent<CarHealth>() is { destoryed: false } rammed && rammed != health)
             rammed.health = 0f;
 
-        if (other.CompareTag("Player") && crashsound != null && SoundManager.crashClips.Length > 0)
-            crashsound.PlayOneShot(SoundManager.crashClips[Rng.Range(0, SoundManager.crashClips.Length)], MathF.Min(speed * 0.1f, 1f));
+        if (other.CompareTag("Player") && CrashSound != null && SoundManager.crashClips.Length > 0)
+            CrashSound.PlayOneShot(SoundManager.crashClips[Rng.Range(0, SoundManager.crashClips.Length)], MathF.Min(speed * 0.1f, 1f));
     }
 }

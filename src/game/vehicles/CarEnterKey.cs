@@ -9,7 +9,7 @@ namespace Harborline.Game.Vehicles;
 /// </summary>
 public sealed class CarEnterKey : Behaviour
 {
-    public AIRef? controller;
+    public AIRef? Controller;
 
     InputMap? map;
     ButtonId enterExit;
@@ -22,6 +22,6 @@ public sealed class CarEnterKey : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (map != null && map.GetButtonDown(enterExit) && !AIRef.playerinvehiclestatus) (controller ?? AIRef.AIref)?.carenter();
+        if (map != null && map.GetButtonDown(enterExit) && !AIRef.playerinvehiclestatus) (Controller ?? AIRef.AIref)?.carenter();
     }
 }

@@ -12,8 +12,8 @@ public sealed partial class CarHealth
 {
     void Blow()
     {
-        hitcount = Physics.OverlapSphereNonAlloc(Transform.Position, BlastRadius, hitcollider, Physics.AllLayers, QueryTriggers.Ignore);
-        for (int i = 0; i < hitcount; i++)
+        HitCount = Physics.OverlapSphereNonAlloc(Transform.Position, BlastRadius, hitcollider, Physics.AllLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < HitCount; i++)
         {
             var c = hitcollider[i];
             if (Blast.HitPeople(c)) Log.Info("ragdolled ID7");

@@ -37,7 +37,7 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
     /// <summary>Where the explosion goes off (the car's own position when not set).</summary>
     public Transform? Explosionplace;
     public EffectPreset Explosioneffect = EffectPreset.Explosion;
-    public AudioClip? explosionsound;
+    public AudioClip? ExplosionSound;
     /// <summary>True once wrecked: no more entry and no more gunfire damage.</summary>
     public bool destoryed;
     /// <summary>Parent of the smoke and fire.</summary>
@@ -54,9 +54,9 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
     /// <summary>The wheel models, hidden on the wreck.</summary>
     public SceneObject?[] wheels = [];
     public Carplayerinterfacing? currentcar;
-    /// <summary>What the wreck's blast found (the first <see cref="hitcount"/> are valid).</summary>
+    /// <summary>What the wreck's blast found (the first <see cref="HitCount"/> are valid).</summary>
     public Collider[] hitcollider = new Collider[64];
-    public int hitcount;
+    public int HitCount;
     /// <summary>The health the car started with: the bar shows health over this.</summary>
     public float carmaxhealth;
     /// <summary>A mission's car: its wreck goes after 2 s instead of 10 s.</summary>
@@ -74,7 +74,7 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
 
     protected override void OnPhysicsStep()
     {
-        if (currentcar != null && currentcar.currentcar) updatecarbar();
+        if (currentcar != null && currentcar.currentcar) UpdateCarBar();
         if (destoryed || health > BurningHealth) return;
         if (smokeandfire == null && fire != null)
         {
@@ -86,7 +86,7 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
     }
 
     /// <summary>The shared bar shows this car's health in the vehicle colours while the player drives it.</summary>
-    void updatecarbar()
+    void UpdateCarBar()
     {
         var slider = AIRef.healthslider;
         if (slider == null) return;
@@ -126,7 +126,7 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
 
         if (Caroldmaterial != null && AIRef.destroymaterial != null) Caroldmaterial.Material = AIRef.destroymaterial;
         var at = Explosionplace ?? Transform;
-        ExplosionShow.Play(Runtime.Require(), Explosioneffect, at.Position, at.Rotation, explosionsound);
+        ExplosionShow.Play(Runtime.Require(), Explosioneffect, at.Position, at.Rotation, ExplosionSound);
         if (rb != null && rb.Enabled) rb.AddRelativeForce(force, ForceMode.Impulse);
 
         Blow();

@@ -34,25 +34,25 @@ public static class CarLogicSetup
         cp.cost = kit.Cost;
         cp.premium = kit.Premium;
         cp.rb = rb;
-        cp.vehicleroot = kit.VehicleRoot;
-        cp.drivingassist = kit.DrivingAssist;
-        cp.fliprecovery = kit.FlipRecovery;
+        cp.VehicleRoot = kit.VehicleRoot;
+        cp.DrivingAssist = kit.DrivingAssist;
+        cp.FlipRecovery = kit.FlipRecovery;
         cp.engine = kit.Engine;
-        cp.steering = kit.Steering;
-        cp.gearbox = kit.Gearbox;
+        cp.Steering = kit.Steering;
+        cp.Gearbox = kit.Gearbox;
         cp.suspensions = kit.Suspensions;
         cp.Wheels = kit.Wheels;
         cp.tiremark = kit.TyreMarks;
         cp.ifhovercar = kit.Hover;
-        cp.hoverwheels = kit.HoverWheels;
-        cp.hovermotor = kit.HoverMotor;
-        cp.hoversteering = kit.HoverSteering;
+        cp.HoverWheels = kit.HoverWheels;
+        cp.HoverMotor = kit.HoverMotor;
+        cp.HoverSteering = kit.HoverSteering;
         cp.Vd = kit.Deformation;
-        cp.stuntdetection = kit.StuntDetection;
-        cp.aiwheels = kit.TrafficWheels;
+        cp.StuntDetection = kit.StuntDetection;
+        cp.AiWheels = kit.TrafficWheels;
         cp.FollowAI = kit.Driver;
         cp.destroyed = health;
-        cp.touchinput = input;
+        cp.TouchInput = input;
         cp.tirescreeh = kit.TyreScreech;
         cp.NoRagdollExit = kit.NoRagdollExit;
         cp.ifplayervisible = kit.SeatedDriver != null;
@@ -77,13 +77,13 @@ public static class CarLogicSetup
         health.Explosionplace = new SceneObject("Explosionplace", t) { Transform = { LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f) } }.Transform;
 
         crash.health = health;
-        crash.armored = kit.Armored;
-        crash.vehicleRoot = kit.VehicleRoot;
+        crash.Armored = kit.Armored;
+        crash.VehicleRoot = kit.VehicleRoot;
         var crashObj = new SceneObject("crashsound", t);
-        crash.crashsound = crashObj.AddComponent<AudioSource>();
-        crash.crashsound.SpatialBlend = 1f;
+        crash.CrashSound = crashObj.AddComponent<AudioSource>();
+        crash.CrashSound.SpatialBlend = 1f;
 
-        input.vehicleroot = kit.VehicleRoot;
+        input.VehicleRoot = kit.VehicleRoot;
         input.carplayerinterfacing = cp;
 
         var detectorObj = new SceneObject("cardetector", t) { Layer = car.Layer };

@@ -46,21 +46,21 @@ public sealed partial class Carplayerinterfacing
             carminimap.Transform.LocalScale = new Vector3(MarkerScale / s.X, MarkerScale / s.Y, MarkerScale / s.Z);
         }
 
-        if (!stuntlookeddone)
+        if (!StuntLookedDone)
         {
-            stuntlookeddone = true;
-            if (stuntdetection == null) Log.Error($"The car {Name} has no stunt detection component");
+            StuntLookedDone = true;
+            if (StuntDetection == null) Log.Error($"The car {Name} has no stunt detection component");
         }
-        Switch(stuntdetection, true);
+        Switch(StuntDetection, true);
 
         (AIRef.tpsplayerpos?.GetComponent<ShootBehaviour>() ?? ShootBehaviour.instance)?.unarm();
         AIRef.playerposition = SceneObject;
         if (AIRef.Tpscam != null) AIRef.Tpscam.Enabled = false;
 
-        Switch(vehicleroot, true);
-        Switch(drivingassist, true);
-        Switch(fliprecovery, true);
-        Switch(touchinput, true);
+        Switch(VehicleRoot, true);
+        Switch(DrivingAssist, true);
+        Switch(FlipRecovery, true);
+        Switch(TouchInput, true);
         var obstacle = Obstacle();
         if (obstacle != null) obstacle.Enabled = false;
         Switch(Vd, true);
@@ -68,9 +68,9 @@ public sealed partial class Carplayerinterfacing
 
         if (ifhovercar)
         {
-            Switch(hoverwheels, true);
-            Switch(hovermotor, true);
-            Switch(hoversteering, true);
+            Switch(HoverWheels, true);
+            Switch(HoverMotor, true);
+            Switch(HoverSteering, true);
         }
         else
         {
@@ -78,8 +78,8 @@ public sealed partial class Carplayerinterfacing
             Switch(Wheels, true);
             Switch(tiremark, true);
             Switch(engine, true);
-            Switch(steering, true);
-            Switch(gearbox, true);
+            Switch(Steering, true);
+            Switch(Gearbox, true);
             tirescreeh?.SetActive(true);
         }
 
@@ -94,10 +94,10 @@ public sealed partial class Carplayerinterfacing
         }
 
         Isplayerinsidecar = true;
-        for (int i = 0; i < aiwheels.Length; i++) if (aiwheels[i] != null) aiwheels[i]!.Enabled = false;
+        for (int i = 0; i < AiWheels.Length; i++) if (AiWheels[i] != null) AiWheels[i]!.Enabled = false;
         Switch(FollowAI, false);
 
-        if (Carfreelookcam != null && !(followcamchosen && carcamera != null))
+        if (Carfreelookcam != null && !(FollowCamChosen && carcamera != null))
         {
             // Off and on again: the free look starts afresh behind the car.
             Carfreelookcam.Enabled = true;

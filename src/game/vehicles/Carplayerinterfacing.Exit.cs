@@ -20,7 +20,7 @@ public sealed partial class Carplayerinterfacing
         if (obstacle != null) obstacle.Enabled = true;
         currentcar = false;
         if (iftank) Switch(tank, false);
-        Switch(stuntdetection, false);
+        Switch(StuntDetection, false);
         isdriving = false;
         AIRef.currentvehiclename = "none";
         if (ifplayervisible) playerinside?.SetActive(false);
@@ -36,9 +36,9 @@ public sealed partial class Carplayerinterfacing
         else
         {
             HandBack();
-            Switch(vehicleroot, false);
-            Switch(drivingassist, false);
-            Switch(fliprecovery, false);
+            Switch(VehicleRoot, false);
+            Switch(DrivingAssist, false);
+            Switch(FlipRecovery, false);
             Park();
         }
 
@@ -62,9 +62,9 @@ public sealed partial class Carplayerinterfacing
         flag = false;
         HandBack();
         yield return Wait.Seconds(CoastingSeconds);
-        Switch(vehicleroot, false);
-        Switch(drivingassist, false);
-        Switch(fliprecovery, false);
+        Switch(VehicleRoot, false);
+        Switch(DrivingAssist, false);
+        Switch(FlipRecovery, false);
         if (ifplayervisible) playerinside?.SetActive(false);
         Park();
         flag = true;
@@ -79,7 +79,7 @@ public sealed partial class Carplayerinterfacing
         if (AIRef.Tpscam != null) AIRef.Tpscam.Enabled = true;
         AIRef.carcanvausref?.SetActive(false);
         if (carminimap != null) { SceneObject.Destroy(carminimap); carminimap = null; }
-        Switch(touchinput, false);
+        Switch(TouchInput, false);
     }
 
     // The car's side: the traffic driver back with its engine off (so the car stands), the physics package off.
@@ -92,18 +92,18 @@ public sealed partial class Carplayerinterfacing
         }
         if (ifhovercar)
         {
-            Switch(hoverwheels, false);
-            Switch(hovermotor, false);
-            Switch(hoversteering, false);
+            Switch(HoverWheels, false);
+            Switch(HoverMotor, false);
+            Switch(HoverSteering, false);
             return;
         }
         Switch(engine, false);
-        Switch(steering, false);
-        Switch(gearbox, false);
+        Switch(Steering, false);
+        Switch(Gearbox, false);
         Switch(suspensions, false);
         Switch(Wheels, false);
         Switch(tiremark, false);
-        for (int i = 0; i < aiwheels.Length; i++) if (aiwheels[i] != null) aiwheels[i]!.Enabled = true;
+        for (int i = 0; i < AiWheels.Length; i++) if (AiWheels[i] != null) AiWheels[i]!.Enabled = true;
         tirescreeh?.SetActive(false);
     }
 

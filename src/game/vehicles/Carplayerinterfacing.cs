@@ -30,17 +30,17 @@ public sealed partial class Carplayerinterfacing : IVehicleSeat
     public string carname = "default";
 
     // ---- the vehicle physics, on only while the player drives ----
-    public Behaviour? vehicleroot;
-    public Behaviour? drivingassist;
-    public Behaviour? fliprecovery;
-    public Mobileinputcar? touchinput;
+    public Behaviour? VehicleRoot;
+    public Behaviour? DrivingAssist;
+    public Behaviour? FlipRecovery;
+    public Mobileinputcar? TouchInput;
     public Behaviour? engine;
-    public Behaviour? steering;
-    public Behaviour? gearbox;
+    public Behaviour? Steering;
+    public Behaviour? Gearbox;
     public Behaviour?[] suspensions = [];
     public Behaviour?[] Wheels = [];
     /// <summary>The wheel colliders the traffic driver drives with; off while the player drives.</summary>
-    public WheelCollider?[] aiwheels = [];
+    public WheelCollider?[] AiWheels = [];
     public FollowAI? FollowAI;
     public CarHealth? destroyed;
     /// <summary>Where the player may step out, best first; the first is also where a thrown-out driver lands.</summary>
@@ -60,13 +60,13 @@ public sealed partial class Carplayerinterfacing : IVehicleSeat
     /// <summary>True from entry to exit: the car's health is what the shared bar shows.</summary>
     public bool currentcar;
     public bool ifhovercar;
-    public Behaviour?[] hoverwheels = [];
-    public Behaviour? hovermotor;
-    public Behaviour? hoversteering;
+    public Behaviour?[] HoverWheels = [];
+    public Behaviour? HoverMotor;
+    public Behaviour? HoverSteering;
     /// <summary>The marker over a car the player has just obtained.</summary>
     public SceneObject? instantiatedtarget;
     /// <summary>The stunt detection of the vehicle physics; switched with entry and exit.</summary>
-    public Behaviour? stuntdetection;
+    public Behaviour? StuntDetection;
     public SceneObject? carminimap;
     /// <summary>The driver thrown out of this car.</summary>
     public SceneObject? instantiatnpc;
@@ -83,8 +83,8 @@ public sealed partial class Carplayerinterfacing : IVehicleSeat
     public SceneObject? playerinside;
 
     /// <summary>The player chose the follow camera over the free-look one (C).</summary>
-    public bool followcamchosen;
-    bool stuntlookeddone;
+    public bool FollowCamChosen;
+    bool StuntLookedDone;
 
     protected override void OnCreated()
     {
@@ -123,14 +123,14 @@ public sealed partial class Carplayerinterfacing : IVehicleSeat
     public float Speed => rb != null ? rb.Velocity.Length() : 0f;
 
     /// <summary>The camera the player sees the car through now.</summary>
-    public VirtualCamera? CameraInUse => Carfreelookcam != null && !(followcamchosen && carcamera != null) ? Carfreelookcam : carcamera;
+    public VirtualCamera? CameraInUse => Carfreelookcam != null && !(FollowCamChosen && carcamera != null) ? Carfreelookcam : carcamera;
 
     /// <summary>Swaps between the free-look and the follow camera while driving (when the car has both).</summary>
-    public void Switchcamera()
+    public void SwitchCamera()
     {
         if (Carfreelookcam == null || carcamera == null || !Isplayerinsidecar || !flag) return;
         CameraInUse!.Enabled = false;
-        followcamchosen = !followcamchosen;
+        FollowCamChosen = !FollowCamChosen;
         CameraInUse!.Enabled = true;
     }
 

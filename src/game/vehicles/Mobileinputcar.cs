@@ -26,7 +26,7 @@ public sealed class Mobileinputcar : Behaviour
     public const float RecentreAfterSeconds = 1.5f, RecentreHalfLife = 0.5f, RecentreFromSpeed = 2f;
 
     /// <summary>The vehicle root on this object (an <see cref="IVehicleInput"/>).</summary>
-    public Behaviour? vehicleroot;
+    public Behaviour? VehicleRoot;
     public string accelAxis = "", brakeAxis = "";
     /// <summary>The axis that steers (the pad's stick, A/D, the on-screen stick or wheel); empty for buttons only.</summary>
     public string steerAxis = "Horizontal";
@@ -34,7 +34,7 @@ public sealed class Mobileinputcar : Behaviour
     public float freelookHsmootH = 1f;
     public float freelookHsmootV = 1f;
     /// <summary>Pixels of drag one unit of the "LookX" / "LookY" axes (the mouse) stands for.</summary>
-    public float lookAxisPixels = 10f;
+    public float LookAxisPixels = 10f;
 
     IVehicleInput? input;
     IVehicleTelemetry? telemetry;
@@ -47,8 +47,8 @@ public sealed class Mobileinputcar : Behaviour
 
     protected override void OnCreated()
     {
-        input = vehicleroot as IVehicleInput ?? GetComponent<IVehicleInput>();
-        telemetry = vehicleroot as IVehicleTelemetry ?? GetComponent<IVehicleTelemetry>();
+        input = VehicleRoot as IVehicleInput ?? GetComponent<IVehicleInput>();
+        telemetry = VehicleRoot as IVehicleTelemetry ?? GetComponent<IVehicleTelemetry>();
         carplayerinterfacing ??= GetComponent<Carplayerinterfacing>();
         if (input != null) input.Throttle = 0f;
         map = InputMap.For(Runtime.Require());
@@ -89,7 +89,7 @@ public sealed class Mobileinputcar : Behaviour
     protected override void OnFrameTick()
     {
         if (map == null) return;
-        if (map.GetButtonDown(camera)) carplayerinterfacing?.Switchcamera();
+        if (map.GetButtonDown(camera)) carplayerinterfacing?.SwitchCamera();
         // F leaves the car, but not in the very frame the same key got the player in.
         if (map.GetButtonDown(leave) && Time.FrameCount != enabledFrame && AIRef.playerinvehiclestatus) AIRef.AIref?.carexit();
     }
@@ -129,8 +129,8 @@ public sealed class Mobileinputcar : Behaviour
         float h = AIRef.freelookangleH, v = AIRef.freelookangleV;
         if (Input.CursorLocked)
         {
-            h += map!.GetAxis(lookX) * lookAxisPixels;
-            v += map.GetAxis(lookY) * lookAxisPixels;
+            h += map!.GetAxis(lookX) * LookAxisPixels;
+            v += map.GetAxis(lookY) * LookAxisPixels;
         }
         float dt = Time.PhysicsStep;
         float yaw = h * freelookHsmootH * 0.1f, pitch = v * freelookHsmootV * 0.1f;

@@ -22,9 +22,9 @@ public sealed class ParkedCarSpot : Behaviour
 
     /// <summary>Builds the place's car standing at a position with a heading (degrees): handed over by whoever lays
     /// out the places.</summary>
-    public Func<Vector3, float, SceneObject>? build;
-    public Vector3 position;
-    public float heading;
+    public Func<Vector3, float, SceneObject>? Build;
+    public Vector3 Position;
+    public float Heading;
     /// <summary>The car standing for this place now (or last left by the player), or null.</summary>
     public SceneObject? car;
 
@@ -51,7 +51,7 @@ public sealed class ParkedCarSpot : Behaviour
     void Check(bool ahead = false)
     {
         nextCheck = Time.GameTime + CheckEvery;
-        if (build == null || AIRef.playerposition is not { IsDestroyed: false } player) return;
+        if (Build == null || AIRef.playerposition is not { IsDestroyed: false } player) return;
         Vector3 at = player.Transform.Position;
         if (car is { IsDestroyed: false } standing)
         {
@@ -66,7 +66,7 @@ public sealed class ParkedCarSpot : Behaviour
             return;
         }
         car = null;
-        float d = Vector3.Distance(position, at);
+        float d = Vector3.Distance(Position, at);
         if (d > BuildRange || (built && d < SightRange)) return;
         // A car standing on the place (traffic stopped there, the player's own car left there): the parked car would
         // be built into it and the two thrown apart; it comes once the place is clear.
@@ -79,7 +79,7 @@ public sealed class ParkedCarSpot : Behaviour
             return;
         }
         last.Frame = Time.FrameCount;
-        car = build(position, heading);
+        car = Build(Position, Heading);
         built = true;
     }
 
@@ -99,7 +99,7 @@ public sealed class ParkedCarSpot : Behaviour
     /// <summary>Another car's body lies within <see cref="ClearRadius"/> of the place.</summary>
     bool Taken()
     {
-        int n = Physics.OverlapSphereNonAlloc(position + Vector3.UnitY * 0.7f, ClearRadius, hits, Population.FollowAI.CarLayers, QueryTriggers.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(Position + Vector3.UnitY * 0.7f, ClearRadius, hits, Population.FollowAI.CarLayers, QueryTriggers.Ignore);
         for (int i = 0; i < n; i++) hits[i] = null!;
         return n > 0;
     }

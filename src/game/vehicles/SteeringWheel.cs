@@ -11,10 +11,10 @@ namespace Harborline.Game.Vehicles;
 public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Canvas units of sideways drag for a full turn.</summary>
-    public float dragRange = 150f;
+    public float DragRange = 150f;
     /// <summary>Degrees the wheel picture turns at a full turn.</summary>
-    public float maxAngle = 120f;
-    public string axisName = "Horizontal";
+    public float MaxAngle = 120f;
+    public string AxisName = "Horizontal";
     /// <summary>The picture that turns.</summary>
     public Transform? wheel;
 
@@ -25,7 +25,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     Vector2 pressedAt;
     AxisId axis;
 
-    protected override void OnCreated() => axis = InputMap.For(Runtime.Require()).Axis(axisName);
+    protected override void OnCreated() => axis = InputMap.For(Runtime.Require()).Axis(AxisName);
 
     public void OnPointerDown(PointerEvent e) { Held = true; pressedAt = e.Position; }
 
@@ -33,7 +33,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     {
         var rect = GetComponent<UIRect>();
         float scale = rect != null && rect.CanvasRect.Width > 0 ? rect.ScreenRect.Width / rect.CanvasRect.Width : 1f;
-        Set((e.Position.X - pressedAt.X) / scale / dragRange);
+        Set((e.Position.X - pressedAt.X) / scale / DragRange);
     }
 
     public void OnPointerUp(PointerEvent e) { Held = false; Set(0f); }
@@ -43,7 +43,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     void Set(float value)
     {
         Value = Math.Clamp(value, -1f, 1f);
-        if (wheel != null) wheel.LocalRotation = MathUtil.Euler(0f, 0f, Value * maxAngle);
+        if (wheel != null) wheel.LocalRotation = MathUtil.Euler(0f, 0f, Value * MaxAngle);
         InputMap.For(Runtime.Require()).SetVirtualAxis(axis, Value);
     }
 }

@@ -19,7 +19,7 @@ public sealed class StuntScoring : Behaviour, IStuntReadout
     const string RollText = "Barrel Roll";
     static readonly string[] jumpTexts = new string[100];
 
-    public StuntDetector? detection;
+    public StuntDetector? Detection;
 
     public float TextSeconds { get; set; } = 1.5f;
     public float PointsPerAirSecond { get; set; } = 100f;
@@ -30,15 +30,15 @@ public sealed class StuntScoring : Behaviour, IStuntReadout
     string? text, landedText;
     StuntDetector? listening;
 
-    public string? StuntText => detection is { IsActiveAndEnabled: true } ? text : null;
+    public string? StuntText => Detection is { IsActiveAndEnabled: true } ? text : null;
     public float StuntScore => score;
 
     protected override void OnCreated() => Listen();
 
     protected override void OnPhysicsStep()
     {
-        if (!ReferenceEquals(listening, detection)) Listen();
-        if (detection is not { IsActiveAndEnabled: true } d)
+        if (!ReferenceEquals(listening, Detection)) Listen();
+        if (Detection is not { IsActiveAndEnabled: true } d)
         {
             // Off while nobody drives: the next drive starts with no text left over.
             text = landedText = null;
@@ -60,7 +60,7 @@ public sealed class StuntScoring : Behaviour, IStuntReadout
             listening.Landed -= OnLanded;
             listening.DriftEnded -= OnDriftEnded;
         }
-        listening = detection;
+        listening = Detection;
         if (listening != null)
         {
             listening.Landed += OnLanded;

@@ -20,14 +20,14 @@ public sealed class VehicleHud : Behaviour
     public UISlider? rpmMeter, boostMeter;
     public UIText? propertySetterText, stuntText, scoreText;
     /// <summary>The steering mode in Chinese, beside <see cref="propertySetterText"/>.</summary>
-    public UIText? steeringChinese;
+    public UIText? SteeringChinese;
     public bool stuntMode;
     public float stuntEndTime = -1f;
 
     /// <summary>The car's vehicle root as the HUD reads it; null on foot.</summary>
-    public IVehicleTelemetry? telemetry;
+    public IVehicleTelemetry? Telemetry;
     /// <summary>The car's stunt scoring as the HUD reads it; null on foot.</summary>
-    public IStuntReadout? stunts;
+    public IStuntReadout? StuntReadout;
 
     // Texts are swapped only when what they say changes; the numbers that change often come from tables.
     static readonly string[] SpeedTexts = Numbered(" MPH", 400);
@@ -41,12 +41,12 @@ public sealed class VehicleHud : Behaviour
     /// <summary>Looks up the vehicle root of <see cref="AIRef.currentcar"/>; shows the stunt texts only in stunt mode.</summary>
     public void Initialize()
     {
-        telemetry = null;
-        stunts = null;
+        Telemetry = null;
+        StuntReadout = null;
         if (AIRef.currentcar is Component car)
         {
-            telemetry = car.GetComponent<IVehicleTelemetry>() ?? car.GetComponentInChildren<IVehicleTelemetry>(true);
-            stunts = car.GetComponent<IStuntReadout>() ?? car.GetComponentInChildren<IStuntReadout>(true);
+            Telemetry = car.GetComponent<IVehicleTelemetry>() ?? car.GetComponentInChildren<IVehicleTelemetry>(true);
+            StuntReadout = car.GetComponent<IStuntReadout>() ?? car.GetComponentInChildren<IStuntReadout>(true);
         }
         shownMph = shownGear = shownMode = -1;
         shownRatio = int.MinValue;
@@ -58,7 +58,7 @@ public sealed class VehicleHud : Behaviour
 
     protected override void OnFrameTick()
     {
-        var t = telemetry;
+        var t = Telemetry;
         if (t == null) return;
 
         int mph = (int)MathF.Round(t.Speed * Mobileinputcar.MphPerMetrePerSecond);
@@ -95,13 +95,13 @@ public sealed class VehicleHud : Behaviour
         if (rpmMeter != null) rpmMeter.Value = t.EngineTargetPitch;
         if (boostMeter != null && t.MaxBoost > 0f) boostMeter.Value = t.Boost / t.MaxBoost;
 
-        if (stuntMode && stunts != null) Stunts(stunts);
+        if (stuntMode && StuntReadout != null) Stunts(StuntReadout);
 
         int mode = (int)t.SteeringMode;
         if (mode != shownMode)
         {
             if (propertySetterText != null) propertySetterText.Text = mode switch { 0 => "Normal Steering", 1 => "Skid Steering", _ => "Crab Steering" };
-            if (steeringChinese != null) steeringChinese.Text = mode switch { 0 => "普通转向", 1 => "滑移转向", _ => "蟹行转向" };
+            if (SteeringChinese != null) SteeringChinese.Text = mode switch { 0 => "普通转向", 1 => "滑移转向", _ => "蟹行转向" };
             shownMode = mode;
         }
     }

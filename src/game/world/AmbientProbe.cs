@@ -11,13 +11,13 @@ namespace Harborline.Game.World;
 public sealed class AmbientProbe : Component
 {
     /// <summary>Added to the light falling on surfaces that face up.</summary>
-    public Color skybounce = new(0.04f, 0.05f, 0.07f, 0f);
+    public Color SkyBounce = new(0.04f, 0.05f, 0.07f, 0f);
     /// <summary>Added to the light falling on surfaces that face down.</summary>
-    public Color groundbounce = new(0.04f, 0.04f, 0.03f, 0f);
+    public Color GroundBounce = new(0.04f, 0.04f, 0.03f, 0f);
 
     /// <summary>The ambient light with this probe's bounce added.</summary>
     public AmbientLight AddTo(AmbientLight ambient) => new(
-        new Color(ambient.Sky.R + skybounce.R, ambient.Sky.G + skybounce.G, ambient.Sky.B + skybounce.B, ambient.Sky.A),
-        new Color(ambient.Ground.R + groundbounce.R, ambient.Ground.G + groundbounce.G, ambient.Ground.B + groundbounce.B, ambient.Ground.A),
+        new Color(ambient.Sky.R + SkyBounce.R, ambient.Sky.G + SkyBounce.G, ambient.Sky.B + SkyBounce.B, ambient.Sky.A),
+        new Color(ambient.Ground.R + GroundBounce.R, ambient.Ground.G + GroundBounce.G, ambient.Ground.B + GroundBounce.B, ambient.Ground.A),
         ambient.Intensity);
 }

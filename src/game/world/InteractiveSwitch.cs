@@ -58,7 +58,7 @@ public sealed class InteractiveSwitch : Component
         }
         else
         {
-            if (timeTrial && timer != null && !timer.running) timer.StartTimer();
+            if (timeTrial && timer != null && !timer.Running) timer.StartTimer();
             SetState(State.MINIONS, false);
             for (int i = 0; i < targets.Count; i++)
             {

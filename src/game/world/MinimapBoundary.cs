@@ -19,7 +19,7 @@ public sealed class MinimapBoundary : Component
     /// <summary>The icon's template; when the boundary starts an instance of it is made under the target place.</summary>
     public ObjectTemplate? icon;
     /// <summary>The icon shown on the minimap.</summary>
-    public SceneObject? iconinstance;
+    public SceneObject? IconInstance;
     public Quaternion iconrotation = Quaternion.Identity;
     /// <summary>From the target to the player.</summary>
     public Vector3 distance;
@@ -30,7 +30,7 @@ public sealed class MinimapBoundary : Component
     // after adding the boundary, so at creation neither is known yet.
     protected override void OnStarted()
     {
-        if (icon != null && Targetplace != null) iconinstance = icon.Instantiate(Targetplace);
+        if (icon != null && Targetplace != null) IconInstance = icon.Instantiate(Targetplace);
     }
 
     protected override void OnPhysicsStep()
@@ -42,8 +42,8 @@ public sealed class MinimapBoundary : Component
         lookat = MathUtil.LookRotation(distance, Vector3.UnitY);
         if (distance.LengthSquared() < 1e-8f) return;
         if (!Physics.Raycast(from, -distance, out var hit, RayLength, layerMask, QueryTriggers.Collide)) return;
-        if (iconinstance == null) return;
+        if (IconInstance == null) return;
         Vector3 at = hit.Collider.CompareTag("Minimap") ? hit.Point : Targetplace.Position;
-        iconinstance.Transform.SetPositionAndRotation(at, iconrotation);
+        IconInstance.Transform.SetPositionAndRotation(at, iconrotation);
     }
 }

@@ -15,22 +15,22 @@ public sealed class MinimapEdge : Component
     public const int Layer = 21;
 
     public float radius = 55f;
-    public float wallheight = 800f;
-    public int walls = 32;
+    public float WallHeight = 800f;
+    public int Walls = 32;
 
     protected override void OnCreated()
     {
         for (int other = 0; other < PhysicsLayers.Count; other++) Physics.IgnoreLayerCollision(Layer, other);
-        float width = 2f * radius * MathF.Tan(MathF.PI / walls) + 0.5f;
-        for (int i = 0; i < walls; i++)
+        float width = 2f * radius * MathF.Tan(MathF.PI / Walls) + 0.5f;
+        for (int i = 0; i < Walls; i++)
         {
-            float a = i * MathF.Tau / walls;
+            float a = i * MathF.Tau / Walls;
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
             var wall = new SceneObject("Minimap edge " + i, Transform) { Tag = "Minimap", Layer = Layer };
             wall.Transform.LocalPosition = dir * radius;
             wall.Transform.LocalRotation = MathUtil.LookRotation(dir, Vector3.UnitY);
             var box = wall.AddComponent<BoxCollider>();
-            box.Size = new Vector3(width, wallheight, 0.5f);
+            box.Size = new Vector3(width, WallHeight, 0.5f);
             box.IsTrigger = true;
         }
     }

@@ -11,11 +11,11 @@ namespace Harborline.Game.World;
 /// </summary>
 public sealed class SkyLightShow : Component
 {
-    public int curtains = 5;
+    public int Curtains = 5;
     /// <summary>Height of the curtains' lower edge above the camera.</summary>
     public float height = 30f;
     /// <summary>How far ahead of the camera the curtains hang.</summary>
-    public float ahead = 320f;
+    public float Ahead = 320f;
 
     Transform[] curtainTransforms = [];
     Material[] materials = [];
@@ -23,13 +23,13 @@ public sealed class SkyLightShow : Component
 
     protected override void OnCreated()
     {
-        curtainTransforms = new Transform[curtains];
-        materials = new Material[curtains];
-        for (int i = 0; i < curtains; i++)
+        curtainTransforms = new Transform[Curtains];
+        materials = new Material[Curtains];
+        for (int i = 0; i < Curtains; i++)
         {
             var obj = new SceneObject("Vorelle curtain " + i, Transform);
-            obj.Transform.LocalPosition = new Vector3((i - curtains / 2) * 70f, i % 2 * 25f, i * 35f);
-            obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i - curtains / 2) * 0.25f);
+            obj.Transform.LocalPosition = new Vector3((i - Curtains / 2) * 70f, i % 2 * 25f, i * 35f);
+            obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (i - Curtains / 2) * 0.25f);
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = Curtain(i);
             r.Material = materials[i] = new Material("vorelle light") { Unlit = true, Transparent = true };
@@ -45,7 +45,7 @@ public sealed class SkyLightShow : Component
         time += Runtime.Require().Clock.DeltaTime;
         Vector3 flat = camera.Forward with { Y = 0 };
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        Transform.SetPositionAndRotation(camera.Position + flat * ahead + new Vector3(0, height, 0), MathUtil.LookRotation(flat, Vector3.UnitY));
+        Transform.SetPositionAndRotation(camera.Position + flat * Ahead + new Vector3(0, height, 0), MathUtil.LookRotation(flat, Vector3.UnitY));
         for (int i = 0; i < curtainTransforms.Length; i++)
         {
             float phase = time * (0.25f + 0.07f * i) + i * 1.7f;

@@ -16,7 +16,7 @@ public sealed class SunFlare : Component
     /// <summary>Radius of the glare at that distance, in metres.</summary>
     public float radius = 26f;
     /// <summary>How strongly the glare shows (its alpha).</summary>
-    public float strength = 0.8f;
+    public float Strength = 0.8f;
 
     Material? material;
 
@@ -39,7 +39,7 @@ public sealed class SunFlare : Component
         Transform.SetPositionAndRotation(at, MathUtil.LookRotation(-towardsSun, Vector3.UnitY));
         Transform.LocalScale = new Vector3(radius, radius, radius);
         var c = sun.Color;
-        material.Color = new Color(MathF.Min(1f, c.R * 1.1f), MathF.Min(1f, c.G * 1.05f), c.B, strength);
+        material.Color = new Color(MathF.Min(1f, c.R * 1.1f), MathF.Min(1f, c.G * 1.05f), c.B, Strength);
     }
 
     /// <summary>A unit disc in the xy plane, bright in the middle and fading out at the rim.</summary>

@@ -12,7 +12,7 @@ public sealed class TargetHealth : Component
     public bool boss;
     public bool dead;
     /// <summary>What shows the target standing; hidden when it falls. None leaves the object as it is.</summary>
-    public SceneObject? standing;
+    public SceneObject? Standing;
 
     /// <summary>Lowers the health by <paramref name="damage"/>; the target falls at 0 or below.</summary>
     public void TakeDamage(float damage)
@@ -27,7 +27,7 @@ public sealed class TargetHealth : Component
     {
         health = 0;
         dead = true;
-        standing?.SetActive(false);
+        Standing?.SetActive(false);
     }
 
     /// <summary>Stands the target up again at full health (a course that is run again).</summary>
@@ -35,6 +35,6 @@ public sealed class TargetHealth : Component
     {
         health = 100f;
         dead = false;
-        standing?.SetActive(true);
+        Standing?.SetActive(true);
     }
 }

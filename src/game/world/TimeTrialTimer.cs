@@ -5,19 +5,19 @@ namespace Harborline.Game.World;
 /// <summary>The clock of a time trial through the staged switches: counts game seconds while running.</summary>
 public sealed class TimeTrialTimer : Component
 {
-    public bool running;
+    public bool Running;
     public float seconds;
 
     public void StartTimer()
     {
-        running = true;
+        Running = true;
         seconds = 0f;
     }
 
-    public void StopTimer() => running = false;
+    public void StopTimer() => Running = false;
 
     protected override void OnFrameTick()
     {
-        if (running) seconds += Runtime.Require().Clock.DeltaTime;
+        if (Running) seconds += Runtime.Require().Clock.DeltaTime;
     }
 }

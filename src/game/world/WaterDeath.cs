@@ -12,8 +12,8 @@ public sealed class WaterDeath : Component
     /// <summary>The last drowning of one visit to a scene, so overlapping volumes kill once.</summary>
     sealed class RunState
     {
-        public long drownedFrame = -1;
-        public Runtime? drownedIn;
+        public long DrownedFrame = -1;
+        public Runtime? DrownedIn;
     }
 
     static RunState Run => Core.GameRun.State<RunState>();
@@ -27,9 +27,9 @@ public sealed class WaterDeath : Component
     {
         if (!who.CompareTag("Player")) return;
         var run = Run;
-        if (run.drownedFrame == Time.FrameCount && ReferenceEquals(run.drownedIn, Runtime.Current)) return;
-        run.drownedFrame = Time.FrameCount;
-        run.drownedIn = Runtime.Current;
+        if (run.DrownedFrame == Time.FrameCount && ReferenceEquals(run.DrownedIn, Runtime.Current)) return;
+        run.DrownedFrame = Time.FrameCount;
+        run.DrownedIn = Runtime.Current;
         WorldHooks.KillPlayer();
     }
 }

@@ -39,7 +39,7 @@ public sealed class Weather : Component
     public ColorLut Vorellelut = WeatherLuts.Vorelle;
     public ColorLut blockbuterlut = ColorLuts.Stormy;
     /// <summary>The ground and road textures and the window glow of the built world.</summary>
-    public IWorldLook? worldlook;
+    public IWorldLook? WorldLook;
     /// <summary>The single weather of the game scene.</summary>
     public static ref Weather? Instance => ref Run.Instance;
 
@@ -96,7 +96,7 @@ public sealed class Weather : Component
                int firstProbe, bool eveningFlare, bool noonFlare, bool lightShow)
     {
         WorldHooks.ClosePhone();
-        worldlook?.SetSnow(snowground);
+        WorldLook?.SetSnow(snowground);
         if (amp != null)
         {
             // The preset's own table is the whole grade: the blend amount washes it back towards the plain picture.
@@ -110,7 +110,7 @@ public sealed class Weather : Component
 
         var settings = RenderSettings.For(Runtime.Require());
         sky.Apply(settings);
-        worldlook?.SetNightGlow(sky.NightGlow);
+        WorldLook?.SetNightGlow(sky.NightGlow);
         settings.Fog = Fog.Linear(fog, fogStart, fogEnd);
 
         for (int i = 0; i < reflectionprob.Length; i++) reflectionprob[i]?.SetActive(false);

@@ -18,8 +18,8 @@ static class WorldWiring
         public Func<Transform?>? ScenePlayerPosition;
     }
 
-    static ref Func<Transform?>? scenePlayerPosition => ref GameRun.State<RunState>().ScenePlayerPosition;
-    static readonly Func<Transform?> PlayerTransform = static () => AIRef.playerposition?.Transform ?? scenePlayerPosition?.Invoke();
+    static ref Func<Transform?>? ScenePlayerPosition => ref GameRun.State<RunState>().ScenePlayerPosition;
+    static readonly Func<Transform?> PlayerTransform = static () => AIRef.playerposition?.Transform ?? ScenePlayerPosition?.Invoke();
     static readonly Action killPlayer = static () => AIRef.AIref?.killyourself();
 
     [ModuleInitializer]
@@ -32,7 +32,7 @@ static class WorldWiring
 
     static void ControllerCreated(AIRef controller)
     {
-        if (WorldHooks.PlayerPosition != PlayerTransform) scenePlayerPosition = WorldHooks.PlayerPosition;
+        if (WorldHooks.PlayerPosition != PlayerTransform) ScenePlayerPosition = WorldHooks.PlayerPosition;
         WorldHooks.PlayerPosition = PlayerTransform;
         WorldHooks.KillPlayer = killPlayer;
     }

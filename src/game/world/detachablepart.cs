@@ -9,15 +9,15 @@ namespace Harborline.Game.World;
 /// <summary>
 /// A loose part (a sign, a bollard, a fence board) that rests where it stands until struck. At creation its body is
 /// put to sleep with a sleep threshold of 10000: a body that moves with less energy than that (per kilogram, ½v² plus
-/// ½ω²) for <see cref="wakeseconds"/> falls asleep again, so only a hard blow sends it flying and it soon rests again.
+/// ½ω²) for <see cref="WakeSeconds"/> falls asleep again, so only a hard blow sends it flying and it soon rests again.
 /// </summary>
 public sealed class detachablepart : Component
 {
     public RigidBody? rb;
     /// <summary>Energy per kilogram below which the woken part settles back to sleep.</summary>
-    public float sleepThreshold = 10000f;
+    public float SleepThreshold = 10000f;
     /// <summary>Seconds a woken part keeps moving below the threshold before it sleeps.</summary>
-    public float wakeseconds = 0.4f;
+    public float WakeSeconds = 0.4f;
 
     float belowThresholdFor;
     bool wasSleeping;
@@ -34,9 +34,9 @@ public sealed class detachablepart : Component
         if (rb == null || rb.IsDestroyed || rb.IsKinematic) return;
         if (rb.IsSleeping) { wasSleeping = true; return; }
         if (wasSleeping) { wasSleeping = false; belowThresholdFor = 0f; }
-        if (KineticEnergyPerKilogram(rb) >= sleepThreshold) { belowThresholdFor = 0f; return; }
+        if (KineticEnergyPerKilogram(rb) >= SleepThreshold) { belowThresholdFor = 0f; return; }
         belowThresholdFor += Runtime.Require().Clock.PhysicsStep;
-        if (belowThresholdFor >= wakeseconds) Settle(rb);
+        if (belowThresholdFor >= WakeSeconds) Settle(rb);
     }
 
     /// <summary>A body falls asleep at rest: what motion it had left is dropped with it.</summary>

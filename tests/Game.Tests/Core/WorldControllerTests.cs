@@ -215,13 +215,13 @@ public class WorldControllerTests
         Assert.Equal(0f, rig.HudGroup.Alpha);
         rig.AdvanceSeconds(3.1f);                     // played through: it stops itself
         Assert.Equal((1f, false), (rig.HudGroup.Alpha, rig.OrbitCam.Enabled));
-        Assert.Equal(-1, rig.Controller.playingcutscene);
+        Assert.Equal(-1, rig.Controller.PlayingCutscene);
 
         rig.Controller.startcutscene(1);
         Assert.Equal(["enter", "exit"], car.Log);
         Assert.False(rig.OrbitCam.Enabled);
         rig.Controller.stopcutscene(1);
-        Assert.False(rig.Controller.directorplayer!.IsPlaying);
+        Assert.False(rig.Controller.DirectorPlayer!.IsPlaying);
         Assert.True(rig.OrbitCam.Enabled);
         Assert.Equal(1f, rig.HudGroup.Alpha);
     }

@@ -50,7 +50,7 @@ public class GameSceneAheadTests
         for (int i = 0; i < run.Runtime.ObjectCount; i++)
             if (run.Runtime.GetObjectAt(i).GetComponent<ParkedCarSpot>() is { } spot) spots.Add(spot);
         var player = AIRef.playerposition!.Transform;
-        var start = spots.Where(s => Vector3.Distance(s.position, player.Position) < ParkedCarSpot.BuildRange).ToList();
+        var start = spots.Where(s => Vector3.Distance(s.Position, player.Position) < ParkedCarSpot.BuildRange).ToList();
         Assert.True(start.Count >= 3, $"only {start.Count} parked places near the start");
         Assert.All(start, s => Assert.NotNull(s.car));
 
@@ -63,7 +63,7 @@ public class GameSceneAheadTests
         Assert.All(start, s => Assert.Null(s.car));
         Vector3 back = home + new Vector3((ParkedCarSpot.SightRange + ParkedCarSpot.BuildRange) / 2f, 0, 0);
         StandAt(back);
-        var coming = start.Where(s => Flat(s.position, back) is > ParkedCarSpot.SightRange and < ParkedCarSpot.BuildRange).ToList();
+        var coming = start.Where(s => Flat(s.Position, back) is > ParkedCarSpot.SightRange and < ParkedCarSpot.BuildRange).ToList();
         Assert.True(coming.Count >= 3, $"only {coming.Count} places to come back to");
         int standing = 0, most = 0;
         for (int frame = 0; frame < 120 && standing < coming.Count; frame++)

@@ -27,22 +27,22 @@ public class SceneFlowTests
         double start = UntilGameScene(run);
         AdvanceTo(run, start, 3.9);
         Assert.Equal(1f, Cover);
-        Assert.Equal(-1, AIRef.AIref!.playingcutscene);
+        Assert.Equal(-1, AIRef.AIref!.PlayingCutscene);
 
         AdvanceTo(run, start, 4.3);
-        Assert.Equal(0, AIRef.AIref.playingcutscene);
+        Assert.Equal(0, AIRef.AIref.PlayingCutscene);
         Assert.Equal(0f, Cover);
         Assert.All(CanvasControl.CanvasGroup, g => Assert.Equal(0f, g!.Alpha));
 
         AdvanceTo(run, start, 6);
-        var caption = run.Runtime.FindFirst<CutsceneCaption>()!.caption!;
+        var caption = run.Runtime.FindFirst<CutsceneCaption>()!.Caption!;
         Assert.Contains("Welcome to Harborline", caption.Text);
         Assert.Contains("欢迎", caption.Text);
 
         run.Host.Press(Key.Space);
         run.Host.RunFrames(2);
-        Assert.Equal(-1, AIRef.AIref.playingcutscene);
-        Assert.False(AIRef.AIref.directorplayer!.IsPlaying);
+        Assert.Equal(-1, AIRef.AIref.PlayingCutscene);
+        Assert.False(AIRef.AIref.DirectorPlayer!.IsPlaying);
         Assert.All(CanvasControl.CanvasGroup, g => Assert.Equal(1f, g!.Alpha));
     }
 
@@ -73,7 +73,7 @@ public class SceneFlowTests
         using var run = TestRig.Game(scene: 1, dataDir: dir);
         double start = UntilGameScene(run);
         AdvanceTo(run, start, 4.3);
-        Assert.Equal(-1, AIRef.AIref!.playingcutscene);
+        Assert.Equal(-1, AIRef.AIref!.PlayingCutscene);
         Assert.Equal(0f, Cover);
         Directory.Delete(dir, true);
     }
@@ -94,7 +94,7 @@ public class SceneFlowTests
         AdvanceTo(run, start, 4.5);
         Assert.Equal(1f, Cover);                              // nobody uncovers it until a mission starts
         Assert.True(SceneObject.Find("NotAvailableNotice")?.ActiveInHierarchy);
-        Assert.Equal(-1, AIRef.AIref!.playingcutscene);     // no opening when a mission was asked for
+        Assert.Equal(-1, AIRef.AIref!.PlayingCutscene);     // no opening when a mission was asked for
     }
 
     [Fact]

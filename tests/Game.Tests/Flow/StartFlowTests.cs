@@ -14,12 +14,12 @@ public class StartFlowTests
         using var run = TestRig.Game();
         var title = run.Runtime.FindFirst<TitleScreen>()!;
         run.Host.AdvanceSeconds(2.5);
-        Assert.False(title.startPanel!.ActiveInHierarchy);
+        Assert.False(title.StartPanel!.ActiveInHierarchy);
         run.Host.AdvanceSeconds(0.6);
-        Assert.True(title.startPanel.ActiveInHierarchy);
+        Assert.True(title.StartPanel.ActiveInHierarchy);
 
         var loading = run.Runtime.FindFirst<LoadingScreenBarSystem>()!;
-        run.Host.Click(title.freeRoamButton!);
+        run.Host.Click(title.FreeRoamButton!);
         Assert.True(loading.LoadingScreenObject!.ActiveInHierarchy);
         var op = loading.Operation!;
         var progress = new List<float> { op.Progress };
@@ -43,7 +43,7 @@ public class StartFlowTests
         using var run = TestRig.Game();
         var title = run.Runtime.FindFirst<TitleScreen>()!;
         run.Host.AdvanceSeconds(3.2);
-        Assert.True(title.startPanel!.ActiveInHierarchy);
+        Assert.True(title.StartPanel!.ActiveInHierarchy);
         foreach (var text in run.Runtime.FindAll<UIText>())
             if (text.Text.Length > 0 && text.Text != "HARBORLINE")
                 Assert.True(text.Text.Any(c => c >= 0x4E00 && c <= 0x9FFF), $"\"{text.Text}\" has no Chinese");
@@ -113,7 +113,7 @@ public class StartFlowTests
         run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneIndex == 1, 5, "the game scene");
         run.Host.AdvanceSeconds(1);
         Assert.True(loading.IsShowing);
-        var notice = run.Runtime.FindFirst<Myscenemanager>()!.notavailable!;
+        var notice = run.Runtime.FindFirst<Myscenemanager>()!.NotAvailablePanel!;
         run.Host.RunUntil(() => notice.ActiveInHierarchy, 3, "the notice");
         run.Host.RunFrames(2);
         Assert.True(FadeController.ScreenCovered);

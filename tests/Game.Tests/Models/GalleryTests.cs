@@ -17,7 +17,7 @@ public class GalleryTests
             var host = rig.Host;
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == "Gallery" && !host.Runtime.Scenes.IsLoading, 10, "the gallery loads");
             var weather = host.Runtime.FindFirst<GalleryWeather>()!;
-            var materials = weather.materials!;
+            var materials = weather.Materials!;
             var geometry = host.Runtime.FindFirst<StaticGeometry>()!;
             Assert.All(geometry.Chunks, c => Surface(c.Material, materials));   // nothing but the shared materials
             Assert.Single(host.Runtime.FindAll<Harborline.Game.Content.Viewers.Showcase.Spin>());   // the windmill's rotor turns

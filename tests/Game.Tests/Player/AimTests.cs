@@ -31,14 +31,14 @@ public class AimTests
     {
         using var rig = TestRig.OnFootYard().WithOnFootPlayer();
         var cam = rig.OrbitCam;
-        var jump = rig.OnFoot.Controls!.jumpButton!.SceneObject;
+        var jump = rig.OnFoot.Controls!.JumpButton!.SceneObject;
         double t0 = TapAim(rig);
         Assert.True(AimBehaviour.aimcheck);
         At(rig, t0, 0.08);
         Assert.False(AimBehaviour.aim);
         At(rig, t0, 0.12);
         Assert.True(AimBehaviour.aim);
-        Assert.Equal(45f, cam.GetFOV);
+        Assert.Equal(45f, cam.GetFov);
         Assert.False(rig.Manager.IsOverriding(rig.Aim));
         At(rig, t0, 0.22);
         Assert.True(rig.Manager.IsOverriding(rig.Aim));
@@ -54,7 +54,7 @@ public class AimTests
 
         double t1 = TapAim(rig);
         Assert.False(AimBehaviour.aim);
-        Assert.Equal(cam.GetDefaultFOV, cam.GetFOV);
+        Assert.Equal(cam.GetDefaultFov, cam.GetFov);
         At(rig, t1, 0.28);
         Assert.True(rig.Manager.IsOverriding(rig.Aim));
         At(rig, t1, 0.32);
@@ -193,7 +193,7 @@ public class AimTests
     public void While_the_body_is_down_aiming_is_refused_and_the_aim_button_hidden()
     {
         using var rig = TestRig.OnFootYard().WithOnFootPlayer();
-        var aimButton = rig.OnFoot.Controls!.aimButtonHolder!;
+        var aimButton = rig.OnFoot.Controls!.AimButtonHolder!;
         PlayerRagdoll.ragdollstatus = true;
         rig.Hold("Aim");
         rig.AdvanceSeconds(0.5);

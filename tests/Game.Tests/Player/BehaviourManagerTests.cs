@@ -11,7 +11,7 @@ public class BehaviourManagerTests
     sealed class Probe : BasicBehaviour
     {
         public int Frames, Steps, Lates, Overridden;
-        public bool MaySprint { set => canSprint = value; }
+        public bool MaySprint { set => CanSprint = value; }
         public override void LocalFrameTick() => Frames++;
         public override void LocalPhysicsStep() => Steps++;
         public override void LocalLateFrame() => Lates++;
@@ -24,7 +24,7 @@ public class BehaviourManagerTests
         protected override void OnCreated()
         {
             base.OnCreated();
-            behaviourManager!.RegisterDefaultBehaviour(behaviourCode);
+            BehaviourManager!.RegisterDefaultBehaviour(BehaviourCode);
         }
         public override void LocalPhysicsStep() => Steps++;
         public override void OnOverride() => Overridden++;
@@ -106,7 +106,7 @@ public class BehaviourManagerTests
         Assert.False(m.IsSprinting());
 
         // The on-screen button flips the toggle on each press.
-        var button = rig.OnFoot.Controls!.sprintButton!;
+        var button = rig.OnFoot.Controls!.SprintButton!;
         Press(rig, button);
         Assert.True(BasicBehaviourManager.sprint);
         Assert.True(m.IsSprinting());

@@ -35,11 +35,11 @@ public class FiringTests
     {
         using var rig = TestRig.Flat(seed: 7).WithGunner();
         var g = rig.Arm(gun);
-        g.magazinesize = g.mag = 100;
+        g.MagazineSize = g.Mag = 100;
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.AdvanceSeconds(seconds);
-        Assert.Equal(shots, rig.Shooter.shotsfired);
-        Assert.Equal(100 - shots, g.mag);
+        Assert.Equal(shots, rig.Shooter.ShotsFired);
+        Assert.Equal(100 - shots, g.Mag);
     }
 
     [Fact]
@@ -50,9 +50,9 @@ public class FiringTests
         AimBehaviour.aimcheck = true;
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.RunFrames(1);
-        Assert.Equal(1, rig.Shooter.shotsfired);
+        Assert.Equal(1, rig.Shooter.ShotsFired);
         rig.AdvanceSeconds(0.6f);
-        Assert.Equal(3, rig.Shooter.shotsfired);   // held, at the pistol's 4 a second
+        Assert.Equal(3, rig.Shooter.ShotsFired);   // held, at the pistol's 4 a second
     }
 
     [Fact]
@@ -61,22 +61,22 @@ public class FiringTests
         using var rig = TestRig.Flat(seed: 7).WithGunner();
         SaveData.WeaponUnlocked[Guns.Shotgun] = 1;
         var shotgun = rig.Arm(Guns.Shotgun);
-        shotgun.mag = 1;
-        int reserve = shotgun.totalBullets;
+        shotgun.Mag = 1;
+        int reserve = shotgun.TotalBullets;
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.RunFrames(2);
         rig.Input.MouseButtonUp(MouseButton.Left);
         rig.RunFrames(1);
         Assert.True(rig.Shooter.IsReloading);
 
-        rig.AdvanceSeconds(shotgun.reloadtime - 0.1f);
-        Assert.Equal(0, shotgun.mag);
+        rig.AdvanceSeconds(shotgun.ReloadTime - 0.1f);
+        Assert.Equal(0, shotgun.Mag);
         rig.AdvanceSeconds(0.12f);
         Assert.False(rig.Shooter.IsReloading);
-        Assert.Equal(shotgun.magazinesize, shotgun.mag);
-        Assert.Equal(reserve - shotgun.magazinesize, shotgun.totalBullets);
-        Assert.Equal(shotgun.totalBullets, SaveData.bulletinprimaryweapon);
-        Assert.Equal(shotgun.totalBullets, StoredPreferences.GetInt("bulletinprimaryweaponid", -1));
+        Assert.Equal(shotgun.MagazineSize, shotgun.Mag);
+        Assert.Equal(reserve - shotgun.MagazineSize, shotgun.TotalBullets);
+        Assert.Equal(shotgun.TotalBullets, SaveData.bulletinprimaryweapon);
+        Assert.Equal(shotgun.TotalBullets, StoredPreferences.GetInt("bulletinprimaryweaponid", -1));
     }
 
     [Fact]
@@ -86,11 +86,11 @@ public class FiringTests
         var pistol = rig.Arm(Guns.Pistol);
         rig.Hold(Key.R, 1);
         Assert.False(rig.Shooter.IsReloading);
-        pistol.mag = 5;
+        pistol.Mag = 5;
         rig.Hold(Key.R, 1);
         Assert.True(rig.Shooter.IsReloading);
-        rig.AdvanceSeconds(pistol.reloadtime + 0.05f);
-        Assert.Equal(12, pistol.mag);
+        rig.AdvanceSeconds(pistol.ReloadTime + 0.05f);
+        Assert.Equal(12, pistol.Mag);
     }
 
     [Fact]
@@ -99,20 +99,20 @@ public class FiringTests
         using var rig = TestRig.Flat(seed: 7).WithGunner();
         rig.Arm(Guns.Pistol);
         rig.Arm(Guns.AssaultRifle);
-        Assert.Equal(2, rig.Shooter.activeWeapon);
+        Assert.Equal(2, rig.Shooter.ActiveWeapon);
         AimBehaviour.aim = true;
         rig.Hold(Key.E, 1);
         rig.Hold(Key.Q, 1);
-        Assert.Equal(2, rig.Shooter.activeWeapon);
+        Assert.Equal(2, rig.Shooter.ActiveWeapon);
 
         AimBehaviour.aim = false;
         rig.Hold(Key.E, 1);
-        Assert.Equal(0, rig.Shooter.activeWeapon);
+        Assert.Equal(0, rig.Shooter.ActiveWeapon);
         rig.Hold(Key.E, 1);
-        Assert.Equal(1, rig.Shooter.activeWeapon);
+        Assert.Equal(1, rig.Shooter.ActiveWeapon);
         rig.Hold(Key.Q, 1);
-        Assert.Equal(0, rig.Shooter.activeWeapon);
-        Assert.False(rig.Shooter.weapons[2]!.SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.Shooter.ActiveWeapon);
+        Assert.False(rig.Shooter.Weapons[2]!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class FiringTests
         rig.Camera.Transform.Rotation = MathUtil.Euler(-60, 0, 0);   // at the sky: the bullet hits nothing
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.AdvanceSeconds(0.6f);
-        Assert.Equal(3, rig.Shooter.shotsfired);
+        Assert.Equal(3, rig.Shooter.ShotsFired);
         Assert.Equal((3, 0), (near.alarms, far.alarms));
     }
 
@@ -151,7 +151,7 @@ public class FiringTests
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.RunFrames(1);
         float health = tag == "ainpc" ? target.GetComponent<NpcHealth>()!.Health : target.GetComponent<AIShooterHealth>()!.Health;
-        Assert.Equal(100f - revolver.bulletDamage, health);
+        Assert.Equal(100f - revolver.BulletDamage, health);
     }
 
     [Theory]
@@ -161,7 +161,7 @@ public class FiringTests
     {
         using var rig = TestRig.Flat(seed: 7).WithGunner();
         var launcher = rig.Arm(gun);
-        launcher.totalBullets = 10;
+        launcher.TotalBullets = 10;
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.RunFrames(1);
         rig.Input.MouseButtonUp(MouseButton.Left);

@@ -57,9 +57,9 @@ public class FootstepsTests
         using var w = new Walker();
         w.Speed = speed;
         w.Run(1f);
-        int before = w.Steps.stepsPlayed;
+        int before = w.Steps.StepsPlayed;
         w.Run(4f);
-        int heard = w.Steps.stepsPlayed - before;
+        int heard = w.Steps.StepsPlayed - before;
         if (expectSteps == 0) { Assert.Equal(0, heard); return; }
         // Two footfalls a cycle at the cycle rate the speed calls for.
         float cycles = 4f * CharacterAnimation.Controller.Layers[0].States[0].Motion!.Rate(w.Animator);
@@ -73,10 +73,10 @@ public class FootstepsTests
         w.Run(0.5f);
         w.Animator.SetBool("Grounded", false);
         w.Run(0.5f);
-        int before = w.Steps.stepsPlayed;
+        int before = w.Steps.StepsPlayed;
         w.Animator.SetBool("Grounded", true);
         w.Run(0.5f);
-        Assert.Equal(before + 1, w.Steps.stepsPlayed);
+        Assert.Equal(before + 1, w.Steps.StepsPlayed);
 
         PlayerRagdoll.isragdoll = true;
         w.Speed = 4f;
@@ -84,7 +84,7 @@ public class FootstepsTests
         w.Run(0.2f);
         w.Animator.SetBool("Grounded", true);
         w.Run(2f);
-        Assert.Equal(before + 1, w.Steps.stepsPlayed);
+        Assert.Equal(before + 1, w.Steps.StepsPlayed);
     }
 
     [Fact]
@@ -92,15 +92,15 @@ public class FootstepsTests
     {
         using var w = new Walker();
         w.Run(0.5f);
-        int before = w.Steps.stepsPlayed;
+        int before = w.Steps.StepsPlayed;
         w.Steps.PlayFootStep();
         w.Run(0.05f);
         w.Steps.PlayFootStep();
         w.Run(0.02f);
-        Assert.Equal(before + 1, w.Steps.stepsPlayed);
+        Assert.Equal(before + 1, w.Steps.StepsPlayed);
         w.Run(0.1f);
         w.Steps.PlayFootStep();
-        Assert.Equal(before + 2, w.Steps.stepsPlayed);
+        Assert.Equal(before + 2, w.Steps.StepsPlayed);
     }
 
     [Theory]
@@ -115,10 +115,10 @@ public class FootstepsTests
         var seen = new HashSet<AudioClip>();
         for (int i = 0; i < 40; i++)
         {
-            int before = w.Steps.stepsPlayed;
+            int before = w.Steps.StepsPlayed;
             w.Run(0.2f);
-            if (w.Steps.stepsPlayed == before) continue;
-            var clip = w.Steps.lastClip!;
+            if (w.Steps.StepsPlayed == before) continue;
+            var clip = w.Steps.LastClip!;
             if (clips > 1) Assert.NotSame(previous, clip);
             previous = clip;
             seen.Add(clip);

@@ -68,7 +68,7 @@ public class OverviewStartInWorldTests
         var host = run.Host;
         var player = AIRef.tpsplayerpos!;
         var manager = player.GetComponent<BasicBehaviourManager>()!;
-        host.RunUntil(() => AIRef.AIref!.playingcutscene == 0, 10, "the opening");
+        host.RunUntil(() => AIRef.AIref!.PlayingCutscene == 0, 10, "the opening");
         Assert.False(TpsHealth.isPlayerdead, "the player died while the camera looked over the map");
         var start = PlayerStart.For(WorldScene.Plan!, WorldScene.DefaultPlace).Feet;
         Assert.True(Vector3.Distance(player.Transform.Position, start) < 2f, $"the player waits at {player.Transform.Position}");

@@ -14,7 +14,7 @@ public class MouseShootingTests
     {
         var rig = TestRig.OnFootYard().WithOnFootPlayer(armed: true);
         weapon = rig.Arm(gun);
-        weapon.magazinesize = weapon.mag = 500;
+        weapon.MagazineSize = weapon.Mag = 500;
         return rig;
     }
 
@@ -25,9 +25,9 @@ public class MouseShootingTests
         var shooter = rig.Shooter!;
         rig.Input.Click(rig.Input.MousePosition);
         rig.RunFrames(1);
-        Assert.Equal(1, shooter.shotsfired);
+        Assert.Equal(1, shooter.ShotsFired);
         rig.RunFrames(2);
-        Assert.Equal(1, shooter.shotsfired);
+        Assert.Equal(1, shooter.ShotsFired);
         Assert.True(AimBehaviour.aim || AimBehaviour.aimcheck);   // the click raises the gun as the fire button does
 
         // Six clicks a fifth of a second apart, quicker than the pistol's 4 a second: none is lost, a click that
@@ -39,8 +39,8 @@ public class MouseShootingTests
             rig.AdvanceSeconds(0.2);
         }
         rig.AdvanceSeconds(1);
-        Assert.Equal(7, shooter.shotsfired);
-        Assert.Equal(500 - 7, pistol.mag);
+        Assert.Equal(7, shooter.ShotsFired);
+        Assert.Equal(500 - 7, pistol.Mag);
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public class MouseShootingTests
         rig.AdvanceSeconds(1);
 
         // With no gun in hand the on-screen aim and fire buttons hide, and the mouse raises nothing either.
-        rig.OnFoot.Controls!.aimButton!.SceneObject.SetActive(false);
-        rig.OnFoot.Controls!.fireButton!.SceneObject.SetActive(false);
+        rig.OnFoot.Controls!.AimButton!.SceneObject.SetActive(false);
+        rig.OnFoot.Controls!.FireButton!.SceneObject.SetActive(false);
         rig.Input.MouseButtonDown(MouseButton.Right);
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.AdvanceSeconds(1);
@@ -102,7 +102,7 @@ public class MouseShootingTests
             highest = MathF.Max(highest, rig.OrbitCam.GetV);
             if (i >= 60) Assert.InRange(rig.OrbitCam.GetV, start - 0.5f, start + (gun == Guns.Sniper ? 5.5f : 2.5f));
         }
-        Assert.True(rig.Shooter!.shotsfired >= 3);
+        Assert.True(rig.Shooter!.ShotsFired >= 3);
         Assert.True(highest > start + 0.5f, "the shots kick the view");
         rig.Input.MouseButtonUp(MouseButton.Left);
         rig.AdvanceSeconds(1);

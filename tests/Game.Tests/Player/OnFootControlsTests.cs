@@ -12,7 +12,7 @@ public class OnFootControlsTests
     public void A_finger_on_the_fire_button_raises_the_gun_and_dragged_turns_the_view()
     {
         using var rig = TestRig.OnFootYard().WithOnFootPlayer();
-        var fire = rig.OnFoot.Controls!.fireButton!;
+        var fire = rig.OnFoot.Controls!.FireButton!;
         Vector2 at = rig.Centre(fire.SceneObject);
         rig.Input.TouchDown(3, at);
         rig.AdvanceSeconds(0.8);
@@ -37,20 +37,20 @@ public class OnFootControlsTests
     {
         using var rig = TestRig.OnFootYard().WithOnFootPlayer();
         var controls = rig.OnFoot.Controls!;
-        Vector2 stick = rig.Centre(controls.joystick!.SceneObject);
+        Vector2 stick = rig.Centre(controls.Joystick!.SceneObject);
         rig.Input.TouchDown(1, stick);
         rig.RunFrames(2);
         rig.Input.TouchMove(1, stick + new Vector2(0, -200));   // pushed all the way up
         rig.AdvanceSeconds(1);
         Assert.True(rig.Feet.Z > 2f, $"at {rig.Feet}");
 
-        Vector2 sprint = rig.Centre(controls.sprintButton!.SceneObject);
+        Vector2 sprint = rig.Centre(controls.SprintButton!.SceneObject);
         rig.Input.TouchDown(2, sprint);
         rig.RunFrames(2);
         rig.Input.TouchUp(2);
         rig.RunFrames(2);
         Assert.True(BasicBehaviourManager.sprint);
-        Assert.True(controls.sprintOnMark!.ActiveSelf);
+        Assert.True(controls.SprintOnMark!.ActiveSelf);
         rig.AdvanceSeconds(1);
         var v = rig.OnFoot.RigidBody.Velocity;
         Assert.InRange(new Vector2(v.X, v.Z).Length(), 6.4f, 6.6f);
@@ -60,6 +60,6 @@ public class OnFootControlsTests
         rig.Input.TouchUp(2);
         rig.RunFrames(2);
         Assert.False(BasicBehaviourManager.sprint);
-        Assert.False(controls.sprintOnMark.ActiveSelf);
+        Assert.False(controls.SprintOnMark.ActiveSelf);
     }
 }

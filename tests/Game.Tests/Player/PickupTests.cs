@@ -25,18 +25,18 @@ public class PickupTests
         rig.Input.KeyDown(Key.F);
         rig.RunFrames(10);
         Assert.True(rig.Prompt.Visible);
-        Assert.Equal(Ammobox.PromptText, rig.Prompt.label!.Text);
+        Assert.Equal(Ammobox.PromptText, rig.Prompt.Label!.Text);
         Assert.False(box.IsDestroyed);
 
         rig.Input.KeyUp(Key.F);
         rig.RunFrames(1);
         var pistol = rig.Arm(Guns.Pistol);
-        int before = pistol.totalBullets;
+        int before = pistol.TotalBullets;
         rig.Input.KeyDown(Key.F);
         rig.RunFrames(5);
         Assert.True(box.IsDestroyed);
         Assert.False(rig.Prompt.Visible);
-        Assert.Equal(before + 600, pistol.totalBullets);
+        Assert.Equal(before + 600, pistol.TotalBullets);
     }
 
     [Fact]
@@ -46,27 +46,27 @@ public class PickupTests
         var pistol = rig.Lay(Guns.Pistol, new Vector3(0.9f, 0.3f, 0));
         rig.RunFrames(3);
         Assert.True(rig.Prompt.Visible);
-        Assert.Equal("拾取手枪 Pick up pistol", rig.Prompt.label!.Text);
+        Assert.Equal("拾取手枪 Pick up pistol", rig.Prompt.Label!.Text);
         // The plate takes the whole prompt on one line, right of the key (canvas units).
         UISystem.For(rig.Runtime).Layout();
-        float text = UISystem.For(rig.Runtime).TextMetrics.Measure(rig.Prompt.label.PlainText, rig.Prompt.label.FontSize).X;
-        var label = rig.Prompt.labelRect!.CanvasRect;
-        var plate = rig.Prompt.plate!.CanvasRect;
-        var key = rig.Prompt.plate.Transform.Find("Key")!.SceneObject.GetComponent<UIRect>()!.CanvasRect;
-        Assert.True(label.Width >= text && key.XMax <= label.X && label.XMax <= plate.XMax, $"'{rig.Prompt.label.Text}' ({text:0} wide) in {label}, the key {key}, the plate {plate}");
+        float text = UISystem.For(rig.Runtime).TextMetrics.Measure(rig.Prompt.Label.PlainText, rig.Prompt.Label.FontSize).X;
+        var label = rig.Prompt.LabelRect!.CanvasRect;
+        var plate = rig.Prompt.Plate!.CanvasRect;
+        var key = rig.Prompt.Plate.Transform.Find("Key")!.SceneObject.GetComponent<UIRect>()!.CanvasRect;
+        Assert.True(label.Width >= text && key.XMax <= label.X && label.XMax <= plate.XMax, $"'{rig.Prompt.Label.Text}' ({text:0} wide) in {label}, the key {key}, the plate {plate}");
 
         rig.Hold(Key.F, 2);
-        Assert.Same(pistol, rig.Shooter.weapons[1]);
-        Assert.Equal(1, rig.Shooter.activeWeapon);
-        Assert.False(pistol.pickable);
+        Assert.Same(pistol, rig.Shooter.Weapons[1]);
+        Assert.Equal(1, rig.Shooter.ActiveWeapon);
+        Assert.False(pistol.Pickable);
         Assert.False(rig.Prompt.Visible);
         Assert.Same(rig.Shooter.Hand, pistol.Transform.Parent);
 
         var rifle = rig.Lay(Guns.AssaultRifle, new Vector3(-0.9f, 0.3f, 0));
         rig.Hold(Key.F, 2);
-        Assert.Same(rifle, rig.Shooter.weapons[2]);
-        Assert.Same(pistol, rig.Shooter.weapons[1]);
-        Assert.Equal(2, rig.Shooter.activeWeapon);
+        Assert.Same(rifle, rig.Shooter.Weapons[2]);
+        Assert.Same(pistol, rig.Shooter.Weapons[1]);
+        Assert.Equal(2, rig.Shooter.ActiveWeapon);
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public class PickupTests
         rig.Input.KeyDown(Key.F);
         rig.RunFrames(30);   // held on: the dropped pistol at the feet must not be swapped straight back
 
-        Assert.Same(revolver, rig.Shooter.weapons[1]);
-        Assert.Null(pistol.owner);
-        Assert.True(pistol.pickable);
+        Assert.Same(revolver, rig.Shooter.Weapons[1]);
+        Assert.Null(pistol.Owner);
+        Assert.True(pistol.Pickable);
         Assert.Null(pistol.Transform.Parent);
         Assert.True(pistol.SceneObject.ActiveSelf);
     }
@@ -111,8 +111,8 @@ public class PickupTests
         rig.Shooter.DropAllWeapon();
         rig.RunFrames(1);
         Assert.False(rig.Shooter.checkweapon());
-        Assert.Equal(0, rig.Shooter.activeWeapon);
-        Assert.True(pistol.pickable && shotgun.pickable);
+        Assert.Equal(0, rig.Shooter.ActiveWeapon);
+        Assert.True(pistol.Pickable && shotgun.Pickable);
         Assert.Equal((0, 0), (SaveData.primaryweapon, SaveData.secondaryweapon));
         Assert.Equal((4, 1), (StoredPreferences.GetInt("primaryweaponid", 0), StoredPreferences.GetInt("secondaryweaponid", 0)));
 
@@ -128,11 +128,11 @@ public class PickupTests
         var rifle = Guns.Templates[Guns.AssaultRifle].Instantiate(controller.Transform).GetComponent<InteractiveWeapon>()!;
         rig.AdvanceSeconds(1f);
         Assert.Equal(Vector3.Zero, rifle.Transform.LocalPosition);
-        rifle.totalBullets = 77;
+        rifle.TotalBullets = 77;
         rifle.PickupThisGun();
         rig.RunFrames(1);
         Assert.Same(rifle, rig.Shooter.InHand);
-        Assert.Equal(77, rifle.totalBullets);
+        Assert.Equal(77, rifle.TotalBullets);
         Assert.False(rig.Prompt.Visible);
     }
 }

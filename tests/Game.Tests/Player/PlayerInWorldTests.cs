@@ -41,7 +41,7 @@ public class PlayerInWorldTests(LoadedWorld world)
         Assert.Same(player.Transform, WorldHooks.PlayerPosition());
         // The aim and fire buttons hide while no gun is in hand, so look for the controls through their owner.
         var controls = SceneObject.Find("OnFootControls")!.GetComponent<OnFootControls>()!;
-        foreach (var (name, button) in new[] { ("AimButton", controls.aimButton), ("FireButton", controls.fireButton), ("JumpButton", controls.jumpButton), ("SprintButton", controls.sprintButton) })
+        foreach (var (name, button) in new[] { ("AimButton", controls.AimButton), ("FireButton", controls.FireButton), ("JumpButton", controls.JumpButton), ("SprintButton", controls.SprintButton) })
             Assert.True(button != null && button.SceneObject.Name == name, $"no {name} on the on-foot controls");
         foreach (var name in new[] { "tf", "Joystick" })
             Assert.True(SceneObject.Find(name) != null, $"no {name} on the on-foot controls");
@@ -67,7 +67,7 @@ public class PlayerInWorldTests(LoadedWorld world)
         var camera = new Vector2(start.CameraAt.X, start.CameraAt.Z);
         Assert.True(Vector2.Dot(Vector2.Normalize(feet - camera), facing) > 0.95f, "the camera stands behind the player");
 
-        var pistol = world.Runtime.FindAll<InteractiveWeapon>().Find(w => w.gunnumber == Guns.Pistol && w.pickable && Vector3.Distance(w.Transform.Position, start.Feet) < 10f);
+        var pistol = world.Runtime.FindAll<InteractiveWeapon>().Find(w => w.GunNumber == Guns.Pistol && w.Pickable && Vector3.Distance(w.Transform.Position, start.Feet) < 10f);
         Assert.NotNull(pistol);
         var toPistol = Vector2.Normalize(new Vector2(pistol!.Transform.Position.X, pistol.Transform.Position.Z) - feet);
         Assert.True(Vector2.Dot(toPistol, facing) > 0.8f, "the pistol lies ahead, in view");
@@ -146,9 +146,9 @@ public class PlayerInWorldTests(LoadedWorld world)
         var gun = Guns.Templates[gunnumber].Instantiate(player.Transform.Position + new Vector3(0, 3, 0), Quaternion.Identity).GetComponent<InteractiveWeapon>()!;
         void TapAim()
         {
-            controls.aimButton!.OnPointerDown(default);
+            controls.AimButton!.OnPointerDown(default);
             world.Host.RunFrames(1);
-            controls.aimButton.OnPointerUp(default);
+            controls.AimButton.OnPointerUp(default);
         }
         try
         {

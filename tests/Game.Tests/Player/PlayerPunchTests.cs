@@ -35,7 +35,7 @@ public class PlayerPunchTests
         Assert.Equal(lands ? 1 : 0, rig.Fists.PunchesLanded);
         Assert.Equal(lands ? 100f - PlayerPunch.Damage : 100f, p.Health.Health);
         Assert.Equal(lands, p.Walker.panic);
-        Assert.Equal(0, rig.Shooter.shotsfired);
+        Assert.Equal(0, rig.Shooter.ShotsFired);
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public class PlayerPunchTests
             case "gun in hand":
                 // An empty gun: the trigger only clicks, and must not punch instead.
                 var gun = new SceneObject("gun").AddComponent<InteractiveWeapon>();
-                gun.mag = gun.totalBullets = 0;
-                rig.Shooter.weapons[1] = gun;
-                rig.Shooter.activeWeapon = 1;
+                gun.Mag = gun.TotalBullets = 0;
+                rig.Shooter.Weapons[1] = gun;
+                rig.Shooter.ActiveWeapon = 1;
                 break;
         }
         rig.Input.MouseButtonDown(MouseButton.Left);

@@ -14,21 +14,21 @@ public class WeaponHudTests
         WeaponHud hud;
         using (rig.Runtime.BeginBuild()) hud = WeaponHudBuilder.Build();
         rig.RunFrames(1);
-        Assert.False(hud.panel!.ActiveSelf);
+        Assert.False(hud.Panel!.ActiveSelf);
 
         var pistol = rig.Arm(Guns.Pistol);
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.AdvanceSeconds(0.6f);
         rig.Input.MouseButtonUp(MouseButton.Left);
         rig.RunFrames(1);
-        Assert.True(hud.panel.ActiveSelf);
-        Assert.Equal(("手枪 Pistol", "9", "48"), (hud.gunname!.Text, hud.magazine!.Text, hud.reserve!.Text));
-        Assert.True(hud.icons[InteractiveWeapon.ShortGun]!.ActiveSelf);
-        Assert.False(hud.icons[InteractiveWeapon.LongGun]!.ActiveSelf);
+        Assert.True(hud.Panel.ActiveSelf);
+        Assert.Equal(("手枪 Pistol", "9", "48"), (hud.Gunname!.Text, hud.Magazine!.Text, hud.Reserve!.Text));
+        Assert.True(hud.Icons[InteractiveWeapon.ShortGun]!.ActiveSelf);
+        Assert.False(hud.Icons[InteractiveWeapon.LongGun]!.ActiveSelf);
 
         rig.Shooter.unarm();
         rig.RunFrames(1);
-        Assert.False(hud.panel.ActiveSelf);
+        Assert.False(hud.Panel.ActiveSelf);
     }
 
     [Fact]
@@ -44,15 +44,15 @@ public class WeaponHudTests
         rig.Hold(Key.R, 1);
         rig.RunFrames(1);
         Assert.True(rig.Shooter.IsReloading);
-        Assert.True(hud.reloading!.SceneObject.ActiveInHierarchy);
-        Assert.Equal("换弹中 Reloading", hud.reloading.Text);
-        Assert.False(hud.gunname!.SceneObject.ActiveInHierarchy);
+        Assert.True(hud.Reloading!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("换弹中 Reloading", hud.Reloading.Text);
+        Assert.False(hud.Gunname!.SceneObject.ActiveInHierarchy);
 
         UISystem.For(rig.Runtime).Layout();
-        var words = hud.reloading.SceneObject.GetComponent<UIRect>()!.ScreenRect;
-        var icon = hud.icons[InteractiveWeapon.LongGun]!;
+        var words = hud.Reloading.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+        var icon = hud.Icons[InteractiveWeapon.LongGun]!;
         Assert.True(icon.ActiveInHierarchy);
-        foreach (var other in new[] { icon.GetComponent<UIRect>()!, hud.magazine!.SceneObject.GetComponent<UIRect>()!, hud.reserve!.SceneObject.GetComponent<UIRect>()! })
+        foreach (var other in new[] { icon.GetComponent<UIRect>()!, hud.Magazine!.SceneObject.GetComponent<UIRect>()!, hud.Reserve!.SceneObject.GetComponent<UIRect>()! })
         {
             var r = other.ScreenRect;
             bool overlap = words.X < r.XMax && r.X < words.XMax && words.Y < r.Y + r.Height && r.Y < words.Y + words.Height;
@@ -61,7 +61,7 @@ public class WeaponHudTests
 
         rig.AdvanceSeconds(2.5f);
         Assert.False(rig.Shooter.IsReloading);
-        Assert.False(hud.reloading.SceneObject.ActiveInHierarchy);
-        Assert.True(hud.gunname.SceneObject.ActiveInHierarchy);
+        Assert.False(hud.Reloading.SceneObject.ActiveInHierarchy);
+        Assert.True(hud.Gunname.SceneObject.ActiveInHierarchy);
     }
 }

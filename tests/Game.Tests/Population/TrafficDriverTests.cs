@@ -254,7 +254,7 @@ public class TrafficDriverTests
         // A truck's height: its own middle is above the parked car's roof.
         var truck = rig.TrafficCar(new Vector3(0, 0, 0), 0, set: ai =>
         {
-            ai.obstacleRayHeight = 1.6f;
+            ai.ObstacleRayHeight = 1.6f;
             ai.target = points[0].Transform;
         });
         float highest = 0f, nearest = float.MaxValue;
@@ -285,7 +285,7 @@ public class TrafficDriverTests
             rig.RunFrames(1);
             nearest = MathF.Min(nearest, 39.5f - car.Transform.Position.Z);
         }
-        Assert.True(nearest > car.halfLength - 0.5f, $"the car's nose went {car.halfLength - nearest:F1} m into the wall");
+        Assert.True(nearest > car.HalfLength - 0.5f, $"the car's nose went {car.HalfLength - nearest:F1} m into the wall");
         Assert.True(car.obs || car.WaitingForObstacle);
     }
 

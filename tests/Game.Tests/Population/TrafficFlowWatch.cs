@@ -63,7 +63,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
         {
             Vector3 p = ai.Transform.Position;
             // A car kept for reuse and spawned again is a new car on the road (its driver takes a new serial).
-            if (cars.TryGetValue(ai, out var s) && s.Serial != ai.serial)
+            if (cars.TryGetValue(ai, out var s) && s.Serial != ai.Serial)
             {
                 Despawned++;
                 cars.Remove(ai);
@@ -71,7 +71,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
             }
             if (s == null)
             {
-                cars[ai] = new Seen { Last = p, Anchor = p, Serial = ai.serial };
+                cars[ai] = new Seen { Last = p, Anchor = p, Serial = ai.Serial };
                 Spawned++;
                 continue;
             }
@@ -161,7 +161,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
     {
         var t = ai.Transform;
         int mask = FollowAI.CarLayers | (1 << GameLayers.Player);
-        int n = Physics.RaycastNonAlloc(t.Position + t.Up * ai.obstacleRayHeight, t.Forward, hits, FollowAI.ObstacleRayLength, mask);
+        int n = Physics.RaycastNonAlloc(t.Position + t.Up * ai.ObstacleRayHeight, t.Forward, hits, FollowAI.ObstacleRayLength, mask);
         for (int i = 0; i < n; i++)
         {
             var body = hits[i].RigidBody;
@@ -195,7 +195,7 @@ internal sealed class TrafficFlowWatch(WorldPlan plan, int budget)
     static string ObstacleName(FollowAI ai)
     {
         if (!ai.obs) return "nothing";
-        if (ai.obstacle is not { } c) return "a wall";
+        if (ai.Obstacle is not { } c) return "a wall";
         var o = c.AttachedRigidBody?.SceneObject ?? c.SceneObject;
         var p = o.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture, $"{o.Name} at ({p.X:F0}, {p.Z:F0})");

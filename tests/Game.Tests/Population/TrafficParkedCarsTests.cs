@@ -61,7 +61,7 @@ public class TrafficParkedCarsTests(ITestOutputHelper output)
             // The city car parked nearest the start gives the street's direction.
             var spot = SceneObject.Find("Parked " + CarCatalogue.ACARS[0].NameEn)?.GetComponent<ParkedCarSpot>()
                 ?? throw new InvalidOperationException("no parked car at the start");
-            float h = spot.heading * MathF.PI / 180f;
+            float h = spot.Heading * MathF.PI / 180f;
             along = new Vector3(MathF.Sin(h), 0, MathF.Cos(h));
         }
 

@@ -32,7 +32,7 @@ public class TrafficPoolTests
     static IEnumerable<FieldInfo> StateFields(Type type) => type
         .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
         .Where(f => f.FieldType.IsValueType || f.FieldType == typeof(Transform) || f.FieldType == typeof(VehicleWaypoint) || f.FieldType == typeof(Platform.Physics.Collider))
-        .Where(f => f.Name is not (nameof(FollowAI.serial) or "tr" or "lastPosition" or "holdAt"));
+        .Where(f => f.Name is not (nameof(FollowAI.Serial) or "tr" or "lastPosition" or "holdAt"));
 
     /// <summary>The driver's own parts (its right of way, passing, …): plain objects it made for itself, whose state is
     /// the driver's too.</summary>

@@ -40,7 +40,7 @@ internal sealed partial class TestRig
 
             Camera = new SceneObject("Main Camera", new Vector3(0, 1.6f, -3f)) { Tag = "MainCamera" };
             Camera.AddComponent<Camera>();
-            Shooter.aimCamera = Camera.Transform;
+            Shooter.AimCamera = Camera.Transform;
         }
         RunFrames(2);
         return this;

@@ -46,7 +46,7 @@ internal sealed partial class TestRig
                 var controller = new SceneObject("GameController") { Tag = "GameController" };
                 var controls = OnFoot.Controls!;
                 Shooter = WeaponsSetup.Attach(OnFoot.Player, controller, Camera.Transform, OnFoot.Rig.GetBone(HumanBone.RightHand),
-                    recoil: OnFoot.Camera.BounceVertical, fireButton: controls.fireButton, aimButton: controls.aimButton?.SceneObject);
+                    recoil: OnFoot.Camera.BounceVertical, fireButton: controls.FireButton, aimButton: controls.AimButton?.SceneObject);
             }
         }
         RunFrames(2);
@@ -88,7 +88,7 @@ internal sealed partial class TestRig
     {
         var c = OnFoot?.Controls;
         if (c == null) return null;
-        foreach (var b in new[] { c.aimButton, c.fireButton, c.jumpButton })
+        foreach (var b in new[] { c.AimButton, c.FireButton, c.JumpButton })
             if (b != null && b.ButtonName == button) return b;
         return null;
     }

@@ -69,7 +69,7 @@ internal sealed partial class TestRig
             Controller.velocitystop = stop;
             Police = new SceneObject("Police").AddComponent<Police>();
             Controller.policeevade = Police;
-            Controller.directorplayer = root.AddComponent<CutscenePlayer>();
+            Controller.DirectorPlayer = root.AddComponent<CutscenePlayer>();
 
             var canvas = new SceneObject("HUD");
             canvas.AddComponent<Canvas>();

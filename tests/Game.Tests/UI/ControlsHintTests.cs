@@ -91,13 +91,13 @@ public class ControlsHintTests
         Assert.DoesNotContain("fire", line.Text);
         Assert.DoesNotContain("reload", line.Text);
 
-        shooter.weapons[1] = gun;
-        shooter.activeWeapon = 1;
+        shooter.Weapons[1] = gun;
+        shooter.ActiveWeapon = 1;
         rig.RunFrames(1);
         Assert.All(ControlsHint.OnFootKeys, k => Assert.Contains(k, line.Text));
         Assert.DoesNotContain("punch", line.Text);
 
-        shooter.activeWeapon = 0;
+        shooter.ActiveWeapon = 0;
         rig.RunFrames(1);
         Assert.Contains("LMB 出拳 punch", line.Text);
     }

@@ -38,7 +38,7 @@ public class HudLayoutTests(LoadedWorld world)
             world.Host.RunFrames(2);
             var controller = AIRef.AIref!;
             var drift = controller.carcanvas!.GetComponentInChildren<Harborline.Game.Vehicles.DriftManager>(includeInactive: true)!.driftvisuals;
-            foreach (var o in new[] { controller.carenterbut, controller.carcanvas, drift, world.Runtime.FindAll<MissionDatabase>()[0].Missiontextref })
+            foreach (var o in new[] { controller.carenterbut, controller.carcanvas, drift, world.Runtime.FindAll<MissionDatabase>()[0].MissionTextRef })
             {
                 Assert.NotNull(o);
                 o!.SetActive(true);

@@ -43,7 +43,7 @@ public class PauseMenuTests
     {
         var host = run.Host;
         host.RunUntil(() => AIRef.AIref != null && run.Runtime.Clock.SceneTime > 4.5, 30, "the world uncovered");
-        if (AIRef.AIref!.playingcutscene == 0) host.Press(Key.Space);   // the opening of the first visit
+        if (AIRef.AIref!.PlayingCutscene == 0) host.Press(Key.Space);   // the opening of the first visit
         var cars = new List<SceneObject>();
         bool Driving()
         {
@@ -203,19 +203,19 @@ public class PauseMenuTests
     {
         using var run = TestRig.Game(scene: 1);
         var host = run.Host;
-        host.RunUntil(() => AIRef.AIref?.playingcutscene == 0, 30, "the opening");
+        host.RunUntil(() => AIRef.AIref?.PlayingCutscene == 0, 30, "the opening");
         host.AdvanceSeconds(1);
         var pause = run.Runtime.FindFirst<PauseMenu>()!;
-        var player = AIRef.AIref!.directorplayer!;
+        var player = AIRef.AIref!.DirectorPlayer!;
         host.Press(Key.Escape);
         Assert.True(pause.IsOpen);
         float at = player.Time;
         host.AdvanceSeconds(3);
-        Assert.Equal(0, AIRef.AIref.playingcutscene);
+        Assert.Equal(0, AIRef.AIref.PlayingCutscene);
         Assert.Equal(at, player.Time);
         host.Click(pause.ResumeButton!);                  // the click that resumes does not skip either
         host.AdvanceSeconds(1);
-        Assert.Equal(0, AIRef.AIref.playingcutscene);
+        Assert.Equal(0, AIRef.AIref.PlayingCutscene);
         Assert.True(player.Time > at);
     }
 

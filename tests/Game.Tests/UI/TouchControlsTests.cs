@@ -33,23 +33,23 @@ public class TouchControlsTests
         Assert.True(rig.Feet.Z > 0.5f, $"at {rig.Feet}");
 
         // A click where the stick would be passes through it (menus free the cursor; the mouse is no finger).
-        Vector2 stick = rig.Centre(controls.joystick!.SceneObject);
+        Vector2 stick = rig.Centre(controls.Joystick!.SceneObject);
         rig.Input.CursorLocked = false;
         rig.Input.MoveMouse(stick);
         rig.Input.MouseButtonDown(MouseButton.Left);
         rig.RunFrames(2);
-        Assert.False(controls.joystick.Held);
+        Assert.False(controls.Joystick.Held);
         rig.Input.MouseButtonUp(MouseButton.Left);
         rig.RunFrames(1);
         Assert.All(marks, AssertHidden);
 
         rig.Input.TouchDown(1, stick);
         rig.RunFrames(1);
-        Assert.True(controls.joystick.Held, "the first finger takes the stick it lands on");
+        Assert.True(controls.Joystick.Held, "the first finger takes the stick it lands on");
         Assert.All(marks, m => Assert.True(m.Showing && m.Group!.Alpha == 1f && m.Group.BlocksInput, m.SceneObject.Name));
         rig.Input.TouchUp(1);
         rig.RunFrames(2);
-        Assert.False(controls.joystick.Held);
+        Assert.False(controls.Joystick.Held);
         Assert.All(marks, m => Assert.True(m.Showing, m.SceneObject.Name));
     }
 

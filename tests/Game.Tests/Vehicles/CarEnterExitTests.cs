@@ -47,7 +47,7 @@ public class CarEnterExitTests
         using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt, scale: new Vector3(2, 1, 0.5f));
         rig.RunFrames(2);
-        Assert.False(car.Vehicle.Enabled || car.Engine.Enabled || car.Cp.touchinput!.Enabled);
+        Assert.False(car.Vehicle.Enabled || car.Engine.Enabled || car.Cp.TouchInput!.Enabled);
 
         Assert.True(rig.Enter(car));
         Assert.True(Carplayerinterfacing.isdriving && car.Cp.currentcar && car.Cp.Isplayerinsidecar && AimBehaviour.ragdollaim);
@@ -58,7 +58,7 @@ public class CarEnterExitTests
         Assert.False(rig.OrbitCam.Enabled);
         Assert.True(rig.CarCanvas.ActiveSelf);
         Assert.False(rig.EnterButton.ActiveSelf);
-        Assert.True(car.Vehicle.Enabled && car.Engine.Enabled && car.Cp.touchinput.Enabled && car.Deformation.Enabled && car.Deformation.vd);
+        Assert.True(car.Vehicle.Enabled && car.Engine.Enabled && car.Cp.TouchInput.Enabled && car.Deformation.Enabled && car.Deformation.vd);
         Assert.False(car.Driver.Enabled);
         Assert.True(car.Cp.CameraInUse!.Enabled);
         // The minimap marker keeps a scale of 5 on a car of any scale.
@@ -96,11 +96,11 @@ public class CarEnterExitTests
         if (!armed) shooter.unarm();
         var car = rig.Car(CarAt);
         Assert.True(rig.Enter(car));
-        Assert.Equal(0, shooter.activeWeapon);
+        Assert.Equal(0, shooter.ActiveWeapon);
         rig.RunFrames(2);
         rig.Controller.carexit();
         rig.RunFrames(1);
-        Assert.Equal(armed ? 1 : 0, shooter.activeWeapon);
+        Assert.Equal(armed ? 1 : 0, shooter.ActiveWeapon);
         Assert.Equal(armed, pistol.SceneObject.ActiveInHierarchy);
     }
 
@@ -118,7 +118,7 @@ public class CarEnterExitTests
         // The player's side goes back at once either way.
         Assert.False(Carplayerinterfacing.isdriving || AIRef.playerinvehiclestatus || car.Cp.currentcar);
         Assert.True(rig.OrbitCam.Enabled);
-        Assert.False(rig.CarCanvas.ActiveSelf || car.Cp.touchinput!.Enabled || car.Cp.CameraInUse!.Enabled);
+        Assert.False(rig.CarCanvas.ActiveSelf || car.Cp.TouchInput!.Enabled || car.Cp.CameraInUse!.Enabled);
         Assert.Same(rig.Player, AIRef.playerposition);
         Assert.Equal("aicar", car.Root.Tag);
         Assert.Same(car.Cp, AIRef.currentcar);

@@ -83,7 +83,7 @@ public class DrivingViewTests
         var hint = run.Runtime.FindAll<Harborline.Game.UI.ControlsHint>()[0];
         string onFoot = hint.text!.Text;
         Assert.Contains("WASD", onFoot);
-        Assert.True(controls.canvas!.Enabled && controls.joystick!.Enabled);
+        Assert.True(controls.Canvas!.Enabled && controls.Joystick!.Enabled);
 
         // The player holds the stick over towards a parked car and gets in: the stick lets go, it steers nothing.
         Harborline.Game.Vehicles.Carplayerinterfacing? car = null;
@@ -100,7 +100,7 @@ public class DrivingViewTests
         host.Input.Tap(Key.F);
         host.RunFrames(3);
         Assert.True(AIRef.playerinvehiclestatus);
-        Assert.False(controls.canvas.Enabled, "the on-foot controls still show in the car");
+        Assert.False(controls.Canvas.Enabled, "the on-foot controls still show in the car");
         Assert.Equal(0f, map.GetAxis(map.Axis("Horizontal")));
         Assert.Contains("accelerate", hint.text.Text);
         Assert.Contains("get out", hint.text.Text);
@@ -108,7 +108,7 @@ public class DrivingViewTests
         host.Input.Tap(Key.F);
         host.RunFrames(3);
         Assert.False(AIRef.playerinvehiclestatus);
-        Assert.True(controls.canvas.Enabled && controls.joystick.Enabled);
+        Assert.True(controls.Canvas.Enabled && controls.Joystick.Enabled);
         // Out beside the car, which is still at hand.
         Assert.Contains("F 上车 get in", hint.text.Text);
         Assert.Contains("WASD", hint.text.Text);

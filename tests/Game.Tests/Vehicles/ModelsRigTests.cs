@@ -102,7 +102,7 @@ public class ModelsRigTests
         var rig = CarVisuals.Build(new SceneObject("police"), CarCatalogue.policecar.Model());
         var siren = rig.Siren!;
         var other = CarVisuals.Build(new SceneObject("police 2"), CarCatalogue.policecar.Model()).Siren!;
-        other.flashing = false;
+        other.Flashing = false;
         var seen = new List<(bool red, bool blue)>();
         for (int i = 0; i < 60; i++)
         {
@@ -115,7 +115,7 @@ public class ModelsRigTests
         }
         // One second at 0.22 s a beat: red, blue, red, blue, red.
         Assert.Equal([(true, false), (false, true), (true, false), (false, true), (true, false)], seen);
-        siren.flashing = false;
+        siren.Flashing = false;
         runtime.Tick(1f / 60f);
         Assert.Equal(Color.Black, siren.RedLamp.Emission);
         Assert.Equal(Color.Black, siren.BlueLamp.Emission);

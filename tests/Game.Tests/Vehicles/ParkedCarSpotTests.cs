@@ -21,7 +21,7 @@ public class ParkedCarSpotTests
         var plan = WorldScene.Plan!;
         void StandAt(float metres)
         {
-            var at = spot.position + new Vector3(metres, 0, 0);
+            var at = spot.Position + new Vector3(metres, 0, 0);
             player.Position = new Vector3(at.X, plan.HeightAt(at.X, at.Z) + 1f, at.Z);
         }
 
@@ -33,8 +33,8 @@ public class ParkedCarSpotTests
         // Another car stands on the place: coming back within reach (out of sight) brings nothing onto it.
         var other = CarFactory.Build(CarCatalogue.AIcars[3]);
         other.GetComponent<FollowAI>()!.engine = false;
-        other.Transform.Position = spot.position + new Vector3(0.6f, 0.3f, 0);
-        other.Transform.Rotation = MathUtil.Euler(0, spot.heading, 0);
+        other.Transform.Position = spot.Position + new Vector3(0.6f, 0.3f, 0);
+        other.Transform.Rotation = MathUtil.Euler(0, spot.Heading, 0);
         StandAt(ParkedCarSpot.SightRange + 50f);
         host.AdvanceSeconds(3f);
         Assert.Null(spot.car);
@@ -43,7 +43,7 @@ public class ParkedCarSpotTests
         SceneObject.Destroy(other);
         host.AdvanceSeconds(3f);
         Assert.NotNull(spot.car);
-        Assert.True(Vector3.Distance(spot.car!.Transform.Position, spot.position) < 1f, $"the car stands at {spot.car.Transform.Position}");
+        Assert.True(Vector3.Distance(spot.car!.Transform.Position, spot.Position) < 1f, $"the car stands at {spot.car.Transform.Position}");
         Assert.True(spot.car.Transform.Up.Y > 0.95f);
     }
 }

@@ -20,9 +20,9 @@ public class ParkedSpecialCarsTests
     {
         var run = TestRig.InWorld();
         var host = run.Host;
-        host.RunUntil(() => AIRef.AIref!.playingcutscene == 0, 10, "the opening to start");
+        host.RunUntil(() => AIRef.AIref!.PlayingCutscene == 0, 10, "the opening to start");
         host.Input.Tap(Key.Enter);
-        host.RunUntil(() => AIRef.AIref!.playingcutscene < 0, 5, "the opening to be skipped");
+        host.RunUntil(() => AIRef.AIref!.PlayingCutscene < 0, 5, "the opening to be skipped");
         host.AdvanceSeconds(2);
         return run;
     }

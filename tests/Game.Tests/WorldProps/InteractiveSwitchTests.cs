@@ -76,7 +76,7 @@ public class InteractiveSwitchTests
         Assert.False(Shown(c.First));
         Assert.Same(c.Targets[1], c.First.boss);
         Assert.True(c.Targets[1].dead);         // the boss's kill operation was called
-        Assert.True(c.Timer.running);
+        Assert.True(c.Timer.Running);
 
         c.Targets[0].TakeDamage(150f);
         rig.RunFrames(2);
@@ -101,7 +101,7 @@ public class InteractiveSwitchTests
         var c = Build(rig, timeTrial: false);
         c.Player.Transform.Position = new Vector3(0, 1, 0);
         rig.RunFrames(2);
-        Assert.False(c.Timer.running);
+        Assert.False(c.Timer.Running);
 
         using var rig2 = TestRig.Bare().WithWorldHooksRecorded();
         var d = Build(rig2, timeTrial: true);
@@ -122,7 +122,7 @@ public class InteractiveSwitchTests
         rig.AdvanceSeconds(1f);
         c.Player.Transform.Position = new Vector3(20, 1, 0);
         rig.RunFrames(2);
-        Assert.False(c.Timer.running);
+        Assert.False(c.Timer.Running);
         float time = c.Timer.seconds;
         rig.AdvanceSeconds(0.5f);
         Assert.Equal(time, c.Timer.seconds);

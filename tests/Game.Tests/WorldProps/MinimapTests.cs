@@ -69,12 +69,12 @@ public class MinimapTests
         using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var b = Build(rig, new Vector3(300, 1, 400));
         rig.RunFrames(3);
-        Assert.Same(b.Target.Transform, b.Icon.iconinstance!.Transform.Parent);
-        var at = b.Icon.iconinstance.Transform.Position;
+        Assert.Same(b.Target.Transform, b.Icon.IconInstance!.Transform.Parent);
+        var at = b.Icon.IconInstance.Transform.Position;
         var flat = at - b.Player.Transform.Position;
         Assert.InRange(flat.Length(), 54f, 56f);
         Assert.True(Vector3.Distance(Vector3.Normalize(flat), new Vector3(0.6f, 0, 0.8f)) < 0.01f);
-        Assert.True(MathF.Abs(Quaternion.Dot(b.Icon.iconrotation, b.Icon.iconinstance.Transform.Rotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(b.Icon.iconrotation, b.Icon.IconInstance.Transform.Rotation)) > 0.9999f);
     }
 
     [Fact]
@@ -83,11 +83,11 @@ public class MinimapTests
         using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var b = Build(rig, new Vector3(-20, 1, 10));
         rig.RunFrames(3);
-        Assert.True(Vector3.Distance(b.Target.Transform.Position, b.Icon.iconinstance!.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(b.Target.Transform.Position, b.Icon.IconInstance!.Transform.Position) < 1e-3f);
 
         b.Player.Transform.Position = new Vector3(100, 1, 10);   // now 120 m away: the icon goes to the edge
         rig.RunFrames(3);
-        var flat = b.Icon.iconinstance.Transform.Position - b.Player.Transform.Position;
+        var flat = b.Icon.IconInstance.Transform.Position - b.Player.Transform.Position;
         Assert.InRange(flat.Length(), 54f, 56f);
         Assert.True(flat.X < -54f);
     }
@@ -98,11 +98,11 @@ public class MinimapTests
         using var rig = TestRig.Bare().WithWorldHooksRecorded();
         var b = Build(rig, new Vector3(300, 1, 400));
         rig.RunFrames(3);
-        var onEdge = b.Icon.iconinstance!.Transform.Position;
+        var onEdge = b.Icon.IconInstance!.Transform.Position;
         b.Icon.layerMask = LayerMask.None;       // the ray sees nothing now
         b.Target.Transform.Position = new Vector3(-300, 1, 400);
         rig.RunFrames(3);
         // The icon is a child of the target and went along with it, but was not placed on the edge or the target again.
-        Assert.True(Vector3.Distance(onEdge + new Vector3(-600, 0, 0), b.Icon.iconinstance.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(onEdge + new Vector3(-600, 0, 0), b.Icon.IconInstance.Transform.Position) < 1e-3f);
     }
 }

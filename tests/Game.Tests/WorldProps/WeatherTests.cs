@@ -41,7 +41,7 @@ public class WeatherTests
             w.snowfall = s.Snowfall;
             w.Vorelle = s.Vorelle;
             w.reflectionprob = [.. s.Probes];
-            w.worldlook = s.Look;
+            w.WorldLook = s.Look;
         }
         s.Grading = ColorGrading.For(rig.Runtime);
         s.Settings = RenderSettings.For(rig.Runtime);

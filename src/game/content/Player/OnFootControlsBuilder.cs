@@ -22,35 +22,35 @@ public static class OnFootControlsBuilder
         var canvas = UiBuilder.Canvas("OnFootControls", sortingOrder, Canvas.DefaultReferenceResolution, parent);
         var t = canvas.Transform;
         var controls = canvas.SceneObject.AddComponent<OnFootControls>();
-        controls.canvas = canvas;
+        controls.Canvas = canvas;
         controls.Group = canvas.SceneObject.AddComponent<CanvasGroup>();
 
         // The look area first: everything after it is drawn and pressed on top of it.
         controls.tf = UiBuilder.LookArea("tf", t, r => { r.AnchorMin = new Vector2(0.45f, 0.12f); r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
         controls.tf.SceneObject.Name = "tf";
 
-        controls.joystick = UiBuilder.Stick("Joystick", t, new Vector2(0, 1), new Vector2(110, -100), 300,
+        controls.Joystick = UiBuilder.Stick("Joystick", t, new Vector2(0, 1), new Vector2(110, -100), 300,
             new Color(0.55f, 0.6f, 0.7f, 0.35f), new Color(0.92f, 0.94f, 0.97f, 0.75f));
 
         var corner = new Vector2(1, 1);
         // The fire button is also the second look area: one press, shared by both.
-        controls.fireButton = Round("FireButton", t, "开火\nFIRE", corner, new Vector2(-130, -170), 210, FireColor, "Fire", out controls.tf1, withLook: true);
-        controls.aimButtonHolder = UiBuilder.Stretch("AimButtonHolder", t);
-        controls.aimButton = Round("AimButton", controls.aimButtonHolder.Transform, "瞄准\nAIM", corner, new Vector2(-390, -80), 140, ButtonColor, "Aim", out _);
-        controls.jumpButton = Round("JumpButton", t, "跳跃\nJUMP", corner, new Vector2(-80, -420), 140, ButtonColor, "Jump", out _);
-        controls.sprintButton = Round("SprintButton", t, "冲刺\nSPRINT", corner, new Vector2(-330, -380), 125, ButtonColor, "", out _);
+        controls.FireButton = Round("FireButton", t, "开火\nFIRE", corner, new Vector2(-130, -170), 210, FireColor, "Fire", out controls.tf1, withLook: true);
+        controls.AimButtonHolder = UiBuilder.Stretch("AimButtonHolder", t);
+        controls.AimButton = Round("AimButton", controls.AimButtonHolder.Transform, "瞄准\nAIM", corner, new Vector2(-390, -80), 140, ButtonColor, "Aim", out _);
+        controls.JumpButton = Round("JumpButton", t, "跳跃\nJUMP", corner, new Vector2(-80, -420), 140, ButtonColor, "Jump", out _);
+        controls.SprintButton = Round("SprintButton", t, "冲刺\nSPRINT", corner, new Vector2(-330, -380), 125, ButtonColor, "", out _);
         // On a desktop they stay out of the view until the screen is touched (the look area is see-through anyway).
-        foreach (var control in new[] { controls.joystick.SceneObject, controls.fireButton.SceneObject, controls.aimButtonHolder, controls.jumpButton.SceneObject, controls.sprintButton.SceneObject })
+        foreach (var control in new[] { controls.Joystick.SceneObject, controls.FireButton.SceneObject, controls.AimButtonHolder, controls.JumpButton.SceneObject, controls.SprintButton.SceneObject })
             TouchControl.Mark(control);
 
-        var mark = new SceneObject("SprintOn", controls.sprintButton.Transform);
+        var mark = new SceneObject("SprintOn", controls.SprintButton.Transform);
         mark.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(145, 145));
         var ring = mark.AddComponent<UIImage>();
         ring.Color = new Color(1f, 0.8f, 0.25f, 0.45f);
         ring.Fill = FillMethod.Radial360;
         ring.RaycastTarget = false;
         mark.SetActive(false);
-        controls.sprintOnMark = mark;
+        controls.SprintOnMark = mark;
         return controls;
     }
 

@@ -54,7 +54,7 @@ public static class PlayerBuilder
 
         var animator = player.AddComponent<Animator>();
         var manager = player.AddComponent<BasicBehaviourManager>();
-        manager.playerCamera = mainCamera.Transform;
+        manager.PlayerCamera = mainCamera.Transform;
         var move = player.AddComponent<MoveBehaviour>();
         var aim = player.AddComponent<AimBehaviour>();
         aim.crosshair = Crosshair.Shared;
@@ -84,7 +84,7 @@ public static class PlayerBuilder
         orbit.HorizontalAimingSpeed = 0.3f;
         orbit.VerticalAimingSpeed = 0.3f;
         var cam = mainCamera.AddComponent<ThirdPersonOrbitCam>();
-        cam.orbit = orbit;
+        cam.OrbitRig = orbit;
         cam.player = player;
         var assist = new SceneObject("AimAssistRef", mainCamera.Transform);
         assist.Transform.LocalPosition = Vector3.Zero;
@@ -97,11 +97,11 @@ public static class PlayerBuilder
     {
         cam.tf = controls.tf;
         cam.tf1 = controls.tf1;
-        manager.sprintButtonRef = controls.sprintButton;
-        aim.fb = controls.aimButton;
-        aim.fire = controls.fireButton;
-        aim.jumpbuttonref = controls.jumpButton?.SceneObject;
-        aim.aimbutton = controls.aimButtonHolder ?? controls.aimButton?.SceneObject;
+        manager.SprintButtonRef = controls.SprintButton;
+        aim.fb = controls.AimButton;
+        aim.fire = controls.FireButton;
+        aim.jumpbuttonref = controls.JumpButton?.SceneObject;
+        aim.aimbutton = controls.AimButtonHolder ?? controls.AimButton?.SceneObject;
     }
 
     // The player's body: the humanoid on its rig, animated by the character controller, with a ragdoll of its limbs
@@ -118,7 +118,7 @@ public static class PlayerBuilder
         Footsteps.Attach(player, SoundLibrary.Shared.Footsteps);
         var fists = player.AddComponent<PlayerPunch>();
         fists.animator = animator;
-        fists.punchsound = SoundLibrary.Shared.Punch;
+        fists.PunchSound = SoundLibrary.Shared.Punch;
         return body;
     }
 }

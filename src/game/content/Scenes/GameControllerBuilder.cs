@@ -58,11 +58,11 @@ public static class GameControllerBuilder
         controller.policeevade = police;
 
         var flow = root.AddComponent<Myscenemanager>();
-        flow.notavailable = NotAvailableNotice(root.Transform);
+        flow.NotAvailablePanel = NotAvailableNotice(root.Transform);
         root.AddComponent<LinkOpener>();
 
         // The cut-scenes: the opening has its flight; the story missions' get their content with the missions.
-        controller.directorplayer = root.AddComponent<CutscenePlayer>();
+        controller.DirectorPlayer = root.AddComponent<CutscenePlayer>();
         controller.director[0] = OpeningCutscene.Build(plan);
         for (int i = 1; i < AIRef.CutsceneCount; i++) controller.director[i] = OpeningCutscene.Empty(i);
 
@@ -70,7 +70,7 @@ public static class GameControllerBuilder
         controller.ccref = hud;
 
         var director = root.AddComponent<MissionDatabase>();
-        director.Missiontextref = objective;
+        director.MissionTextRef = objective;
         controller.missionDatabaseref = director;
 
         HeartbeatSources(hud);

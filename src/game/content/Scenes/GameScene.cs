@@ -95,11 +95,11 @@ public sealed class GameScene : SceneDefinition
         cam.FarClip = 5000f;
         cam.CullingMask = ~((1 << WorldRigs.MinimapOnlyLayer) | (1 << MinimapEdge.Layer));
         var cull = camObj.AddComponent<DetailCullDistances>();
-        cull.smallPropsLayer = WorldLayers.SmallProps;
-        cull.midPropsLayer = WorldLayers.MidProps;
-        cull.markingsLayer = WorldLayers.Markings;
+        cull.SmallPropsLayer = WorldLayers.SmallProps;
+        cull.MidPropsLayer = WorldLayers.MidProps;
+        cull.MarkingsLayer = WorldLayers.Markings;
         var freeCamera = camObj.AddComponent<FreeFlyCamera>();
-        freeCamera.groundHeight = world.Content.Plan.HeightAt;
+        freeCamera.GroundHeight = world.Content.Plan.HeightAt;
         camObj.AddComponent<AudioListener>();
         camObj.AddComponent<Game.UI.CursorCapture>();
 
@@ -107,12 +107,12 @@ public sealed class GameScene : SceneDefinition
         var player = PlayerBuilder.Build(start.Feet, start.Heading, camObj, controls);
         Player = player;
         var modes = camObj.AddComponent<CameraModeSwitch>();
-        modes.freeCamera = freeCamera;
-        modes.followCamera = player.Camera;
-        modes.character = player.Manager;
-        modes.aiming = player.Aim;
-        modes.controls = controls.SceneObject;
-        modes.startFree = overview;
+        modes.FreeCamera = freeCamera;
+        modes.FollowCamera = player.Camera;
+        modes.Character = player.Manager;
+        modes.Aiming = player.Aim;
+        modes.Controls = controls.SceneObject;
+        modes.StartFree = overview;
 
         var playerTransform = player.Player.Transform;
         WorldHooks.PlayerPosition = () => playerTransform;
@@ -142,7 +142,7 @@ public sealed class GameScene : SceneDefinition
         var hand = player.Rig.GetBone(Platform.Animation.HumanBone.RightHand);
         var camera = player.Camera;
         WeaponsSetup.Attach(player.Player, core.Controller.SceneObject, camObj.Transform, hand,
-            recoil: camera.BounceVertical, fireButton: controls.fireButton, aimButton: controls.aimButton?.SceneObject);
+            recoil: camera.BounceVertical, fireButton: controls.FireButton, aimButton: controls.AimButton?.SceneObject);
         // The cars: the car controls and HUD, the traffic's templates and the spawning volume round the player, and a
         // few cars parked at the kerb before the start.
         CarControlsBuilder.Build(core.Controller);
@@ -159,7 +159,7 @@ public sealed class GameScene : SceneDefinition
         AIRef.StoredWeaponPickup = static (weapon, bullets) =>
         {
             if (weapon.GetComponent<InteractiveWeapon>() is not { } gun) return;
-            gun.totalBullets = bullets;
+            gun.TotalBullets = bullets;
             gun.PickupThisGun();
         };
     }

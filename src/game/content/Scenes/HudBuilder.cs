@@ -229,10 +229,10 @@ static class HudBuilder
         UiBuilder.Text("SkipHintText", hint.Transform, "按任意键跳过  Press any key to skip", 27, new Color(1, 1, 1, 0.9f), TextAlign.MiddleLeft,
             r => { r.StretchToParent(); r.SizeDelta = new(-36, 0); });
         var captions = canvas.SceneObject.AddComponent<CutsceneCaption>();
-        captions.player = controller.directorplayer;
-        captions.caption = text;
-        captions.band = band;
-        captions.skiphint = hint;
+        captions.player = controller.DirectorPlayer;
+        captions.Caption = text;
+        captions.Band = band;
+        captions.SkipHint = hint;
         band.SetActive(false);
         hint.SetActive(false);
     }

@@ -54,12 +54,12 @@ public sealed class MenuScene : SceneDefinition
         flow.loadscene = loading;
 
         var title = new SceneObject("TitleScreen").AddComponent<TitleScreen>();
-        title.sceneflow = flow;
-        title.startPanel = panel;
-        title.loading = loading;
-        title.freeRoamButton = freeRoam;
-        title.quitButton = quit;
-        title.selection = selection.GetComponent<UIRect>();
+        title.SceneFlow = flow;
+        title.StartPanel = panel;
+        title.Loading = loading;
+        title.FreeRoamButton = freeRoam;
+        title.QuitButton = quit;
+        title.Selection = selection.GetComponent<UIRect>();
     }
 
     static LoadingScreenBarSystem BuildLoadingScreen()

@@ -75,8 +75,8 @@ public static class CarFactory
         obstacle.Size = bounds.Size;
         var driver = TrafficSetup.Attach(root, trafficWheels, right, left, engine, new Vector3(half.X, half.Y, half.Z), police);
         // The models' wheels share the car's axes: both sides roll about their local x.
-        driver.rightWheelAxle = Vector3.UnitX;
-        driver.leftWheelAxle = Vector3.UnitX;
+        driver.RightWheelAxle = Vector3.UnitX;
+        driver.LeftWheelAxle = Vector3.UnitX;
 
         var wheelModels = new SceneObject?[rig.Wheels.Length];
         for (int i = 0; i < wheelModels.Length; i++) wheelModels[i] = rig.Wheels[i].SceneObject;

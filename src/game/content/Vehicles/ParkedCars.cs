@@ -52,9 +52,9 @@ public static partial class ParkedCars
     static ParkedCarSpot Spot(CarEntry entry, Vector3 position, float heading)
     {
         var spot = new SceneObject("Parked " + entry.NameEn, position).AddComponent<ParkedCarSpot>();
-        spot.build = (at, facing) => Park(entry, at, facing);
-        spot.position = position;
-        spot.heading = heading;
+        spot.Build = (at, facing) => Park(entry, at, facing);
+        spot.Position = position;
+        spot.Heading = heading;
         return spot;
     }
 

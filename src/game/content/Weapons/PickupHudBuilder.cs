@@ -31,9 +31,9 @@ public static class PickupHudBuilder
         label.Wrap = false;
 
         var hud = hudObj.AddComponent<PickupHud>();
-        hud.label = label;
-        hud.labelRect = label.SceneObject.GetComponent<UIRect>();
-        hud.plate = plate.SceneObject.GetComponent<UIRect>();
+        hud.Label = label;
+        hud.LabelRect = label.SceneObject.GetComponent<UIRect>();
+        hud.Plate = plate.SceneObject.GetComponent<UIRect>();
         hudObj.SetActive(false);
         return hud;
     }

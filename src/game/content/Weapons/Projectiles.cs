@@ -65,7 +65,7 @@ public static class Projectiles
         shell.Bounciness = 0.45f;
         shell.Friction = 0.6f;
         Look(root, GunModels.Grenade(), material);
-        Charge(root.AddComponent<Harborline.Game.Player.Grenade>()).bouncesound = Guns.Sounds?.Click;
+        Charge(root.AddComponent<Harborline.Game.Player.Grenade>()).BounceSound = Guns.Sounds?.Click;
         return root;
     }
 
@@ -94,7 +94,7 @@ public static class Projectiles
     static T Charge<T>(T charge) where T : Explosive
     {
         charge.explosioneffect = EffectPreset.Explosion;
-        charge.explosionsound = Guns.Sounds?.Explosion;
+        charge.ExplosionSound = Guns.Sounds?.Explosion;
         return charge;
     }
 

@@ -28,22 +28,22 @@ public static class WeaponHudBuilder
         panel.GetComponent<UIImage>()!.RaycastTarget = false;
 
         var hud = canvas.SceneObject.AddComponent<WeaponHud>();
-        hud.panel = panel;
-        hud.icons[InteractiveWeapon.ShortGun] = ShortGunIcon(panel.Transform);
-        hud.icons[InteractiveWeapon.LongGun] = LongGunIcon(panel.Transform);
-        hud.icons[InteractiveWeapon.Launcher] = LauncherIcon(panel.Transform);
-        hud.gunname = UiBuilder.Text("Name", panel.Transform, "", 20, Dim, TextAlign.MiddleLeft,
+        hud.Panel = panel;
+        hud.Icons[InteractiveWeapon.ShortGun] = ShortGunIcon(panel.Transform);
+        hud.Icons[InteractiveWeapon.LongGun] = LongGunIcon(panel.Transform);
+        hud.Icons[InteractiveWeapon.Launcher] = LauncherIcon(panel.Transform);
+        hud.Gunname = UiBuilder.Text("Name", panel.Transform, "", 20, Dim, TextAlign.MiddleLeft,
             r => r.Place(new Vector2(0, 0), new Vector2(12, 6), new Vector2(PanelSize.X - 24, 28)));
-        hud.gunname.Wrap = false;
-        hud.reloading = UiBuilder.Text("Reloading", panel.Transform, WeaponHud.ReloadingText, 20, new Color(1f, 0.8f, 0.3f), TextAlign.MiddleLeft,
+        hud.Gunname.Wrap = false;
+        hud.Reloading = UiBuilder.Text("Reloading", panel.Transform, WeaponHud.ReloadingText, 20, new Color(1f, 0.8f, 0.3f), TextAlign.MiddleLeft,
             r => r.Place(new Vector2(0, 0), new Vector2(12, 6), new Vector2(PanelSize.X - 24, 28)));
-        hud.reloading.Wrap = false;
-        hud.reloading.SceneObject.SetActive(false);
-        hud.magazine = UiBuilder.Text("Magazine", panel.Transform, "", 46, Ink, TextAlign.MiddleRight,
+        hud.Reloading.Wrap = false;
+        hud.Reloading.SceneObject.SetActive(false);
+        hud.Magazine = UiBuilder.Text("Magazine", panel.Transform, "", 46, Ink, TextAlign.MiddleRight,
             r => r.Place(new Vector2(1, 1), new Vector2(-92, -6), new Vector2(96, 52)));
         UiBuilder.Text("Slash", panel.Transform, "/", 28, Dim, TextAlign.MiddleCenter,
             r => r.Place(new Vector2(1, 1), new Vector2(-72, -8), new Vector2(20, 44)));
-        hud.reserve = UiBuilder.Text("Reserve", panel.Transform, "", 26, Dim, TextAlign.MiddleLeft,
+        hud.Reserve = UiBuilder.Text("Reserve", panel.Transform, "", 26, Dim, TextAlign.MiddleLeft,
             r => r.Place(new Vector2(1, 1), new Vector2(-10, -8), new Vector2(62, 44)));
         panel.SetActive(false);
         return hud;

@@ -17,16 +17,16 @@ public static class WeaponsSetup
     {
         var shooter = player.AddComponent<ShootBehaviour>();
         Projectiles.Arm(shooter);
-        shooter.aimCamera = aimCamera;
-        shooter.rightHand = rightHand;
+        shooter.AimCamera = aimCamera;
+        shooter.RightHand = rightHand;
         if (rightHand != null)
         {
-            shooter.holdposition = HandHolds.ShortGunGrip;
-            shooter.holdrotation = HandHolds.ShortGunTurn;
-            shooter.longholdposition = HandHolds.LongGunGrip;
-            shooter.longholdrotation = HandHolds.LongGunTurn;
+            shooter.HoldPosition = HandHolds.ShortGunGrip;
+            shooter.HoldRotation = HandHolds.ShortGunTurn;
+            shooter.LongHoldPosition = HandHolds.LongGunGrip;
+            shooter.LongHoldRotation = HandHolds.LongGunTurn;
         }
-        shooter.recoil = recoil;
+        shooter.Recoil = recoil;
         shooter.firebutton = fireButton;
         shooter.firebuttonref = fireButton?.SceneObject;
         shooter.aimbuttonref = aimButton;

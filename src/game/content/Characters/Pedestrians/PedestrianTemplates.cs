@@ -111,11 +111,11 @@ public static class PedestrianTemplates
 
         var driver = root.AddComponent<PedestrianAnimationDriver>();
         driver.animator = animator;
-        driver.agent = agent;
-        driver.walker = walker;
-        driver.speedParameter = PedestrianAnimation.SpeedParameter;
-        driver.shotFired = new ClipMoment(PedestrianAnimation.PistolLayer, PedestrianAnimation.Shoot, PedestrianClips.PistolFires);
-        driver.punchLands = new ClipMoment(PedestrianAnimation.BodyLayer, PedestrianAnimation.Punch, PedestrianClips.PunchLands);
+        driver.Agent = agent;
+        driver.Walker = walker;
+        driver.SpeedParameter = PedestrianAnimation.SpeedParameter;
+        driver.ShotFired = new ClipMoment(PedestrianAnimation.PistolLayer, PedestrianAnimation.Shoot, PedestrianClips.PistolFires);
+        driver.PunchLands = new ClipMoment(PedestrianAnimation.BodyLayer, PedestrianAnimation.Punch, PedestrianClips.PunchLands);
 
         if (officer) Arm(root, rig, walker, kind.Look);
         return root;

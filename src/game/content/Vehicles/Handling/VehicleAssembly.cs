@@ -51,7 +51,7 @@ public static class VehicleAssembly
         var stunts = Disabled<StuntDetector>(car);
         // The game's names and points for what the detection sees; it follows the detection on and off by itself.
         var scoring = car.AddComponent<StuntScoring>();
-        scoring.detection = stunts;
+        scoring.Detection = stunts;
         var deformation = Disabled<VehicleDeformation>(car);
 
         if (setup.Hover)

@@ -43,9 +43,9 @@ public static class TrafficSetup
         ai.wheelmeshL = leftWheels;
         ai.enginesound = engine;
         ai.police = police;
-        ai.obstacleRayHeight = halfSize.Y;
-        ai.halfLength = halfSize.Z;
-        ai.halfWidth = halfSize.X;
+        ai.ObstacleRayHeight = halfSize.Y;
+        ai.HalfLength = halfSize.Z;
+        ai.HalfWidth = halfSize.X;
         if (police)
         {
             ai.followDistance = 10f;

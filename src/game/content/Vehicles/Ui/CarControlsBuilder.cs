@@ -57,7 +57,7 @@ public static class CarControlsBuilder
         fire.SceneObject.SetActive(false);
         controller.tankfirebutton = fire.SceneObject;
 
-        if (controller.carenterbut != null) controller.carenterbut.AddComponent<CarEnterKey>().controller = controller;
+        if (controller.carenterbut != null) controller.carenterbut.AddComponent<CarEnterKey>().Controller = controller;
 
         if (controller.rocketangleref == null && controller.maincamer != null)
             controller.rocketangleref = new SceneObject("rocketangleref", controller.maincamer.Transform) { Transform = { LocalPosition = new Vector3(0f, 0f, 80f) } };
@@ -137,7 +137,7 @@ public static class CarControlsBuilder
         hud.rpmMeter = Meter("rpmMeter", p, new Vector2(118, 123), new Color(0.95f, 0.45f, 0.15f, 0.9f), 2f);
         Label("BoostCaption", p, "加速 Boost", 20, new Vector2(14, 144), new Vector2(100, 26), TextAlign.MiddleLeft, Dim);
         hud.boostMeter = Meter("boostMeter", p, new Vector2(118, 151), new Color(0.3f, 0.7f, 1f, 0.9f), 1f);
-        hud.steeringChinese = Label("steeringChinese", p, "", 20, new Vector2(14, 174), new Vector2(100, 26), TextAlign.MiddleLeft, new Color(0.8f, 0.85f, 0.9f, 1f));
+        hud.SteeringChinese = Label("steeringChinese", p, "", 20, new Vector2(14, 174), new Vector2(100, 26), TextAlign.MiddleLeft, new Color(0.8f, 0.85f, 0.9f, 1f));
         hud.propertySetterText = Label("propertySetterText", p, "", 20, new Vector2(118, 174), new Vector2(190, 26), TextAlign.MiddleLeft, new Color(0.8f, 0.85f, 0.9f, 1f));
         // Stunt texts (stunt mode only) under the objective.
         hud.stuntText = Label("stuntText", canvas.Transform, "", 56, new Vector2(0, Scenes.HudBuilder.TopRow + 240), new Vector2(900, 80), TextAlign.MiddleCenter, Gold, new Vector2(0.5f, 0));

@@ -65,7 +65,7 @@ public sealed class CarShowroom : SceneDefinition
                 var rig = CarVisuals.Build(root, e.Model(), i % 2 == 0 ? HumanoidLook.Player : HumanoidLook.Pedestrians[i % HumanoidLook.Pedestrians.Length]);
                 rig.Driver?.SetActive(true);
                 var turn = root.AddComponent<Turntable>();
-                turn.degreesPerSecond = 12f;
+                turn.DegreesPerSecond = 12f;
                 turn.angle = 30f + i * 25f;
                 var label = new SceneObject("Label " + e.NameEn, at + new Vector3(0, 0.35f, sizes[i] / 2 + 0.6f));
                 WorldText(label, $"{e.Index} {e.NameEn} {e.NameZh}", e);
@@ -80,14 +80,14 @@ public sealed class CarShowroom : SceneDefinition
         camera.FieldOfView = 50f;
         camera.FarClip = 800f;
         var tour = camObj.AddComponent<ShowroomTour>();
-        tour.stops = stops;
+        tour.Stops = stops;
 
         var canvas = UiBuilder.Canvas("ShowroomCanvas", 1);
         var caption = UiBuilder.Text("Row", canvas.Transform, "", 30, Color.White, TextAlign.MiddleCenter,
             rt => { rt.AnchorMin = new(0, 1); rt.AnchorMax = new(1, 1); rt.Pivot = new(0.5f, 1); rt.SizeDelta = new(0, 44); rt.AnchoredPosition = new(0, -16); });
         UiBuilder.Text("Hint", canvas.Transform, "Cars · N night", 16, new Color(1, 1, 1, 0.7f), TextAlign.UpperLeft,
             rt => { rt.AnchorMin = new(0, 0); rt.AnchorMax = new(1, 0); rt.Pivot = new(0, 0); rt.SizeDelta = new(-24, 24); rt.AnchoredPosition = new(12, 10); });
-        tour.caption = caption;
+        tour.Caption = caption;
     }
 
     static void WorldText(SceneObject at, string text, CarEntry e)
@@ -108,30 +108,30 @@ public sealed record ShowroomStop(string Caption, Vector3 Position, float Size);
 /// <summary>Turns its car slowly about the vertical.</summary>
 public sealed class Turntable : Behaviour
 {
-    public float degreesPerSecond = 12f, angle;
+    public float DegreesPerSecond = 12f, angle;
 
     protected override void OnFrameTick()
     {
-        angle += degreesPerSecond * Runtime.Require().Clock.DeltaTime;
+        angle += DegreesPerSecond * Runtime.Require().Clock.DeltaTime;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathUtil.Deg2Rad);
     }
 }
 
 /// <summary>
-/// Takes the camera from car to car (<see cref="secondsPerCar"/> each), standing a little above and in front of each
+/// Takes the camera from car to car (<see cref="SecondsPerCar"/> each), standing a little above and in front of each
 /// as far back as its size needs; the end of each stop is at night (N flips day and night), so the lamps' glow can be judged.
 /// </summary>
 public sealed class ShowroomTour : Behaviour
 {
-    public List<ShowroomStop> stops = new();
-    public float secondsPerCar = 4f;
-    public UIText? caption;
+    public List<ShowroomStop> Stops = new();
+    public float SecondsPerCar = 4f;
+    public UIText? Caption;
     float time, glow;
     bool manualNight;
     RenderSettings settings = null!;
 
     public bool Night { get; private set; }
-    public int Stop => stops.Count == 0 ? 0 : (int)(time / secondsPerCar) % stops.Count;
+    public int Stop => Stops.Count == 0 ? 0 : (int)(time / SecondsPerCar) % Stops.Count;
 
     protected override void OnStarted() => settings = RenderSettings.For(Runtime.Require());
 
@@ -139,21 +139,21 @@ public sealed class ShowroomTour : Behaviour
     {
         float dt = Runtime.Require().Clock.DeltaTime;
         time += dt;
-        if (stops.Count == 0) return;
+        if (Stops.Count == 0) return;
         if (Input.GetKeyDown(Key.N)) manualNight = !manualNight;
         // Each car is seen by day first, then for the last part of its stop by night.
-        Night = (time % secondsPerCar > secondsPerCar * 0.62f) ^ manualNight;
+        Night = (time % SecondsPerCar > SecondsPerCar * 0.62f) ^ manualNight;
         glow = MathUtil.MoveTowards(glow, Night ? 1f : 0f, dt * 2f);
         CarMaterials.SetNightGlow(glow);
         Light(glow);
 
-        var stop = stops[Stop];
-        float into = time % secondsPerCar / secondsPerCar;
+        var stop = Stops[Stop];
+        float into = time % SecondsPerCar / SecondsPerCar;
         float distance = 3.5f + stop.Size * 0.95f;
         float a = (-35f + 20f * into) * MathUtil.Deg2Rad;
         Transform.Position = stop.Position + new Vector3(MathF.Sin(a) * distance, 1.6f + stop.Size * 0.22f, MathF.Cos(a) * distance);
         Transform.LookAt(stop.Position + new Vector3(0, 0.5f + stop.Size * 0.06f, 0));
-        if (caption != null) caption.Text = stop.Caption;
+        if (Caption != null) Caption.Text = stop.Caption;
     }
     void Light(float g)
     {

@@ -50,10 +50,10 @@ public sealed class CharactersScene : SceneDefinition
         cam.AddComponent<Camera>().FieldOfView = 50f;
         cam.AddComponent<Platform.Audio.AudioListener>();
         var circle = cam.AddComponent<CircleAround>();
-        circle.centre = new Vector3(0, 0.9f, 0);
+        circle.Centre = new Vector3(0, 0.9f, 0);
         circle.radius = 7.5f;
         circle.height = 1.6f;
-        circle.degreesPerSecond = 4f;
+        circle.DegreesPerSecond = 4f;
         circle.angle = 15f;
     }
 
@@ -95,7 +95,7 @@ public sealed class CharactersScene : SceneDefinition
         var (root, animator, _) = Person(act.ToString(), look, at);
         var show = root.AddComponent<StandingShow>();
         show.animator = animator;
-        show.act = act;
+        show.Act = act;
     }
 
     internal static void Knockdown(HumanoidLook look, Vector3 at, float standSeconds = 2.5f)
@@ -112,6 +112,6 @@ public sealed class CharactersScene : SceneDefinition
         var ragdoll = Ragdoll.Attach(root, rig, animator, capsule);
         var show = root.AddComponent<KnockdownShow>();
         show.ragdoll = ragdoll;
-        show.standSeconds = standSeconds;
+        show.StandSeconds = standSeconds;
     }
 }

@@ -30,7 +30,7 @@ public enum StandingAct { Idle, Crouch, Rifle, Pistol, Punch, Hit, Jump, Strafe 
 public sealed class StandingShow : Behaviour
 {
     public Animator? animator;
-    public StandingAct act;
+    public StandingAct Act;
     float clock;
     int beat = -1;
 
@@ -41,7 +41,7 @@ public sealed class StandingShow : Behaviour
         int now = (int)(clock / 0.8f);
         bool newBeat = now != beat;
         beat = now;
-        switch (act)
+        switch (Act)
         {
             case StandingAct.Crouch:
                 animator.SetBool("Crouching", clock % 6f < 3.5f);
@@ -49,7 +49,7 @@ public sealed class StandingShow : Behaviour
                 break;
             case StandingAct.Rifle:
             case StandingAct.Pistol:
-                animator.SetInteger("Weapon", act == StandingAct.Rifle ? 2 : 1);
+                animator.SetInteger("Weapon", Act == StandingAct.Rifle ? 2 : 1);
                 animator.SetBool("Aim", clock % 8f > 0.8f);
                 if (newBeat && clock % 8f > 1.6f && clock % 8f < 5.6f) animator.SetTrigger("Shoot");
                 if (newBeat && now % 10 == 8) animator.SetTrigger("Reload");
@@ -108,7 +108,7 @@ public sealed class StandingShow : Behaviour
 public sealed class KnockdownShow : Behaviour
 {
     public Ragdoll? ragdoll;
-    public float standSeconds = 2.5f;
+    public float StandSeconds = 2.5f;
     float waited;
     int shove;
 
@@ -120,7 +120,7 @@ public sealed class KnockdownShow : Behaviour
         {
             case RagdollState.Animated:
                 waited += dt;
-                if (waited < standSeconds) return;
+                if (waited < StandSeconds) return;
                 waited = 0;
                 shove++;
                 // Alternate the way it goes down, so it gets up once from the back and once from the belly.

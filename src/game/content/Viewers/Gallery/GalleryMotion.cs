@@ -8,32 +8,32 @@ namespace Harborline.Game.Content.Viewers.Gallery;
 
 /// <summary>
 /// Tours the gallery: first a slow circle 200 m up over everything, then one stop per row at street level, gliding
-/// along the row; <see cref="secondsPerStop"/> each, then round again.
+/// along the row; <see cref="SecondsPerStop"/> each, then round again.
 /// </summary>
 public sealed class GalleryCamera : Behaviour
 {
-    public List<GalleryRow> rows = new();
-    public float secondsPerStop = 5f;
+    public List<GalleryRow> Rows = new();
+    public float SecondsPerStop = 5f;
     float time;
 
-    public int Stop => (int)(time / secondsPerStop) % (rows.Count + 1);
+    public int Stop => (int)(time / SecondsPerStop) % (Rows.Count + 1);
 
     protected override void OnLateFrame()
     {
         time += Runtime.Require().Clock.DeltaTime;
-        if (rows.Count == 0) return;
-        float into = time % secondsPerStop / secondsPerStop;
+        if (Rows.Count == 0) return;
+        float into = time % SecondsPerStop / SecondsPerStop;
         int stop = Stop;
         if (stop == 0)
         {
-            var first = rows[0]; var last = rows[^1];
+            var first = Rows[0]; var last = Rows[^1];
             var centre = new Vector3(0, 0, (first.Start.Z + last.Start.Z) / 2 - 30f);
             float a = (200f + time * 6f) * MathUtil.Deg2Rad;
             Transform.Position = centre + new Vector3(MathF.Sin(a) * 260f, 200f, MathF.Cos(a) * 260f);
             Transform.LookAt(centre);
             return;
         }
-        var row = rows[stop - 1];
+        var row = Rows[stop - 1];
         // Street level: eyes a little above a person's, standing back as far as the row's middle model needs.
         float distance = Math.Clamp(12f + row.Typical * 1.6f, 16f, GalleryLayout.Street + GalleryLayout.Lawn - 4f);
         float height = 1.7f + row.Typical * 0.2f;
@@ -45,13 +45,13 @@ public sealed class GalleryCamera : Behaviour
 
 /// <summary>
 /// Night and snow for the gallery: N toggles night, S toggles snow, and both also change on their own (night every
-/// <see cref="secondsPerNight"/> s, snow every other time) so a series of screenshots shows each look.
+/// <see cref="SecondsPerNight"/> s, snow every other time) so a series of screenshots shows each look.
 /// </summary>
 public sealed class GalleryWeather : Behaviour
 {
-    public WorldMaterials? materials;
-    public float secondsPerNight = 5f;
-    public UIText? caption;
+    public WorldMaterials? Materials;
+    public float SecondsPerNight = 5f;
+    public UIText? Caption;
     float time, glow;
     bool night, snow, manualNight, manualSnow;
     RenderSettings settings = null!;
@@ -61,19 +61,19 @@ public sealed class GalleryWeather : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (materials == null) return;
+        if (Materials == null) return;
         float dt = Runtime.Require().Clock.DeltaTime;
         time += dt;
         if (Input.GetKeyDown(Key.N)) manualNight = !manualNight;
         if (Input.GetKeyDown(Key.S)) manualSnow = !manualSnow;
-        int step = (int)(time / secondsPerNight);
+        int step = (int)(time / SecondsPerNight);
         night = ((step % 2) == 1) ^ manualNight;
         snow = ((step / 2 % 2) == 1) ^ manualSnow;
         glow = MathUtil.MoveTowards(glow, night ? 1f : 0f, dt * 2f);
-        materials.SetNightGlow(glow);
-        if (materials.Snow != snow) materials.SetSnow(snow);
+        Materials.SetNightGlow(glow);
+        if (Materials.Snow != snow) Materials.SetSnow(snow);
         Light(glow);
-        if (caption != null) caption.Text = captions[(night ? 1 : 0) + (snow ? 2 : 0)];
+        if (Caption != null) Caption.Text = captions[(night ? 1 : 0) + (snow ? 2 : 0)];
     }
 
     void Light(float g)
@@ -96,11 +96,11 @@ public sealed class GalleryWeather : Behaviour
 /// <summary>Keeps each row's caption over the front of its row on the screen; hides it when the row is behind the camera.</summary>
 public sealed class GalleryLabels : Behaviour
 {
-    public List<GalleryRow> rows = new();
-    public List<UIText> labels = new();
+    public List<GalleryRow> Rows = new();
+    public List<UIText> Labels = new();
     public Camera? camera;
     /// <summary>The tour whose stop says which caption to show (all of them from above, one at a row).</summary>
-    public GalleryCamera? tour;
+    public GalleryCamera? Tour;
 
     protected override void OnLateFrame()
     {
@@ -108,13 +108,13 @@ public sealed class GalleryLabels : Behaviour
         var screen = Input.ScreenSize;
         float widthPerHeight = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(widthPerHeight);
-        for (int i = 0; i < rows.Count && i < labels.Count; i++)
+        for (int i = 0; i < Rows.Count && i < Labels.Count; i++)
         {
-            var row = rows[i];
+            var row = Rows[i];
             var anchor = row.Start + new Vector3(row.Length / 2, 2f, GalleryLayout.Street * 0.5f);
             var clip = Vector4.Transform(new Vector4(anchor, 1f), viewProjection);
-            var label = labels[i];
-            int stop = tour?.Stop ?? 0;
+            var label = Labels[i];
+            int stop = Tour?.Stop ?? 0;
             bool visible = clip.W > 0.5f && (stop == 0 || stop == i + 1);
             label.Color = visible ? Color.White : Color.Clear;
             if (!visible) continue;

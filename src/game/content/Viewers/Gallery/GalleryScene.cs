@@ -44,7 +44,7 @@ public sealed class GalleryScene : SceneDefinition
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = part.Mesh;
             r.Material = materials[part.Surface];
-            if (part.Mesh.Name.Contains("rotor", StringComparison.Ordinal)) obj.AddComponent<Spin>().degreesPerSecond = 40f;
+            if (part.Mesh.Name.Contains("rotor", StringComparison.Ordinal)) obj.AddComponent<Spin>().DegreesPerSecond = 40f;
         }
 
         var camObj = new SceneObject("Main Camera");
@@ -52,7 +52,7 @@ public sealed class GalleryScene : SceneDefinition
         var camera = camObj.AddComponent<Camera>();
         camera.FarClip = 1500f;
         var tour = camObj.AddComponent<GalleryCamera>();
-        tour.rows = rows;
+        tour.Rows = rows;
 
         var canvas = UiBuilder.Canvas("GalleryCanvas", 1);
         var look = UiBuilder.Text("Look", canvas.Transform, "", 30, Color.White, TextAlign.MiddleCenter,
@@ -64,13 +64,13 @@ public sealed class GalleryScene : SceneDefinition
             labels.Add(UiBuilder.Text("Row " + row.Name, canvas.Transform, row.Name, 22, Color.White, TextAlign.MiddleCenter,
                 r => { r.SizeDelta = new(320, 30); r.Pivot = new(0.5f, 0.5f); }));
         var labelling = new SceneObject("Row Captions").AddComponent<GalleryLabels>();
-        labelling.rows = rows;
-        labelling.labels = labels;
+        labelling.Rows = rows;
+        labelling.Labels = labels;
         labelling.camera = camera;
-        labelling.tour = tour;
+        labelling.Tour = tour;
 
         var weather = new SceneObject("Gallery Weather").AddComponent<GalleryWeather>();
-        weather.materials = materials;
-        weather.caption = look;
+        weather.Materials = materials;
+        weather.Caption = look;
     }
 }

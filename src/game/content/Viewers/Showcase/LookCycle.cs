@@ -5,16 +5,16 @@ using Harborline.Platform.UI;
 namespace Harborline.Game.Content.Viewers.Showcase;
 
 /// <summary>
-/// Steps through the showcase's looks every <see cref="secondsPerLook"/> seconds (normal, warm evening, cool night,
-/// the death look), blending the grade over <see cref="gradeSeconds"/> and the light over <see cref="lightSeconds"/>,
-/// and names the current look in <see cref="caption"/>.
+/// Steps through the showcase's looks every <see cref="SecondsPerLook"/> seconds (normal, warm evening, cool night,
+/// the death look), blending the grade over <see cref="GradeSeconds"/> and the light over <see cref="LightSeconds"/>,
+/// and names the current look in <see cref="Caption"/>.
 /// </summary>
 public sealed class LookCycle : Behaviour
 {
-    public float secondsPerLook = 4f;
-    public float gradeSeconds = 0.5f;
-    public float lightSeconds = 1f;
-    public UIText? caption;
+    public float SecondsPerLook = 4f;
+    public float GradeSeconds = 0.5f;
+    public float LightSeconds = 1f;
+    public UIText? Caption;
 
     int current;
     int previous;
@@ -37,9 +37,9 @@ public sealed class LookCycle : Behaviour
     {
         sinceChange += Runtime.Require().Clock.DeltaTime;
         var looks = ShowcaseLook.All;
-        if (sinceChange < lightSeconds + 0.05f)
-            ShowcaseLook.Blend(settings, looks[previous], looks[current], MathUtil.Clamp01(sinceChange / lightSeconds));
-        if (sinceChange >= secondsPerLook) Show((current + 1) % looks.Length, instantly: false);
+        if (sinceChange < LightSeconds + 0.05f)
+            ShowcaseLook.Blend(settings, looks[previous], looks[current], MathUtil.Clamp01(sinceChange / LightSeconds));
+        if (sinceChange >= SecondsPerLook) Show((current + 1) % looks.Length, instantly: false);
     }
 
     void Show(int index, bool instantly)
@@ -53,8 +53,8 @@ public sealed class LookCycle : Behaviour
             grading.SetLut(look.Lut);
             ShowcaseLook.Blend(settings, look, look, 1f);
         }
-        else grading.BlendTo(look.Lut, gradeSeconds);
-        if (caption != null) caption.Text = captions[index];
+        else grading.BlendTo(look.Lut, GradeSeconds);
+        if (Caption != null) Caption.Text = captions[index];
     }
 
     static string[] Captions()

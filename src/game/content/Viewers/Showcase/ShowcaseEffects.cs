@@ -13,9 +13,9 @@ namespace Harborline.Game.Content.Viewers.Showcase;
 public sealed class ShowcaseEffects : Behaviour
 {
     public Transform? car;
-    public Vector3 explosionAt = new(8f, 0.5f, 9f);
-    public Vector3 sparksAt = new(6.5f, 1.2f, -8f);
-    public float explosionEvery = 3f, sparksEvery = 1.5f;
+    public Vector3 ExplosionAt = new(8f, 0.5f, 9f);
+    public Vector3 SparksAt = new(6.5f, 1.2f, -8f);
+    public float ExplosionEvery = 3f, SparksEvery = 1.5f;
 
     TyreMarkTrail? marks;
     int leftWheel, rightWheel;
@@ -37,14 +37,14 @@ public sealed class ShowcaseEffects : Behaviour
         var pool = EffectPool.For(Runtime.Require());
         if (now >= nextExplosion)
         {
-            nextExplosion = now + explosionEvery;
-            pool.Spawn(EffectPreset.Explosion, explosionAt, Quaternion.Identity);
-            AudioSource.PlayClipAtPoint(sounds?.Explosion, explosionAt);
+            nextExplosion = now + ExplosionEvery;
+            pool.Spawn(EffectPreset.Explosion, ExplosionAt, Quaternion.Identity);
+            AudioSource.PlayClipAtPoint(sounds?.Explosion, ExplosionAt);
         }
         if (now >= nextSparks)
         {
-            nextSparks = now + sparksEvery;
-            pool.Spawn(EffectPreset.Sparks, sparksAt, Quaternion.Identity);
+            nextSparks = now + SparksEvery;
+            pool.Spawn(EffectPreset.Sparks, SparksAt, Quaternion.Identity);
         }
         LayTyreMarks();
     }

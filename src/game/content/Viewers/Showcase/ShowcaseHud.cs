@@ -34,10 +34,10 @@ public static class ShowcaseHud
         var readout = UiBuilder.Text("Readout", t, "", 24, new Color(1, 1, 1, 0.9f), TextAlign.UpperLeft,
             r => r.Place(new Vector2(0, 0), new Vector2(40, 256), new Vector2(1000, 40)));
         var show = canvas.SceneObject.AddComponent<ControlsReadout>();
-        show.stick = stick;
+        show.Stick = stick;
         show.fire = fire;
-        show.jump = jump;
-        show.look = look;
+        show.Jump = jump;
+        show.Look = look;
         show.text = readout;
     }
 }
@@ -45,20 +45,20 @@ public static class ShowcaseHud
 /// <summary>Shows what the on-screen controls report; the text is rebuilt only when a shown value changes.</summary>
 public sealed class ControlsReadout : Behaviour
 {
-    public Joystick? stick;
-    public FixedButton? fire, jump;
-    public FixedTouchField? look;
+    public Joystick? Stick;
+    public FixedButton? fire, Jump;
+    public FixedTouchField? Look;
     public UIText? text;
     int lastKey = int.MinValue;
 
     protected override void OnFrameTick()
     {
-        if (stick == null || fire == null || jump == null || look == null || text == null) return;
-        int h = (int)MathF.Round(stick.Horizontal * 10), v = (int)MathF.Round(stick.Vertical * 10);
-        int dx = (int)look.TouchDist.X, dy = (int)look.TouchDist.Y;
-        int key = HashCode.Combine(h, v, fire.Pressed, jump.Pressed, dx, dy);
+        if (Stick == null || fire == null || Jump == null || Look == null || text == null) return;
+        int h = (int)MathF.Round(Stick.Horizontal * 10), v = (int)MathF.Round(Stick.Vertical * 10);
+        int dx = (int)Look.TouchDist.X, dy = (int)Look.TouchDist.Y;
+        int key = HashCode.Combine(h, v, fire.Pressed, Jump.Pressed, dx, dy);
         if (key == lastKey) return;
         lastKey = key;
-        text.Text = $"摇杆 {h / 10f:0.0}, {v / 10f:0.0} · 开火 {(fire.Pressed ? "按下" : "—")} · 跳 {(jump.Pressed ? "按下" : "—")} · 拖动 {dx}, {dy}";
+        text.Text = $"摇杆 {h / 10f:0.0}, {v / 10f:0.0} · 开火 {(fire.Pressed ? "按下" : "—")} · 跳 {(Jump.Pressed ? "按下" : "—")} · 拖动 {dx}, {dy}";
     }
 }

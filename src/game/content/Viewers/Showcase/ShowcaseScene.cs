@@ -105,7 +105,7 @@ public sealed class ShowcaseScene : SceneDefinition
         var vanes = new SceneObject("Vanes", new Vector3(0, 8f, 0.5f));
         vanes.AddComponent<MeshRenderer>().Mesh = ShowcaseProps.Vanes();
         vanes.GetComponent<MeshRenderer>()!.Material = ShowcaseProps.Surface;
-        vanes.AddComponent<Spin>().degreesPerSecond = 45f;
+        vanes.AddComponent<Spin>().DegreesPerSecond = 45f;
 
         var car = new SceneObject("Car");
         var r = car.AddComponent<MeshRenderer>();
@@ -191,6 +191,6 @@ public sealed class ShowcaseScene : SceneDefinition
             r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = new(0, 50); r.AnchoredPosition = new(0, -24); });
         UiBuilder.Text("Hint", canvas.Transform, "Renderer showcase · F3 debug lines · --stats prints draw calls", 16, new Color(1, 1, 1, 0.7f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 24); r.AnchoredPosition = new(12, 10); });
-        new SceneObject("Look Cycle").AddComponent<LookCycle>().caption = caption;
+        new SceneObject("Look Cycle").AddComponent<LookCycle>().Caption = caption;
     }
 }

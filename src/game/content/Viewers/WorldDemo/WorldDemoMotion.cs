@@ -24,23 +24,23 @@ internal sealed class DemoWalker : Behaviour
 internal sealed class DemoChaseCamera : Behaviour
 {
     public Transform? target;
-    public float back = 15f, up = 7f;
+    public float Back = 15f, Up = 7f;
 
     protected override void OnLateFrame()
     {
         if (target == null) return;
         var p = target.Position;
         var f = target.Forward;
-        Transform.Position = p - f * back + new Vector3(0, up, 0);
+        Transform.Position = p - f * Back + new Vector3(0, Up, 0);
         Transform.LookAt(p + f * 6f + new Vector3(0, 1f, 0));
     }
 }
 
-/// <summary>Steps through the six weather presets, <see cref="secondsPerPreset"/> apart, and names the one in force.</summary>
+/// <summary>Steps through the six weather presets, <see cref="SecondsPerPreset"/> apart, and names the one in force.</summary>
 internal sealed class DemoWeatherCycle : Behaviour
 {
-    public float secondsPerPreset = 5f;
-    public UIText? caption;
+    public float SecondsPerPreset = 5f;
+    public UIText? Caption;
     float timer;
     int index = 1;
 
@@ -48,8 +48,8 @@ internal sealed class DemoWeatherCycle : Behaviour
 
     protected override void OnStarted()
     {
-        timer = 2f + secondsPerPreset;   // the weather's own evening comes first, at 2 s
-        if (caption != null) caption.Text = "Evening";
+        timer = 2f + SecondsPerPreset;   // the weather's own evening comes first, at 2 s
+        if (Caption != null) Caption.Text = "Evening";
     }
 
     protected override void OnFrameTick()
@@ -58,7 +58,7 @@ internal sealed class DemoWeatherCycle : Behaviour
         if (weather == null) return;
         timer -= Runtime.Require().Clock.DeltaTime;
         if (timer > 0) return;
-        timer = secondsPerPreset;
+        timer = SecondsPerPreset;
         index = (index + 1) % names.Length;
         switch (index)
         {
@@ -69,23 +69,23 @@ internal sealed class DemoWeatherCycle : Behaviour
             case 4: weather.VorelleSnow(); break;
             default: weather.Blockbusterweather(); break;
         }
-        if (caption != null) caption.Text = names[index];
+        if (Caption != null) Caption.Text = names[index];
     }
 }
 
 /// <summary>
-/// The shooting range: every <see cref="interval"/> seconds a round of ammunition is fired at the crates (it removes
+/// The shooting range: every <see cref="Interval"/> seconds a round of ammunition is fired at the crates (it removes
 /// itself later), broken crates come back, and the rounds still rolling are stopped dead before the next volley.
 /// </summary>
 internal sealed class DemoRange : Behaviour
 {
-    public float interval = 1.6f;
-    public Vector3 muzzle;
-    public Vector3[] crateSpots = [];
-    public SceneObject?[] crates = [];
-    public Func<Vector3, SceneObject>? buildCrate;
-    public Func<Vector3, RigidBody>? fireRound;
-    public velocitytozero? stopper;
+    public float Interval = 1.6f;
+    public Vector3 Muzzle;
+    public Vector3[] CrateSpots = [];
+    public SceneObject?[] Crates = [];
+    public Func<Vector3, SceneObject>? BuildCrate;
+    public Func<Vector3, RigidBody>? FireRound;
+    public velocitytozero? Stopper;
     float timer;
     int next;
 
@@ -93,42 +93,42 @@ internal sealed class DemoRange : Behaviour
     {
         timer -= Runtime.Require().Clock.DeltaTime;
         if (timer > 0) return;
-        timer = interval;
-        for (int i = 0; i < crates.Length; i++)
-            if ((crates[i] == null || crates[i]!.IsDestroyed) && buildCrate != null) crates[i] = buildCrate(crateSpots[i]);
-        stopper?.velocity();
-        if (fireRound == null || crateSpots.Length == 0) return;
-        var round = fireRound(muzzle);
-        var aim = crateSpots[next++ % crateSpots.Length] + new Vector3(0, 0.5f, 0) - muzzle;
+        timer = Interval;
+        for (int i = 0; i < Crates.Length; i++)
+            if ((Crates[i] == null || Crates[i]!.IsDestroyed) && BuildCrate != null) Crates[i] = BuildCrate(CrateSpots[i]);
+        Stopper?.velocity();
+        if (FireRound == null || CrateSpots.Length == 0) return;
+        var round = FireRound(Muzzle);
+        var aim = CrateSpots[next++ % CrateSpots.Length] + new Vector3(0, 0.5f, 0) - Muzzle;
         round.Velocity = Vector3.Normalize(aim) * 30f;
-        if (stopper != null) stopper.rb[next % stopper.rb.Length] = round;
+        if (Stopper != null) Stopper.rb[next % Stopper.rb.Length] = round;
     }
 }
 
 /// <summary>Runs the target course again and again: a minion falls every few seconds once a stage is under way.</summary>
 internal sealed class DemoCourse : Behaviour
 {
-    public InteractiveSwitch? first, second;
-    public float secondsPerShot = 2f;
+    public InteractiveSwitch? First, second;
+    public float SecondsPerShot = 2f;
     float timer;
 
     protected override void OnFrameTick()
     {
-        if (first == null) return;
+        if (First == null) return;
         timer -= Runtime.Require().Clock.DeltaTime;
         if (timer > 0) return;
-        timer = secondsPerShot;
-        if (first.currentState == InteractiveSwitch.State.MINIONS)
+        timer = SecondsPerShot;
+        if (First.currentState == InteractiveSwitch.State.MINIONS)
         {
-            foreach (var t in first.targets)
+            foreach (var t in First.targets)
                 if (!t.boss && !t.dead) { t.TakeDamage(100f); return; }
         }
         // The next stage is up: stand the targets again and put the first switch back for the next lap.
         else if (second != null && second.GetComponent<BoxCollider>()!.Enabled)
         {
-            foreach (var t in first.targets) t.Revive();
+            foreach (var t in First.targets) t.Revive();
             second.SetState(InteractiveSwitch.State.DISABLED, false);
-            first.SetState(InteractiveSwitch.State.DISABLED, true);
+            First.SetState(InteractiveSwitch.State.DISABLED, true);
         }
     }
 }
@@ -136,13 +136,13 @@ internal sealed class DemoCourse : Behaviour
 /// <summary>Rises and falls the damage of the wreck, so its smoke thickens and it bursts into flame past 50.</summary>
 internal sealed class DemoDamage : Behaviour
 {
-    public Smoke2Fire? wreck;
+    public Smoke2Fire? Wreck;
     float time;
 
     protected override void OnFrameTick()
     {
-        if (wreck == null) return;
+        if (Wreck == null) return;
         time += Runtime.Require().Clock.DeltaTime;
-        wreck.intensity = 55f + 40f * MathF.Sin(time * 0.6f);
+        Wreck.intensity = 55f + 40f * MathF.Sin(time * 0.6f);
     }
 }

@@ -164,7 +164,7 @@ public sealed class WorldDemoScene : SceneDefinition
         var s2f = wreck.AddComponent<Smoke2Fire>();
         s2f.smoke = Emitter("smoke", wreck.Transform, ParticlePresets.Smoke, new Vector3(0, 0.8f, 1.2f));
         s2f.fire = Emitter("fire", wreck.Transform, ParticlePresets.Fire, new Vector3(0, 0.8f, 1.5f));
-        new SceneObject("wreck damage").AddComponent<DemoDamage>().wreck = s2f;
+        new SceneObject("wreck damage").AddComponent<DemoDamage>().Wreck = s2f;
 
         // Loose bollards, asleep until struck.
         for (int i = 0; i < 4; i++)
@@ -178,17 +178,17 @@ public sealed class WorldDemoScene : SceneDefinition
 
         // The range: rounds of ammunition fired at crates that break, the rounds removing themselves.
         var range = new SceneObject("range").AddComponent<DemoRange>();
-        range.muzzle = new Vector3(-4, 1.5f, -2);
-        range.crateSpots = [new Vector3(-4, 0.5f, -18), new Vector3(-2, 0.5f, -18), new Vector3(-3, 1.5f, -18)];
-        range.crates = new SceneObject?[3];
-        range.buildCrate = at =>
+        range.Muzzle = new Vector3(-4, 1.5f, -2);
+        range.CrateSpots = [new Vector3(-4, 0.5f, -18), new Vector3(-2, 0.5f, -18), new Vector3(-3, 1.5f, -18)];
+        range.Crates = new SceneObject?[3];
+        range.BuildCrate = at =>
         {
             var crate = Box("crate", at, Vector3.One, new Color(0.6f, 0.42f, 0.22f));
             crate.AddComponent<BoxCollider>().Size = Vector3.One;
             crate.AddComponent<ContainerProp>();
             return crate;
         };
-        range.fireRound = at =>
+        range.FireRound = at =>
         {
             var round = Box("round", at, new Vector3(0.25f), new Color(0.95f, 0.9f, 0.4f));
             round.Tag = "ammo";
@@ -200,7 +200,7 @@ public sealed class WorldDemoScene : SceneDefinition
         };
         var stopper = range.SceneObject.AddComponent<velocitytozero>();
         stopper.rb = new RigidBody?[4];
-        range.stopper = stopper;
+        range.Stopper = stopper;
     }
 
     static ParticleEmitter Emitter(string name, Transform parent, ParticleSettings settings, Vector3 at)
@@ -223,13 +223,13 @@ public sealed class WorldDemoScene : SceneDefinition
             var t = new SceneObject("target " + i, new Vector3(28 + i * 2.5f, 0, -4));
             var board = Box("board", new Vector3(0, 1.2f, 0), new Vector3(1.4f, 1.6f, 0.15f), i == 1 ? new Color(0.8f, 0.1f, 0.1f) : Color.White, null, t.Transform);
             var target = t.AddComponent<TargetHealth>();
-            target.standing = board;
+            target.Standing = board;
             target.boss = i == 1;
             first.targets.Add(target);
         }
         first.nextStage = second;
         var course = new SceneObject("course").AddComponent<DemoCourse>();
-        course.first = first;
+        course.First = first;
         course.second = second;
     }
 
@@ -248,7 +248,7 @@ public sealed class WorldDemoScene : SceneDefinition
     {
         var obj = new SceneObject("Weather");
         var w = obj.AddComponent<Weather>();
-        w.worldlook = look;
+        w.WorldLook = look;
         w.flare = new SceneObject("evening flare");
         w.flare.AddComponent<SunFlare>();
         w.noonflare = new SceneObject("noon flare");
@@ -258,7 +258,7 @@ public sealed class WorldDemoScene : SceneDefinition
         {
             var probe = new SceneObject("reflection probe " + i);
             var p = probe.AddComponent<AmbientProbe>();
-            if (i >= 2) { p.skybounce = new Color(0.06f, 0.03f, 0.02f, 0); p.groundbounce = new Color(0.08f, 0.05f, 0.02f, 0); }
+            if (i >= 2) { p.SkyBounce = new Color(0.06f, 0.03f, 0.02f, 0); p.GroundBounce = new Color(0.08f, 0.05f, 0.02f, 0); }
             w.reflectionprob[i] = probe;
         }
         w.snowfall = new SceneObject("snowfall");
@@ -278,6 +278,6 @@ public sealed class WorldDemoScene : SceneDefinition
             r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = new(0, 50); r.AnchoredPosition = new(0, -24); });
         UiBuilder.Text("Hint", canvas.Transform, "World demo · weather presets, minimap, props", 16, new Color(1, 1, 1, 0.7f), TextAlign.UpperLeft,
             r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(1, 0); r.Pivot = new(0, 0); r.SizeDelta = new(-24, 24); r.AnchoredPosition = new(12, 10); });
-        new SceneObject("Weather Cycle").AddComponent<DemoWeatherCycle>().caption = caption;
+        new SceneObject("Weather Cycle").AddComponent<DemoWeatherCycle>().Caption = caption;
     }
 }

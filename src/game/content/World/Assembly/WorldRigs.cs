@@ -18,7 +18,7 @@ public static class WorldRigs
     {
         var obj = new SceneObject("Weather");
         var w = obj.AddComponent<Weather>();
-        w.worldlook = look;
+        w.WorldLook = look;
         w.flare = new SceneObject("evening flare", obj.Transform);
         w.flare.AddComponent<SunFlare>();
         w.noonflare = new SceneObject("noon flare", obj.Transform);
@@ -27,7 +27,7 @@ public static class WorldRigs
         {
             var probe = new SceneObject("reflection probe " + i, obj.Transform);
             var p = probe.AddComponent<AmbientProbe>();
-            if (i >= 2) { p.skybounce = new Color(0.06f, 0.03f, 0.02f, 0); p.groundbounce = new Color(0.08f, 0.05f, 0.02f, 0); }
+            if (i >= 2) { p.SkyBounce = new Color(0.06f, 0.03f, 0.02f, 0); p.GroundBounce = new Color(0.08f, 0.05f, 0.02f, 0); }
             w.reflectionprob[i] = probe;
         }
         w.snowfall = new SceneObject("snowfall", obj.Transform);
