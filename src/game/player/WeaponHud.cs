@@ -13,8 +13,9 @@ namespace Harborline.Game.Player;
 /// </summary>
 public sealed class WeaponHud : Behaviour
 {
-    /// <summary>Ammunition counts, each text made once.</summary>
-    static readonly NumberTexts Counts = new(10000, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>Ammunition counts, each text made once; the table is made with the HUD as the scene loads, not in the
+    /// frame of the first shot.</summary>
+    readonly NumberTexts counts = new(10000, static n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public const string ReloadingText = "换弹中 Reloading";
     /// <summary>Canvas units between the minimap's disc and the panel.</summary>
@@ -79,8 +80,8 @@ public sealed class WeaponHud : Behaviour
             Gunname.Text = gun.DisplayName;
             if (Gunname.SceneObject.ActiveSelf == isReloading) Gunname.SceneObject.SetActive(!isReloading);
         }
-        if (Magazine != null) { Magazine.Text = Counts.Get(gun.Mag); Magazine.Color = gun.Mag > 0 ? MagazineColor : EmptyColor; }
-        if (Reserve != null) Reserve.Text = Counts.Get(gun.TotalBullets);
+        if (Magazine != null) { Magazine.Text = counts.Get(gun.Mag); Magazine.Color = gun.Mag > 0 ? MagazineColor : EmptyColor; }
+        if (Reserve != null) Reserve.Text = counts.Get(gun.TotalBullets);
         if (Reloading != null && Reloading.SceneObject.ActiveSelf != isReloading) Reloading.SceneObject.SetActive(isReloading);
         for (int i = 0; i < Icons.Length; i++)
         {

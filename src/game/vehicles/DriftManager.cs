@@ -39,9 +39,10 @@ public sealed class DriftManager : Behaviour
     public float fillvalue = 1f;
     public int textvalue;
 
-    // The texts change only when their numbers do, from tables: scores are whole tens.
-    static readonly NumberTexts ScoreTexts = new(20000, static tens => (tens * 10).ToString());
-    static readonly NumberTexts MultiplierTexts = new(100, static m => "x" + m);
+    // The texts change only when their numbers do, from tables: scores are whole tens. The tables are made with the
+    // controls as the scene loads, not in the frame the first drift starts.
+    readonly NumberTexts scoreTexts = new(20000, static tens => (tens * 10).ToString());
+    readonly NumberTexts multiplierTexts = new(100, static m => "x" + m);
     int shownScore = int.MinValue, shownMultiplier = int.MinValue;
 
     protected override void OnPhysicsStep()
@@ -61,7 +62,7 @@ public sealed class DriftManager : Behaviour
 
         driftvisuals?.SetActive(true);
         textvalue = float.IsInfinity(Driftvalue) || float.IsNaN(Driftvalue) ? 0 : (int)Driftvalue * 10 * multipliervalue;
-        if (Score != null && shownScore != textvalue) { Score.Text = textvalue % 10 == 0 ? ScoreTexts.Get(textvalue / 10) : textvalue.ToString(); shownScore = textvalue; }
+        if (Score != null && shownScore != textvalue) { Score.Text = textvalue % 10 == 0 ? scoreTexts.Get(textvalue / 10) : textvalue.ToString(); shownScore = textvalue; }
         maxscore = textvalue;
 
         if (fillvalue <= 0.01f)
@@ -72,6 +73,6 @@ public sealed class DriftManager : Behaviour
         else fillvalue -= FillDrainPerSecond * Time.PhysicsStep;
 
         if (sliderimage != null) sliderimage.FillAmount = 1f - fillvalue;
-        if (Multiplier != null && shownMultiplier != multipliervalue) { Multiplier.Text = MultiplierTexts.Get(multipliervalue); shownMultiplier = multipliervalue; }
+        if (Multiplier != null && shownMultiplier != multipliervalue) { Multiplier.Text = multiplierTexts.Get(multipliervalue); shownMultiplier = multipliervalue; }
     }
 }
