@@ -7,13 +7,14 @@ namespace Harborline.Game.Content.Scenes;
 
 /// <summary>
 /// The police's heat area as the minimap shows it: a see-through red disc with a bright rim, one metre across at unit
-/// scale (the police scale it to twice the evasion radius), high over the player's ground so roofs do not hide it, on
+/// scale (the police scale it to twice the evasion radius), high over the player's ground so roofs do not hide it and the fog does not wash it out, on
 /// the layer only the minimap camera draws. Hidden until the player is wanted.
 /// </summary>
 static class HeatAreaBuilder
 {
-    /// <summary>Height of the disc over the heat area's centre (m): above the roofs, well short of the minimap camera.</summary>
-    public const float Height = 60f;
+    /// <summary>Height of the disc over the heat area's centre (m): above every roof and close under the minimap camera
+    /// (356 m up, its near plane 50 m below it), so the map's distance fog barely veils it.</summary>
+    public const float Height = 280f;
     const int RimPieces = 64;
 
     public static SceneObject Build(Transform? parent = null)
@@ -23,7 +24,7 @@ static class HeatAreaBuilder
         disc.Transform.LocalPosition = new Vector3(0, Height, 0);
         var fill = disc.AddComponent<MeshRenderer>();
         fill.Mesh = MeshBuilder.Cylinder(0.5f, 0.5f, RimPieces, Color.White);
-        fill.Material = new Material("heat area") { Unlit = true, Transparent = true, Color = new Color(0.95f, 0.1f, 0.1f, 0.22f) };
+        fill.Material = new Material("heat area") { Unlit = true, Transparent = true, Color = new Color(1f, 0.12f, 0.1f, 0.3f) };
         fill.CastShadows = false;
 
         var rim = new SceneObject("HeatRim", area.Transform) { Layer = WorldRigs.MinimapOnlyLayer };
