@@ -1,15 +1,18 @@
-using Harborline.Game.UI;
 using Harborline.Game.Core;
+using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
+using Harborline.Platform.Navigation;
+using Harborline.Platform.UI;
 
 namespace Harborline.Game.Policing;
 
 /// <summary>
-/// The wanted level: the damage tally the player's crimes raise, the stars it has turned into and whether the police
-/// are after the player. The tally and the level are shared by the whole game and belong to the visit to the scene
-/// (a new run starts them clear); <see cref="evade"/> ends the wanted level at once. The climb through the stars
-/// arrives with the police response.
+/// The wanted level: the damage tally the player's crimes raise turns, one threshold at a time, into one to five
+/// stars, each of which re-centres the heat area on the player and sizes the police response (officers, police cars,
+/// helicopters). Staying outside the heat area for long enough loses the police (<see cref="evade"/>); being seen again
+/// by an officer or a helicopter (<see cref="Respot"/>) brings the chase back. Everything runs on the physics step
+/// and in two timed routines, the distance check and the blinking of the stars.
 /// </summary>
 public sealed partial class Police : Behaviour, IWantedLevel
 {
@@ -36,33 +39,183 @@ public sealed partial class Police : Behaviour, IWantedLevel
     /// <summary>True while the police chase the player.</summary>
     public static ref bool police => ref Run.police;
 
-    /// <summary>The HUD's five star images.</summary>
-    public SceneObject?[] Star = new SceneObject?[5];
+    /// <summary>Seconds between officers brought in near the player from two stars up.</summary>
+    public const float OfficerInterval = 3f;
+    /// <summary>How long the distance check waits before it measures (s).</summary>
+    public const float CooldownSeconds = 2f;
+    /// <summary>Half the blinking period of the stars in evasion mode (s).</summary>
+    public const float BlinkSeconds = 0.3f;
+    /// <summary>How far from the player an officer is brought in, while chasing and while searching (m).</summary>
+    public const float OfficerRange = 50f, SearchingOfficerRange = 100f;
+    /// <summary>How far from the player the police and the military helicopter are probed for (m), and how far from
+    /// the probe the walkable point they appear at may lie.</summary>
+    public const float PoliceHeliRange = 10f, MilitaryHeliRange = 30f, HeliPointRange = 100f;
+    /// <summary>The walkable area officers and helicopters are placed on.</summary>
+    public const int WalkableArea = NavArea.Walkable;
+
+    /// <summary>The HUD's five star images; star k is element k − 1.</summary>
+    public SceneObject?[] startsimage = new SceneObject?[5];
+    /// <summary>The police helicopter brought in at three stars.</summary>
+    public ObjectTemplate? policeheli;
+    /// <summary>The military helicopter brought in at five stars.</summary>
+    public ObjectTemplate? militaryheliheli;
+    /// <summary>A blink step may be started (evasion mode).</summary>
+    public bool blinkflag = true;
+    /// <summary>The next blink step shows the stars (false: hides them).</summary>
+    public bool starflag = true;
+    /// <summary>Seconds towards the next officer brought in near the player.</summary>
+    public float time;
+    /// <summary>The extra police cars for a player in a vehicle may still be granted.</summary>
+    public bool policecarspawnflag = true;
+    /// <summary>The heat area: the circle the player must leave to lose the police (one metre across at unit scale).</summary>
+    public SceneObject? policeheatarea;
+    /// <summary>The evasion radius of the current level (m).</summary>
+    public float dist;
+    /// <summary>The distance check may be started.</summary>
+    public bool delayflag = true;
+    public bool heatdebug;
+    /// <summary>Diagnostic labels: the officers still allowed, the police cars out.</summary>
+    public UIText? text, text2;
+    /// <summary>Seconds spent outside the heat area in the current evasion.</summary>
+    public float evadecounter;
+    /// <summary>Seconds of evasion needed per star.</summary>
+    public float evadetimerequired = 10f;
     public AudioSource? sirensound;
     public AudioSource? policeActionSound;
-    /// <summary>The circle the player must leave to lose the police.</summary>
-    public SceneObject? policeheatarea;
+    /// <summary>The helicopters this wanted level brought in, while they are out.</summary>
+    public SceneObject? PoliceheliAI, MilitaryheliAI;
 
-    protected override void OnCreated() => instance = this;
+    NavSystem? nav;
+    readonly LabelNumbers labels = new();
+    readonly TimedStep cooldown, blink;
+
+    public Police()
+    {
+        cooldown = new TimedStep(CooldownSeconds, CooldownEnded);
+        blink = new TimedStep(BlinkSeconds, () => blinkflag = true);
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        nav = NavSystem.For(Runtime.Require());
+    }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
     }
 
-    /// <summary>Ends the wanted level at once: sirens off, music back, stars hidden, tally cleared, no more officers
-    /// or police cars for now.</summary>
-    public void evade()
+    protected override void OnPhysicsStep()
     {
-        sirensound?.Pause();
-        policeActionSound?.Pause();
-        SoundManager.instance?.Resumecurrentplayingmusic();
-        flag = 0;
-        for (int i = 0; i < Star.Length; i++) Star[i]?.SetActive(false);
-        Damage = 0;
-        Stars = 0;
-        PoliceHooks.CallOffPolice();
-        policeheatarea?.SetActive(false);
-        police = false;
+        // 1. The diagnostic labels.
+        labels.Show(text, PoliceForce.maxpolice, text2, PoliceForce.spawnedvehiclepolice);
+
+        // 2. The distance check, one at a time, while wanted.
+        if (delayflag && Stars != 0)
+        {
+            delayflag = false;
+            cooldownperiod();
+        }
+
+        // 3. Taking a vehicle while wanted grants extra police cars once and stops officers at the pavement points;
+        // on foot again (or evading) the pavement opens and no more cars come until a star grants them.
+        bool inVehicle = AIRef.playerinvehiclestatus;
+        if (inVehicle && PoliceForce.canpolicespawn && policecarspawnflag && police)
+        {
+            policecarspawnflag = false;
+            PoliceForce.canpolicespawn = false;
+            PoliceForce.maxpolicevehicle += Stars - 1;
+        }
+        else if ((!inVehicle || PoliceForce.monitormode) && !PoliceForce.canpolicespawn)
+        {
+            policecarspawnflag = true;
+            if (!PoliceForce.monitormode) PoliceForce.canpolicespawn = true;
+            PoliceForce.maxpolicevehicle = -PoliceForce.spawnedvehiclepolice;
+        }
+
+        // 4. From two stars up, officers come near the player every few seconds within the budget.
+        if (Stars > 1)
+        {
+            if (PoliceForce.spawnedpolice < PoliceForce.maxpolice)
+            {
+                time += Time.DeltaTime;
+                if (time > OfficerInterval) randomspawn();
+            }
+            else time = 0f;
+        }
+
+        // 5. Evasion: the stars blink and the time outside the area runs; enough of it loses the police.
+        if (PoliceForce.monitormode)
+        {
+            if (blinkflag)
+            {
+                blinkflag = false;
+                blinkingstars();
+            }
+            evadecounter += Time.DeltaTime;
+            if (evadecounter >= evadetimerequired * Stars) evade();
+        }
+        else
+        {
+            if (starflag) blinkingstars();
+            evadecounter = 0f;
+        }
+
+        // 6. Escalation, one star per step.
+        Escalate();
+    }
+
+    void Escalate()
+    {
+        if (Damage >= 100 && flag == 0)
+        {
+            star1();
+            sirensound?.Play();
+            policeActionSound?.Play();
+            SoundManager.instance?.stopcurrentplayingmusic();
+        }
+        else if (Damage >= 300 && flag == 1) star2();
+        else if (Damage >= 500 && flag == 2) star3();
+        else if (Damage >= 1000 && flag == 3) star4();
+        else if (Damage >= 2000 && flag == 4) star5();
+    }
+
+    /// <summary>The distance check: after a wait, the player farther than <see cref="dist"/> from the heat area's centre
+    /// is evading (no officers at the pavement), nearer is not; then the next check may start.</summary>
+    void cooldownperiod() => cooldown.Start(this);
+
+    void CooldownEnded()
+    {
+        if (policeheatarea != null && AIRef.playerposition is { IsDestroyed: false } player)
+        {
+            float distance = System.Numerics.Vector3.Distance(policeheatarea.Transform.Position, player.Transform.Position);
+            if (distance > dist)
+            {
+                PoliceForce.canpolicespawn = false;
+                PoliceForce.monitormode = true;
+            }
+            else
+            {
+                if (!AIRef.playerinvehiclestatus) PoliceForce.canpolicespawn = true;
+                PoliceForce.monitormode = false;
+            }
+        }
+        delayflag = true;
+    }
+
+    /// <summary>One blink: shows or hides the current stars in turn, and lets the next blink start after a short wait.</summary>
+    void blinkingstars()
+    {
+        bool show = starflag;
+        if (Stars > 0) ShowStars(Stars, show);
+        starflag = !show;
+        blink.Start(this);
+    }
+
+    /// <summary>Shows (or hides) star images 1..<paramref name="count"/>.</summary>
+    void ShowStars(int count, bool shown)
+    {
+        for (int i = 0; i < count && i < startsimage.Length; i++) startsimage[i]?.SetActive(shown);
     }
 }

@@ -6,17 +6,16 @@ namespace Harborline.Game.Population;
 /// <summary>The traffic driver's flags that the car's enter and exit logic, the market and the missions read and set.</summary>
 public sealed partial class FollowAI : Behaviour
 {
-    /// <summary>The traffic's shared state of one visit to a scene: the police not leaving, serials from the start.</summary>
+    /// <summary>The traffic's shared state of one visit to a scene: serials from the start.</summary>
     sealed class RunState
     {
-        public bool policeleave;
         public int Serials;
     }
 
     static RunState Run => GameRun.State<RunState>();
 
     /// <summary>The police have given up: their cars leave.</summary>
-    public static ref bool policeleave => ref Run.policeleave;
+    public static ref bool policeleave => ref Harborline.Game.Policing.PoliceForce.policeleave;
     /// <summary>The last serial handed to a car of this visit (the older car goes first in a standoff).</summary>
     static ref int Serials => ref Run.Serials;
 

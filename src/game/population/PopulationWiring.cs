@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
 using Harborline.Game.Core;
-using Harborline.Game.Policing;
 
 namespace Harborline.Game.Population;
 
 /// <summary>
 /// The population's side of the hook points below it, connected once as the game's code loads: the world controller's
-/// set-up hands the spawners their budgets and opens them once the player is armed; an evasion calls the police off.
+/// set-up hands the spawners their budgets and opens them once the player is armed.
 /// </summary>
 static class PopulationWiring
 {
@@ -17,13 +16,5 @@ static class PopulationWiring
         PopulationHooks.SetMaxNpc = static budget => npcspawner.maxnpc = budget;
         PopulationHooks.AllowPedestrians = static () => npcspawner.canspawnnpc = true;
         PopulationHooks.AllowTraffic = static () => vehiclespawner.Canspawnvehicle = true;
-        PoliceHooks.ConnectPopulation(CallOffPolice);
-    }
-
-    // Negative budgets: the officers and police cars already out count against them, so none more come.
-    static void CallOffPolice()
-    {
-        npcspawner.maxpolice = -npcspawner.spawnedpolice;
-        vehiclespawner.maxpolicevehicle = -vehiclespawner.spawnedvehiclepolice;
     }
 }

@@ -1,4 +1,5 @@
 using Harborline.Game.Core;
+using Harborline.Game.Policing;
 using Harborline.Platform;
 
 namespace Harborline.Game.Population;
@@ -24,9 +25,6 @@ public sealed class npcspawner : Component
     sealed class RunState
     {
         public int maxnpc = 1;
-        public int maxpolice;
-        public int spawnedpolice;
-        public bool canpolicespawn = true;
         public bool canspawnnpc;
     }
 
@@ -35,11 +33,11 @@ public sealed class npcspawner : Component
     /// <summary>Civilians that may still be spawned.</summary>
     public static ref int maxnpc => ref Run.maxnpc;
     /// <summary>Police officers that may still be spawned.</summary>
-    public static ref int maxpolice => ref Run.maxpolice;
+    public static ref int maxpolice => ref PoliceForce.maxpolice;
     /// <summary>Police officers spawned and still counted.</summary>
-    public static ref int spawnedpolice => ref Run.spawnedpolice;
+    public static ref int spawnedpolice => ref PoliceForce.spawnedpolice;
     /// <summary>Officers may be spawned at pavement points.</summary>
-    public static ref bool canpolicespawn => ref Run.canpolicespawn;
+    public static ref bool canpolicespawn => ref PoliceForce.canpolicespawn;
     /// <summary>Pavement spawning is on.</summary>
     public static ref bool canspawnnpc => ref Run.canspawnnpc;
 

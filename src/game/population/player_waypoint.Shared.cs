@@ -18,16 +18,8 @@ public enum Animationstate { Normal = 0, Phone = 1, Bag = 2 }
 /// </summary>
 public sealed partial class player_waypoint : Behaviour, Harborline.Game.Player.IShotAlarm
 {
-    /// <summary>The walkers' shared flags of one visit to a scene: no evasion under way when it starts.</summary>
-    sealed class RunState
-    {
-        public bool monitormode;
-    }
-
-    static RunState Run => GameRun.State<RunState>();
-
     /// <summary>Evasion mode of the wanted level: officers search instead of chasing.</summary>
-    public static ref bool monitormode => ref Run.monitormode;
+    public static ref bool monitormode => ref Harborline.Game.Policing.PoliceForce.monitormode;
 
     public Animationstate currentstate = Animationstate.Normal;
     public NavAgent? navAgent;

@@ -95,7 +95,7 @@ public sealed partial class player_waypoint
             monitorflag = false;
         }
         if (agent.RemainingDistance <= CloseIn) monitorflag = true;
-        if (Vector3.DistanceSquared(Transform.Position, target) <= RespotRange * RespotRange) Police.flag = Police.Stars - 1;
+        if (Vector3.DistanceSquared(Transform.Position, target) <= RespotRange * RespotRange) Police.Respot();
     }
 
     void WanderOff(Vector3 target)

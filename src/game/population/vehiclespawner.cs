@@ -21,7 +21,6 @@ public sealed class vehiclespawner : Component
     sealed class RunState
     {
         public int maxvehicle;
-        public int spawnedvehiclepolice;
         public bool Canspawnvehicle;
     }
 
@@ -29,11 +28,10 @@ public sealed class vehiclespawner : Component
 
     /// <summary>Civilian cars that may still be spawned.</summary>
     public static ref int maxvehicle => ref Run.maxvehicle;
-    /// <summary>Police cars that may still be spawned. Not part of a run: the next visit to the game scene starts with
-    /// the value the last one left (the world controller's set-up does not touch it).</summary>
-    public static int maxpolicevehicle;
+    /// <summary>Police cars that may still be spawned, carried over from one visit to the next.</summary>
+    public static ref int maxpolicevehicle => ref PoliceForce.maxpolicevehicle;
     /// <summary>Police cars spawned and still counted.</summary>
-    public static ref int spawnedvehiclepolice => ref Run.spawnedvehiclepolice;
+    public static ref int spawnedvehiclepolice => ref PoliceForce.spawnedvehiclepolice;
     /// <summary>Road spawning is on.</summary>
     public static ref bool Canspawnvehicle => ref Run.Canspawnvehicle;
 

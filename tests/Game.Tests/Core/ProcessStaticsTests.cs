@@ -19,7 +19,7 @@ public class ProcessStaticsTests
         ("stored progress and settings, read again from the stored preferences as each scene with the store starts",
             ["Core.SaveData.*"]),
         ("the police car budget is carried over: a visit starts with what the last one left",
-            ["Population.vehiclespawner.maxpolicevehicle"]),
+            ["Policing.PoliceForce.maxpolicevehicle"]),
         ("the scene flow's choice, made in one scene and taken in the next",
             ["Core.Myscenemanager.startoperations", "Core.Myscenemanager.startchallenge"]),
         ("launch settings, read once as the game starts and the same in every scene",
@@ -54,8 +54,7 @@ public class ProcessStaticsTests
         ("hook points: the connections between the folders, filled once as the game's code loads",
             ["Core.AIRef.ShowInterstitialAd", "Core.AIRef.ControllerCreated", "Core.AIRef.ControllerDestroyed",
              "Core.AIRef.StoredWeaponFactory", "Core.AIRef.StoredWeaponPickup", "Core.MissionHooks.*",
-             "Core.PlayerHooks.*", "Core.PopulationHooks.*", "Core.ScreenHooks.*", "UI.HudHooks.*", "Player.BodyHooks.*",
-             "Policing.PoliceHooks.*"]),
+             "Core.PlayerHooks.*", "Core.PopulationHooks.*", "Core.ScreenHooks.*", "UI.HudHooks.*", "Player.BodyHooks.*"]),
     ];
 
     const string GamePrefix = "Harborline.Game.";

@@ -56,6 +56,8 @@ public static class GameControllerBuilder
 
         var police = new SceneObject("Police").AddComponent<Police>();
         controller.policeevade = police;
+        PoliceSounds(police);
+        police.policeheatarea = HeatAreaBuilder.Build();
 
         var flow = root.AddComponent<Myscenemanager>();
         flow.NotAvailablePanel = NotAvailableNotice(root.Transform);
@@ -75,6 +77,23 @@ public static class GameControllerBuilder
 
         HeartbeatSources(hud);
         return new Parts(controller, hud, police, flow);
+    }
+
+    /// <summary>The siren and the police radio, heard as long as the player is wanted (they loop).</summary>
+    static void PoliceSounds(Police police)
+    {
+        var lib = SoundLibrary.Shared;
+        AudioSource Loop(string name, AudioClip clip, float volume)
+        {
+            var src = new SceneObject(name, police.Transform).AddComponent<AudioSource>();
+            src.Clip = clip;
+            src.Loop = true;
+            src.SpatialBlend = 0f;
+            src.Volume = volume;
+            return src;
+        }
+        police.sirensound = Loop("sirensound", lib.Siren, 0.45f);
+        if (lib.PoliceRadio.Length > 0) police.policeActionSound = Loop("policeActionSound", lib.PoliceRadio[0], 0.6f);
     }
 
     static void HeartbeatSources(CanvasControl hud)

@@ -72,14 +72,21 @@ static class HudBuilder
         controller.refvehiclefillcolor = VehicleHealthColours;
 
         hud.Money = Outlined(root, "Money", CanvasControl.MoneyText(SaveData.money), 46, new Vector2(40, top + 54), new Vector2(330, 60));
-        for (int i = 0; i < police.Star.Length; i++)
+        for (int i = 0; i < police.startsimage.Length; i++)
         {
             int k = i;
             var star = UiBuilder.Text("Star" + (k + 1), root, "★", 42, new Color(1f, 0.85f, 0.2f), TextAlign.MiddleCenter,
                 r => r.Place(new Vector2(0, 0), new Vector2(380 + k * 48, top + 60), new Vector2(46, 46))).SceneObject;
             star.SetActive(false);
-            police.Star[i] = star;
+            police.startsimage[i] = star;
         }
+        // The police's diagnostic counts (officers still allowed, police cars out): kept, but not shown in play.
+        police.text = UiBuilder.Text("PoliceCount", root, "", 20, Color.White, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(640, top), new Vector2(60, 24)));
+        police.text2 = UiBuilder.Text("PoliceCarCount", root, "", 20, Color.White, TextAlign.MiddleLeft,
+            r => r.Place(new Vector2(0, 0), new Vector2(640, top + 26), new Vector2(60, 24)));
+        police.text.SceneObject.SetActive(false);
+        police.text2.SceneObject.SetActive(false);
 
         // The rating panel is offered from a small button left of the minimap, a touch control like the others.
         var rate = UiBuilder.Button("RateButton", root, "评分 Rate", new Vector2(1, 0), new Vector2(-400, top), new Vector2(150, 48), new Color(0.3f, 0.3f, 0.35f, 0.8f));
