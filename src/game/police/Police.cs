@@ -42,6 +42,8 @@ public sealed partial class Police : Behaviour, IWantedLevel
     public AudioSource? policeActionSound;
     /// <summary>The circle the player must leave to lose the police.</summary>
     public SceneObject? policeheatarea;
+    /// <summary>The attack helicopters sent at three stars (police) and five (military).</summary>
+    public ObjectTemplate? policeheli, militaryheliheli;
 
     protected override void OnCreated() => instance = this;
 
