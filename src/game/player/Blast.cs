@@ -32,14 +32,21 @@ public static class Blast
     static void Hit(Collider c, Vector3 point, float radius, float force)
     {
         HitPeople(c);
-        if (ShotDamage.Tagged(c, "aihelicopter") is { } heli && heli.GetComponentInParent<IHelicopterHealth>() is { } h) h.health -= HelicopterDamage;
-        else if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<ICarHealth>() is { } car) car.health -= CarDamage;
+        if (!HitHelicopter(c) && ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<ICarHealth>() is { } car) car.health -= CarDamage;
         var body = c.AttachedRigidBody;
         if (body != null && body.Enabled)
         {
             body.IsKinematic = false;
             body.AddExplosionForce(force, point, radius, UpwardsModifier, ForceMode.Impulse);
         }
+    }
+
+    /// <summary>The attack helicopter's row, which a wreck's blast shares too: the collider's helicopter loses 100. False when it is none.</summary>
+    public static bool HitHelicopter(Collider c)
+    {
+        if (ShotDamage.Tagged(c, "aihelicopter") is not { } heli || heli.GetComponentInParent<IHelicopterHealth>() is not { } h) return false;
+        h.health -= HelicopterDamage;
+        return true;
     }
 
     /// <summary>

@@ -233,6 +233,25 @@ public class AttackHelicopterTests
     }
 
     [Fact]
+    public void A_car_wreck_within_its_blast_takes_a_hundred_for_each_collider_too()
+    {
+        using var rig = TestRig.Bare().WithCarLogic();
+        var at = new Vector3(0, 0, 40);
+        var car = rig.Car(at);
+        Helicoper_AI near, far;
+        using (rig.Build())
+        {
+            near = Spawn(AttackHelicopters.Police, at + new Vector3(6, 0, 0), guns: false);
+            far = Spawn(AttackHelicopters.Police, at + new Vector3(40, 0, 0), guns: false);
+        }
+        foreach (var ai in new[] { near, far }) { ai.Enabled = false; ai.rb!.IsKinematic = true; }
+        car.Health.health = 0f;
+        rig.AdvanceSeconds(0.34f);
+        Assert.Equal(300f - 3 * Blast.HelicopterDamage, near.health);
+        Assert.Equal(300f, far.health);
+    }
+
+    [Fact]
     public void While_the_police_search_its_search_view_shows_and_coming_close_spots_the_player_again()
     {
         using var rig = Yard(out var player);
