@@ -7,6 +7,7 @@ using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
+using Harborline.Platform.Rendering.Effects;
 using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Population;
@@ -67,6 +68,8 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     public float hoverheight = 14f;
     /// <summary>The searchlight under the nose, lit while the sun is down.</summary>
     public SceneObject? searchlight;
+    /// <summary>The bang as the helicopter is destroyed.</summary>
+    public AudioClip? ExplosionSound;
     /// <summary>What holds the body up and steers it.</summary>
     public HelicopterFlight Flight = new();
 
@@ -211,11 +214,15 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
         body.AddForce(impulse, ForceMode.Impulse);
     }
 
-    /// <summary>The wreck: burnt paint, fire at the engine, the body let fall, the rotors gone, removal in 15 s.</summary>
+    /// <summary>The wreck: burnt paint, a blast and then fire at the engine, the body let fall, the rotors gone, removal in 15 s.</summary>
     public void Destroyheli()
     {
         if (oldmaterial != null && AIRef.destroymaterial != null) oldmaterial.Material = AIRef.destroymaterial;
-        if (Explosioneffect != null && Explosionplace != null) Explosioneffect.Instantiate(Explosionplace);
+        if (Explosionplace != null)
+        {
+            ExplosionShow.Play(Runtime.Require(), EffectPreset.Explosion, Explosionplace.Position, Quaternion.Identity, ExplosionSound);
+            Explosioneffect?.Instantiate(Explosionplace);
+        }
         if (rb != null)
         {
             rb.IsKinematic = false;

@@ -87,6 +87,7 @@ public static class AttackHelicopters
         var sounds = Guns.Sounds;
         ai.bulletshoot = Sound(root, "Gun sound", sounds?.Rifle is { Length: > 0 } rifle ? rifle[0] : null);
         ai.missleshoot = Sound(root, "Missile sound", sounds?.Explosion);
+        ai.ExplosionSound = sounds?.Explosion;
         return root;
     }
 
