@@ -8,8 +8,8 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// What an explosion does to every collider within its radius, tested in this order (several rows may apply to one
 /// collider, and a body with several colliders in range is hit once for each): the on-foot player (layer 7) falls
-/// limp and dies, a gunman or a pedestrian dies, a car (layer 9) loses 100 health for each of its colliders found,
-/// and every rigid body is thrown by the blast. The health rows of bikes and aircraft join this table with those
+/// limp and dies, a gunman or a pedestrian dies, an attack helicopter ("aihelicopter") and a car (layer 9) lose 100
+/// health for each of their colliders found, and every rigid body is thrown by the blast. The health rows of bikes and aircraft join this table with those
 /// vehicles.
 /// </summary>
 public static class Blast
@@ -18,6 +18,8 @@ public static class Blast
     public const float UpwardsModifier = 0.02f;
     /// <summary>What a car loses for each of its colliders in the blast.</summary>
     public const float CarDamage = 100f;
+    /// <summary>What an attack helicopter loses for each of its colliders in the blast.</summary>
+    public const float HelicopterDamage = 100f;
 
     /// <summary>Collects the colliders within <paramref name="radius"/> of <paramref name="point"/> into <paramref name="found"/> and hits each; returns how many.</summary>
     public static int Doexplosion(Vector3 point, float radius, float force, int layers, Collider[] found)
@@ -30,13 +32,21 @@ public static class Blast
     static void Hit(Collider c, Vector3 point, float radius, float force)
     {
         HitPeople(c);
-        if (ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<ICarHealth>() is { } car) car.health -= CarDamage;
+        if (!HitHelicopter(c) && ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<ICarHealth>() is { } car) car.health -= CarDamage;
         var body = c.AttachedRigidBody;
         if (body != null && body.Enabled)
         {
             body.IsKinematic = false;
             body.AddExplosionForce(force, point, radius, UpwardsModifier, ForceMode.Impulse);
         }
+    }
+
+    /// <summary>The attack helicopter's row, which a wreck's blast shares too: the collider's helicopter loses 100. False when it is none.</summary>
+    public static bool HitHelicopter(Collider c)
+    {
+        if (ShotDamage.Tagged(c, "aihelicopter") is not { } heli || heli.GetComponentInParent<IHelicopterHealth>() is not { } h) return false;
+        h.health -= HelicopterDamage;
+        return true;
     }
 
     /// <summary>

@@ -31,3 +31,9 @@ public interface ICarHealth
     /// <summary>True once wrecked: gunfire takes no more.</summary>
     bool destoryed { get; }
 }
+
+/// <summary>An attack helicopter's health: it burns and falls at 0 or below.</summary>
+public interface IHelicopterHealth
+{
+    float health { get; set; }
+}

@@ -6,8 +6,9 @@ namespace Harborline.Game.Player;
 
 /// <summary>
 /// What a bullet of the player does to what it hit; the first matching row applies. A pedestrian ("ainpc") and a
-/// gunman ("AiShooter") flinch and lose the full damage; a car (layer 9) that is not yet wrecked loses half of it. The
-/// health rows of bikes, aircraft and attack helicopters join this table with those vehicles.
+/// gunman ("AiShooter") flinch and lose the full damage; an attack helicopter ("aihelicopter") loses the full damage;
+/// a car (layer 9) that is not yet wrecked loses half of it. The health rows of bikes and aircraft join this table
+/// with those vehicles.
 /// </summary>
 public static class ShotDamage
 {
@@ -30,6 +31,13 @@ public static class ShotDamage
             if (target.GetComponentInParent<IGunmanHealth>() is { } gunman) { gunman.Health -= damage; return true; }
             if (target.GetComponentInParent<IPersonHealth>() is { } asNpc) { asNpc.Health -= damage; return true; }
             return false;
+        }
+        target = Tagged(hit, "aihelicopter");
+        if (target != null)
+        {
+            if (target.GetComponentInParent<IHelicopterHealth>() is not { } heli) return false;
+            heli.health -= damage;
+            return true;
         }
         if (OnVehicleLayer(hit))
         {

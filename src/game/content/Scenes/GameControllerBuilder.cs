@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Content.Sound;
+using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Content.World.Plan;
 using Harborline.Game.Core;
@@ -55,6 +56,8 @@ public static class GameControllerBuilder
         controller.velocitystop = stop;
 
         var police = new SceneObject("Police").AddComponent<Police>();
+        police.policeheli = AttackHelicopters.Police;
+        police.militaryheliheli = AttackHelicopters.Military;
         controller.policeevade = police;
         PoliceSounds(police);
         police.policeheatarea = HeatAreaBuilder.Build();
