@@ -133,3 +133,40 @@ public class GunmanTests
         rig.RunFrames(1);
     }
 }
+
+public class ArmedGroupTests
+{
+    [Fact]
+    public void A_group_stands_while_the_player_is_near_goes_when_far_and_its_dead_stay_dead()
+    {
+        using var rig = TestRig.PeopleYard();
+        ArmedGroup group;
+        using (rig.Build())
+        {
+            group = new SceneObject("group", new Vector3(-60, 0, 0)).AddComponent<ArmedGroup>();
+            group.Templates = [Content.Characters.Gunmen.GunmanTemplates.Standing, Content.Characters.Gunmen.GunmanTemplates.Standing];
+            group.Posts = [new Vector3(-60, 0, 0), new Vector3(-56, 0, 0)];
+            group.Headings = [0f, 90f];
+        }
+        var player = rig.StandingPlayer(new Vector3(110, 0, 0));   // 170 m away
+        rig.AdvanceSeconds(2);
+        Assert.Equal(0, group.Standing);
+
+        player.Transform.Position = new Vector3(60, 0, 0);   // 120 m: they come, unaware
+        rig.AdvanceSeconds(1.5);
+        Assert.Equal(2, group.Standing);
+        var gunmen = new List<SceneObject>();
+        SceneObject.FindAllWithTag("AiShooter", gunmen);
+        Assert.Equal(2, gunmen.Count);
+        Assert.All(gunmen, g => Assert.True(g.GetComponent<AIShooter>()!.monitormode));
+
+        gunmen[0].GetComponent<AIShooterHealth>()!.killnpc(0);
+        player.Transform.Position = new Vector3(-60, 0, 300);   // far: the living one is taken back
+        rig.AdvanceSeconds(12);
+        Assert.Equal(0, group.Standing);
+        player.Transform.Position = new Vector3(60, 0, 0);   // back: only the living one returns
+        rig.AdvanceSeconds(1.5);
+        Assert.Equal(1, group.Standing);
+        Assert.Equal(1, group.Fallen);
+    }
+}
