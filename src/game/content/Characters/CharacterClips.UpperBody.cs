@@ -61,7 +61,7 @@ public static partial class CharacterClips
     public const float RifleBurstFires = 0.1f;
 
     /// <summary>A gunman's aimed rifle fired over and over while it stands: one kick a cycle at <see cref="RifleBurstFires"/>, settling before the next.</summary>
-    public static readonly AnimationClip RifleBurst = new("rifle_burst", 0.5f, loop: true, static (t, pose) =>
+    public static readonly AnimationClip RifleBurst = new("rifle_burst", 1.1f, loop: true, static (t, pose) =>
     {
         var s = AimRifleStance;
         float since = t - RifleBurstFires;
