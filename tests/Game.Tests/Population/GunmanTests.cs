@@ -11,7 +11,7 @@ public class GunmanTests
 {
     [Theory]
     // where the player stands (m ahead), and whether the gunman engages within a few seconds
-    [InlineData(18f, true)]
+    [InlineData(19.5f, true)]
     [InlineData(30f, false)]
     public void A_gunman_notices_the_player_within_20_m_and_not_beyond(float distance, bool engages)
     {
@@ -44,21 +44,24 @@ public class GunmanTests
         Assert.True(first.alertflag);
     }
 
-    [Fact]
-    public void An_engaged_gunman_closes_to_its_range_and_its_rifle_bullets_hurt_the_player()
+    [Theory]
+    // the template's firing range, and how near the gunman comes before it fires: 9 m it keeps, 20 m it turns into 15-19 m
+    [InlineData(9, 6f, 9.5f)]
+    [InlineData(AIShooter.FarRange, 14f, AIShooter.RangeSwitch + 0.5f)]
+    public void An_engaged_gunman_closes_to_its_range_and_its_rifle_bullets_hurt_the_player(int firingRange, float nearest, float farthest)
     {
         using var rig = TestRig.PeopleYard();
         var clip = TestRig.Clip("rifle a");
         SoundManager.ARgun = [clip, TestRig.Clip("rifle b")];
         TpsHealth.playerhealth = 100f;
-        var gunman = rig.Gunman(Vector3.Zero);
+        var gunman = rig.Gunman(Vector3.Zero, firingRange: firingRange);
         var player = rig.StandingPlayer(new Vector3(0, 0, 45f));
         gunman.GetComponent<AIShooterHealth>()!.Health = 99f;   // wounded: it engages from afar
 
         rig.RunUntil(() => TpsHealth.playerhealth < 100f, 30);
 
         float apart = TestRig.Flat(gunman.Transform.Position, player.Transform.Position);
-        Assert.InRange(apart, 12f, AIShooter.FarRange + 1f);
+        Assert.InRange(apart, nearest, farthest);
         Assert.True(gunman.animation!.GetBool("shoot rifle"));
         Assert.Equal(0, gunman.bulletsound);   // the last clip is never drawn
         Assert.Equal(0f, (100f - TpsHealth.playerhealth) % Bullet.Damage, 3);
