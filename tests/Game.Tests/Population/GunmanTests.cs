@@ -23,6 +23,23 @@ public class GunmanTests
         if (engages) Assert.True(gunman.alertflag);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Unaware_a_patrolling_gunman_walks_off_to_far_points_and_an_idle_one_keeps_its_post(bool idle)
+    {
+        using var rig = TestRig.PeopleYard();
+        var gunman = rig.Gunman(Vector3.Zero, idle: idle);
+        rig.StandingPlayer(new Vector3(110, 0, 110));
+        rig.AdvanceSeconds(8);
+        Assert.True(gunman.monitormode);
+        float moved = TestRig.Flat(gunman.Transform.Position, Vector3.Zero);
+        if (idle) Assert.True(moved < 0.5f, $"moved {moved} m");
+        else Assert.True(moved > 5f, $"moved {moved} m");
+        Assert.Equal(idle, gunman.idleflag);
+        Assert.False(gunman.animation!.GetBool("shoot rifle"));
+    }
+
     [Fact]
     public void An_engaged_gunman_alarms_the_gunmen_within_100_m_only()
     {
