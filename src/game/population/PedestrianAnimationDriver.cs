@@ -27,6 +27,8 @@ public sealed class PedestrianAnimationDriver : Behaviour
     public Animator? animator;
     public NavAgent? Agent;
     public player_waypoint? Walker;
+    /// <summary>A gunman whose rifle clip fires its <c>shootbullet</c> (in place of a walker's pistol).</summary>
+    public AIShooter? Gunman;
     /// <summary>The animator's float that follows the agent's ground speed (m/s).</summary>
     public string SpeedParameter = "";
     /// <summary>The moment of the shot cycle the pistol fires, and the moment of the punch cycle the fist lands.</summary>
@@ -44,6 +46,7 @@ public sealed class PedestrianAnimationDriver : Behaviour
     {
         speed = Animator.StringToHash(SpeedParameter);
         if (Walker != null) fire = Walker.shootbullet;
+        else if (Gunman != null) fire = Gunman.shootbullet;
     }
 
     /// <summary>A person used again starts with no shot or punch counted and no cycle seen.</summary>

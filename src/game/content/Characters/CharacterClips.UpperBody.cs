@@ -57,6 +57,19 @@ public static partial class CharacterClips
         s.ApplyTo(pose);
     });
 
+    /// <summary>When in its cycle the rifle of <see cref="RifleBurst"/> fires (normalised time).</summary>
+    public const float RifleBurstFires = 0.1f;
+
+    /// <summary>A gunman's aimed rifle fired over and over while it stands: one kick a cycle at <see cref="RifleBurstFires"/>, settling before the next.</summary>
+    public static readonly AnimationClip RifleBurst = new("rifle_burst", 1.1f, loop: true, static (t, pose) =>
+    {
+        var s = AimRifleStance;
+        float since = t - RifleBurstFires;
+        float k = since < 0 ? 0f : Kick(since);
+        s.ChestLean -= 5f * k; s.RArm += 5f * k; s.LArm += 6f * k; s.HeadLean -= 3f * k;
+        s.ApplyTo(pose);
+    });
+
     public static readonly AnimationClip ShootPistol = new("shoot_pistol", 0.22f, loop: false, static (t, pose) =>
     {
         var s = AimPistolStance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Content.Characters.Gunmen;
 using Harborline.Game.Content.Characters.Pedestrians;
 using Harborline.Game.Content.Player;
 using Harborline.Game.Content.Sound;
@@ -81,6 +82,7 @@ public sealed class GameScene : SceneDefinition
         world.Build(runtime);
         Guns.Sounds = SoundLibrary.Shared;
         WeaponPickups.Place(world.Content.Plan);
+        GunmenGroups.Place(world.Content.Plan);
 
         string place = WorldScene.StartPlace ?? WorldScene.DefaultPlace;
         bool overview = string.Equals(place, WorldScene.Overview, StringComparison.OrdinalIgnoreCase);

@@ -135,6 +135,10 @@ public static class PedestrianTemplates
     static readonly Material markerGlow = new("Officer search marker", new Color(1f, 0.8f, 0.1f)) { Emission = new Color(1f, 0.75f, 0.1f), Unlit = true };
     static Mesh? capMesh, flashMesh, markerMesh;
 
+    /// <summary>The muzzle flash every armed person shows: its mesh and its glow.</summary>
+    internal static Mesh MuzzleFlash => flashMesh ??= FlashMesh();
+    internal static Material MuzzleGlow => flashGlow;
+
     static void Arm(SceneObject root, HumanoidRig rig, player_waypoint walker, HumanoidLook look)
     {
         if (rig.GetBone(HumanBone.Head) is { } head)
@@ -157,7 +161,7 @@ public static class PedestrianTemplates
         muzzle.Transform.LocalPosition = gun.Muzzle;
         var flash = new SceneObject("Muzzle flash", muzzle.Transform) { Layer = root.Layer };
         var fr = flash.AddComponent<MeshRenderer>();
-        fr.Mesh = flashMesh ??= FlashMesh();
+        fr.Mesh = MuzzleFlash;
         fr.Material = flashGlow;
         fr.CastShadows = false;
         flash.SetActive(false);

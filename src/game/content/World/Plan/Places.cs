@@ -6,7 +6,7 @@ namespace Harborline.Game.Content.World.Plan;
 /// <summary>
 /// Names the places of the world: the hospital point and the final house, the districts' arrival points, the market's
 /// fixed places and fallback car points, the start points of the story and the jobs, every checkpoint, vehicle and
-/// pickup the missions use, the race gates, the stations and three sets of 19 delivery clients (one per aircraft
+/// pickup the missions use, the race gates, the stations, the armed groups' holdouts and three sets of 19 delivery clients (one per aircraft
 /// job, each set close enough together that any two clients are within reach of the job's countdown); then the
 /// timed routes those countdowns set.
 /// </summary>
@@ -81,6 +81,7 @@ static partial class Places
         Missions(plan, P, At);
         Jobs(plan, random, P, At);
         SpecialCars(plan, P, At);
+        Gunmen(P);
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Harborline.Game.Content.World.Plan;
 
-public enum PlaceKind { Landmark, District, Respawn, MarketPlace, FallbackCarPoint, PlayerStart, MissionStart, JobStart, Checkpoint, Vehicle, Client, Station, RaceGate, Pickup, CutsceneEnd }
+public enum PlaceKind { Landmark, District, Respawn, MarketPlace, FallbackCarPoint, PlayerStart, MissionStart, JobStart, Checkpoint, Vehicle, Client, Station, RaceGate, Pickup, CutsceneEnd, ArmedGroup }
 
 public enum VehicleKind { Car, Helicopter, Airplane, Balloon, Train }
 
