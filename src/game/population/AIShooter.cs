@@ -106,7 +106,7 @@ public sealed partial class AIShooter : Behaviour
     /// <summary>The nav area patrol points are picked on.</summary>
     public const int WalkableArea = NavArea.Walkable;
 
-    Pause? proximity, sideStep, muzzleFlash, knockDown;
+    TimedStep? proximity, sideStep, muzzleFlash, knockDown;
     NavSystem? nav;
 
     protected override void OnCreated()
@@ -129,10 +129,10 @@ public sealed partial class AIShooter : Behaviour
         idlefalse = Animator.StringToHash("idlefalse");
 
         nav = NavSystem.For(Runtime.Require());
-        proximity = new Pause(1f, null, CheckProximity);
-        sideStep = new Pause(SideStepSeconds, null, () => randomwalkflag = false);
-        muzzleFlash = new Pause(0.1f, () => muzzleeffect?.SetActive(true), () => muzzleeffect?.SetActive(false));
-        knockDown = new Pause(KnockDownSeconds, null, () => falllag = true);
+        proximity = new TimedStep(1f, null, CheckProximity);
+        sideStep = new TimedStep(SideStepSeconds, null, () => randomwalkflag = false);
+        muzzleFlash = new TimedStep(0.1f, () => muzzleeffect?.SetActive(true), () => muzzleeffect?.SetActive(false));
+        knockDown = new TimedStep(KnockDownSeconds, null, () => falllag = true);
 
         if (mainrb != null) mainrb.FreezeRotation = true;
         if (navAgent != null) navAgent.UpdateRotation = true;

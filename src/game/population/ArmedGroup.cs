@@ -21,7 +21,7 @@ public sealed class ArmedGroup : Behaviour
 
     SceneObject?[] standing = [];
     bool[] fallen = [];
-    Pause? check;
+    TimedStep? check;
 
     /// <summary>Gunmen of this group standing now, and those killed.</summary>
     public int Standing { get { int n = 0; foreach (var g in standing) if (g is { IsDestroyed: false }) n++; return n; } }
@@ -34,7 +34,7 @@ public sealed class ArmedGroup : Behaviour
             Log.Error($"Armed group {SceneObject.Name}: {Templates.Length} templates, {Posts.Length} posts and {Headings.Length} headings; using {n}");
         standing = new SceneObject?[n];
         fallen = new bool[n];
-        check = new Pause(CheckSeconds, null, Check);
+        check = new TimedStep(CheckSeconds, null, Check);
         check.Start(this);
     }
 

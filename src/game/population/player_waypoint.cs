@@ -37,7 +37,7 @@ public sealed partial class player_waypoint
     public const float StandingSpeed = 0.1f;
 
     NpcHealth? health;
-    Pause? routeStep, bumpStop, distanceCheck, muzzleFlash, hardenBody;
+    TimedStep? routeStep, bumpStop, distanceCheck, muzzleFlash, hardenBody;
     NavSystem? nav;
 
     protected override void OnCreated()
@@ -56,11 +56,11 @@ public sealed partial class player_waypoint
 
         health = GetComponent<NpcHealth>();
         nav = NavSystem.For(Runtime.Require());
-        routeStep = new Pause(1f, () => flag = false, () => flag = true);
-        bumpStop = new Pause(BumpStopSeconds, StopForBump, WalkOnAfterBump);
-        distanceCheck = new Pause(5f, null, chkdist);
-        muzzleFlash = new Pause(0.1f, () => muzzleeffect?.SetActive(true), () => muzzleeffect?.SetActive(false));
-        hardenBody = new Pause(1f, null, deactivatenavmesh);
+        routeStep = new TimedStep(1f, () => flag = false, () => flag = true);
+        bumpStop = new TimedStep(BumpStopSeconds, StopForBump, WalkOnAfterBump);
+        distanceCheck = new TimedStep(5f, null, chkdist);
+        muzzleFlash = new TimedStep(0.1f, () => muzzleeffect?.SetActive(true), () => muzzleeffect?.SetActive(false));
+        hardenBody = new TimedStep(1f, null, deactivatenavmesh);
 
         if (applyrootmotion)
         {

@@ -1,15 +1,19 @@
 using System.Collections;
 using Harborline.Platform;
 
-namespace Harborline.Game.Population;
+namespace Harborline.Platform;
 
 /// <summary>
-/// One of a person's timed routines: something done at once, a wait in game time, something done after it. Each
-/// walker or gunman makes its few pauses once, at creation, and starts the same one again every time, so a bump, a
-/// route step, a fall or a shot costs no new routine.
+/// A timed routine made once and started again each time: something done at once, a wait in game time, something done
+/// after it. Starting it while it still waits begins the wait again. An owner that makes its few steps at creation and
+/// restarts them (a person's bump, route step, fall or shot; the police's checks every few tenths of a second) makes
+/// no new routine for any of those starts.
 /// </summary>
-internal sealed class Pause(float seconds, Action? atStart, Action atEnd) : IEnumerator
+public sealed class TimedStep(float seconds, Action? atStart, Action atEnd) : IEnumerator
 {
+    /// <summary>A wait, then <paramref name="atEnd"/>.</summary>
+    public TimedStep(float seconds, Action atEnd) : this(seconds, null, atEnd) { }
+
     int step;
     RoutineHandle running;
     public object? Current { get; private set; }
