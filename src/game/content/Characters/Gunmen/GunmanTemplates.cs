@@ -98,25 +98,11 @@ public static class GunmanTemplates
 
     static void Arm(SceneObject root, HumanoidRig rig, AIShooter gunman)
     {
-        var hand = rig.GetBone(HumanBone.RightHand)!;
-        var gun = GunModels.For(Guns.AssaultRifle);
-        var rifle = new SceneObject("Rifle", hand) { Layer = root.Layer };
-        rifle.Transform.LocalPosition = HandHolds.LongGunGrip;
-        rifle.Transform.LocalRotation = HandHolds.LongGunTurn;
-        var look = rifle.AddComponent<MeshRenderer>();
-        look.Mesh = gun.Mesh;
-        look.Material = rifleMetal;
-        var muzzle = new SceneObject("Muzzle", rifle.Transform) { Layer = root.Layer };
-        muzzle.Transform.LocalPosition = gun.Muzzle;
-        var flash = new SceneObject("Muzzle flash", muzzle.Transform) { Layer = root.Layer };
-        var fr = flash.AddComponent<MeshRenderer>();
-        fr.Mesh = PedestrianTemplates.MuzzleFlash;
-        fr.Material = PedestrianTemplates.MuzzleGlow;
-        fr.CastShadows = false;
-        flash.SetActive(false);
+        var (rifle, muzzle, flash) = PedestrianTemplates.HeldGun(root, rig, "Rifle", Guns.AssaultRifle, HandHolds.LongGunGrip,
+            HandHolds.LongGunTurn, rifleMetal);
 
         gunman.pistol_o = rifle;
-        gunman.muzzleshootposition_o = muzzle.Transform;
+        gunman.muzzleshootposition_o = muzzle;
         gunman.muzzleeffect = flash;
         gunman.bullet_o = Projectiles.Bullet;
     }

@@ -136,8 +136,6 @@ public static class PedestrianTemplates
     static Mesh? capMesh, flashMesh, markerMesh;
 
     /// <summary>The muzzle flash every armed person shows: its mesh and its glow.</summary>
-    internal static Mesh MuzzleFlash => flashMesh ??= FlashMesh();
-    internal static Material MuzzleGlow => flashGlow;
 
     static void Arm(SceneObject root, HumanoidRig rig, player_waypoint walker, HumanoidLook look)
     {
@@ -149,22 +147,7 @@ public static class PedestrianTemplates
             r.Material = HumanoidMaterials.Outfit(look);
         }
 
-        var hand = rig.GetBone(HumanBone.RightHand)!;
-        var gun = GunModels.For(Guns.Pistol);
-        var pistol = new SceneObject("Pistol", hand) { Layer = root.Layer };
-        pistol.Transform.LocalPosition = HandHolds.ShortGunGrip;
-        pistol.Transform.LocalRotation = HandHolds.ShortGunTurn;
-        var look3d = pistol.AddComponent<MeshRenderer>();
-        look3d.Mesh = gun.Mesh;
-        look3d.Material = gunMetal;
-        var muzzle = new SceneObject("Muzzle", pistol.Transform) { Layer = root.Layer };
-        muzzle.Transform.LocalPosition = gun.Muzzle;
-        var flash = new SceneObject("Muzzle flash", muzzle.Transform) { Layer = root.Layer };
-        var fr = flash.AddComponent<MeshRenderer>();
-        fr.Mesh = MuzzleFlash;
-        fr.Material = flashGlow;
-        fr.CastShadows = false;
-        flash.SetActive(false);
+        var (pistol, muzzle, flash) = HeldGun(root, rig, "Pistol", Guns.Pistol, HandHolds.ShortGunGrip, HandHolds.ShortGunTurn, gunMetal);
         pistol.SetActive(false);
 
         var marker = new SceneObject("Search marker", root.Transform) { Layer = root.Layer };
@@ -176,10 +159,37 @@ public static class PedestrianTemplates
         marker.SetActive(false);
 
         walker.pistol_o = pistol;
-        walker.muzzleshootposition_o = muzzle.Transform;
+        walker.muzzleshootposition_o = muzzle;
         walker.muzzleeffect = flash;
         walker.bullet_o = Projectiles.Bullet;
         walker.Monitorview = marker;
+    }
+
+    /// <summary>
+    /// A gun of the gun list in the right hand of <paramref name="rig"/>, held at <paramref name="grip"/> and
+    /// <paramref name="turn"/>, with the muzzle point at its barrel's end and the muzzle flash on it (switched off):
+    /// what an armed person fires from.
+    /// </summary>
+    internal static (SceneObject Gun, Transform Muzzle, SceneObject Flash) HeldGun(SceneObject root, HumanoidRig rig, string name, int gunNumber,
+        Vector3 grip, Quaternion turn, Material metal)
+    {
+        var hand = rig.GetBone(HumanBone.RightHand)!;
+        var model = GunModels.For(gunNumber);
+        var gun = new SceneObject(name, hand) { Layer = root.Layer };
+        gun.Transform.LocalPosition = grip;
+        gun.Transform.LocalRotation = turn;
+        var look = gun.AddComponent<MeshRenderer>();
+        look.Mesh = model.Mesh;
+        look.Material = metal;
+        var muzzle = new SceneObject("Muzzle", gun.Transform) { Layer = root.Layer };
+        muzzle.Transform.LocalPosition = model.Muzzle;
+        var flash = new SceneObject("Muzzle flash", muzzle.Transform) { Layer = root.Layer };
+        var fr = flash.AddComponent<MeshRenderer>();
+        fr.Mesh = flashMesh ??= FlashMesh();
+        fr.Material = flashGlow;
+        fr.CastShadows = false;
+        flash.SetActive(false);
+        return (gun, muzzle.Transform, flash);
     }
 
     /// <summary>A peaked cap over the hair: navy crown, black peak and band, the silver badge in front.</summary>
