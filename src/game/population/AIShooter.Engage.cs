@@ -174,19 +174,7 @@ public sealed partial class AIShooter
         if (shootlookat.LengthSquared() > 1e-8f) muzzle.Rotation = MathUtil.LookRotation(shootlookat, Vector3.UnitY);
         if (bullet_o != null)
         {
-            var bullet = bullet_o.Instantiate(muzzle.Position, muzzle.Rotation);
-            if (bullet.GetComponent<RigidBody>() is { } body)
-            {
-                // The slug reaches back over its last step, across the gunman's own body at the muzzle: the gunman
-                // and its bullets share a collision group and never touch.
-                if (mainrb != null)
-                {
-                    if (mainrb.CollisionGroup == 0) mainrb.CollisionGroup = Physics.World.NewCollisionGroup();
-                    body.CollisionGroup = mainrb.CollisionGroup;
-                }
-                body.AddForce(muzzle.Forward * BulletImpulse, ForceMode.Impulse);
-            }
-            SceneObject.Destroy(bullet, BulletLife);
+            EnemyShot.Fire(bullet_o, muzzle, mainrb, BulletImpulse, BulletLife);
             TracerPool.For(Runtime.Require()).Fire(muzzle.Position, muzzle.Position + muzzle.Forward * shootlookat.Length());
         }
         var clips = SoundManager.ARgun;

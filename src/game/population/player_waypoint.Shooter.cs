@@ -136,19 +136,7 @@ public sealed partial class player_waypoint
         if (shootlookat.LengthSquared() > 1e-8f) muzzle.Rotation = MathUtil.LookRotation(shootlookat, Vector3.UnitY);
         if (bullet_o != null)
         {
-            var bullet = bullet_o.Instantiate(muzzle.Position, muzzle.Rotation);
-            if (bullet.GetComponent<RigidBody>() is { } body)
-            {
-                // The slug reaches back over its last step, so at the muzzle it lies across the shooter's own body:
-                // the shooter and its bullets share a collision group and never touch.
-                if (mainrb != null)
-                {
-                    if (mainrb.CollisionGroup == 0) mainrb.CollisionGroup = Physics.World.NewCollisionGroup();
-                    body.CollisionGroup = mainrb.CollisionGroup;
-                }
-                body.AddForce(muzzle.Forward * BulletImpulse, ForceMode.Impulse);
-            }
-            SceneObject.Destroy(bullet, BulletLife);
+            EnemyShot.Fire(bullet_o, muzzle, mainrb, BulletImpulse, BulletLife);
         }
         var clips = SoundManager.pistolgun;
         if ((uint)bulletsound < (uint)clips.Length) AudioSource.PlayClipAtPoint(clips[bulletsound], Transform.Position, 1f);
