@@ -4,8 +4,8 @@ using Harborline.Platform.Hosting;
 namespace Harborline.Game.Content;
 
 /// <summary>
-/// The game's command line: the host's options plus the game's scene switches, the mission, job, place and weather
-/// choices (read into <see cref="GameLaunch"/>) and the rules between them.
+/// The game's command line: the host's options plus the game's scene switches, the mission, job, place, weather and
+/// wanted choices (read into <see cref="GameLaunch"/>) and the rules between them.
 /// </summary>
 public static class GameCommandLine
 {
@@ -25,6 +25,7 @@ public static class GameCommandLine
             if (!Weathers.Contains(w)) throw new CommandLine.Error($"--weather: '{w}' is not one of {string.Join(", ", Weathers)}.");
             o.Get<GameLaunch>().Weather = w;
         }))
+        .Add(new("--wanted", "N", "once the opening is over, be wanted by the police at N stars (1-5)", (o, v) => o.Get<GameLaunch>().Wanted = CommandLine.Integer("--wanted", v!, 1, 5)))
         .Add(new("--mission", "N", "start story mission N (1-18) as the menu would", (o, v) => o.Get<GameLaunch>().Mission = CommandLine.Integer("--mission", v!, 1, 18)))
         .Add(new("--job", "N", "start job N (0-5) as the menu would", (o, v) => o.Get<GameLaunch>().Job = CommandLine.Integer("--job", v!, 0, 5)))
         .AddCheck(CheckStart);
@@ -42,6 +43,8 @@ public static class GameCommandLine
         if (story && o.SceneGiven && o.Scene == GameScenes.Menu) throw new CommandLine.Error("--mission and --job start the game world; they cannot be used with --scene 0.");
         if (g.Place != null && o.SceneGiven && o.Scene != GameScenes.World) throw new CommandLine.Error("--place starts the game world; it can only be used with --scene 1.");
         if (g.Place != null && story) throw new CommandLine.Error("--place cannot be used with --mission or --job.");
-        if (story || g.Place != null) o.Scene = GameScenes.World;
+        if (g.Wanted != null && story) throw new CommandLine.Error("--wanted cannot be used with --mission or --job: a mission does not start while the player is wanted.");
+        if (g.Wanted != null && o.SceneGiven && o.Scene != GameScenes.World) throw new CommandLine.Error("--wanted starts the game world; it can only be used with --scene 1.");
+        if (story || g.Place != null || g.Wanted != null) o.Scene = GameScenes.World;
     }
 }

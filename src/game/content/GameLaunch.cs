@@ -13,4 +13,6 @@ public sealed class GameLaunch
     public bool ListPlaces { get; set; }
     /// <summary>A weather preset the game world switches to after its opening evening (noon, evening, night, snow, storm).</summary>
     public string? Weather { get; set; }
+    /// <summary>Stars 1–5 the game world starts wanted at, once its opening is over; null for none.</summary>
+    public int? Wanted { get; set; }
 }

@@ -24,6 +24,7 @@ public sealed class HarborlineGame : IGame
         var launch = options.Get<GameLaunch>();
         LaunchChoice.Mission = launch.Mission;
         LaunchChoice.Job = launch.Job;
+        LaunchChoice.Wanted = launch.Wanted;
         World.Assembly.WorldScene.StartPlace = launch.Place;
         World.Assembly.WorldScene.StartWeather = launch.Weather;
         World.Assembly.WorldScene.BlockingLoad = options.Headless;

@@ -39,6 +39,20 @@ public sealed partial class Police : Behaviour, IWantedLevel
     /// <summary>True while the police chase the player.</summary>
     public static ref bool police => ref Run.police;
 
+    /// <summary>The tally at which each level is entered: one star at 100, two at 300, three at 500, four at 1000,
+    /// five at 2000.</summary>
+    public const float Star1Tally = 100f, Star2Tally = 300f, Star3Tally = 500f, Star4Tally = 1000f, Star5Tally = 2000f;
+
+    /// <summary>The tally that enters level <paramref name="stars"/> (1–5).</summary>
+    public static float ThresholdOf(int stars) => stars switch
+    {
+        <= 1 => Star1Tally,
+        2 => Star2Tally,
+        3 => Star3Tally,
+        4 => Star4Tally,
+        _ => Star5Tally,
+    };
+
     /// <summary>Seconds between officers brought in near the player from two stars up.</summary>
     public const float OfficerInterval = 3f;
     /// <summary>How long the distance check waits before it measures (s).</summary>
@@ -168,17 +182,17 @@ public sealed partial class Police : Behaviour, IWantedLevel
 
     void Escalate()
     {
-        if (Damage >= 100 && flag == 0)
+        if (Damage >= Star1Tally && flag == 0)
         {
             star1();
             sirensound?.Play();
             policeActionSound?.Play();
             SoundManager.instance?.stopcurrentplayingmusic();
         }
-        else if (Damage >= 300 && flag == 1) star2();
-        else if (Damage >= 500 && flag == 2) star3();
-        else if (Damage >= 1000 && flag == 3) star4();
-        else if (Damage >= 2000 && flag == 4) star5();
+        else if (Damage >= Star2Tally && flag == 1) star2();
+        else if (Damage >= Star3Tally && flag == 2) star3();
+        else if (Damage >= Star4Tally && flag == 3) star4();
+        else if (Damage >= Star5Tally && flag == 4) star5();
     }
 
     /// <summary>The distance check: after a wait, the player farther than <see cref="dist"/> from the heat area's centre

@@ -21,6 +21,9 @@ public class GameCommandLineTests
     [InlineData("--place needs the name of a place (--places lists them).", "--place", " ")]
     [InlineData("--place starts the game world; it can only be used with --scene 1.", "--cars", "--place", "Port")]
     [InlineData("--weather: 'fog' is not one of noon, evening, night, snow, storm.", "--weather", "Fog")]
+    [InlineData("--wanted: 6 is outside 1..5.", "--wanted", "6")]
+    [InlineData("--wanted cannot be used with --mission or --job: a mission does not start while the player is wanted.", "--wanted", "2", "--mission", "1")]
+    [InlineData("--wanted starts the game world; it can only be used with --scene 1.", "--cars", "--wanted", "2")]
     public void Bad_game_options_are_refused_in_a_sentence_naming_the_option(string reason, params string[] args)
         => Assert.Equal(reason, Assert.Throws<CommandLine.Error>(() => GameCommandLine.Parse(args)).Message);
 
@@ -42,6 +45,8 @@ public class GameCommandLineTests
         var mission = GameCommandLine.Parse(["--mission", "18", "--scene", "1"]);
         Assert.Equal((18, 1), (mission.Get<GameLaunch>().Mission!.Value, mission.Scene));
         Assert.True(GameCommandLine.Parse(["--places"]).Get<GameLaunch>().ListPlaces);
+        var wanted = GameCommandLine.Parse(["--wanted", "4"]);
+        Assert.Equal((4, GameScenes.World), (wanted.Get<GameLaunch>().Wanted!.Value, wanted.Scene));
         var menu = GameCommandLine.Parse([]);
         Assert.Equal((0, null, null, null, false), (menu.Scene, menu.Get<GameLaunch>().Place, menu.Get<GameLaunch>().Weather, menu.Get<GameLaunch>().Mission, menu.Get<GameLaunch>().ListPlaces));
         foreach (var (option, scene) in new[]
@@ -68,7 +73,7 @@ public class GameCommandLineTests
         var lines = GameCommandLine.Create().Usage.Split('\n').Skip(1).Select(l => l.Trim().Split(' ')[0]);
         Assert.Equal(
             ["--headless", "--seconds", "--scene", "--showcase", "--gallery", "--world-demo", "--characters", "--drive-test", "--cars",
-             "--place", "--places", "--weather", "--mission", "--job",
+             "--place", "--places", "--weather", "--wanted", "--mission", "--job",
              "--seed", "--data-dir", "--screenshot", "--at", "--stats", "--audio-out", "--mute", "--help"],
             lines);
         string usage = GameCommandLine.Create().Usage;

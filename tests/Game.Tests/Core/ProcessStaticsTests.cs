@@ -23,7 +23,7 @@ public class ProcessStaticsTests
         ("the scene flow's choice, made in one scene and taken in the next",
             ["Core.Myscenemanager.startoperations", "Core.Myscenemanager.startchallenge"]),
         ("launch settings, read once as the game starts and the same in every scene",
-            ["Core.LaunchChoice.Mission", "Core.LaunchChoice.Job", "Core.GameConfig.file", "Core.GameConfig.Links",
+            ["Core.LaunchChoice.Mission", "Core.LaunchChoice.Job", "Core.LaunchChoice.Wanted", "Core.GameConfig.file", "Core.GameConfig.Links",
              "Core.GameConfig.FontPath", "Core.GameConfig.ShowTouchControls", "UI.OnScreenControls.AlwaysShown",
              "Content.World.Assembly.WorldScene.StartPlace", "Content.World.Assembly.WorldScene.StartWeather",
              "Content.World.Assembly.WorldScene.BlockingLoad"]),

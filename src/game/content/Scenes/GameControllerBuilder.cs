@@ -60,7 +60,7 @@ public static class GameControllerBuilder
         police.militaryheliheli = AttackHelicopters.Military;
         controller.policeevade = police;
         PoliceSounds(police);
-        police.policeheatarea = HeatAreaBuilder.Build();
+        police.policeheatarea = HeatAreaBuilder.Build(police);
 
         var flow = root.AddComponent<Myscenemanager>();
         flow.NotAvailablePanel = NotAvailableNotice(root.Transform);

@@ -10,6 +10,7 @@ using Harborline.Game.Content.Weapons;
 using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.Policing;
 using Harborline.Game.Population;
 using Harborline.Game.UI;
 using Harborline.Game.Vehicles;
@@ -119,7 +120,7 @@ public sealed class GameScene : SceneDefinition
         var playerTransform = player.Player.Transform;
         WorldHooks.PlayerPosition = () => playerTransform;
         WorldRigs.ViewerMarker(playerTransform);
-        WorldRigs.Minimap(cam);
+        var minimap = WorldRigs.Minimap(cam);
         WorldRigs.Weather(new WorldLook(world.Content.Materials));
         if (WorldScene.StartWeather != null) new SceneObject("Start weather").AddComponent<StartWeather>().Preset = WorldScene.StartWeather;
 
@@ -129,6 +130,8 @@ public sealed class GameScene : SceneDefinition
         // then the player's health, ragdoll glue and guns, which report to it.
         var core = GameControllerBuilder.Build(world.Content.Plan, camObj, player: player.Player, lookArea: controls.tf,
             moreHudGroups: controls.Group != null ? [controls.Group] : null);
+        if (core.Police.GetComponent<HeatAreaMap>() is { } heatMap) heatMap.MapCamera = minimap.Transform;
+        if (LaunchChoice.Wanted is int stars) new SceneObject("Start wanted").AddComponent<StartWanted>().Stars = stars;
         // The opening hands over to the tutorial, which records that the game has been played once.
         var flow = core.SceneFlow;
         core.Controller.CutsceneStopped += n => { if (n == 0) flow.starttutorial(); };

@@ -42,7 +42,7 @@ public static class WorldRigs
     }
 
     /// <summary>A top-down camera over <paramref name="view"/> drawing into a round picture in the top-right corner.</summary>
-    public static void Minimap(Camera view)
+    public static Camera Minimap(Camera view)
         // Small props, paint and people are too small to read on the map (the player shows as the viewer marker).
         => MinimapRig.Build(view, new Color(0.16f, 0.34f, 0.48f), 700f, ~((1 << WorldLayers.SmallProps) | (1 << WorldLayers.Markings)
             | (1 << GameLayers.Player) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.AiNpc)));
