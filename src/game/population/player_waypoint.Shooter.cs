@@ -143,9 +143,12 @@ public sealed partial class player_waypoint
     {
         var agent = navAgent!;
         if (!evadeflag && agent.RemainingDistance > CloseIn) return;
+        // Done with the chase: the pistol goes away.
+        if (evadeflag) pistol_o?.SetActive(false);
         evadeflag = false;
         if (animation != null)
         {
+            animation.SetLayerWeight(PistolLayer, 0f);
             animation.SetBool(shooting, false);
             animation.SetBool(injured, false);
             animation.SetBool(run, false);
