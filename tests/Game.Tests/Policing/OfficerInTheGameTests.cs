@@ -99,6 +99,42 @@ public class OfficerInTheGameTests
     }
 
     [Fact]
+    public void From_two_stars_officers_come_in_round_the_player_every_three_seconds_while_fewer_are_out_than_may_still_come()
+    {
+        using var run = TestRig.InWorld();
+        run.AdvanceSeconds(5);
+        // Only the police's own call-ins this time: the player's volumes ask no pavement point.
+        parentspawner.canspawn = false;
+        Police.Damage = 300f;
+        run.RunUntil(() => Police.Stars == 2, 1);
+        const int budget = 4;
+        var nav = NavSystem.For(run.Runtime);
+        var seen = new HashSet<player_waypoint>();
+        var comeIn = new List<double>();
+        double start = run.Time;
+        while (run.Time - start < 15)
+        {
+            run.RunFrames(1);
+            var officers = LivingOfficers();
+            Assert.Equal(budget, officers.Count + npcspawner.maxpolice);
+            foreach (var w in officers)
+            {
+                if (!seen.Add(w)) continue;
+                Assert.Null(w.Transform.Parent);
+                comeIn.Add(run.Time - start);
+                Vector3 at = w.Transform.Position;
+                Assert.True(TestRig.Flat(at, PlayerAt) <= 2 * Police.OfficerRange, $"an officer came in {TestRig.Flat(at, PlayerAt):F0} m off");
+                Assert.True(nav.SamplePosition(at, 0.5f, NavArea.Walkable, out _), $"an officer came in off the walkable ground at {at}");
+            }
+        }
+        // Two out and two still to come: the call-ins stop there (the pavements may still send the rest).
+        Assert.Equal(2, comeIn.Count);
+        Assert.InRange(comeIn[0], 2.9, 3.3);
+        Assert.InRange(comeIn[1] - comeIn[0], 2.9, 3.3);
+        Assert.Equal(2, npcspawner.maxpolice);
+    }
+
+    [Fact]
     public void A_shot_officer_gives_its_slot_back_for_another_and_a_hundred_points_and_one_left_far_behind_only_its_slot()
     {
         using var run = OneStar();
