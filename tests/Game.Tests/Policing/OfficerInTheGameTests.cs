@@ -134,17 +134,42 @@ public class OfficerInTheGameTests
         Assert.Equal(2, npcspawner.maxpolice);
     }
 
-    [Fact]
-    public void A_shot_officer_gives_its_slot_back_for_another_and_a_hundred_points_and_one_left_far_behind_only_its_slot()
+    [Theory]
+    [InlineData("shot")]
+    [InlineData("blast")]
+    [InlineData("run over")]
+    public void A_killed_officer_gives_its_slot_back_for_another_and_a_hundred_points_and_one_left_far_behind_only_its_slot(string how)
     {
         using var run = OneStar();
         run.RunUntil(() => npcspawner.spawnedpolice == OneStarBudget, 60, "both officers out");
         var officer = LivingOfficers()[0];
 
-        // The player's bullet, as it lands on the officer's body.
-        Assert.True(ShotDamage.Apply(officer.maincol!, 200f));
+        Vector3 at = officer.Transform.Position;
+        SceneObject? ram = null;
+        switch (how)
+        {
+            case "shot":   // the player's bullet, as it lands on the officer's body
+                Assert.True(ShotDamage.Apply(officer.maincol!, 200f));
+                break;
+            case "blast":  // a car going up beside the officer
+                Assert.True(Blast.Doexplosion(at + new Vector3(1f, 0.5f, 0), 5f, 500f, ~0, new Collider[64]) > 0);
+                break;
+            case "run over":   // a heavy body on the vehicles' layer ploughing through
+                using (run.Build())
+                {
+                    ram = new SceneObject("ram", at + new Vector3(-4f, 1f, 0)) { Layer = GameLayers.Vehicle };
+                    ram.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 1.8f);
+                    var body = ram.AddComponent<RigidBody>();
+                    body.Mass = 1200f;
+                    body.UseGravity = false;
+                }
+                run.RunFrames(1);
+                ram.GetComponent<RigidBody>()!.Velocity = new Vector3(12f, 0, 0);
+                break;
+        }
+        run.RunUntil(() => officer.ragdol, 2, "the officer down");
+        if (ram != null) SceneObject.Destroy(ram);
         run.RunFrames(2);
-        Assert.True(officer.ragdol);
         Assert.Equal(1, npcspawner.maxpolice);
         Assert.Equal(1, npcspawner.spawnedpolice);
         Assert.Equal(200f, Police.Damage);
