@@ -62,6 +62,14 @@ public sealed partial class player_waypoint
             Aiming();
             if (animation != null) animation.Speed = 1f;
         }
+        else if (!ClearShot(target))
+        {
+            // A wall or a building stands between: no shots into it, the officer looks for an angle round the player.
+            Aiming();
+            GoToFiringSpot(target);
+            agent.StoppingDistance = 1f;
+            shootflag = true;
+        }
         else
         {
             FaceHorizontally(target);
@@ -84,6 +92,20 @@ public sealed partial class player_waypoint
         if (agent.PathStatus != NavPathStatus.Partial) return agent.RemainingDistance;
         Vector3 to = target - agent.Transform.Position;
         return MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+    }
+
+    /// <summary>The layers of the world's fixed build (buildings, walls, fences, the ground) that stop a bullet.</summary>
+    public const int ShotBlockers = 1 << PhysicsLayers.Default;
+    /// <summary>How high over the feet (m) the pistol is held: a shot flies level from there.</summary>
+    public const float ShotHeight = 1.3f;
+
+    /// <summary>Nothing of the world's build lies on the line a shot would fly, from the pistol to the player.</summary>
+    bool ClearShot(Vector3 target)
+    {
+        Vector3 from = Transform.Position + new Vector3(0, ShotHeight, 0);
+        Vector3 line = target + new Vector3(0, ShotHeight, 0) - from;
+        float d = line.Length();
+        return d < 1e-3f || !Physics.Raycast(from, line / d, d, ShotBlockers, QueryTriggers.Ignore);
     }
 
     /// <summary>How many ways round the player a firing spot is looked for before the farthest found is taken.</summary>

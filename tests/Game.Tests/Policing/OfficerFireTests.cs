@@ -18,9 +18,9 @@ public class OfficerFireTests
 {
     const float Yard = 120f;
 
-    /// <summary>A flat yard walkable all over, or split by a waist-high fence across z = <paramref name="fenceZ"/>
-    /// that nobody walks over and bullets fly over.</summary>
-    static TestRig FencedYard(float? fenceZ)
+    /// <summary>A flat yard walkable all over, or split by a fence across z = <paramref name="fenceZ"/> that nobody
+    /// walks over (waist-high unless told: bullets fly over it).</summary>
+    static TestRig FencedYard(float? fenceZ, float fenceHeight = 0.9f)
     {
         var rig = Flat(Yard, seed: 9);
         var input = new NavBakeInput { CellSize = 0.5f };
@@ -28,7 +28,7 @@ public class OfficerFireTests
         if (fenceZ is float z)
         {
             input.AddBlockedRectangle(new Vector3(0, 0, z), Yard, 1f);
-            using (rig.Build()) Box("Fence", new Vector3(0, 0.45f, z), new Vector3(Yard, 0.9f, 0.3f));
+            using (rig.Build()) Box("Fence", new Vector3(0, fenceHeight / 2, z), new Vector3(Yard, fenceHeight, 0.3f));
         }
         NavSystem.For(rig.Runtime).Surface = NavSurfaceBaker.Bake(input);
         return rig;
@@ -75,6 +75,28 @@ public class OfficerFireTests
         Assert.True(fired >= 3, $"only {fired} shots in 10 s");
         Assert.Equal(0f, lost % Bullet.Damage);
         Assert.InRange(lost / Bullet.Damage, fired * 0.6f, fired);
+    }
+
+    [Fact]
+    public void An_officer_with_a_wall_between_it_and_the_player_holds_its_fire_and_walks_the_wall_for_an_angle()
+    {
+        using var rig = FencedYard(7f, fenceHeight: 4f);
+        rig.StandingPlayer(Vector3.Zero);
+        var officer = Officer(rig, new Vector3(0, 0, 30));
+        var driver = officer.GetComponent<PedestrianAnimationDriver>()!;
+        Wanted(1);
+
+        var places = new List<Vector3>();
+        for (int s = 0; s < 20; s++)
+        {
+            rig.AdvanceSeconds(1);
+            places.Add(officer.Transform.Position);
+        }
+        Assert.Equal(0, driver.Shots);
+        Assert.Equal(100f, TpsHealth.playerhealth);
+        Assert.True(officer.pistol_o!.ActiveSelf);
+        Assert.All(places, at => Assert.True(at.Z > 7f, "the officer got through the wall"));
+        Assert.True(places.Max(p => p.X) - places.Min(p => p.X) > 3f, "the officer stood still behind the wall");
     }
 
     [Fact]
