@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Core;
+using Harborline.Game.Player;
 using Harborline.Game.Policing;
 using Harborline.Game.UI;
 using Harborline.Platform;
@@ -62,6 +63,12 @@ public sealed partial class player_waypoint
             Aiming();
             if (animation != null) animation.Speed = 1f;
         }
+        else if (HoldFire)
+        {
+            // Nobody to shoot at: the officer stands with the pistol up.
+            FaceHorizontally(target);
+            Aiming();
+        }
         else if (!ClearShot(target))
         {
             // A wall or a building stands between: no shots into it, the officer looks for an angle round the player.
@@ -93,6 +100,9 @@ public sealed partial class player_waypoint
         Vector3 to = target - agent.Transform.Position;
         return MathF.Sqrt(to.X * to.X + to.Z * to.Z);
     }
+
+    /// <summary>The player is down, or a cut-scene has them (they can neither move nor fight back): no shots.</summary>
+    static bool HoldFire => TpsHealth.isPlayerdead || AIRef.AIref is { PlayingCutscene: >= 0 };
 
     /// <summary>The layers of the world's fixed build (buildings, walls, fences, the ground) that stop a bullet.</summary>
     public const int ShotBlockers = 1 << PhysicsLayers.Default;

@@ -78,6 +78,29 @@ public class OfficerFireTests
     }
 
     [Fact]
+    public void An_officer_holds_its_fire_at_a_player_who_is_down_and_fires_again_once_the_player_is_up()
+    {
+        using var rig = FencedYard(null);
+        rig.StandingPlayer(Vector3.Zero);
+        var officer = Officer(rig, new Vector3(0, 0, 30));
+        var driver = officer.GetComponent<PedestrianAnimationDriver>()!;
+        Wanted(1);
+        Assert.True(rig.Within(() => driver.Shots > 0, 30f), "the officer never fired");
+
+        TpsHealth.isPlayerdead = true;
+        rig.AdvanceSeconds(0.5);
+        int shots = driver.Shots;
+        float health = TpsHealth.playerhealth;
+        rig.AdvanceSeconds(5);
+        Assert.Equal(shots, driver.Shots);
+        Assert.Equal(health, TpsHealth.playerhealth);
+        Assert.True(officer.pistol_o!.ActiveSelf);
+
+        TpsHealth.isPlayerdead = false;
+        Assert.True(rig.Within(() => driver.Shots > shots, 5f), "the officer did not fire again");
+    }
+
+    [Fact]
     public void An_officer_with_a_wall_between_it_and_the_player_holds_its_fire_and_walks_the_wall_for_an_angle()
     {
         using var rig = FencedYard(7f, fenceHeight: 4f);
