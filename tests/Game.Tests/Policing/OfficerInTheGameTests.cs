@@ -99,7 +99,7 @@ public class OfficerInTheGameTests
     }
 
     [Fact]
-    public void From_two_stars_officers_come_in_round_the_player_every_three_seconds_while_fewer_are_out_than_may_still_come()
+    public void From_two_stars_officers_come_in_round_the_player_every_three_seconds_while_fewer_are_out_than_may_still_come_reusing_those_left_behind()
     {
         using var run = TestRig.InWorld();
         run.AdvanceSeconds(5);
@@ -132,6 +132,20 @@ public class OfficerInTheGameTests
         Assert.InRange(comeIn[0], 2.9, 3.3);
         Assert.InRange(comeIn[1] - comeIn[0], 2.9, 3.3);
         Assert.Equal(2, npcspawner.maxpolice);
+
+        // One left far behind is kept, and the next call-in is that officer again rather than a new one built.
+        var template = PedestrianTemplates.Police[0]!;
+        int kept = PedestrianPool.Kept(template);
+        var left = LivingOfficers()[0];
+        Assert.True(nav.SamplePosition(PlayerAt + new Vector3(120f, 0, 0), 80f, NavArea.Walkable, out var far));
+        left.navAgent!.Warp(far.Position);
+        run.RunUntil(() => !left.SceneObject.ActiveInHierarchy, 6, "the officer left behind goes");
+        Assert.Equal(kept + 1, PedestrianPool.Kept(template));
+        run.RunUntil(() => left.SceneObject.ActiveInHierarchy, 4, "the kept officer called in again");
+        Assert.Equal(kept, PedestrianPool.Kept(template));
+        Assert.False(left.ragdol);
+        Assert.True(TestRig.Flat(left.Transform.Position, PlayerAt) <= 2 * Police.OfficerRange);
+        Assert.Equal(2, npcspawner.spawnedpolice);
     }
 
     [Theory]
