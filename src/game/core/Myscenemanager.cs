@@ -35,6 +35,16 @@ public sealed class Myscenemanager : Behaviour
     /// <summary>Shown over the black screen when the mission or job asked for is not in the game yet.</summary>
     public SceneObject? NotAvailablePanel;
 
+    /// <summary>Whether a free-roam visit still starts in the black, for one visit to a scene.</summary>
+    sealed class RunState
+    {
+        public bool startunseen;
+    }
+
+    /// <summary>A free-roam visit has begun and the screen is still black: nobody in the world can see the player
+    /// until the screen is uncovered or the opening takes over.</summary>
+    public static ref bool startunseen => ref GameRun.State<RunState>().startunseen;
+
     protected override void OnCreated()
     {
         TakeLaunchChoice();
@@ -42,7 +52,11 @@ public sealed class Myscenemanager : Behaviour
         if (!mainmenu)
         {
             ScreenHooks.FadeOut(0);
-            if (startoperations == None && startchallenge == None) Invoke(nameof(CheckTutorial), CheckTutorialDelay);
+            if (startoperations == None && startchallenge == None)
+            {
+                startunseen = true;
+                Invoke(nameof(CheckTutorial), CheckTutorialDelay);
+            }
             else MissionHooks.SceneStartsBlack();
         }
         Invoke(nameof(StartMission), StartMissionDelay);
@@ -97,6 +111,7 @@ public sealed class Myscenemanager : Behaviour
     {
         if (SaveData.isfirsttimeboot == 0) AIRef.AIref?.startcutscene(0);
         ScreenHooks.FadeIn(0.1f);
+        startunseen = false;
     }
 
     /// <summary>Free roam: the loading screen, and the game world loads behind it.</summary>

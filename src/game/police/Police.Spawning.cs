@@ -7,8 +7,8 @@ namespace Harborline.Game.Policing;
 public sealed partial class Police
 {
     /// <summary>Brings one officer in on the walkable surface round the player (farther off while the player evades),
-    /// facing the way the player does, within the officers' budget. With no walkable point near the probe nobody comes
-    /// this time and the next try follows after the usual interval.</summary>
+    /// facing the way the player does, within the officers' budget (one kept from before where the population has one).
+    /// With no walkable point near the probe nobody comes this time and the next try follows after the usual interval.</summary>
     public void randomspawn()
     {
         if (PoliceForce.maxpolice <= 0) return;
@@ -18,7 +18,7 @@ public sealed partial class Police
         if (officer == null || AIRef.playerposition is not { IsDestroyed: false } player) return;
         float range = PoliceForce.monitormode ? SearchingOfficerRange : OfficerRange;
         if (!NearestWalkable(player.Transform.Position + Rng.OnUnitSphere() * range, range, out var at)) return;
-        officer.Instantiate(at, player.Transform.Rotation);
+        PopulationHooks.CallInOfficer(officer, at, player.Transform.Rotation);
         PoliceForce.maxpolice--;
         PoliceForce.spawnedpolice++;
     }

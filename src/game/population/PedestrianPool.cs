@@ -29,12 +29,12 @@ public static class PedestrianPool
     }
 
     /// <summary>A person of <paramref name="template"/> standing at <paramref name="position"/> facing
-    /// <paramref name="rotation"/>, with no parent; a kept one when there is one. It does not go back to the pool.</summary>
-    public static SceneObject Spawn(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    /// <paramref name="rotation"/>, with no parent; a kept one when there is one. It goes back to the pool when removed
+    /// for distance only when <paramref name="keep"/>.</summary>
+    public static SceneObject Spawn(ObjectTemplate template, Vector3 position, Quaternion rotation, bool keep = false)
     {
-        SceneObject? person = TakeKept(template, null, position, rotation);
-        if (person == null) return template.Instantiate(position, rotation);
-        if (person.GetComponent<player_waypoint>() is { } walker) walker.PoolTemplate = null;
+        SceneObject person = TakeKept(template, null, position, rotation) ?? template.Instantiate(position, rotation);
+        if (person.GetComponent<player_waypoint>() is { } walker) walker.PoolTemplate = keep ? template : null;
         return person;
     }
 

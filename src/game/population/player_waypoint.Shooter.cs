@@ -1,9 +1,11 @@
 using System.Numerics;
 using Harborline.Game.Core;
+using Harborline.Game.Player;
 using Harborline.Game.Policing;
 using Harborline.Game.UI;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
+using Harborline.Platform.Navigation;
 using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Population;
@@ -49,10 +51,10 @@ public sealed partial class player_waypoint
             // Drawn anew every frame while closing in: 4–5 m at one star, 16–25 m at five.
             agent.StoppingDistance = 5 * Police.Stars - Rng.Range(0, 2 * Police.Stars);
         }
-        if (!shootflag && agent.RemainingDistance <= CloseIn)
+        if (!shootflag && WayLeft(agent, target) <= CloseIn)
         {
             Aiming();
-            GoToNearestWalkable(target + Rng.OnUnitSphere() * FiringSpotRange, FiringSpotSearch);
+            GoToFiringSpot(target);
             agent.StoppingDistance = 1f;
             shootflag = true;
         }
@@ -60,6 +62,20 @@ public sealed partial class player_waypoint
         {
             Aiming();
             if (animation != null) animation.Speed = 1f;
+        }
+        else if (HoldFire)
+        {
+            // Nobody to shoot at: the officer stands with the pistol up.
+            FaceHorizontally(target);
+            Aiming();
+        }
+        else if (!ClearShot(target))
+        {
+            // A wall or a building stands between: no shots into it, the officer looks for an angle round the player.
+            Aiming();
+            GoToFiringSpot(target);
+            agent.StoppingDistance = 1f;
+            shootflag = true;
         }
         else
         {
@@ -71,6 +87,63 @@ public sealed partial class player_waypoint
             }
             shootflag = false;
         }
+    }
+
+    /// <summary>
+    /// How far the officer still is from the player: the way left along its path, or, when no way reaches the player
+    /// (the path ends short of them, across a gap in the walkable ground), the straight distance. The end of a short
+    /// path is no sign that the player is at arm's length.
+    /// </summary>
+    static float WayLeft(NavAgent agent, Vector3 target)
+    {
+        if (agent.PathStatus != NavPathStatus.Partial) return agent.RemainingDistance;
+        Vector3 to = target - agent.Transform.Position;
+        return MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+    }
+
+    /// <summary>The player is down, or a cut-scene has them (they can neither move nor fight back): no shots.</summary>
+    static bool HoldFire => TpsHealth.isPlayerdead || AIRef.AIref is { PlayingCutscene: >= 0 };
+
+    /// <summary>The layers of the world's fixed build (buildings, walls, fences, the ground) that stop a bullet.</summary>
+    public const int ShotBlockers = 1 << PhysicsLayers.Default;
+    /// <summary>How high over the feet (m) the pistol is held: a shot flies level from there.</summary>
+    public const float ShotHeight = 1.3f;
+
+    /// <summary>Nothing of the world's build lies on the line a shot would fly, from the pistol to the player.</summary>
+    bool ClearShot(Vector3 target)
+    {
+        Vector3 from = Transform.Position + new Vector3(0, ShotHeight, 0);
+        Vector3 line = target + new Vector3(0, ShotHeight, 0) - from;
+        float d = line.Length();
+        return d < 1e-3f || !Physics.Raycast(from, line / d, d, ShotBlockers, QueryTriggers.Ignore);
+    }
+
+    /// <summary>How many ways round the player a firing spot is looked for before the farthest found is taken.</summary>
+    public const int FiringSpotTries = 4;
+
+    /// <summary>
+    /// Heads for a firing spot: the walkable ground nearest a point <see cref="FiringSpotRange"/> out from the player
+    /// over the ground, a random way round. A way drawn steeply up or down, or a point inside a building, can find
+    /// ground at the player's feet, and the officer would stand on the player's toes: up to
+    /// <see cref="FiringSpotTries"/> ways are drawn and the first spot at least half the range off is taken, else the
+    /// farthest found.
+    /// </summary>
+    void GoToFiringSpot(Vector3 target)
+    {
+        if (nav == null || navAgent == null) return;
+        Vector3 best = default;
+        float bestAway = -1f;
+        for (int i = 0; i < FiringSpotTries && bestAway < FiringSpotRange * 0.5f; i++)
+        {
+            Vector3 way = Rng.OnUnitSphere();
+            way.Y = 0f;
+            way = way.LengthSquared() > 1e-6f ? Vector3.Normalize(way) : Vector3.UnitX;
+            if (!nav.SamplePosition(target + way * FiringSpotRange, FiringSpotSearch, WalkableArea, out var hit)) continue;
+            Vector3 off = hit.Position - target;
+            float away = MathF.Sqrt(off.X * off.X + off.Z * off.Z);
+            if (away > bestAway) { best = hit.Position; bestAway = away; }
+        }
+        if (bestAway >= 0f) navAgent.SetDestination(best);
     }
 
     /// <summary>Running with the pistol up, not firing.</summary>
@@ -102,9 +175,12 @@ public sealed partial class player_waypoint
     {
         var agent = navAgent!;
         if (!evadeflag && agent.RemainingDistance > CloseIn) return;
+        // Done with the chase: the pistol goes away.
+        if (evadeflag) pistol_o?.SetActive(false);
         evadeflag = false;
         if (animation != null)
         {
+            animation.SetLayerWeight(PistolLayer, 0f);
             animation.SetBool(shooting, false);
             animation.SetBool(injured, false);
             animation.SetBool(run, false);

@@ -209,8 +209,13 @@ public sealed partial class player_waypoint
         distflag = true;
     }
 
-    /// <summary>The agent is under way (planning counts: it is about to walk).</summary>
-    bool Moving => navAgent != null && (navAgent.PathPending || navAgent.Velocity.LengthSquared() > StandingSpeed * StandingSpeed);
+    /// <summary>
+    /// The agent is under way: walking, or planning its first way (it is about to walk). An agent that has come to
+    /// the end of its way stands, even while a new plan is being made: one asked every frame for a player it cannot
+    /// reach all the way is always planning, and would otherwise never turn to shoot or punch.
+    /// </summary>
+    bool Moving => navAgent != null
+        && (navAgent.PathPending && !navAgent.HasPath || navAgent.Velocity.LengthSquared() > StandingSpeed * StandingSpeed);
 
     /// <summary>Turns to face <paramref name="target"/> about the vertical only.</summary>
     void FaceHorizontally(Vector3 target)

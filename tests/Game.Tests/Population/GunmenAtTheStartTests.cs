@@ -1,5 +1,6 @@
 using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.Population;
 using Harborline.Platform;
 
 namespace Harborline.Game.Tests.Population;
@@ -26,5 +27,35 @@ public class GunmenAtTheStartTests
             rig.RunFrames(1);
         }
         rig.RunUntil(() => TpsHealth.playerhealth < health || TpsHealth.isPlayerdead, 20);
+    }
+
+    [Fact]
+    public void Gunmen_beside_the_start_notice_nobody_in_the_black_before_the_opening_nor_during_it_and_do_once_it_is_skipped()
+    {
+        using var rig = TestRig.InWorld(extraArgs: ["--place", "Gunmen.Warehouse"]);
+        var gunmen = new List<SceneObject>();
+        int Aware()
+        {
+            gunmen.Clear();
+            SceneObject.FindAllWithTag(AIShooter.GunmanTag, gunmen);
+            return gunmen.Count(g => g.GetComponent<AIShooter>() is { monitormode: false });
+        }
+        for (int f = 0; AIRef.AIref!.PlayingCutscene < 0; f++)
+        {
+            Assert.True(f < 60 * 20, "the opening never started");
+            rig.RunFrames(1);
+            Assert.Equal(0, Aware());
+            Assert.Equal(100f, TpsHealth.playerhealth);
+        }
+        Assert.NotEmpty(gunmen);
+        rig.AdvanceSeconds(3);
+        Assert.Equal(0, Aware());
+
+        for (int f = 0; f < 600 && AIRef.AIref!.PlayingCutscene >= 0; f++)
+        {
+            if (f % 10 == 0) rig.Host.Input.Tap(Key.Enter);
+            rig.RunFrames(1);
+        }
+        Assert.True(rig.Within(() => Aware() > 0, 3f), "the gunmen never noticed the player standing beside them");
     }
 }

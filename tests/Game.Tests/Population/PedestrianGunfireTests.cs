@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Game.Content.Weapons;
 using Harborline.Game.Player;
+using Harborline.Game.Population;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
 
@@ -32,8 +33,9 @@ public class PedestrianGunfireTests
         p.Walker.shootbullet();
         var bullet = SceneObject.Find("Bullet")!;
         rig.RunFrames(1);
-        Assert.False(bullet.IsDestroyed, "the bullet struck its own shooter");
-        Assert.True(rig.Within(() => bullet.IsDestroyed, 1f));
+        var pool = EnemyShotPool.For(rig.Runtime);
+        Assert.True(pool.IsFlying(bullet), "the bullet struck its own shooter");
+        Assert.True(rig.Within(() => !pool.IsFlying(bullet), 1f));
 
         Assert.Equal(97f, TpsHealth.playerhealth);
         Assert.Equal(0f, TpsHealth.timecounter);

@@ -172,8 +172,10 @@ public class PedestrianOfficerTests
         Assert.True(Vector3.Dot(Vector3.Normalize(flight), aim) > 0.99f, "the bullet does not fly along the aim");
         Assert.True(flight.Length() > 100f, "the bullet was not given its push");
         Assert.Equal(playerDrives, p.Walker.shootlookat.Y == 0f);
+        var pool = EnemyShotPool.For(rig.Runtime);
+        Assert.True(pool.IsFlying(bullet));
         rig.AdvanceSeconds(1.9f);
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(pool.IsFlying(bullet), "the bullet outlived its life");
     }
 
     [Theory]
