@@ -62,16 +62,29 @@ public sealed partial class FollowAI
 
     bool Dodging => Time.GameTime < dodgeUntil;
 
-    /// <summary>A car (not the one it chases) stands at the police car's bumper: it stops, and goes round it on the side
-    /// away from that car's middle, backing off with its nose turning out first.</summary>
+    /// <summary>A car (not the one it chases) stands at the police car's bumper: it turns its nose out, on the side away
+    /// from that car's middle, and drives on round it; still blocked a moment later, it stops, backs off with its nose
+    /// turning out and comes round again.</summary>
     void DodgeRound(Collider c)
     {
+        float now = Time.GameTime;
+        if (Dodging && now - dodgeFrom > DodgeTurnSeconds)
+        {
+            dodgeUntil = now + PoliceObstacleWait + 2f * ManoeuvreWait + DodgeSeconds;
+            obs = true;
+            Obstacle = c;
+            return;
+        }
+        if (Dodging) return;
         Vector3 offset = BodyOf(c).Position - tr!.Position;
         dodgeSide = Vector3.Dot(offset, tr.Right) >= 0f ? -1f : 1f;
-        dodgeUntil = Time.GameTime + PoliceObstacleWait + 2f * ManoeuvreWait + DodgeSeconds;
-        obs = true;
-        Obstacle = c;
+        dodgeFrom = now;
+        dodgeUntil = now + DodgeSeconds;
     }
+
+    /// <summary>How long a police car turns out from a car at its bumper before it backs off instead (s).</summary>
+    public const float DodgeTurnSeconds = 1.5f;
+    float dodgeFrom;
 
     /// <summary>The police car's aim for this step: where the chased car will be (its last sighting while hidden), or,
     /// going round a car that blocked it, a point ahead and off to the free side.</summary>

@@ -37,7 +37,7 @@ public class PoliceCarChaseTests(ITestOutputHelper output)
         // Out of a road point in the spawning ring round the player, not on top of them.
         Assert.InRange(spawnedAt, 20f, 95f);
         // Round the cars parked by the start if it must.
-        host.RunUntil(() => chase.NearestPoliceCar() < 8f, 40, "the police car at the player");
+        host.RunUntil(() => chase.NearestPoliceCar() < 8f, 30, "the police car at the player");
         output.WriteLine($"police car out after {appeared:0.0} s, {spawnedAt:0} m off; at the player after {run.Time - start:0.0} s");
 
         var siren = chase.PoliceCars()[0].GetComponentInChildren<SirenLights>()!;
