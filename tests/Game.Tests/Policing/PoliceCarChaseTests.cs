@@ -83,6 +83,35 @@ public class PoliceCarChaseTests(ITestOutputHelper output)
         Assert.Empty(chase.PoliceCars());
     }
 
+    [Fact]
+    public void At_two_stars_in_a_car_both_police_cars_come_one_after_the_other_and_close_in_round_the_player()
+    {
+        var chase = PoliceCarChase.InWorld(out var run);
+        using var _ = run;
+        var host = run.Host;
+        chase.TakeParkedCar();
+        Police.Damage = 300;
+        // Two stars allow two police cars (the extra ones for a car taken while wanted are granted at the first star,
+        // where there are none).
+        const int Budget = 2;
+        var seen = new HashSet<FollowAI>();
+        for (int second = 0; second < 60; second++)
+        {
+            host.AdvanceSeconds(1);
+            var cars = chase.PoliceCars();
+            seen.UnionWith(cars);
+            Assert.Equal(Budget, cars.Count + vehiclespawner.maxpolicevehicle);
+            Assert.Equal(cars.Count, vehiclespawner.spawnedvehiclepolice);
+        }
+        Assert.Equal(2, Police.Stars);
+        var round = chase.PoliceCars();
+        Vector3 at = AIRef.playerposition!.Transform.Position;
+        string where = string.Join(", ", round.Select(p => $"{Vector3.Distance(p.Transform.Position, at):0.0} m"));
+        output.WriteLine($"{seen.Count} police cars came; round the player at {where}");
+        Assert.Equal(Budget, round.Count);
+        Assert.All(round, p => Assert.True(Vector3.Distance(p.Transform.Position, at) < 12f, $"a police car stands off at {where}"));
+    }
+
     const float FollowAIDespawnDistance = 94f;
 
     [Fact]
