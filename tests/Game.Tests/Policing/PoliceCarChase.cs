@@ -45,9 +45,10 @@ internal sealed class PoliceCarChase
         return car;
     }
 
-    /// <summary>The police cars on the road (driven by their police driver).</summary>
+    /// <summary>The police cars on the road, driven by their police driver (not the wrecks, which burn out off the
+    /// count).</summary>
     public List<FollowAI> PoliceCars()
-        => run.Runtime.FindAll<FollowAI>().Where(f => f.police && !f.IsDestroyed && !f.SceneObject.IsDestroyed).ToList();
+        => run.Runtime.FindAll<FollowAI>().Where(f => f.police && f.Enabled && !f.IsDestroyed && !f.SceneObject.IsDestroyed).ToList();
 
     /// <summary>Distance from the player's current object to the nearest police car (infinite with none).</summary>
     public float NearestPoliceCar()

@@ -84,32 +84,40 @@ public class PoliceCarChaseTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void At_two_stars_in_a_car_both_police_cars_come_one_after_the_other_and_close_in_round_the_player()
+    public void A_player_wanted_at_two_stars_who_takes_a_car_gets_three_police_cars_one_after_the_other_closing_in_round_them()
     {
         var chase = PoliceCarChase.InWorld(out var run);
         using var _ = run;
         var host = run.Host;
-        chase.TakeParkedCar();
+        // Wanted at two stars on foot, the player takes a car: two police cars for the stars, one more for the car.
         Police.Damage = 300;
-        // Two stars allow two police cars (the extra ones for a car taken while wanted are granted at the first star,
-        // where there are none).
-        const int Budget = 2;
+        host.RunFrames(3);
+        Assert.Equal(2, Police.Stars);
+        chase.TakeParkedCar();
+        host.RunFrames(2);
+        const int Budget = 3;
+        Assert.Equal(Budget, vehiclespawner.maxpolicevehicle + vehiclespawner.spawnedvehiclepolice);
+        double start = run.Time;
         var seen = new HashSet<FollowAI>();
-        for (int second = 0; second < 60; second++)
+        List<FollowAI> round = [];
+        Vector3 at = default;
+        bool surrounded = false;
+        for (int second = 0; second < 40 && !surrounded; second++)
         {
             host.AdvanceSeconds(1);
-            var cars = chase.PoliceCars();
-            seen.UnionWith(cars);
-            Assert.Equal(Budget, cars.Count + vehiclespawner.maxpolicevehicle);
-            Assert.Equal(cars.Count, vehiclespawner.spawnedvehiclepolice);
+            round = chase.PoliceCars();
+            seen.UnionWith(round);
+            // Every police car out holds one place of the budget (the stars may climb meanwhile: the police cars run
+            // officers over and that counts against the player).
+            if (Police.Stars == 2) Assert.Equal(Budget, round.Count + vehiclespawner.maxpolicevehicle);
+            Assert.Equal(round.Count, vehiclespawner.spawnedvehiclepolice);
+            at = AIRef.playerposition!.Transform.Position;
+            surrounded = round.Count == Budget && round.All(p => Vector3.Distance(p.Transform.Position, at) < 12f);
         }
-        Assert.Equal(2, Police.Stars);
-        var round = chase.PoliceCars();
-        Vector3 at = AIRef.playerposition!.Transform.Position;
         string where = string.Join(", ", round.Select(p => $"{Vector3.Distance(p.Transform.Position, at):0.0} m"));
-        output.WriteLine($"{seen.Count} police cars came; round the player at {where}");
-        Assert.Equal(Budget, round.Count);
-        Assert.All(round, p => Assert.True(Vector3.Distance(p.Transform.Position, at) < 12f, $"a police car stands off at {where}"));
+        output.WriteLine($"{seen.Count} police cars came; round the player at {where} {run.Time - start:0} s after taking the car; {Police.Stars} stars");
+        Assert.True(surrounded, $"the police cars did not all close in: {where}");
+        Assert.Equal(Budget, seen.Count);
     }
 
     const float FollowAIDespawnDistance = 94f;
@@ -140,7 +148,7 @@ public class PoliceCarChaseTests(ITestOutputHelper output)
         Assert.Equal(1, Police.Stars);
 
         // The place it gave back brings the next one.
-        host.RunUntil(() => chase.PoliceCars().Any(p => p != first && p.Enabled), 30, "the next police car");
+        host.RunUntil(() => chase.PoliceCars().Any(p => p != first), 30, "the next police car");
         Assert.Equal((0, 1), (vehiclespawner.maxpolicevehicle, vehiclespawner.spawnedvehiclepolice));
     }
 }
