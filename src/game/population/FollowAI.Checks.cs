@@ -17,6 +17,8 @@ public sealed partial class FollowAI
     public const float ObstacleCheckWait = 1f;
     /// <summary>How long a stopped car waits before it pulls away (the back-up manoeuvre adds two seconds).</summary>
     public const float ObstacleWait = 10f;
+    /// <summary>How long a police car stands blocked before it backs off and comes round again: a chase does not wait.</summary>
+    public const float PoliceObstacleWait = 1f;
     /// <summary>Length of each half of the back-up manoeuvre.</summary>
     public const float ManoeuvreWait = 1f;
 
@@ -104,7 +106,13 @@ public sealed partial class FollowAI
             if (IsMine(h.Collider)) continue;
             if (h.Distance < nearest) { nearest = h.Distance; hit = i; }
         }
-        if (hit >= 0)
+        if (hit >= 0 && police)
+        {
+            // A police car does not slow for the cars ahead: it stops only when one is at its bumper (and then backs off
+            // and goes round), and the car it chases is what it drives at.
+            if (IsPlayer(ObstacleHits[hit].Collider)) playerhitflag = true;
+        }
+        else if (hit >= 0)
         {
             Collider c = ObstacleHits[hit].Collider;
             if (IsPlayer(c)) playerhitflag = true;
@@ -179,7 +187,7 @@ public sealed partial class FollowAI
     {
         reverseresetflag = true;
         waitPhase = WaitPhase.Waiting;
-        waitPhaseEnd = Time.GameTime + ObstacleWait;
+        waitPhaseEnd = Time.GameTime + (police ? PoliceObstacleWait : ObstacleWait);
     }
 
     /// <summary>True while the obstacle wait runs.</summary>

@@ -35,6 +35,12 @@ public sealed partial class FollowAI
     void BlockedBy(Collider c, bool forward)
     {
         if (!forward) return;
+        if (police)
+        {
+            // A police car goes round whatever blocks it, parked or not: it backs off and comes again past it.
+            DodgeRound(c);
+            return;
+        }
         if (IsParked(c))
         {
             pass.StartPassing(c);

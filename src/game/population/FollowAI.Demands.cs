@@ -29,6 +29,10 @@ public sealed partial class FollowAI
         {
             targetPoint = t.Position;
             if (targetBody != null) targetPoint += targetBody.Velocity;
+            // Where the chased car will be may lie round a corner: a police car then heads for the car itself rather
+            // than into the corner's wall.
+            if (police && targetBody != null && Physics.Linecast(position + tr.Up * ObstacleRayHeight, targetPoint, viewBlockMask))
+                targetPoint = t.Position;
             if (targetIsWaypoint && targetWaypoint != null)
             {
                 float reach = Vector3.Distance(position, t.Position);
@@ -41,9 +45,13 @@ public sealed partial class FollowAI
             else if (pass.IsPassing) targetPoint = pass.Shifted(targetPoint, new Vector2(targetPoint.X - position.X, targetPoint.Z - position.Z));
         }
 
+        if (police) AimPastObstacle();
+
         brakeTime = MathF.Max(0f, brakeTime - Time.PhysicsStep);
 
-        float distance = target != null ? Vector3.Distance(position, target.Position) : 0f;
+        // A police car measures to where the car it chases will be: behind a car driving off it keeps coming and rams
+        // it; alongside, it cuts in front and stops there, across the chased car's way.
+        float distance = target == null ? 0f : Vector3.Distance(position, police ? targetPoint : target.Position);
         close = distance <= followDistance && !targetIsWaypoint;
 
         Vector3 toTarget = targetPoint - position;

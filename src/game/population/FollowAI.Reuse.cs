@@ -36,6 +36,9 @@ public sealed partial class FollowAI
         hang.Reset();
         onACar.Reset();
         pullingOut = false;
+        dodgeUntil = dodgeFrom = 0f;
+        dodgedLastStep = false;
+        Rams = 0;
         obs = playerhitflag = false;
         Obstacle = null;
         TakeSerial();

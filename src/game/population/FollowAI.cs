@@ -192,7 +192,8 @@ public sealed partial class FollowAI : Behaviour
     {
         var v = new Vector2(steervp, accaxis);
         float length = v.Length();
-        inputDirection = length <= 0.00001f ? Vector2.Zero : v / length;
+        // A police car easing up to the player keeps its small demands small rather than moving at full speed.
+        inputDirection = length <= 0.00001f || (police && length < 1f) ? (police ? v : Vector2.Zero) : v / length;
     }
 
     protected override void OnPhysicsStep()
@@ -361,13 +362,14 @@ public sealed partial class FollowAI : Behaviour
         // queued behind, the car just stays where it is.
         if (clearance.CarInTheWay(metres) is { } car)
         {
-            BlockedBy(car, metres > 0f);
+            if (police && metres > 0f && IsChased(car)) Ram(car, metres);
+            else BlockedBy(car, metres > 0f);
             return;
         }
         if (WallInTheWay(direction, MathF.Abs(metres)))
         {
             // A wall or a building is no place to drive into: the car stops as it would behind a car.
-            if (!Dontstonobs) { obs = true; Obstacle = null; }
+            if (StopsWhenBlocked) { obs = true; Obstacle = null; }
             return;
         }
         rb!.MovePosition(tr.Position + forward * metres);

@@ -22,6 +22,7 @@ public sealed class vehiclespawner : Component
     {
         public int maxvehicle;
         public bool Canspawnvehicle;
+        public float PoliceWaitFrom, PoliceAskedAt = float.NegativeInfinity;
     }
 
     static RunState Run => GameRun.State<RunState>();
@@ -74,7 +75,7 @@ public sealed class vehiclespawner : Component
     {
         if (!Canspawnvehicle || !AIRef.syncspawn) return;
 
-        if (maxpolicevehicle > 0 && (AIRef.playerinvehiclestatus || Police.Stars > 3) && !disspawn)
+        if (maxpolicevehicle > 0 && (AIRef.playerinvehiclestatus || Police.Stars > 3) && !disspawn && PoliceMayComeOutHere())
         {
             var policeTemplate = AIRef.policecarref.Length > 0 ? AIRef.policecarref[0] : null;
             if (policeTemplate != null)
@@ -89,6 +90,8 @@ public sealed class vehiclespawner : Component
                     driver.police = true;
                     driver.target = AIRef.playerposition?.Transform;
                 }
+                FacePlayer(instantiat.Transform);
+                Run.PoliceAskedAt = float.NegativeInfinity;
             }
         }
 
@@ -130,6 +133,34 @@ public sealed class vehiclespawner : Component
         float length = facing.Length();
         if (length < 1e-4f) return false;
         return Vector3.Dot(facing / length, to / distance) > InViewCosine;
+    }
+
+    /// <summary>A police car comes out only where it sees the player down the street, so it can drive straight at
+    /// them; when no such point has come round for <see cref="PoliceSightWait"/> seconds, any point will do.</summary>
+    bool PoliceMayComeOutHere()
+    {
+        float now = Time.GameTime;
+        // The wait runs from the first ask of an unbroken spell of asking (the points ask several times a second).
+        if (now - Run.PoliceAskedAt > 2f) Run.PoliceWaitFrom = now;
+        Run.PoliceAskedAt = now;
+        if (now - Run.PoliceWaitFrom > PoliceSightWait) return true;
+        if (AIRef.playerposition is not { IsDestroyed: false } player) return true;
+        Vector3 from = Transform.Position + Vector3.UnitY * SightHeight;
+        return !Physics.Linecast(from, player.Transform.Position + Vector3.UnitY * SightHeight, 1 << PhysicsLayers.Default);
+    }
+
+    /// <summary>How long the police cars wait for a point with a view of the player before any point may send one (s).</summary>
+    public const float PoliceSightWait = 8f;
+    const float SightHeight = 1.2f;
+
+    /// <summary>A police car comes out of its point turned towards the player.</summary>
+    static void FacePlayer(Transform car)
+    {
+        if (AIRef.playerposition is not { IsDestroyed: false } player) return;
+        Vector3 to = player.Transform.Position - car.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.01f) return;
+        car.Rotation = MathUtil.LookRotation(Vector3.Normalize(to), Vector3.UnitY);
     }
 
     /// <summary>Rests for <see cref="RestSeconds"/> of game time (a time to wait for, not a routine: nothing to allocate).</summary>

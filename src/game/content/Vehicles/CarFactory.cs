@@ -115,6 +115,7 @@ public static class CarFactory
             TankRocket = rig.Turret != null ? Projectiles.Rocket : null,
         };
         CarLogicSetup.Attach(root, kit);
+        if (police && rig.Siren is { } siren) PoliceCarSiren.Fit(siren, root, driver);
         return root;
     }
 

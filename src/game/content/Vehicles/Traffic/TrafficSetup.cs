@@ -18,6 +18,12 @@ public static class TrafficSetup
     /// <summary>The bumper sensor: a trigger box this long (m) just ahead of the car's front.</summary>
     public const float BumperLength = Standoff.BumperReach;
 
+    /// <summary>How near a police car comes to the player's car before it brakes (m between the two cars' middles: a
+    /// car's length, so it stops nose to the player's door).</summary>
+    public const float PoliceFollowDistance = 5f;
+    /// <summary>A police car's speed at full throttle (m/s): half as fast again as the traffic's 15.</summary>
+    public const float PoliceSpeed = 22f;
+
     /// <param name="car">The car's root, carrying its rigid body and colliders.</param>
     /// <param name="wheels">The wheels; the first two decide whether the car stands on the ground.</param>
     /// <param name="rightWheels">Visible right wheels (their local forward pointing outward); the first two spin.</param>
@@ -48,9 +54,14 @@ public static class TrafficSetup
         ai.HalfWidth = halfSize.X;
         if (police)
         {
-            ai.followDistance = 10f;
-            // Police cars push through traffic to reach the player.
-            ai.Dontgoreverse = true;
+            // Police cars come right up to the player's car to box it in, and drive faster than the traffic so a
+            // player driving off at city speed is caught.
+            ai.followDistance = PoliceFollowDistance;
+            ai.movementSpeed = PoliceSpeed;
+            // They push through traffic: the cars ahead do not hold them up; one at the bumper they back off from and
+            // go round.
+            ai.Dontstonobs = true;
+            ai.Dontgoreverse = false;
         }
         return ai;
     }
