@@ -75,7 +75,9 @@ public sealed class vehiclespawner : Component
     {
         if (!Canspawnvehicle || !AIRef.syncspawn) return;
 
-        if (maxpolicevehicle > 0 && (AIRef.playerinvehiclestatus || Police.Stars > 3) && !disspawn && PoliceMayComeOutHere())
+        // Only while a wanted level is in force: the police-car budget is carried over from the last visit, and a car
+        // left in it must not come for a player nobody wants.
+        if (maxpolicevehicle > 0 && Police.police && (AIRef.playerinvehiclestatus || Police.Stars > 3) && !disspawn && PoliceMayComeOutHere())
         {
             var policeTemplate = AIRef.policecarref.Length > 0 ? AIRef.policecarref[0] : null;
             if (policeTemplate != null)

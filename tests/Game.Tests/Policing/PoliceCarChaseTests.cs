@@ -151,4 +151,19 @@ public class PoliceCarChaseTests(ITestOutputHelper output)
         host.RunUntil(() => chase.PoliceCars().Any(p => p != first), 30, "the next police car");
         Assert.Equal((0, 1), (vehiclespawner.maxpolicevehicle, vehiclespawner.spawnedvehiclepolice));
     }
+
+    [Fact]
+    public void A_police_car_budget_carried_over_from_the_last_visit_brings_no_police_car_to_a_player_nobody_wants()
+    {
+        var chase = PoliceCarChase.InWorld(out var run);
+        using var _ = run;
+        vehiclespawner.maxpolicevehicle = 3;
+        chase.TakeParkedCar();
+        run.Host.AdvanceSeconds(20);
+        Assert.Empty(chase.PoliceCars());
+        Assert.Equal(3, vehiclespawner.maxpolicevehicle);
+        // Once wanted, the police do come.
+        Police.Damage = Police.Star1Tally;
+        run.RunUntil(() => chase.PoliceCars().Count > 0, 20, "a police car");
+    }
 }
