@@ -125,6 +125,7 @@ public class TrafficSpawnerTests
         Assert.Equal(3, vehiclespawner.maxvehicle);
 
         Police.Stars = 4;
+        Police.police = true;
         Open(cars: 3, policeCars: 1);
         point.spawn();
         Assert.NotNull(point.instantiat);
@@ -145,6 +146,7 @@ public class TrafficSpawnerTests
         var point = Point(Vector3.Zero);
         Open(cars: 0, policeCars: 2);
         Police.Stars = stars;
+        Police.police = true;   // a wanted level in force
         AIRef.playerinvehiclestatus = inVehicle;
         point.spawn();
         Assert.Equal(police, point.instantiat != null);
