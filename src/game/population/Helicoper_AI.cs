@@ -88,6 +88,14 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     /// <summary>Distance along the ground (m) to the player, what the guns measure their reach by.</summary>
     public float RemainingDistance { get; private set; } = float.PositiveInfinity;
 
+    readonly TimedStep shotGap, burstPause;
+
+    public Helicoper_AI()
+    {
+        shotGap = new TimedStep(ShotGap, FireBullet, () => shooter = true);
+        burstPause = new TimedStep(BurstPause, () => bulletcount = 0, () => shooter = true);
+    }
+
     protected override void OnStarted()
     {
         if (rb != null && rb.CollisionGroup == 0) rb.CollisionGroup = Physics.World.NewCollisionGroup();
@@ -115,7 +123,7 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
                 missileflag = false;
                 StartRoutine(Shootmissile());
             }
-            if (shooter && RemainingDistance <= stopdistance + FiringReach) StartRoutine(shoottarget());
+            if (shooter && RemainingDistance <= stopdistance + FiringReach) shoottarget();
         }
         else if (rb != null)
         {
@@ -182,28 +190,20 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     }
 
     /// <summary>One step of a burst: a shot and 0.2 s, or after the third shot a 1 s pause.</summary>
-    public IEnumerator shoottarget()
+    /// <remarks>The two waits are steps made once with the helicopter and started again, and the bullet is the
+    /// enemies' one shot (in the helicopter's collision group), so a burst makes no routine of its own.</remarks>
+    public void shoottarget()
     {
         shooter = false;
-        if (bulletcount < BurstLength)
-        {
-            var mount = missileposition;
-            if (bullet != null && mount != null)
-            {
-                var shot = bullet.Instantiate(mount.Position, mount.Rotation);
-                Launch(shot, mount.Forward * BulletImpulse);
-                SceneObject.Destroy(shot, BulletLife);
-            }
-            bulletshoot?.Play();
-            bulletcount++;
-            yield return Wait.Seconds(ShotGap);
-        }
-        else
-        {
-            bulletcount = 0;
-            yield return Wait.Seconds(BurstPause);
-        }
-        shooter = true;
+        if (bulletcount < BurstLength) shotGap.Start(this);
+        else burstPause.Start(this);
+    }
+
+    void FireBullet()
+    {
+        if (bullet != null && missileposition is { } mount) EnemyShot.Fire(bullet, mount, rb, BulletImpulse, BulletLife);
+        bulletshoot?.Play();
+        bulletcount++;
     }
 
     /// <summary>Sends a shot off with <paramref name="impulse"/>; it never touches the helicopter that fired it.</summary>
