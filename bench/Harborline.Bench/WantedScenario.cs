@@ -112,14 +112,17 @@ public sealed class WantedScenario : IBenchScenario
         int counted = frames - warm;
         var tick = new double[counted];
         var phys = new double[counted];
-        long steadyBytes = 0, spawnBytes = 0;
-        int steadyFrames = 0, spawnFrames = 0, allocatingFrames = 0, gc0 = 0;
+        long steadyBytes = 0, spawnBytes = 0, churnBytes = 0;
+        bool churnedLast = false;
+        int steadyFrames = 0, spawnFrames = 0, churnFrames = 0, allocatingFrames = 0, gc0 = 0;
         int respots = 0, restarts = 0, retakes = 0, topUps = 0;
         var most = new Population();
         bool sawPoliceHeli = false, sawMilitaryHeli = false;
         double errorsCheckedTo = -1;
         int errors = 0;
         string? firstError = null;
+        // With --who: how often each size of steady allocation came (a size that comes again and again is a path).
+        var sizes = types != null ? new Dictionary<long, int>() : null;
         var sw = new Stopwatch();
         Console.WriteLine("population (every 15 s): time, stars, searching, officers, police cars, helicopters (police, military), traffic cars, people");
         for (int f = 0; f < frames; f++)
@@ -138,19 +141,29 @@ public sealed class WantedScenario : IBenchScenario
                 driver.Drive(car.rb!.Velocity, host.FrameTime);
             }
             physics.TakeMilliseconds();
+            long churnBefore = Churn(host);
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.RunFrames(1);
             double ms = sw.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             double physicsMs = physics.TakeMilliseconds();
+            bool churned = Churn(host) != churnBefore;
+            bool churnFrame = churned || churnedLast;
+            churnedLast = churned;
             if (f >= warm)
             {
                 tick[f - warm] = ms;
                 phys[f - warm] = physicsMs;
                 if (allocated > 0) allocatingFrames++;
                 if (allocated >= SpawnBytes) { spawnFrames++; spawnBytes += allocated; }
-                else { steadyFrames++; steadyBytes += allocated; }
+                else if (churnFrame) { churnFrames++; churnBytes += allocated; }
+                else
+                {
+                    steadyFrames++;
+                    steadyBytes += allocated;
+                    if (allocated > 0 && sizes != null) sizes[allocated] = sizes.GetValueOrDefault(allocated) + 1;
+                }
             }
             if (f % fps != 0) continue;
 
@@ -190,16 +203,29 @@ public sealed class WantedScenario : IBenchScenario
         Console.WriteLine(Line(inv, "whole tick (logic and physics)", tick));
         Console.WriteLine(Line(inv, "physics steps", phys));
         Console.WriteLine(string.Create(inv,
-            $"bytes allocated per frame, steady: {(double)steadyBytes / Math.Max(1, steadyFrames):F1} ({allocatingFrames} of {counted} frames allocated); {spawnFrames} frames built something ({SpawnBytes / 1024} KB or more, {spawnBytes / 1024} KB in all); gen0 collections: {gcs}"));
+            $"bytes allocated per frame, steady: {(double)steadyBytes / Math.Max(1, steadyFrames):F1} in {steadyFrames} frames; all frames: {(double)(steadyBytes + churnBytes + spawnBytes) / counted:F1} ({allocatingFrames} of {counted} frames allocated); gen0 collections: {gcs}"));
+        Console.WriteLine(string.Create(inv,
+            $"  not steady: {spawnFrames} frames built something ({SpawnBytes / 1024} KB or more, {spawnBytes / 1024} KB in all); {churnFrames} frames (or the frame after) had someone come, go, die or be taken from the kept ones ({churnBytes / 1024} KB in all)"));
         Console.WriteLine(string.Create(inv,
             $"most at once: {most.Officers} officers, {most.PoliceCars} police cars, {most.Helicopters} helicopters (police {(sawPoliceHeli ? "yes" : "no")}, military {(sawMilitaryHeli ? "yes" : "no")}), {most.Traffic} traffic cars, {most.People} people"));
         Console.WriteLine($"log errors: {errors}{(firstError != null ? " (first: " + firstError + ")" : "")}");
         if (types != null) foreach (var line in types.Top(15)) Console.WriteLine("  " + line);
+        if (sizes != null)
+        {
+            Console.WriteLine("steady frames' allocations, the most frequent sizes (bytes x frames):");
+            foreach (var (size, times) in sizes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine(string.Create(inv, $"  {size,7} x {times}"));
+        }
         bool response = most.Officers > 0 && most.PoliceCars > 0 && sawPoliceHeli && sawMilitaryHeli;
         string verdict = errors > 0 ? "FAIL (errors in the log)" : !response ? "FAIL (the response never came in full)" : "pass";
         Console.WriteLine("wanted: " + verdict);
         return verdict == "pass" ? 0 : 1;
     }
+
+    /// <summary>A number that changes whenever someone comes or goes: objects made or removed, a person or a car
+    /// spawned (new or taken from the kept ones) or killed, an officer or a police car counted in or out.</summary>
+    static long Churn(HeadlessHost host) =>
+        host.Runtime.ObjectCount * 1_000_003L + npcspawner.maxnpc * 10_007L + vehiclespawner.maxvehicle * 1_009L
+        + PoliceForce.spawnedpolice * 101L + PoliceForce.spawnedvehiclepolice * 11L + PoliceForce.maxpolice * 3L + PoliceForce.maxpolicevehicle;
 
     static Carplayerinterfacing? ParkedCar(HeadlessHost host, PlayerAtTheWheel player, string name)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
@@ -89,6 +88,8 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     public float RemainingDistance { get; private set; } = float.PositiveInfinity;
 
     readonly TimedStep shotGap, burstPause;
+    TimedStep? missileWait;
+    int missileWaitSeconds;
 
     public Helicoper_AI()
     {
@@ -121,7 +122,7 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
             if (missileflag && shootmissle && RemainingDistance <= stopdistance + FiringReach)
             {
                 missileflag = false;
-                StartRoutine(Shootmissile());
+                Shootmissile();
             }
             if (shooter && RemainingDistance <= stopdistance + FiringReach) shoottarget();
         }
@@ -173,11 +174,21 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     }
 
     /// <summary>One missile: on foot the player draws one every 10 s at a push of 10, in a vehicle every 5 s at 20.</summary>
-    public IEnumerator Shootmissile()
+    /// <remarks>The wait is a step made once per delay and started again, so a missile makes no routine of its own.</remarks>
+    public void Shootmissile()
     {
         if (AIRef.playerinvehiclestatus) { missilespeed = 20; missiledelay = 5; }
         else { missilespeed = 10; missiledelay = 10; }
-        yield return Wait.Seconds(missiledelay);
+        if (missileWait == null || missileWaitSeconds != missiledelay)
+        {
+            missileWaitSeconds = missiledelay;
+            missileWait = new TimedStep(missiledelay, FireMissile);
+        }
+        missileWait.Start(this);
+    }
+
+    void FireMissile()
+    {
         var mount = missileposition;
         if (destroyedflag && Rockets != null && mount != null)
         {
