@@ -54,6 +54,12 @@ internal sealed class SoakDriving
         nextTry = firstTryFrame;
     }
 
+    /// <summary>Brings the next try for a car forward to frame <paramref name="f"/> (a getaway after a crime).</summary>
+    public void Soon(int f)
+    {
+        if (mode == Mode.Idle) nextTry = Math.Min(nextTry, f);
+    }
+
     /// <summary>True while a spell runs (the restless play on foot waits).</summary>
     public bool Busy => mode != Mode.Idle;
 

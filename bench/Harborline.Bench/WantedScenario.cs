@@ -115,12 +115,13 @@ public sealed class WantedScenario : IBenchScenario
         long steadyBytes = 0, spawnBytes = 0, churnBytes = 0;
         bool churnedLast = false;
         int steadyFrames = 0, spawnFrames = 0, churnFrames = 0, allocatingFrames = 0, gc0 = 0;
-        int respots = 0, restarts = 0, retakes = 0, topUps = 0;
+        int respots = 0, restarts = 0, helicoptersBack = 0, retakes = 0, topUps = 0;
         var most = new Population();
         bool sawPoliceHeli = false, sawMilitaryHeli = false;
         double errorsCheckedTo = -1;
         int errors = 0;
         string? firstError = null;
+        var downed = new HashSet<Helicoper_AI>();
         // With --who: how often each size of steady allocation came (a size that comes again and again is a path).
         var sizes = types != null ? new Dictionary<long, int>() : null;
         var sw = new Stopwatch();
@@ -141,14 +142,14 @@ public sealed class WantedScenario : IBenchScenario
                 driver.Drive(car.rb!.Velocity, host.FrameTime);
             }
             physics.TakeMilliseconds();
-            long churnBefore = Churn(host);
+            long churnBefore = Churn();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.RunFrames(1);
             double ms = sw.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             double physicsMs = physics.TakeMilliseconds();
-            bool churned = Churn(host) != churnBefore;
+            bool churned = Churn() != churnBefore;
             bool churnFrame = churned || churnedLast;
             churnedLast = churned;
             if (f >= warm)
@@ -175,6 +176,9 @@ public sealed class WantedScenario : IBenchScenario
                 restarts++;
             }
             else if (PoliceForce.monitormode) { Police.Respot(); respots++; }
+            // A helicopter brought down (their missiles' blasts reach each other too) comes back once its wreck is gone.
+            if (police.PoliceheliAI is not { IsDestroyed: false }) { police.policehelispawn(); helicoptersBack++; }
+            if (police.MilitaryheliAI is not { IsDestroyed: false }) { police.militaryhelispawn(); helicoptersBack++; }
             if (PlayerAtTheWheel.Driven == null && !TpsHealth.isPlayerdead && AIRef.tpsplayerpos is { } feet)
             {
                 // Out of the car (pulled out, thrown): into the nearest one again.
@@ -182,6 +186,9 @@ public sealed class WantedScenario : IBenchScenario
                 if (player.NearestCar(feet.Transform.Position, 60f) is { } next && player.WalkInto(next, 30)) retakes++;
             }
             var now = Count(host, police);
+            foreach (var heli in host.Runtime.FindAll<Helicoper_AI>())
+                if (heli.Destroyed && downed.Add(heli))
+                    Console.WriteLine(string.Create(inv, $"  {f / fps} s: a helicopter is down at {heli.Transform.Position:F0}, {System.Numerics.Vector3.Distance(heli.Transform.Position, car.Transform.Position):F0} m from the player"));
             most.Officers = Math.Max(most.Officers, now.Officers);
             most.PoliceCars = Math.Max(most.PoliceCars, now.PoliceCars);
             most.Helicopters = Math.Max(most.Helicopters, now.Helicopters);
@@ -199,7 +206,7 @@ public sealed class WantedScenario : IBenchScenario
         int gcs = GC.CollectionCount(0) - gc0;
 
         Console.WriteLine(string.Create(inv,
-            $"five stars for {seconds:F0} s of game time ({warmSeconds:F0} s of warm-up not counted); the chase held by {respots} re-spots and {restarts} restarts, the player back in a car {retakes} times, health topped up in {topUps} frames"));
+            $"five stars for {seconds:F0} s of game time ({warmSeconds:F0} s of warm-up not counted); the chase held by {respots} re-spots and {restarts} restarts, {helicoptersBack} helicopters brought back after a loss, the player back in a car {retakes} times, health topped up in {topUps} frames"));
         Console.WriteLine(Line(inv, "whole tick (logic and physics)", tick));
         Console.WriteLine(Line(inv, "physics steps", phys));
         Console.WriteLine(string.Create(inv,
@@ -221,10 +228,11 @@ public sealed class WantedScenario : IBenchScenario
         return verdict == "pass" ? 0 : 1;
     }
 
-    /// <summary>A number that changes whenever someone comes or goes: objects made or removed, a person or a car
-    /// spawned (new or taken from the kept ones) or killed, an officer or a police car counted in or out.</summary>
-    static long Churn(HeadlessHost host) =>
-        host.Runtime.ObjectCount * 1_000_003L + npcspawner.maxnpc * 10_007L + vehiclespawner.maxvehicle * 1_009L
+    /// <summary>A number that changes whenever someone comes or goes: a person or a car spawned (new or taken from
+    /// the kept ones), removed or killed, an officer or a police car counted in or out. Shots, missiles and blasts
+    /// are not in it: they belong to the steady chase.</summary>
+    static long Churn() =>
+        npcspawner.maxnpc * 10_007L + vehiclespawner.maxvehicle * 1_009L
         + PoliceForce.spawnedpolice * 101L + PoliceForce.spawnedvehiclepolice * 11L + PoliceForce.maxpolice * 3L + PoliceForce.maxpolicevehicle;
 
     static Carplayerinterfacing? ParkedCar(HeadlessHost host, PlayerAtTheWheel player, string name)
