@@ -132,15 +132,23 @@ public class AttackHelicopterTests
         using var rig = Yard(out var player);
         Helicoper_AI ai;
         using (rig.Build()) ai = Spawn(AttackHelicopters.Military, new Vector3(0, 14f, 24f));
-        var seen = new HashSet<Bullet>();
-        var shots = Watch(rig, 9.5, seen);
+        // Each shot counts in the burst's tally (the bullets themselves may be rounds fired before and kept).
+        var shots = new List<(double Time, int Count)>();
+        int last = ai.bulletcount;
+        for (double end = rig.Time + 9.5; rig.Time < end;)
+        {
+            rig.RunFrames(1);
+            if (ai.bulletcount > last) shots.Add((rig.Time, ai.bulletcount));
+            last = ai.bulletcount;
+        }
 
         Assert.True(shots.Count >= 12, $"{shots.Count} shots");
+        Assert.All(shots, s => Assert.InRange(s.Count, 1, Helicoper_AI.BurstLength));
         // Shots come in threes 0.2 s apart, 1.2 s from the last of one burst to the next (each wait ends on a frame, and the next shot on the physics step after it).
         for (int i = 1; i < shots.Count; i++)
         {
             double gap = shots[i].Time - shots[i - 1].Time;
-            if (i % 3 == 0) Assert.InRange(gap, 1.2 - 0.01, 1.3);
+            if (shots[i].Count == 1) Assert.InRange(gap, 1.2 - 0.01, 1.3);
             else Assert.InRange(gap, 0.2 - 0.01, 0.25);
         }
         Assert.True(TpsHealth.playerhealth < 100f - 5 * Bullet.Damage, $"the bullets left the player at {TpsHealth.playerhealth}");
