@@ -88,6 +88,7 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     public float RemainingDistance { get; private set; } = float.PositiveInfinity;
 
     readonly TimedStep shotGap, burstPause;
+    readonly HelicopterMissiles missiles = new();
     TimedStep? missileWait;
     int missileWaitSeconds;
 
@@ -96,6 +97,11 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
         shotGap = new TimedStep(ShotGap, FireBullet, () => shooter = true);
         burstPause = new TimedStep(BurstPause, () => bulletcount = 0, () => shooter = true);
     }
+
+    protected override void OnDestroyed() => missiles.Release();
+
+    /// <summary>Missiles this helicopter has made (the ones gone off are kept and launched again).</summary>
+    public int MissilesBuilt => missiles.Built;
 
     protected override void OnStarted()
     {
@@ -194,7 +200,7 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
         {
             // Missiles fly along their own +x: a quarter turn about the mount's vertical lines it up with the mount.
             var rotation = mount.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-            Launch(Rockets.Instantiate(mount.Position, rotation), mount.Forward * missilespeed);
+            if (missiles.Launch(Rockets, mount.Position, rotation) is { } body) Push(body, mount.Forward * missilespeed);
             missleshoot?.Play();
         }
         missileflag = true;
@@ -217,10 +223,9 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
         bulletcount++;
     }
 
-    /// <summary>Sends a shot off with <paramref name="impulse"/>; it never touches the helicopter that fired it.</summary>
-    void Launch(SceneObject shot, Vector3 impulse)
+    /// <summary>Sends a missile off with <paramref name="impulse"/>; it never touches the helicopter that fired it.</summary>
+    void Push(RigidBody body, Vector3 impulse)
     {
-        if (shot.GetComponent<RigidBody>() is not { } body) return;
         if (rb != null) body.CollisionGroup = rb.CollisionGroup;
         body.AddForce(impulse, ForceMode.Impulse);
     }
@@ -251,6 +256,7 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
 
     protected override void OnFrameTick()
     {
+        missiles.ParkSpent();
         if (!destroyedflag) return;
         float dt = Time.DeltaTime;
         rotorAngle = (rotorAngle + MainRotorTurns * MathF.Tau * dt) % MathF.Tau;
