@@ -11,15 +11,16 @@ namespace Harborline.Bench;
 /// The soak's driving spells, one frame at a time: now and then the player walks to a car near by and gets in with
 /// F, a <see cref="LaneDriver"/> takes it round the lanes for a while, and the spell ends one of four ways in turn:
 /// stopping and stepping out, leaving at speed (thrown out), a crash on purpose (full throttle, wheel straight) before
-/// a slow exit, or, once, a burn-out with the player inside (the car's health run down into the burning range, then to
-/// nothing, as a string of crashes would).
+/// a slow exit, or, once (the first spell), a burn-out with the player inside (the car's health run down into the
+/// burning range, then to nothing, as a string of crashes would). After a crime a getaway is asked for: a longer,
+/// faster drive that ends by stopping and stepping out.
 /// </summary>
 internal sealed class SoakDriving
 {
     enum Mode { Idle, Walking, Driving, Leaving }
     enum Ending { Stop, ThrownOut, Crash, BurnOut }
 
-    static readonly Ending[] Turns = [Ending.Stop, Ending.Crash, Ending.ThrownOut, Ending.BurnOut, Ending.Stop, Ending.ThrownOut, Ending.Crash];
+    static readonly Ending[] Turns = [Ending.BurnOut, Ending.Stop, Ending.ThrownOut, Ending.Crash, Ending.Stop, Ending.ThrownOut, Ending.Crash];
 
     readonly HeadlessHost host;
     readonly PlayerAtTheWheel wheel;
@@ -30,7 +31,7 @@ internal sealed class SoakDriving
     Carplayerinterfacing? car;
     int until, started, nextTry, turn, lastTap, lastCrash;
     double spellStartMetres;
-    bool burnedOnce;
+    bool burnedOnce, getaway;
     Vector3 last;
     float lastHealth;
 
@@ -52,6 +53,15 @@ internal sealed class SoakDriving
         fps = (int)Math.Round(1 / host.FrameTime);
         wheel = new PlayerAtTheWheel(host, new LaneDriver(Harborline.Game.Content.World.Assembly.WorldScene.Plan!.LaneWaypoints, host.Input));
         nextTry = firstTryFrame;
+    }
+
+    /// <summary>Brings the next try for a car forward to frame <paramref name="f"/>: a getaway after a crime, a long
+    /// drive a little faster than usual that ends by stopping and stepping out.</summary>
+    public void Soon(int f)
+    {
+        if (mode != Mode.Idle) return;
+        nextTry = Math.Min(nextTry, f);
+        getaway = true;
     }
 
     /// <summary>True while a spell runs (the restless play on foot waits).</summary>
@@ -96,12 +106,13 @@ internal sealed class SoakDriving
                     // The move stick is the steering axis too: let it go before the driver takes the wheel.
                     wheel.StandStill();
                     wheel.Driver.TakeOver(car.Transform);
-                    wheel.Driver.CruiseKmh = 65f;
+                    wheel.Driver.CruiseKmh = getaway ? 75f : 65f;
                     mode = Mode.Driving;
-                    ending = Turns[turn++ % Turns.Length];
+                    ending = getaway ? Ending.Stop : Turns[turn++ % Turns.Length];
                     if (ending == Ending.BurnOut && burnedOnce) ending = Ending.Stop;
                     started = f;
-                    until = f + rng.Next(40, 100) * fps;
+                    until = f + (getaway ? rng.Next(80, 120) : rng.Next(40, 100)) * fps;
+                    getaway = false;
                     last = car.Transform.Position;
                     lastHealth = car.destroyed?.health ?? 100f;
                     CarsTaken++;

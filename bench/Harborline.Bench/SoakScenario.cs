@@ -15,14 +15,16 @@ namespace Harborline.Bench;
 /// A long headless session in the game scene driven by a restless player: walking and sprinting every way, jumping,
 /// looking around, aiming, firing, reloading, changing weapons and pressing the use key, in random spells of half a
 /// second to three seconds; and between them driving spells (<see cref="SoakDriving"/>): a car near by taken, driven
-/// round the lanes, crashed now and then, left slowly or at speed, and once burnt out with the player inside. Any
+/// round the lanes, crashed now and then, left slowly or at speed, and once burnt out with the player inside; and
+/// brushes with the police (<see cref="SoakWanted"/>): a shooting spree or a job's heat lights the stars, a drive takes
+/// the player away past the heat circle, and the police are lost by evasion or by a death. Any
 /// exception or error in the log fails the run; memory is compared after the first minute and at the end (managed
 /// heap after a full collection, and the process's working set).
 /// </summary>
 public sealed class SoakScenario : IBenchScenario
 {
     public string Name => "soak";
-    public string Usage => "soak [--minutes M] [--seed N] [--trace]          a long session of random play in the game scene, on foot and at the wheel (default 20 min); fails on an exception, a log error or >10% memory growth";
+    public string Usage => "soak [--minutes M] [--seed N] [--trace]          a long session of random play in the game scene, on foot, at the wheel and wanted (default 20 min): stars raised and lost; fails on an exception, a log error, >10% memory growth or stars that never both rose and went out";
 
     static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
 
@@ -64,14 +66,23 @@ public sealed class SoakScenario : IBenchScenario
             double walked = 0;
             int deaths = 0;
             var driving = new SoakDriving(host, rng, firstTryFrame: 20 * framesPerSecond) { Trace = trace };
+            var wanted = new SoakWanted(rng, framesPerSecond, firstCrimeFrame: 45 * framesPerSecond) { Trace = trace };
+            double errorsCheckedTo = -1;
+            int errors = 0;
+            string? firstError = null;
             bool deathDue = false;
-            bool wasBusy = false;
+            bool wasBusy = false, wasSpree = false;
             for (int f = 0; f < totalFrames; f++)
             {
-                driving.Frame(f);
+                if (wanted.Frame(f, driving.Busy)) driving.Soon(f + framesPerSecond);
+                // A spree: the gun held firing the while, as the restless play would.
+                if (wanted.Busy && !wasSpree) { Release(input); input.MouseButtonDown(MouseButton.Left); }
+                else if (!wanted.Busy && wasSpree) input.MouseButtonUp(MouseButton.Left);
+                wasSpree = wanted.Busy;
+                if (!wanted.Busy) driving.Frame(f);
                 if (driving.Busy && !wasBusy) Release(input);
                 wasBusy = driving.Busy;
-                if (!driving.Busy)
+                if (!driving.Busy && !wanted.Busy)
                 {
                     if (f >= nextChange)
                     {
@@ -87,6 +98,7 @@ public sealed class SoakScenario : IBenchScenario
                 var now = WorldHooks.PlayerPosition?.Invoke()?.Position ?? playerAt;
                 walked += Vector3.Distance(now, playerAt);
                 playerAt = now;
+                if (f % (10 * framesPerSecond) == 0) WantedScenario.CheckErrors(ref errorsCheckedTo, ref errors, ref firstError);
                 if (f == firstMinute)
                 {
                     heapAfterMinute = GC.GetTotalMemory(true);
@@ -103,12 +115,16 @@ public sealed class SoakScenario : IBenchScenario
             Console.WriteLine(string.Create(inv, $"the player covered {walked / 1000:0.0} km, died {deaths} times, ended with health {TpsHealth.playerhealth:0}"));
             Console.WriteLine(string.Create(inv,
                 $"at the wheel: {driving.CarsTaken} cars taken ({driving.WalksGivenUp} walks to a car given up), {driving.Metres / 1000:0.0} km driven, {driving.Crashes} crashes; left {driving.SlowExits} times slowly, {driving.ThrownOut} at speed (thrown out); burnt out {driving.BurnOuts} with the player inside"));
-            int errors = CountErrors();
+            Console.WriteLine(string.Create(inv,
+                $"wanted: {wanted.Crimes} crimes ({wanted.Sprees} shooting sprees, {wanted.Kills} passers-by killed; the rest a job's heat); stars rose {wanted.Rises} times from none ({wanted.StarSteps} stars lit in all, {wanted.MostStars} at most), lost {wanted.Lost} times ({wanted.LostByEvasion} by getting away, {wanted.LostByDeath} by a death); the police searched outside the heat circle {wanted.Searches} times"));
+            WantedScenario.CheckErrors(ref errorsCheckedTo, ref errors, ref firstError);
             Console.WriteLine($"objects alive at the end: {host.Runtime.ObjectCount}; log errors: {errors}");
             foreach (var text in DistinctErrors(5)) Console.WriteLine("  error: " + text);
+            if (firstError != null) Console.WriteLine("  first error: " + firstError);
             Console.WriteLine(host.Stats.Summarize());
-            bool ok = heapGrowth <= 10 && setGrowth <= 10 && errors == 0;
-            Console.WriteLine(ok ? "soak: pass" : errors > 0 ? "soak: FAIL (errors in the log)" : "soak: FAIL (memory grew more than 10%)");
+            bool played = minutes < 5 || wanted.Rises > 0 && wanted.Lost > 0;
+            bool ok = heapGrowth <= 10 && setGrowth <= 10 && errors == 0 && played;
+            Console.WriteLine(ok ? "soak: pass" : errors > 0 ? "soak: FAIL (errors in the log)" : !played ? "soak: FAIL (the stars never both rose and went out)" : "soak: FAIL (memory grew more than 10%)");
             return ok ? 0 : 1;
         }
         catch (Exception e)
@@ -128,13 +144,6 @@ public sealed class SoakScenario : IBenchScenario
         var seen = new HashSet<string>();
         foreach (var line in Log.Recent())
             if (line.Level == LogLevel.Error && seen.Add(line.Text) && seen.Count <= most) yield return line.Text;
-    }
-
-    static int CountErrors()
-    {
-        int n = 0;
-        foreach (var line in Log.Recent()) if (line.Level == LogLevel.Error) n++;
-        return n;
     }
 
     /// <summary>Lets go of everything the restless play holds.</summary>

@@ -24,6 +24,9 @@ public abstract class Explosive : Behaviour
     public AudioClip? ExplosionSound;
     /// <summary>True once exploded.</summary>
     public bool status;
+    /// <summary>Kept by whoever fired it for another flight: going off leaves it for them to take back instead of
+    /// removing it.</summary>
+    public bool Kept;
 
     protected Explosive(float radius, float force)
     {
@@ -34,13 +37,14 @@ public abstract class Explosive : Behaviour
     /// <summary>Hits everything within <see cref="blastradius"/> of <paramref name="point"/> (see <see cref="Blast"/>).</summary>
     public void Doexplosion(Vector3 point) => HitCount = Blast.Doexplosion(point, blastradius, explosionforce, explosionlayer, hitcollider);
 
-    /// <summary>Goes off at <paramref name="at"/>, the effect turned by <paramref name="effectRotation"/>, and removes the projectile.</summary>
+    /// <summary>Goes off at <paramref name="at"/>, the effect turned by <paramref name="effectRotation"/>, and removes the
+    /// projectile (unless it is <see cref="Kept"/>).</summary>
     protected void Explode(Vector3 at, Quaternion effectRotation)
     {
         status = true;
         Doexplosion(at);
         ExplosionShow.Play(Runtime.Require(), explosioneffect, at, effectRotation, ExplosionSound);
-        SceneObject.Destroy(SceneObject);
+        if (!Kept) SceneObject.Destroy(SceneObject);
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Harborline.Platform;
 using Harborline.Platform.Physics;
@@ -16,12 +15,26 @@ public sealed class Rockets : Explosive
 
     public Rockets() : base(radius: 8f, force: 1500f) { }
 
-    protected override void OnCreated() => StartRoutine(Delay());
+    TimedStep? fuse;
 
-    IEnumerator Delay()
+    protected override void OnCreated() => Light();
+
+    /// <summary>Arms a kept rocket again for a new flight: it goes off at its first touch or after its lifetime.</summary>
+    public void Relaunch()
     {
-        yield return Wait.Seconds(lifetime);
-        if (status) yield break;
+        status = false;
+        Light();
+    }
+
+    void Light()
+    {
+        fuse ??= new TimedStep(lifetime, GoOffInFlight);
+        fuse.Start(this);
+    }
+
+    void GoOffInFlight()
+    {
+        if (status) return;
         Explode(Transform.Position, Transform.Rotation);
     }
 

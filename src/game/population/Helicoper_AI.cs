@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
@@ -88,6 +87,22 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     /// <summary>Distance along the ground (m) to the player, what the guns measure their reach by.</summary>
     public float RemainingDistance { get; private set; } = float.PositiveInfinity;
 
+    readonly TimedStep shotGap, burstPause;
+    readonly HelicopterMissiles missiles = new();
+    TimedStep? missileWait;
+    int missileWaitSeconds;
+
+    public Helicoper_AI()
+    {
+        shotGap = new TimedStep(ShotGap, FireBullet, () => shooter = true);
+        burstPause = new TimedStep(BurstPause, () => bulletcount = 0, () => shooter = true);
+    }
+
+    protected override void OnDestroyed() => missiles.Release();
+
+    /// <summary>Missiles this helicopter has made (the ones gone off are kept and launched again).</summary>
+    public int MissilesBuilt => missiles.Built;
+
     protected override void OnStarted()
     {
         if (rb != null && rb.CollisionGroup == 0) rb.CollisionGroup = Physics.World.NewCollisionGroup();
@@ -113,9 +128,9 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
             if (missileflag && shootmissle && RemainingDistance <= stopdistance + FiringReach)
             {
                 missileflag = false;
-                StartRoutine(Shootmissile());
+                Shootmissile();
             }
-            if (shooter && RemainingDistance <= stopdistance + FiringReach) StartRoutine(shoottarget());
+            if (shooter && RemainingDistance <= stopdistance + FiringReach) shoottarget();
         }
         else if (rb != null)
         {
@@ -165,51 +180,52 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
     }
 
     /// <summary>One missile: on foot the player draws one every 10 s at a push of 10, in a vehicle every 5 s at 20.</summary>
-    public IEnumerator Shootmissile()
+    /// <remarks>The wait is a step made once per delay and started again, so a missile makes no routine of its own.</remarks>
+    public void Shootmissile()
     {
         if (AIRef.playerinvehiclestatus) { missilespeed = 20; missiledelay = 5; }
         else { missilespeed = 10; missiledelay = 10; }
-        yield return Wait.Seconds(missiledelay);
+        if (missileWait == null || missileWaitSeconds != missiledelay)
+        {
+            missileWaitSeconds = missiledelay;
+            missileWait = new TimedStep(missiledelay, FireMissile);
+        }
+        missileWait.Start(this);
+    }
+
+    void FireMissile()
+    {
         var mount = missileposition;
         if (destroyedflag && Rockets != null && mount != null)
         {
             // Missiles fly along their own +x: a quarter turn about the mount's vertical lines it up with the mount.
             var rotation = mount.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-            Launch(Rockets.Instantiate(mount.Position, rotation), mount.Forward * missilespeed);
+            if (missiles.Launch(Rockets, mount.Position, rotation) is { } body) Push(body, mount.Forward * missilespeed);
             missleshoot?.Play();
         }
         missileflag = true;
     }
 
     /// <summary>One step of a burst: a shot and 0.2 s, or after the third shot a 1 s pause.</summary>
-    public IEnumerator shoottarget()
+    /// <remarks>The two waits are steps made once with the helicopter and started again, and the bullet is the
+    /// enemies' one shot (in the helicopter's collision group), so a burst makes no routine of its own.</remarks>
+    public void shoottarget()
     {
         shooter = false;
-        if (bulletcount < BurstLength)
-        {
-            var mount = missileposition;
-            if (bullet != null && mount != null)
-            {
-                var shot = bullet.Instantiate(mount.Position, mount.Rotation);
-                Launch(shot, mount.Forward * BulletImpulse);
-                SceneObject.Destroy(shot, BulletLife);
-            }
-            bulletshoot?.Play();
-            bulletcount++;
-            yield return Wait.Seconds(ShotGap);
-        }
-        else
-        {
-            bulletcount = 0;
-            yield return Wait.Seconds(BurstPause);
-        }
-        shooter = true;
+        if (bulletcount < BurstLength) shotGap.Start(this);
+        else burstPause.Start(this);
     }
 
-    /// <summary>Sends a shot off with <paramref name="impulse"/>; it never touches the helicopter that fired it.</summary>
-    void Launch(SceneObject shot, Vector3 impulse)
+    void FireBullet()
     {
-        if (shot.GetComponent<RigidBody>() is not { } body) return;
+        if (bullet != null && missileposition is { } mount) EnemyShot.Fire(bullet, mount, rb, BulletImpulse, BulletLife);
+        bulletshoot?.Play();
+        bulletcount++;
+    }
+
+    /// <summary>Sends a missile off with <paramref name="impulse"/>; it never touches the helicopter that fired it.</summary>
+    void Push(RigidBody body, Vector3 impulse)
+    {
         if (rb != null) body.CollisionGroup = rb.CollisionGroup;
         body.AddForce(impulse, ForceMode.Impulse);
     }
@@ -240,6 +256,7 @@ public sealed class Helicoper_AI : Behaviour, IHelicopterHealth
 
     protected override void OnFrameTick()
     {
+        missiles.ParkSpent();
         if (!destroyedflag) return;
         float dt = Time.DeltaTime;
         rotorAngle = (rotorAngle + MainRotorTurns * MathF.Tau * dt) % MathF.Tau;

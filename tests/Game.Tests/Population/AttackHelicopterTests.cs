@@ -111,14 +111,48 @@ public class AttackHelicopterTests
         // A blast sets free and throws whatever body it reaches: the stand-in is put back where it stood.
         Vector3 stand = player.Transform.Position;
         var body = player.GetComponent<RigidBody>()!;
-        var launches = Watch(rig, 3 * interval + 8, new HashSet<Rockets>(), () =>
+        // A launch is the missile wait's end (the flag set again); its speed is that of the armed missile at the mount.
+        var launches = new List<(double Time, float Speed)>();
+        var made = new HashSet<Rockets>();
+        int burst = 0;
+        bool armedLast = ai.missileflag;
+        var wentOff = new Dictionary<Rockets, bool>();
+        (double Time, Rockets Missile)? leaving = null;
+        for (double end = rig.Time + 3 * interval + 8; rig.Time < end;)
         {
-            if (body.IsKinematic) return;
-            body.IsKinematic = true;
-            player.Transform.Position = stand;
-        });
+            rig.RunFrames(1);
+            if (!body.IsKinematic)
+            {
+                body.IsKinematic = true;
+                player.Transform.Position = stand;
+            }
+            foreach (var r in rig.Runtime.FindAll<Rockets>())
+            {
+                made.Add(r);
+                if (r.status && !wentOff.GetValueOrDefault(r)) burst++;
+                wentOff[r] = r.status;
+            }
+            // The push lands on the next physics step: the speed is read a frame after the launch.
+            if (leaving is { } l) launches.Add((l.Time, l.Missile.GetComponent<RigidBody>()!.Velocity.Length()));
+            leaving = null;
+            if (ai.missileflag && !armedLast)
+                leaving = (rig.Time, rig.Runtime.FindAll<Rockets>().Where(r => !r.status)
+                    .OrderBy(r => Vector3.Distance(r.Transform.Position, ai.missileposition!.Position)).First());
+            armedLast = ai.missileflag;
+        }
 
         Assert.True(launches.Count >= 3, $"missiles at {string.Join(", ", launches.Select(l => l.Time.ToString("0.00")))}");
+        // Each goes off before the next leaves (4 s of flight at most): one missile, kept and launched again each time.
+        Assert.Single(made);
+        Assert.True(burst >= launches.Count - 1, $"{burst} bursts for {launches.Count} launches");
+        var parked = made.Single();
+        if (parked.status)
+        {
+            Assert.True(parked.Transform.Position.Y < -1000f, "a spent missile left in the world");
+            var looks = new List<Renderer>();
+            parked.SceneObject.GetComponentsInChildren(looks);
+            Assert.All(looks, r => Assert.False(r.Enabled));
+        }
         for (int i = 1; i < launches.Count; i++) Assert.InRange(launches[i].Time - launches[i - 1].Time, interval - 0.05, interval + 0.1);
         Assert.InRange(launches[0].Time, interval - 0.1, interval + 3);
         // A rocket weighs 0.5 kg: the push gives it twice its size in m/s.
@@ -132,15 +166,23 @@ public class AttackHelicopterTests
         using var rig = Yard(out var player);
         Helicoper_AI ai;
         using (rig.Build()) ai = Spawn(AttackHelicopters.Military, new Vector3(0, 14f, 24f));
-        var seen = new HashSet<Bullet>();
-        var shots = Watch(rig, 9.5, seen);
+        // Each shot counts in the burst's tally (the bullets themselves may be rounds fired before and kept).
+        var shots = new List<(double Time, int Count)>();
+        int last = ai.bulletcount;
+        for (double end = rig.Time + 9.5; rig.Time < end;)
+        {
+            rig.RunFrames(1);
+            if (ai.bulletcount > last) shots.Add((rig.Time, ai.bulletcount));
+            last = ai.bulletcount;
+        }
 
         Assert.True(shots.Count >= 12, $"{shots.Count} shots");
+        Assert.All(shots, s => Assert.InRange(s.Count, 1, Helicoper_AI.BurstLength));
         // Shots come in threes 0.2 s apart, 1.2 s from the last of one burst to the next (each wait ends on a frame, and the next shot on the physics step after it).
         for (int i = 1; i < shots.Count; i++)
         {
             double gap = shots[i].Time - shots[i - 1].Time;
-            if (i % 3 == 0) Assert.InRange(gap, 1.2 - 0.01, 1.3);
+            if (shots[i].Count == 1) Assert.InRange(gap, 1.2 - 0.01, 1.3);
             else Assert.InRange(gap, 0.2 - 0.01, 0.25);
         }
         Assert.True(TpsHealth.playerhealth < 100f - 5 * Bullet.Damage, $"the bullets left the player at {TpsHealth.playerhealth}");
