@@ -24,7 +24,7 @@ public sealed class TrainHud : Behaviour
     static readonly NumberTexts MetreTexts = new(20000, static m => m.ToString("N0", CultureInfo.InvariantCulture) + " m");
     static readonly NumberTexts StopTexts = new(5000, static m => "制动距离 Stops in " + m + " m");
     const string Coast = "惰行 COAST", Brake = "制动 BRAKE", Reverse = "倒车 REVERSE", Standing = "停车 STOPPED";
-    const string AtPlatform = "已到站 At the platform";
+    const string AtPlatform = "已到站 Arrived";
 
     int shownSpeed = int.MinValue, shownLever = int.MinValue, shownMetres = int.MinValue, shownStop = int.MinValue, shownStation = -2;
 
@@ -54,13 +54,14 @@ public sealed class TrainHud : Behaviour
         {
             // Built only when the station or the arrival changes, not as the distance counts down.
             string name = next >= 0 && next < t.stationnames.Length ? t.stationnames[next] : "";
-            stationText.Text = next < 0 ? "" : arrived ? name + "  " + AtPlatform : "下一站 Next: " + name;
+            stationText.Text = next < 0 ? "" : arrived ? name : "下一站 Next: " + name;
             shownStation = stationCode;
         }
-        if (distanceText != null && metres != shownMetres)
+        int distanceCode = arrived ? -2 : metres;
+        if (distanceText != null && distanceCode != shownMetres)
         {
-            distanceText.Text = metres >= 0 ? MetreTexts.Get(metres) : "";
-            shownMetres = metres;
+            distanceText.Text = arrived ? AtPlatform : metres >= 0 ? MetreTexts.Get(metres) : "";
+            shownMetres = distanceCode;
         }
 
         int stop = (int)MathF.Ceiling(t.StoppingDistance);

@@ -109,12 +109,13 @@ public static class Trains
         seat.playerexitpoint = exit.Transform;
         Cameras(loco, seat);
 
-        // The enter volume round the cab, wide enough to reach a player on the platform beside it.
+        // The enter volume along the locomotive's front half, the cab's doors in it, wide enough to reach a player
+        // on the platform beside it.
         var detectorObj = new SceneObject("traindetector", loco.Transform) { Layer = GameLayers.Vehicle };
         var volume = detectorObj.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 2f, TrainModels.LocomotiveLength / 2 - 2.5f);
-        volume.Size = new Vector3(TrainModels.Width + 7f, 4.5f, 7f);
+        volume.Center = new Vector3(0f, 2f, TrainModels.LocomotiveLength / 4f);
+        volume.Size = new Vector3(TrainModels.Width + 7f, 4.5f, TrainModels.LocomotiveLength / 2f + 3f);
         detectorObj.AddComponent<traindetector>().planeplayerinterfacing = seat;
 
         var noseObj = new SceneObject("Bumper", loco.Transform) { Layer = GameLayers.Vehicle };
@@ -170,11 +171,12 @@ public static class Trains
     {
         var t = loco.Transform;
         var ahead = new SceneObject("Line ahead", t);
-        ahead.Transform.LocalPosition = new Vector3(0f, 2.5f, 30f);
+        ahead.Transform.LocalPosition = new Vector3(0f, 1.5f, 26f);
         var chase = new SceneObject("traincamera", t).AddComponent<FollowCamera>();
         chase.Follow = t;
         chase.LookAt = ahead.Transform;
-        chase.Offset = new Vector3(0f, 7.5f, -19f);
+        // Over the locomotive's back end, high enough to see the whole of it and the line beyond its nose.
+        chase.Offset = new Vector3(0f, 9.5f, -15f);
         chase.PositionHalfLife = 0.25f;
         chase.RotationHalfLife = 0.15f;
         chase.FieldOfView = 60f;
@@ -183,7 +185,7 @@ public static class Trains
         seat.traincamera = chase;
 
         var cabObj = new SceneObject("cabcamera", t);
-        cabObj.Transform.LocalPosition = TrainModels.CabEye + new Vector3(0f, 0f, 0.3f);
+        cabObj.Transform.LocalPosition = TrainModels.CabEye;
         var cab = cabObj.AddComponent<FixedCamera>();
         cab.LookAt = ahead.Transform;
         cab.FieldOfView = 65f;

@@ -20,8 +20,9 @@ public static class TrainModels
     public const float CouplingGap = 1f;
     /// <summary>The floor of the cars and the tops of their bodies above the rails.</summary>
     public const float FloorHeight = 1.15f, RoofHeight = 4.1f;
-    /// <summary>The cab's window (where the cab view looks out) and the driver's seat, in the locomotive's space.</summary>
-    public static readonly Vector3 CabEye = new(0.5f, 3.05f, LocomotiveLength / 2 - 1.6f);
+    /// <summary>The driver's eye at the windscreen (where the cab view looks out), in the locomotive's space: just
+    /// ahead of the glass, which is drawn from outside only.</summary>
+    public static readonly Vector3 CabEye = new(0.5f, 3.05f, LocomotiveLength / 2 - 0.12f);
     /// <summary>The coaches' door centres along a side (z), where the platform meets them.</summary>
     public static readonly float[] CoachDoors = [-CoachLength / 2 + 2.2f, CoachLength / 2 - 2.2f];
 
