@@ -20,9 +20,8 @@ public static class TrainModels
     public const float CouplingGap = 1f;
     /// <summary>The floor of the cars and the tops of their bodies above the rails.</summary>
     public const float FloorHeight = 1.15f, RoofHeight = 4.1f;
-    /// <summary>The driver's eye at the windscreen (where the cab view looks out), in the locomotive's space: just
-    /// ahead of the glass, which is drawn from outside only.</summary>
-    public static readonly Vector3 CabEye = new(0.5f, 3.05f, LocomotiveLength / 2 - 0.12f);
+    /// <summary>The driver's eye behind the windscreen (where the cab view looks out), in the locomotive's space.</summary>
+    public static readonly Vector3 CabEye = new(0.55f, 3.25f, LocomotiveLength / 2 - 1.1f);
     /// <summary>The coaches' door centres along a side (z), where the platform meets them.</summary>
     public static readonly float[] CoachDoors = [-CoachLength / 2 + 2.2f, CoachLength / 2 - 2.2f];
 
@@ -72,7 +71,15 @@ public static class TrainModels
         pen.Box(new Vector3(0, 2.6f, cabZ), new Vector3(Width, 2.9f, cabLength), Livery);
         pen.Box(new Vector3(0, 1.75f, cabZ), new Vector3(Width + 0.02f, 0.5f, cabLength + 0.02f), Cream);
         pen.Box(new Vector3(0, RoofHeight + 0.05f, cabZ), new Vector3(Width - 0.1f, 0.2f, cabLength - 0.1f), Under);
-        pen.Box(new Vector3(0, 3.2f, half - 0.19f), new Vector3(Width - 0.5f, 0.9f, 0.06f), Window);
+        // The windscreen: glass that faces out only (from the driver's seat the cab's front is open to the view),
+        // in a frame of a top and bottom rail and a middle pillar, which the cab view sees round its edges.
+        float glassZ = half - 0.17f, glassW = (Width - 0.5f) / 2, glassLow = 2.75f, glassHigh = 3.65f;
+        pen.Quad(new Vector3(-glassW, glassLow, glassZ), new Vector3(glassW, glassLow, glassZ), new Vector3(glassW, glassHigh, glassZ),
+            new Vector3(-glassW, glassHigh, glassZ), Vector3.UnitZ, Window);
+        pen.Box(new Vector3(0, glassHigh + 0.06f, glassZ), new Vector3(Width - 0.3f, 0.12f, 0.14f), Under);
+        pen.Box(new Vector3(0, glassLow - 0.06f, glassZ), new Vector3(Width - 0.3f, 0.12f, 0.14f), Under);
+        pen.Box(new Vector3(0, (glassLow + glassHigh) / 2, glassZ), new Vector3(0.1f, glassHigh - glassLow, 0.14f), Under);
+        pen.Box(new Vector3(0, 2.3f, glassZ - 0.4f), new Vector3(Width - 0.4f, 0.9f, 0.7f), Steel);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             pen.Box(new Vector3(side * (Width / 2 + 0.01f), 3.15f, cabZ + 0.4f), new Vector3(0.04f, 0.8f, 1.4f), Window);
