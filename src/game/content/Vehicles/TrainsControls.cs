@@ -30,7 +30,12 @@ public static class TrainsControls
         var root = canvas.Transform;
         // F leaves the train (the train's logic reads the key): the exit button is one of the touch controls.
         if (root.Find("traincanvasExit")?.SceneObject is { } exit) TouchControl.Mark(exit);
-        if (controller.trainenterbut != null) controller.trainenterbut.AddComponent<TrainEnterKey>().Controller = controller;
+        if (controller.trainenterbut != null)
+        {
+            // F boards at a desktop (the key line says so): the button is one of the touch controls too.
+            controller.trainenterbut.AddComponent<TrainEnterKey>().Controller = controller;
+            TouchControl.Mark(controller.trainenterbut);
+        }
 
         float top = CarControlsBuilder.ColumnTop, left = CarControlsBuilder.ColumnLeft, width = CarControlsBuilder.ColumnWidth;
         var panel = UiBuilder.Panel("TrainHud", root, PanelColor, r => r.Place(Vector2.Zero, new Vector2(left, top), new Vector2(width, MetersHeight)));
