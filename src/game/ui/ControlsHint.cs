@@ -49,7 +49,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>At the train's lever (the "Train" axis, W/S).</summary>
     public static readonly string[] TrainKeys =
     [
-        "W 前进 drive", "S 制动/倒车 brake, reverse", "松开 惰行 let go: coast", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
+        "W 前进 drive", "S 制动/倒车 brake, reverse", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
     ];
     /// <summary>On foot by the train's cab: boarding comes first, in its own colour.</summary>
     public static readonly string[] NearTrainKeys = ["F 上火车 board train", .. NearCarKeys[1..]];
