@@ -10,7 +10,7 @@ namespace Harborline.Game.Vehicles;
 /// The trigger volume on the locomotive's nose. A train running at <see cref="ThrowSpeed"/> or more that reaches the
 /// player on the track throws them off it, up and to the side they stood on, with most of the train's speed: an
 /// upright player goes down tumbling, and a body already limp (knocked down, or dead) is flung just the same. Slower,
-/// the train only shoves the player aside.
+/// the train only shoves the player aside. Whatever else rests on the line ahead is woken to be shoved along.
 /// </summary>
 public sealed class TrainBumper : Behaviour
 {
@@ -26,8 +26,12 @@ public sealed class TrainBumper : Behaviour
 
     void Hit(Collider other)
     {
-        if (trainController == null || other.IsTrigger || AIRef.playerinvehiclestatus) return;
+        if (trainController == null || other.IsTrigger) return;
         float speed = trainController.power;
+        // A body resting on the line (a car left at a crossing) is woken as the train comes, so the train shoves it
+        // instead of passing through it in its sleep.
+        if (speed != 0f && other.AttachedRigidBody is { IsKinematic: false, IsSleeping: true } resting) resting.WakeUp();
+        if (AIRef.playerinvehiclestatus) return;
         if (MathF.Abs(speed) < ThrowSpeed) return;
         var player = AIRef.tpsplayerpos;
         if (player == null || !Within(other.Transform, player.Transform)) return;

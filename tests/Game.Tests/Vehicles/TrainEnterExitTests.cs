@@ -4,6 +4,7 @@ using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
+using Harborline.Platform.Physics;
 
 namespace Harborline.Game.Tests.Vehicles;
 
@@ -114,6 +115,63 @@ public class TrainEnterExitTests
         slow.Rig.WalkTo(slow.Locomotive.TransformPoint(new Vector3(0, 1f, TrainModelsNose + 1f)));
         slow.Rig.AdvanceSeconds(2);
         Assert.Equal(0, slow.Rig.Body.Falls);
+    }
+
+    [Fact]
+    public void A_running_train_flings_the_limp_body_of_a_dead_player_lying_on_the_track()
+    {
+        using var yard = new TrainYard();
+        var rig = yard.Rig;
+        yard.Board();
+        yard.RunUpTo(12f);
+        rig.Controller.trainexit();
+        TpsHealth.isPlayerdead = true;
+        // One limb of the body lying across the line, 60 m ahead; the player's own object stays off the track.
+        rig.WalkTo(yard.Track.PointAt(yard.Controller.Distance + 30f) + new Vector3(-30f, 1f, 0));
+        RigidBody limb;
+        using (rig.Build())
+        {
+            var o = new SceneObject("Hips", yard.Track.PointAt(yard.Controller.Distance + 60f) + new Vector3(0, 0.5f, 0), rig.Player.Transform);
+            o.AddComponent<SphereCollider>().Radius = 0.3f;
+            limb = o.AddComponent<RigidBody>();
+            limb.UseGravity = false;
+        }
+        rig.RunUntil(() => limb.Velocity.Length() > 5f, 10);
+        Assert.True(Vector3.Dot(limb.Velocity, yard.Locomotive.Forward) > 6f, $"flung at {limb.Velocity}");
+        Assert.True(limb.Velocity.Y > 2f);
+        Assert.Equal(0, rig.Body.Falls);
+    }
+
+    [Fact]
+    public void A_running_train_shoves_a_crate_left_on_the_line_ahead_of_it_rather_than_passing_through()
+    {
+        using var yard = new TrainYard();
+        var rig = yard.Rig;
+        yard.Board();
+        yard.RunUpTo(10f);
+        rig.Controller.trainexit();
+        rig.WalkTo(yard.Track.PointAt(yard.Controller.Distance + 30f) + new Vector3(-30f, 1f, 0));
+        RigidBody crate;
+        using (rig.Build())
+        {
+            var o = new SceneObject("crate", yard.Track.PointAt(yard.Controller.Distance + 50f) + new Vector3(0, 1.5f, 0));
+            o.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
+            crate = o.AddComponent<RigidBody>();
+            crate.Mass = 300f;
+            crate.UseGravity = false;
+        }
+        rig.RunFrames(60);
+        Assert.True(crate.IsSleeping, "the crate should rest before the train comes");
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 50 * 8; frame++)
+        {
+            rig.RunFrames(1);
+            var offset = crate.Transform.Position - yard.Locomotive.Position;
+            if (MathF.Abs(Vector3.Dot(offset, yard.Locomotive.Right)) < 2.2f) nearest = MathF.Min(nearest, Vector3.Dot(offset, yard.Locomotive.Forward));
+        }
+        // Never inside the locomotive: the crate's middle stays ahead of the nose by about half its size, or it was
+        // pushed off the line.
+        Assert.True(nearest > TrainModelsNose + 0.5f, $"the crate's middle came {nearest - TrainModelsNose:F2} m from the nose");
     }
 
     const float TrainModelsNose = Harborline.Game.Content.Vehicles.Models.TrainModels.LocomotiveLength / 2;
