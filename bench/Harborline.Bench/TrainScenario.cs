@@ -18,21 +18,24 @@ namespace Harborline.Bench;
 public sealed class TrainScenario : IBenchScenario
 {
     public string Name => "train";
-    public string Usage => "train [--seed N] [--dwell S]   the world's train driven round its loop, stopping at every platform: lap time, stops, tick ms, bytes per frame";
+    public string Usage => "train [--seed N] [--dwell S] [--who]   the world's train driven round its loop, stopping at every platform: lap time, stops, tick ms, bytes per frame (--who: what allocates)";
 
     public int Run(string[] args)
     {
         int seed = 1;
         double dwell = 3;
+        bool who = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--dwell" && i + 1 < args.Length) dwell = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--who") who = true;
             else throw new CommandLine.Error($"Unknown option {args[i]}.");
         }
         var inv = CultureInfo.InvariantCulture;
         Log.ToConsole = false;
         var options = GameCommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", BenchFolders.NewDataDir()]);
+        using var types = who ? new AllocationTypes() : null;
         using var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         host.Start();
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.tpsplayerpos != null, 120, "the game scene");
@@ -89,7 +92,12 @@ public sealed class TrainScenario : IBenchScenario
                 if (next >= 0 && ahead > 1f && train.StoppingDistance * 1.2f >= ahead) { braking = true; lever = -1f; }
             }
             map.SetVirtualAxis("Train", lever);
-            if (frames == warm) { bytes0 = GC.GetAllocatedBytesForCurrentThread(); gen0 = GC.CollectionCount(0); }
+            if (frames == warm)
+            {
+                bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                gen0 = GC.CollectionCount(0);
+                if (types != null) types.On = true;
+            }
             sw.Restart();
             host.RunFrames(1);
             if (frames >= warm) ticks.Add(sw.Elapsed.TotalMilliseconds);
@@ -100,6 +108,7 @@ public sealed class TrainScenario : IBenchScenario
             last = train.Distance;
             top = Math.Max(top, train.power);
         }
+        if (types != null) types.On = false;
         double lap = host.Runtime.Clock.GameTime - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int gcs = GC.CollectionCount(0) - gen0;
@@ -111,6 +120,7 @@ public sealed class TrainScenario : IBenchScenario
         Console.WriteLine("  stopped at: " + string.Join(", ", misses));
         Console.WriteLine(string.Create(inv, $"  tick: median {ticks[measured / 2]:F3} ms, p99 {ticks[Math.Min(measured - 1, measured * 99 / 100)]:F3} ms over {measured} frames"));
         Console.WriteLine(string.Create(inv, $"  {(double)bytes / measured:F0} B/frame, {gcs} gen-0 collections"));
+        if (types != null) foreach (var line in types.Top(12)) Console.WriteLine("  " + line);
         return 0;
     }
 }
