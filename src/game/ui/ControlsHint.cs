@@ -9,7 +9,7 @@ namespace Harborline.Game.UI;
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
 /// while walking ("F 上车 get in" first and lit while a car is at hand; with no gun in hand the left button punches
 /// and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire
-/// button too in the tank), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
+/// button too in the tank), the lever's at the train's (and "F 上火车 board train" first by its cab), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
 /// or over the death screen, where no key does what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
 /// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
@@ -46,6 +46,14 @@ public sealed class ControlsHint : Behaviour
         "Shift 加速 boost", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
     ];
     public static readonly string[] TankKeys = [.. DrivingKeys, "LMB 开火 fire"];
+    /// <summary>At the train's lever (the "Train" axis, W/S).</summary>
+    public static readonly string[] TrainKeys =
+    [
+        "W 前进 drive", "S 制动/倒车 brake, reverse", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
+    ];
+    /// <summary>On foot by the train's cab: boarding comes first, in its own colour.</summary>
+    public static readonly string[] NearTrainKeys = ["F 上火车 board train", .. NearCarKeys[1..]];
+    public static readonly string[] UnarmedNearTrainKeys = ["F 上火车 board train", .. UnarmedNearCarKeys[1..]];
 
     public const string Separator = " · ";
     public const string HighlightColor = "#ffd24a";
@@ -57,7 +65,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? Strip;
 
-    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Other, Cutscene, Dead }
+    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, NearTrain, UnarmedNearTrain, Car, Tank, Train, Other, Cutscene, Dead }
     Shown shown;
     float laidWidth = -1f;
     ITextMetrics? laidMetrics;
@@ -78,7 +86,9 @@ public sealed class ControlsHint : Behaviour
         var controller = AIRef.AIref;
         var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed(),
+                AIRef.trainenterbutton is { ActiveInHierarchy: true })
+            : HudHooks.DrivingTrain() ? Shown.Train
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
@@ -90,14 +100,15 @@ public sealed class ControlsHint : Behaviour
         var keys = now switch
         {
             Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
-            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, _ => [],
+            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys,
+            Shown.NearTrain => NearTrainKeys, Shown.UnarmedNearTrain => UnarmedNearTrainKeys, Shown.Train => TrainKeys, _ => [],
         };
-        Lay(keys, now is Shown.NearCar or Shown.UnarmedNearCar, width, metrics);
+        Lay(keys, now is Shown.NearCar or Shown.UnarmedNearCar or Shown.NearTrain or Shown.UnarmedNearTrain, width, metrics);
     }
 
-    static Shown OnFoot(bool nearCar, bool unarmed) => unarmed
-        ? (nearCar ? Shown.UnarmedNearCar : Shown.UnarmedOnFoot)
-        : (nearCar ? Shown.NearCar : Shown.OnFoot);
+    static Shown OnFoot(bool nearCar, bool unarmed, bool nearTrain = false) => unarmed
+        ? (nearCar ? Shown.UnarmedNearCar : nearTrain ? Shown.UnarmedNearTrain : Shown.UnarmedOnFoot)
+        : (nearCar ? Shown.NearCar : nearTrain ? Shown.NearTrain : Shown.OnFoot);
 
     void Lay(string[] keys, bool lightFirst, float width, ITextMetrics metrics)
     {

@@ -16,6 +16,11 @@ public static class HudHooks
     /// <summary>The car at hand is the tank.</summary>
     public static Func<bool> DrivingTank { get; private set; } = Never;
 
+    /// <summary>The player drives the train (the train logic's isdriving).</summary>
+    public static Func<bool> DrivingTrain { get; private set; } = Never;
+
+    public static void ConnectTrain(Func<bool> drivingTrain) => DrivingTrain = drivingTrain;
+
     public static void ConnectPlayer(Func<bool> playerDead, Func<bool> unarmed)
     {
         PlayerDead = playerDead;

@@ -24,7 +24,9 @@ public sealed class traindetector : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Carplayerinterfacing.isdriving || !VehicleDetector.IsPlayer(other)) return;
+        // The player who boards the train leaves the volume by vanishing into the cab: that is no walking away, and
+        // the train stays the one the exit hook lets the player out of.
+        if (Carplayerinterfacing.isdriving || Train_interface.isdriving || !VehicleDetector.IsPlayer(other)) return;
         AIRef.trainenterbutton?.SetActive(false);
         AIRef.currenttrain = null;
     }

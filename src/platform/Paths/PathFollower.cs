@@ -7,7 +7,9 @@ namespace Harborline.Platform.Paths;
 /// Carries its object along a path: each frame tick (or each physics step, with <see cref="MoveInPhysicsStep"/>)
 /// the distance grows by <see cref="Speed"/> × the step's game time, and the object is put at that point, facing the
 /// direction of travel. On a closed path the distance loops; on an open one it stops at the ends. A disabled
-/// follower stands still. Setting <see cref="Distance"/> or <see cref="Path"/> places the object at once.
+/// follower stands still. Setting <see cref="Distance"/> or <see cref="Path"/> places the object at once. Moving in
+/// the physics step, an object with a kinematic rigid body is driven there by the body (it pushes what stands in
+/// its way, as a moving body does, rather than appearing inside it).
 /// </summary>
 public sealed class PathFollower : Component
 {
@@ -72,7 +74,12 @@ public sealed class PathFollower : Component
     void Advance(float dt)
     {
         if (path == null || Speed == 0f || dt <= 0f) return;
-        Distance = distance + Speed * dt;
+        distance = Wrap(distance + Speed * dt);
+        var body = MoveInPhysicsStep ? GetComponent<Physics.RigidBody>() : null;
+        if (body is not { IsKinematic: true, Enabled: true }) { Place(); return; }
+        Pose(out var point, out var rotation, out bool turn);
+        body.MovePosition(point);
+        if (turn) body.MoveRotation(rotation);
     }
 
     float Wrap(float value)
@@ -88,10 +95,17 @@ public sealed class PathFollower : Component
     void Place()
     {
         if (path == null || runtime == null) return;   // not on an object yet
-        Vector3 point, direction;
-        if (path is Path p) p.Sample(distance, out point, out direction);
-        else { point = path.PointAt(distance); direction = path.DirectionAt(distance); }
-        if (Orient && direction.LengthSquared() > 1e-8f) Transform.SetPositionAndRotation(point, MathUtil.LookRotation(direction, Vector3.UnitY));
+        Pose(out var point, out var rotation, out bool turn);
+        if (turn) Transform.SetPositionAndRotation(point, rotation);
         else Transform.Position = point;
+    }
+
+    void Pose(out Vector3 point, out Quaternion rotation, out bool turn)
+    {
+        Vector3 direction;
+        if (path is Path p) p.Sample(distance, out point, out direction);
+        else { point = path!.PointAt(distance); direction = path.DirectionAt(distance); }
+        turn = Orient && direction.LengthSquared() > 1e-8f;
+        rotation = turn ? MathUtil.LookRotation(direction, Vector3.UnitY) : Quaternion.Identity;
     }
 }

@@ -106,7 +106,8 @@ public class ControlsHintTests
     public void Every_key_is_named_in_Chinese_and_in_English()
     {
         foreach (var key in ControlsHint.OnFootKeys.Concat(ControlsHint.NearCarKeys).Concat(ControlsHint.UnarmedKeys)
-                     .Concat(ControlsHint.UnarmedNearCarKeys).Concat(ControlsHint.TankKeys))
+                     .Concat(ControlsHint.UnarmedNearCarKeys).Concat(ControlsHint.TankKeys).Concat(ControlsHint.TrainKeys)
+                     .Concat(ControlsHint.NearTrainKeys))
         {
             Assert.Contains(key, c => c >= 0x4E00 && c <= 0x9FFF);
             // After the key and its Chinese, a word in English.

@@ -92,7 +92,7 @@ public class GameSceneTouchControlsTests(LoadedWorld world)
         string[] touch =
         [
             "Joystick", "FireButton", "AimButtonHolder", "JumpButton", "SprintButton", "RateButton", "carenterbut", "carcanvasExit",
-            "CarControls0", "CarControls1", "CarControls2", "tankfirebutton",
+            "CarControls0", "CarControls1", "CarControls2", "tankfirebutton", "trainenterbut", "traincanvasExit", "TrainLever",
         ];
         // Shown or not for now (the enter button waits for a car, the fire button for a gun): every object's.
         var marks = new List<TouchControl>();

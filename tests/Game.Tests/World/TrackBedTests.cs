@@ -26,12 +26,19 @@ public class TrackBedTests(LoadedWorld world)
             if (plan.Railway.Crossings.Exists(c => Vector2.Distance(PlanGeometry.Flat(c.Position), PlanGeometry.Flat(p)) < 12f)) continue;
             if (plan.IsWater(PlanGeometry.Flat(p))) continue;
             Assert.True(physics.Raycast(new Vector3(p.X, RailwayModels.SleeperTop + 3f, p.Z), -Vector3.UnitY, out var hit, 6f, PlaceOnGround.GroundMask), $"nothing under the track at {p}");
-            // The port station's straight platform reaches over the curve beyond it.
-            if (hit.Collider.SceneObject.Name == "station platform") continue;
+            // The port station's straight platform reaches over the curve beyond it; the train waits at the city's.
+            if (hit.Collider.SceneObject.Name == "station platform" || OfTheTrain(hit.Collider.Transform)) continue;
             Assert.True(MathF.Abs(hit.Point.Y - RailwayModels.SleeperTop) < 0.03f, $"the track at {p} is stood on at {hit.Point.Y} ({hit.Collider.SceneObject.Name}), the sleepers' tops at {RailwayModels.SleeperTop}");
             checkedPoints++;
         }
         Assert.True(checkedPoints > 80, $"only {checkedPoints} points checked");
+    }
+
+    static bool OfTheTrain(Transform t)
+    {
+        var train = AIRef.AIref?.train?.Transform;
+        for (var p = t; p != null; p = p.Parent) if (p == train) return true;
+        return false;
     }
 
     [Fact]
@@ -46,8 +53,9 @@ public class TrackBedTests(LoadedWorld world)
         var across = new Vector3(along.Y, 0, -along.X);
         try
         {
-            // From the ground beside the track (away from the platform side), across it at a walk.
-            var track = new Vector3(station.Position.X, 0, station.Position.Z) - new Vector3(along.X, 0, along.Y) * 20f;
+            // From the ground beside the track (away from the platform side), across it at a walk, ahead of the train
+            // that waits at the platform.
+            var track = new Vector3(station.Position.X, 0, station.Position.Z) + new Vector3(along.X, 0, along.Y) * 25f;
             var side = track - across * 5f;
             player.Transform.Position = new Vector3(side.X, plan.HeightAt(side.X, side.Z) + 0.05f, side.Z);
             rb.Velocity = Vector3.Zero;

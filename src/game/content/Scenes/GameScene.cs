@@ -151,6 +151,7 @@ public sealed class GameScene : SceneDefinition
         // The cars: the car controls and HUD, the traffic's templates and the spawning volume round the player, and a
         // few cars parked at the kerb before the start.
         CarControlsBuilder.Build(core.Controller);
+        TrainsInWorld.Place(world.Content.Plan, core.Controller, SoundLibrary.Shared);
         // The world controller's own fields (its set-up copies them into the registry) and the registry itself.
         core.Controller.AIcars = CarFactory.Templates(CarCatalogue.AIcars);
         core.Controller.AIcarsrare = CarFactory.Templates(CarCatalogue.AIcarsrare);

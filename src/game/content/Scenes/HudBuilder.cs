@@ -118,8 +118,8 @@ static class HudBuilder
             return b.SceneObject;
         }
         controller.carenterbut = EnterButton("carenterbut", "上车\nEnter car", controller.carenter);
-        // F gets in at a desktop (the key line says so): the car's button is one of the touch controls. The other
-        // vehicles have no key of their own yet, so their buttons stay.
+        // F gets in at a desktop (the key line says so): the car's button is one of the touch controls. The train's
+        // becomes one with the train's controls; the other vehicles have no key of their own yet, so their buttons stay.
         TouchControl.Mark(controller.carenterbut);
         controller.bikeenterbut = EnterButton("bikeenterbut", "骑车\nRide bike", controller.bikeenter);
         controller.planeenterbut = EnterButton("planeenterbut", "登机\nBoard plane", controller.planeenter);
