@@ -16,6 +16,12 @@ public static class HudHooks
     /// <summary>The car at hand is the tank.</summary>
     public static Func<bool> DrivingTank { get; private set; } = Never;
 
+    /// <summary>The keys of the vehicle the player is in when it is not a car (the helicopter's, the balloon's), or
+    /// null when that vehicle has no key line.</summary>
+    public static Func<string[]?> OtherVehicleKeys { get; private set; } = NoKeys;
+
+    public static void ConnectOtherVehicleKeys(Func<string[]?> keys) => OtherVehicleKeys = keys;
+
     public static void ConnectPlayer(Func<bool> playerDead, Func<bool> unarmed)
     {
         PlayerDead = playerDead;
@@ -29,4 +35,5 @@ public static class HudHooks
     }
 
     static bool Never() => false;
+    static string[]? NoKeys() => null;
 }
