@@ -11,7 +11,7 @@ public sealed partial class Heli_interface
     ];
     public static readonly string[] BalloonKeys =
     [
-        "Space 加热 burner", "C 放气 vent", "F 下来 get out", "Esc 暂停 pause",
+        "Space 加热 burner", "C 放气 vent", "A/D 转向 turn", "F 下来 get out", "Esc 暂停 pause",
     ];
 
     /// <summary>The keys of the aircraft the player is in.</summary>

@@ -4,8 +4,8 @@ using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Vehicles;
 
-// The hot-air balloon's side of the controller: Space fires the burner (its flame shows), C opens the vent, and the
-// balloon drifts with a wind that blows harder the higher it flies.
+// The hot-air balloon's side of the controller: Space fires the burner (its flame shows), C opens the vent, A and D
+// turn it on its turning vents, and the balloon drifts with a wind that blows harder the higher it flies.
 public sealed partial class HelicopterController
 {
     /// <summary>The names of the balloon's controls in the controls map.</summary>
@@ -49,6 +49,7 @@ public sealed partial class HelicopterController
         // The envelope cannot hold heat once burnt: it only cools.
         bool burn = Burning && !helidestoryed;
         float height = float.IsFinite(Clearance) ? MathF.Max(0f, Clearance) : 0f;
-        Balloon.Fly(rb!, burn, Venting || helidestoryed, Wind * (1f + height / WindDoublingHeight), Clearance, dt);
+        float turn = map != null && !helidestoryed ? map.GetAxis(yaw) : 0f;
+        Balloon.Fly(rb!, burn, Venting || helidestoryed, Wind * (1f + height / WindDoublingHeight), Clearance, dt, turn);
     }
 }

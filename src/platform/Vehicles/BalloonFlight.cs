@@ -18,7 +18,9 @@ public sealed class BalloonFlight
     /// <summary>How hard the air slows a climb or descent (1/s), and how fast (1/s) the balloon takes the wind's speed.</summary>
     public float VerticalDrag = 0.6f, WindGain = 0.25f;
     /// <summary>How stiffly (1/s²) and damped (1/s) the basket is held upright, and the damping of its turning about the vertical.</summary>
-    public float UprightStiffness = 4f, UprightDamping = 3f, SpinDamping = 1f;
+    public float UprightStiffness = 4f, UprightDamping = 3f, SpinDamping = 3f;
+    /// <summary>Fastest turn (degrees a second) the turning vents give the balloon about its vertical.</summary>
+    public float TurnRate = 20f;
     /// <summary>The basket stands on the ground when this close (m) to it: the wind does not drag it along.</summary>
     public float GroundContact = 0.3f;
 
@@ -31,9 +33,10 @@ public sealed class BalloonFlight
     /// <summary>
     /// One physics step of <paramref name="dt"/> s: the burner and the vent change the heat, the envelope lifts the body
     /// by it and the wind of <paramref name="wind"/> (m/s) carries it, the basket <paramref name="clearance"/> metres above
-    /// the ground (infinity when none is under it).
+    /// the ground (infinity when none is under it); <paramref name="turn"/> (−1..1) turns it right (+) or left on its
+    /// turning vents.
     /// </summary>
-    public void Fly(RigidBody body, bool burner, bool vent, Vector3 wind, float clearance, float dt)
+    public void Fly(RigidBody body, bool burner, bool vent, Vector3 wind, float clearance, float dt, float turn = 0f)
     {
         if (dt <= 0f) return;
         float change = -CoolingRate * Heat;
@@ -58,7 +61,9 @@ public sealed class BalloonFlight
         Vector3 up = Vector3.Transform(Vector3.UnitY, body.Rotation);
         Vector3 tilt = Vector3.Cross(up, Vector3.UnitY);
         Vector3 spin = body.AngularVelocity;
-        Vector3 level = tilt * UprightStiffness - (spin with { Y = 0f }) * UprightDamping - Vector3.UnitY * (spin.Y * SpinDamping);
+        // A right turn of a body facing +z is towards −x: a negative spin about the vertical.
+        float wantedSpin = float.IsFinite(turn) ? -Math.Clamp(turn, -1f, 1f) * TurnRate * MathF.PI / 180f : 0f;
+        Vector3 level = tilt * UprightStiffness - (spin with { Y = 0f }) * UprightDamping + Vector3.UnitY * ((wantedSpin - spin.Y) * SpinDamping);
         body.AddTorque(level, ForceMode.Acceleration);
     }
 }

@@ -48,6 +48,12 @@ public class BalloonFlightTests
         Assert.True(Vector3.Dot(flat, wind) > c.Wind.Length() * 0.8f, $"drifting {flat}");
         Assert.True(Vector3.Dot(seat.Transform.Up, Vector3.UnitY) > 0.99f);
 
+        // D turns it right on its turning vents (towards −x, facing +z).
+        rig.Input.KeyDown(Key.D);
+        rig.AdvanceSeconds(3);
+        rig.Input.KeyUp(Key.D);
+        Assert.True(seat.Transform.Forward.X < -0.5f, $"facing {seat.Transform.Forward}");
+
         // The vent: the heat goes, it sinks back to the ground.
         rig.Input.KeyDown(Key.C);
         rig.AdvanceSeconds(6);

@@ -78,11 +78,12 @@ public static partial class Helicopters
         seat.mainrotor = main;
         seat.backrotor = back;
         seat.IfPlayerVisible = true;
-        seat.visibleplayer = SeatedDriver.Build(root.Transform, new Vector3(0.4f, 1.0f, 0.95f), 8f, HumanoidLook.Player);
+        // The pilot's seat is on the right (−x), and so is the door the player steps out of.
+        seat.visibleplayer = SeatedDriver.Build(root.Transform, new Vector3(-0.4f, 1.0f, 0.95f), 8f, HumanoidLook.Player);
         seat.visibleplayer.SetActive(false);
         Finish(root, controller, seat, name, look.GetComponent<MeshRenderer>(), HelicopterModel.Engine,
             exit: new Vector3(-2.0f, container ? -HelicopterModel.ContainerDrop : 0f, 0.6f),
-            camera: new Vector3(0f, 4.5f, -15f), lookAt: new Vector3(0f, 1.8f, 5f),
+            camera: new Vector3(0f, 4f, -13.5f), lookAt: new Vector3(0f, 1.8f, 5f),
             detector: new Vector3(6f, 4f, 9f), detectorCentre: new Vector3(0f, container ? -1f : 1.5f, 0.2f));
         return root;
     }
@@ -93,7 +94,7 @@ public static partial class Helicopters
         var root = Root("Balloon", BalloonMass);
         var body = root.GetComponent<RigidBody>()!;
         body.Drag = 0f;
-        body.AngularDrag = 2f;
+        body.AngularDrag = 0.5f;
         body.CenterOfMass = new Vector3(0f, 0.6f, 0f);
         var b = BalloonModel.BasketSize;
         var basket = Box(root, "Basket", new Vector3(0f, b.Y / 2f, 0f), b);
@@ -113,7 +114,7 @@ public static partial class Helicopters
         controller.BurnerFlame = fire;
         var seat = root.AddComponent<Heli_interface>();
         Finish(root, controller, seat, "Balloon", look.GetComponent<MeshRenderer>(), new Vector3(0f, BalloonModel.BurnerHeight, 0f),
-            exit: new Vector3(0f, 0f, -1.6f), camera: new Vector3(0f, 7f, -24f), lookAt: new Vector3(0f, 6f, 0f),
+            exit: new Vector3(0f, 0f, -1.6f), camera: new Vector3(0f, 13f, -32f), lookAt: new Vector3(0f, 2f, 6f),
             detector: new Vector3(5f, 4f, 5f), detectorCentre: new Vector3(0f, 1.5f, 0f));
         return root;
     }
@@ -170,7 +171,7 @@ public static partial class Helicopters
         follow.LookAt = Point(t, "helicameralook", lookAt);
         follow.Offset = camera;
         follow.HeadingOnly = true;
-        follow.PositionHalfLife = 0.25f;
+        follow.PositionHalfLife = 0.1f;
         follow.RotationHalfLife = 0.12f;
         follow.FieldOfView = 62f;
         follow.Priority = CameraPriority;
