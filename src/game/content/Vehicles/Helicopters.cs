@@ -140,7 +140,8 @@ public static partial class Helicopters
         controller.Enabled = false;
 
         var sound = new SceneObject("helisound", t).AddComponent<AudioSource>();
-        sound.Clip = SoundLibrary.Shared.HelicopterRotor;
+        // The rotor's beat; the balloon's burner has no loop of its own.
+        sound.Clip = controller.balloonmode ? null : SoundLibrary.Shared.HelicopterRotor;
         sound.Loop = true;
         sound.PlayOnAwake = true;
         sound.SpatialBlend = 0.6f;
@@ -157,6 +158,12 @@ public static partial class Helicopters
         health.Explosionplace = Point(t, "Explosionplace", engine);
         health.ExplosionSound = SoundLibrary.Shared.Explosion;
         health.seat = seat;
+        var alarm = new SceneObject("emergencysound", t).AddComponent<AudioSource>();
+        alarm.Clip = SoundLibrary.Shared.Alarm;
+        alarm.Loop = true;
+        alarm.SpatialBlend = 0.8f;
+        alarm.Volume = 0.6f;
+        health.emergencysound = alarm;
 
         seat.Heliname = name;
         seat.controller = controller;
