@@ -31,7 +31,7 @@ public sealed partial class HelicopterFlight
     /// <summary>Near the ground a descent slows to this speed (m/s) at the touchdown, plus this much for each metre above it.</summary>
     public float TouchdownSpeed = 1f, TouchdownSlope = 0.6f;
     /// <summary>Skids this close (m) to the ground stand on it.</summary>
-    public float SkidContact = 0.25f;
+    public float SkidContact = 0.08f;
 
     bool holdingHeight, headingSet;
     float heldHeight;
