@@ -87,8 +87,8 @@ public sealed partial class HelicopterController : Behaviour
         }
         float keep = MathF.Exp(-MouseCyclicReturn * Time.DeltaTime);
         mouseRoll = Math.Clamp(mouseRoll * keep + map.GetAxis(mouseX) * MouseCyclicGain, -1f, 1f);
-        // The mouse pushed away (up the screen) flies ahead.
-        mousePitch = Math.Clamp(mousePitch * keep - map.GetAxis(mouseY) * MouseCyclicGain, -1f, 1f);
+        // The mouse pushed away (up the screen, a rising "Mouse Y") flies ahead.
+        mousePitch = Math.Clamp(mousePitch * keep + map.GetAxis(mouseY) * MouseCyclicGain, -1f, 1f);
         if (balloonmode) BalloonFrame();
     }
 
