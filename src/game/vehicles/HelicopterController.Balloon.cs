@@ -41,7 +41,7 @@ public sealed partial class HelicopterController
         Burning = !helidestoryed && map!.GetButton(burner);
         Venting = map!.GetButton(vent);
         if (BurnerFlame != null && BurnerFlame.ActiveSelf != Burning) BurnerFlame.SetActive(Burning);
-        if (helisound != null) helisound.Volume = Burning ? 1f : 0.15f;
+        if (helisound != null) helisound.Volume = Burning ? 1f : 0.04f;
     }
 
     void BalloonStep(float dt)

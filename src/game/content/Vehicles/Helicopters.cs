@@ -140,12 +140,12 @@ public static partial class Helicopters
         controller.Enabled = false;
 
         var sound = new SceneObject("helisound", t).AddComponent<AudioSource>();
-        // The rotor's beat; the balloon's burner has no loop of its own.
-        sound.Clip = controller.balloonmode ? null : SoundLibrary.Shared.HelicopterRotor;
+        // The rotor's beat, or the burner's roar (loud only while it fires).
+        sound.Clip = controller.balloonmode ? SoundLibrary.Shared.BalloonBurner : SoundLibrary.Shared.HelicopterRotor;
         sound.Loop = true;
         sound.PlayOnAwake = true;
         sound.SpatialBlend = 0.6f;
-        sound.Volume = controller.balloonmode ? 0.15f : 0.8f;
+        sound.Volume = controller.balloonmode ? 0.04f : 0.8f;
         sound.Enabled = false;
         controller.helisound = sound;
 
