@@ -7,10 +7,10 @@ namespace Harborline.Game.UI;
 
 /// <summary>
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
-/// while walking ("F 上车 get in" first and lit while a car is at hand; with no gun in hand the left button punches
-/// and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire
-/// button too in the tank), in another vehicle the keys it gives (<see cref="HudHooks.OtherVehicleKeys"/>), nothing during a cut-scene
-/// or over the death screen, where no key does what it says.
+/// while walking ("F 上车 get in" first and lit while a car or a helicopter is at hand; with no gun in hand the left
+/// button punches and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire button too
+/// in the tank), in another vehicle the keys it gives (<see cref="HudHooks.OtherVehicleKeys"/>), nothing during a
+/// cut-scene or over the death screen, where no key does what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
 /// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
 /// and never below <see cref="MaxStripHeight"/>, where the HUD starts. The text is made again only when the
@@ -80,7 +80,8 @@ public sealed class ControlsHint : Behaviour
         var controller = AIRef.AIref;
         var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.helienterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : !AIRef.playerinvehiclestatus
+                ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.helienterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
