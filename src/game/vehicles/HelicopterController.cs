@@ -3,6 +3,7 @@ using Harborline.Game.Core;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
 using Harborline.Platform.Physics;
+using Harborline.Platform.Rendering.Cameras;
 using Harborline.Platform.Vehicles;
 
 namespace Harborline.Game.Vehicles;
@@ -41,6 +42,10 @@ public sealed partial class HelicopterController : Behaviour
     public HelicopterFlight Flight = new();
     /// <summary>How far (m) below the body's origin its lowest part hangs (a slung load): the clearance is that part's.</summary>
     public float FootDepth;
+    /// <summary>The chase camera; its view widens with speed.</summary>
+    public VirtualCamera? ChaseCamera;
+    /// <summary>The chase camera's view (degrees) at rest, and how much it widens for each m/s of speed, at most by <see cref="MaxWidening"/>.</summary>
+    public float BaseFieldOfView = 62f, WideningPerSpeed = 0.35f, MaxWidening = 14f;
     /// <summary>The engine's spin, 0 stopped .. 1 full.</summary>
     public float Spool;
     /// <summary>The skids' (or the basket's) height above the ground at the last physics step.</summary>
@@ -90,6 +95,8 @@ public sealed partial class HelicopterController : Behaviour
         // The mouse pushed away (up the screen, a rising "Mouse Y") flies ahead.
         mousePitch = Math.Clamp(mousePitch * keep + map.GetAxis(mouseY) * MouseCyclicGain, -1f, 1f);
         if (balloonmode) BalloonFrame();
+        if (ChaseCamera != null && rb != null)
+            ChaseCamera.FieldOfView = BaseFieldOfView + MathF.Min(MaxWidening, rb.Velocity.Length() * WideningPerSpeed);
     }
 
     protected override void OnPhysicsStep()

@@ -180,7 +180,8 @@ public static partial class Helicopters
         follow.HeadingOnly = true;
         follow.PositionHalfLife = 0.1f;
         follow.RotationHalfLife = 0.12f;
-        follow.FieldOfView = 62f;
+        follow.FieldOfView = controller.BaseFieldOfView;
+        controller.ChaseCamera = follow;
         follow.Priority = CameraPriority;
         cam.SetActive(false);
         seat.helicamera = cam;
