@@ -37,3 +37,9 @@ public interface IHelicopterHealth
 {
     float health { get; set; }
 }
+
+/// <summary>An aircraft's health (the player's helicopters, the balloon, the airplanes): it burns at 50 or below and is wrecked at 0.</summary>
+public interface IAircraftHealth
+{
+    float health { get; set; }
+}

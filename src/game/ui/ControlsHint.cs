@@ -7,10 +7,11 @@ namespace Harborline.Game.UI;
 
 /// <summary>
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
-/// while walking ("F 上车 get in" first and lit while a car is at hand; with no gun in hand the left button punches
-/// and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire
-/// button too in the tank), the lever's at the train's (and "F 上火车 board train" first by its cab), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
-/// or over the death screen, where no key does what it says.
+/// while walking ("F 上车 get in" first and lit while a car or a helicopter is at hand; with no gun in hand the left
+/// button punches and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire button too
+/// in the tank), the lever's at the train's (and "F 上火车 board train" first by its cab), in another vehicle the keys
+/// it gives (<see cref="HudHooks.OtherVehicleKeys"/>), nothing during a cut-scene or over the death screen, where no
+/// key does what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
 /// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
 /// and never below <see cref="MaxStripHeight"/>, where the HUD starts. The text is made again only when the
@@ -67,6 +68,8 @@ public sealed class ControlsHint : Behaviour
 
     enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, NearTrain, UnarmedNearTrain, Car, Tank, Train, Other, Cutscene, Dead }
     Shown shown;
+    string[]? laidKeys;
+    static readonly string[] NoKeys = [];
     float laidWidth = -1f;
     ITextMetrics? laidMetrics;
     readonly StringBuilder builder = new(256);
@@ -86,23 +89,26 @@ public sealed class ControlsHint : Behaviour
         var controller = AIRef.AIref;
         var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed(),
-                AIRef.trainenterbutton is { ActiveInHierarchy: true })
+            : !AIRef.playerinvehiclestatus
+                ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.helienterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed(),
+                    AIRef.trainenterbutton is { ActiveInHierarchy: true })
             : HudHooks.DrivingTrain() ? Shown.Train
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
         var metrics = ui!.TextMetrics;
-        if (now == shown && width == laidWidth && ReferenceEquals(metrics, laidMetrics)) return;
-        shown = now;
-        laidWidth = width;
-        laidMetrics = metrics;
         var keys = now switch
         {
             Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
             Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys,
-            Shown.NearTrain => NearTrainKeys, Shown.UnarmedNearTrain => UnarmedNearTrainKeys, Shown.Train => TrainKeys, _ => [],
+            Shown.NearTrain => NearTrainKeys, Shown.UnarmedNearTrain => UnarmedNearTrainKeys, Shown.Train => TrainKeys,
+            Shown.Other => HudHooks.OtherVehicleKeys() ?? NoKeys, _ => NoKeys,
         };
+        if (now == shown && ReferenceEquals(keys, laidKeys) && width == laidWidth && ReferenceEquals(metrics, laidMetrics)) return;
+        shown = now;
+        laidKeys = keys;
+        laidWidth = width;
+        laidMetrics = metrics;
         Lay(keys, now is Shown.NearCar or Shown.UnarmedNearCar or Shown.NearTrain or Shown.UnarmedNearTrain, width, metrics);
     }
 

@@ -21,6 +21,12 @@ public static class HudHooks
 
     public static void ConnectTrain(Func<bool> drivingTrain) => DrivingTrain = drivingTrain;
 
+    /// <summary>The keys of the vehicle the player is in when it is not a car (the helicopter's, the balloon's), or
+    /// null when that vehicle has no key line.</summary>
+    public static Func<string[]?> OtherVehicleKeys { get; private set; } = NoKeys;
+
+    public static void ConnectOtherVehicleKeys(Func<string[]?> keys) => OtherVehicleKeys = keys;
+
     public static void ConnectPlayer(Func<bool> playerDead, Func<bool> unarmed)
     {
         PlayerDead = playerDead;
@@ -34,4 +40,5 @@ public static class HudHooks
     }
 
     static bool Never() => false;
+    static string[]? NoKeys() => null;
 }

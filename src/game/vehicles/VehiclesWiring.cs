@@ -15,5 +15,6 @@ static class VehiclesWiring
         HudHooks.ConnectVehicles(static () => Carplayerinterfacing.isdriving,
             static () => AIRef.currentcar is Carplayerinterfacing { iftank: true });
         HudHooks.ConnectTrain(static () => Train_interface.isdriving);
+        HudHooks.ConnectOtherVehicleKeys(static () => Heli_interface.isdriving ? Heli_interface.FlyingKeys() : null);
     }
 }

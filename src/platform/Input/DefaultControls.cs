@@ -23,6 +23,10 @@ Horizontal = key:A/D, key:Left/Right, pad:LeftX
 Vertical = key:S/W, key:Down/Up, pad:-LeftY
 up = key:LeftControl/LeftShift, pad:RightTrigger, pad:-LeftTrigger
 Train = key:S/W, key:Down/Up, pad:-LeftY
+Collective = key:S/W, pad:-LeftY
+Yaw = key:A/D, pad:LeftX
+CyclicRoll = key:Left/Right, pad:RightX
+CyclicPitch = key:Down/Up, pad:-RightY
 LookX = mouse:X, pad:RightX
 LookY = mouse:Y, pad:-RightY
 Mouse X = mouse:X
@@ -51,6 +55,8 @@ Handbrake = key:Space, pad:B
 Driftbrake = key:Space, pad:B
 Tankshoot = mouse:Left, pad:RightBumper
 CarCamera = key:C, pad:DPadUp
+Burner = key:Space, pad:A
+Vent = key:C, pad:B
 
 [tuning]
 key sensitivity = 3

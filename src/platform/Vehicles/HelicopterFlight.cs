@@ -7,9 +7,10 @@ namespace Harborline.Platform.Vehicles;
 /// Rotor flight for a free rigid body under gravity: each physics step it works out the lift and the tilt that
 /// carry the body towards a point in the air and stop it there, and gives them as forces and torques, so the body
 /// stays a real body of the world (it is pushed by blasts and falls the moment the forces stop). The body is held
-/// level but for a lean into its acceleration, its nose turned towards a point to face.
+/// level but for a lean into its acceleration, its nose turned towards a point to face. A pilot flies the same body
+/// through <see cref="Fly"/> (collective, cyclic and pedals).
 /// </summary>
-public sealed class HelicopterFlight
+public sealed partial class HelicopterFlight
 {
     /// <summary>Fastest speed (m/s) it flies at along the ground, and up or down.</summary>
     public float MaxSpeed = 22f, MaxClimb = 8f;

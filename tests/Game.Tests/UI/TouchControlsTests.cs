@@ -91,7 +91,7 @@ public class GameSceneTouchControlsTests(LoadedWorld world)
         Assert.False(UISystem.For(world.Runtime).TouchSeen);
         string[] touch =
         [
-            "Joystick", "FireButton", "AimButtonHolder", "JumpButton", "SprintButton", "RateButton", "carenterbut", "carcanvasExit",
+            "Joystick", "FireButton", "AimButtonHolder", "JumpButton", "SprintButton", "RateButton", "carenterbut", "carcanvasExit", "helienterbut", "helicanvasExit",
             "CarControls0", "CarControls1", "CarControls2", "tankfirebutton", "trainenterbut", "traincanvasExit", "TrainLever",
         ];
         // Shown or not for now (the enter button waits for a car, the fire button for a gun): every object's.

@@ -24,7 +24,7 @@ public class ModelsCatalogueTests
     [InlineData("Dom", CarClass.Muscle)]
     [InlineData("lambo", CarClass.Super)]
     [InlineData("ambulance", CarClass.Ambulance)]
-    [InlineData("container", CarClass.ContainerTruck)]
+    [InlineData("containertruck", CarClass.ContainerTruck)]
     [InlineData("Hover", CarClass.Hover)]
     [InlineData("monster", CarClass.Monster)]
     [InlineData("Rocket", CarClass.Super)]

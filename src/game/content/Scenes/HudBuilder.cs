@@ -118,13 +118,15 @@ static class HudBuilder
             return b.SceneObject;
         }
         controller.carenterbut = EnterButton("carenterbut", "上车\nEnter car", controller.carenter);
-        // F gets in at a desktop (the key line says so): the car's button is one of the touch controls. The train's
-        // becomes one with the train's controls; the other vehicles have no key of their own yet, so their buttons stay.
+        // F gets in at a desktop (the key line says so): the car's and the helicopter's buttons are touch controls. The
+        // train's becomes one with the train's controls; the other vehicles without a key of their own keep their buttons.
         TouchControl.Mark(controller.carenterbut);
         controller.bikeenterbut = EnterButton("bikeenterbut", "骑车\nRide bike", controller.bikeenter);
         controller.planeenterbut = EnterButton("planeenterbut", "登机\nBoard plane", controller.planeenter);
         controller.trainenterbut = EnterButton("trainenterbut", "上火车\nBoard train", controller.trainenter);
         controller.helienterbut = EnterButton("helienterbut", "登机\nBoard helicopter", controller.helienter);
+        // F boards a helicopter or the balloon too.
+        TouchControl.Mark(controller.helienterbut);
 
         SceneObject VehicleCanvas(string name, Action exit, bool byKey = false)
         {
@@ -148,7 +150,7 @@ static class HudBuilder
         controller.bikecanvaus = VehicleCanvas("bikecanvaus", controller.bikeexit);
         controller.planecanvas = VehicleCanvas("planecanvas", controller.planeexit);
         controller.traincanvas = VehicleCanvas("traincanvas", controller.trainexit);
-        controller.helicanvas = VehicleCanvas("helicanvas", controller.heliexit);
+        controller.helicanvas = VehicleCanvas("helicanvas", controller.heliexit, byKey: true);
     }
 
     /// <summary>The hit overlay: a soft red vignette at the screen's edges, its top half and its bottom half the two

@@ -40,6 +40,7 @@ public sealed class SoundLibrary
     public AudioClip HeartbeatHigh { get; private set; } = null!;
     public AudioClip HelicopterRotor { get; private set; } = null!;
     public AudioClip Propeller { get; private set; } = null!;
+    public AudioClip BalloonBurner { get; private set; } = null!;
     public AudioClip TrainEngine { get; private set; } = null!;
     public AudioClip TrainClatter { get; private set; } = null!;
     // ---- music ----
@@ -100,6 +101,7 @@ public sealed class SoundLibrary
         Add("heartbeat_high", () => WorldSounds.Heartbeat(138f));
         Add("helicopter", WorldSounds.Rotor);
         Add("propeller", WorldSounds.Propeller);
+        Add("burner", WorldSounds.Burner);
         Add("train_engine", WorldSounds.TrainEngine);
         Add("train_clatter", WorldSounds.TrainClatter);
         foreach (var song in MusicTracks.All) { var s = song; jobs.Add((s.Name, () => s.Render())); }
@@ -142,6 +144,7 @@ public sealed class SoundLibrary
         lib.HeartbeatHigh = byName["heartbeat_high"];
         lib.HelicopterRotor = byName["helicopter"];
         lib.Propeller = byName["propeller"];
+        lib.BalloonBurner = byName["burner"];
         lib.TrainEngine = byName["train_engine"];
         lib.TrainClatter = byName["train_clatter"];
         lib.CarMusic = byName[MusicTracks.CarName];

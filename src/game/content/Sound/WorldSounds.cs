@@ -79,6 +79,25 @@ internal static class WorldSounds
         return p.MakeLoop(0.1f).RemoveDc().Normalize(0.85f);
     }
 
+    /// <summary>A balloon's burner: the roar of a gas flame (broad noise, its body low, a fluttering hiss on top), looped.</summary>
+    public static Pcm Burner()
+    {
+        var p = new Pcm(2.1f);
+        var n = new Noise(505);
+        var body = new Svf(380f, 0.9f, R);
+        var hiss = new Svf(2600f, 1.2f, R);
+        var rumble = new OnePole(90f, R);
+        for (int i = 0; i < p.Length; i++)
+        {
+            float t = Pcm.Time(i);
+            float w = n.Next();
+            float flutter = 1f + 0.18f * MathF.Sin(t * 23f) + 0.1f * MathF.Sin(t * 41f + 1f);
+            float roar = body.Process(w) * 1.6f * flutter + hiss.BandPass(w) * 0.25f + rumble.Low(w) * 2.5f;
+            p.Data[i] = Wave.Soft(roar * 1.4f);
+        }
+        return p.MakeLoop(0.1f).RemoveDc().Normalize(0.8f);
+    }
+
     /// <summary>A light aircraft's propeller: a buzzing engine tone chopped by the blades, with air rush, looped.</summary>
     public static Pcm Propeller()
     {

@@ -10,6 +10,10 @@ public readonly record struct HelicopterLivery(string Name, Color Body, Color St
 {
     public static readonly HelicopterLivery Police = new("Police", new Color(0.1f, 0.16f, 0.36f), new Color(0.94f, 0.94f, 0.96f), new Color(0.16f, 0.17f, 0.2f));
     public static readonly HelicopterLivery Military = new("Military", new Color(0.29f, 0.33f, 0.2f), new Color(0.2f, 0.22f, 0.14f), new Color(0.12f, 0.13f, 0.1f));
+    /// <summary>The player's own helicopter: white with a red band.</summary>
+    public static readonly HelicopterLivery Civil = new("Civil", new Color(0.92f, 0.93f, 0.95f), new Color(0.78f, 0.12f, 0.1f), new Color(0.2f, 0.21f, 0.24f));
+    /// <summary>The heavy lifter that carries a container: yellow with a black band.</summary>
+    public static readonly HelicopterLivery Cargo = new("Cargo", new Color(0.93f, 0.68f, 0.1f), new Color(0.1f, 0.1f, 0.11f), new Color(0.18f, 0.18f, 0.2f));
 }
 
 /// <summary>
@@ -77,6 +81,33 @@ public static class HelicopterModel
         .Box(Vector3.Zero, new Vector3(0.04f, 1.5f, 0.16f), Metal)
         .Box(Vector3.Zero, new Vector3(0.04f, 0.16f, 1.5f), Metal)
         .ToMesh("Tail rotor"));
+
+    /// <summary>The container the cargo helicopter carries: its size, and how far its floor hangs below the skids.</summary>
+    public static readonly Vector3 ContainerSize = new(2.4f, 2.5f, 6f);
+    public const float ContainerDrop = 3.4f;
+    /// <summary>The hook under the belly the container's four cables meet at.</summary>
+    public static readonly Vector3 Hook = new(0f, 0.45f, 0.2f);
+
+    /// <summary>A shipping container (ribbed sides, doors at the back) hanging from four cables off the hook, its floor
+    /// <see cref="ContainerDrop"/> below the skids.</summary>
+    public static Mesh ContainerSling(Color paint) => Made("Container sling " + paint, () =>
+    {
+        var size = ContainerSize;
+        float floor = -ContainerDrop, top = floor + size.Y;
+        var pen = new MeshPen().Box(new Vector3(0f, floor + size.Y / 2f, Hook.Z), size, paint);
+        var dark = new Color(paint.R * 0.6f, paint.G * 0.6f, paint.B * 0.6f);
+        for (int i = 0; i <= 10; i++)
+        {
+            float z = Hook.Z - size.Z / 2f + 0.3f + i * (size.Z - 0.6f) / 10f;
+            pen.Box(new Vector3(0f, floor + size.Y / 2f, z), new Vector3(size.X + 0.06f, size.Y - 0.2f, 0.08f), dark);
+        }
+        pen.Box(new Vector3(0f, floor + size.Y / 2f, Hook.Z - size.Z / 2f - 0.02f), new Vector3(size.X - 0.2f, size.Y - 0.2f, 0.04f), dark);
+        foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
+            foreach (float z in (ReadOnlySpan<float>)[-1f, 1f])
+                pen.Rod(Hook, new Vector3(x * (size.X / 2f - 0.1f), top, Hook.Z + z * (size.Z / 2f - 0.2f)), 0.03f, new Color(0.15f, 0.15f, 0.16f), 4);
+        pen.Column(Hook + new Vector3(0f, -0.2f, 0f), 0.12f, 0.2f, Metal);
+        return pen.ToMesh("Container sling");
+    });
 
     /// <summary>The searchlight's glowing lens, a flat disc facing down.</summary>
     public static Mesh Lens() => Made("Searchlight lens", () => new MeshPen()
