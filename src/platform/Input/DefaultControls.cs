@@ -23,6 +23,10 @@ Horizontal = key:A/D, key:Left/Right, pad:LeftX
 Vertical = key:S/W, key:Down/Up, pad:-LeftY
 up = key:LeftControl/LeftShift, pad:RightTrigger, pad:-LeftTrigger
 Train = key:S/W, key:Down/Up, pad:-LeftY
+PlaneThrottle = key:S/W, pad:RightTrigger, pad:-LeftTrigger
+PlanePitch = key:Down/Up, mouse:Y, pad:-LeftY
+PlaneRoll = key:Left/Right, mouse:X, pad:LeftX
+PlaneRudder = key:A/D, pad:RightX
 LookX = mouse:X, pad:RightX
 LookY = mouse:Y, pad:-RightY
 Mouse X = mouse:X
@@ -51,6 +55,9 @@ Handbrake = key:Space, pad:B
 Driftbrake = key:Space, pad:B
 Tankshoot = mouse:Left, pad:RightBumper
 CarCamera = key:C, pad:DPadUp
+PlaneEngine = key:Space, pad:A
+PlaneFlaps = key:G, pad:RightBumper
+PlaneBrakes = key:B, pad:LeftBumper
 
 [tuning]
 key sensitivity = 3
