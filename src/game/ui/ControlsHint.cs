@@ -46,6 +46,11 @@ public sealed class ControlsHint : Behaviour
         "Shift 加速 boost", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
     ];
     public static readonly string[] TankKeys = [.. DrivingKeys, "LMB 开火 fire"];
+    public static readonly string[] PlaneKeys =
+    [
+        "W/S 油门 throttle", "Mouse/↑↓ 俯仰 pitch", "Mouse/←→ 横滚 roll", "A/D 方向舵 rudder", "G 襟翼 flaps",
+        "B 刹车 brakes", "Space 发动机 engine", "F 下机 get out", "Esc 暂停 pause",
+    ];
 
     public const string Separator = " · ";
     public const string HighlightColor = "#ffd24a";
@@ -57,7 +62,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? Strip;
 
-    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Other, Cutscene, Dead }
+    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Plane, Other, Cutscene, Dead }
     Shown shown;
     float laidWidth = -1f;
     ITextMetrics? laidMetrics;
@@ -78,7 +83,8 @@ public sealed class ControlsHint : Behaviour
         var controller = AIRef.AIref;
         var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.planeenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : HudHooks.FlyingPlane() ? Shown.Plane
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
@@ -90,7 +96,7 @@ public sealed class ControlsHint : Behaviour
         var keys = now switch
         {
             Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
-            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, _ => [],
+            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, Shown.Plane => PlaneKeys, _ => [],
         };
         Lay(keys, now is Shown.NearCar or Shown.UnarmedNearCar, width, metrics);
     }

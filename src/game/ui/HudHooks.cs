@@ -15,6 +15,8 @@ public static class HudHooks
     public static Func<bool> DrivingCar { get; private set; } = Never;
     /// <summary>The car at hand is the tank.</summary>
     public static Func<bool> DrivingTank { get; private set; } = Never;
+    /// <summary>The player flies an airplane (the airplane logic's isdriving).</summary>
+    public static Func<bool> FlyingPlane { get; private set; } = Never;
 
     public static void ConnectPlayer(Func<bool> playerDead, Func<bool> unarmed)
     {
@@ -27,6 +29,8 @@ public static class HudHooks
         DrivingCar = drivingCar;
         DrivingTank = drivingTank;
     }
+
+    public static void ConnectPlane(Func<bool> flyingPlane) => FlyingPlane = flyingPlane;
 
     static bool Never() => false;
 }

@@ -158,6 +158,7 @@ public sealed class GameScene : SceneDefinition
         TrafficSetup.UseTemplates(core.Controller.AIcars, core.Controller.AIcarsrare, core.Controller.policecar);
         TrafficSetup.AddCarSpawning();
         parked = ParkedCars.Place(world.Content.Plan, "PlayerStart");
+        parked.AddRange(Planes.PlaceAtHangars(world.Content.Plan));
         // The walking people: their templates, the detail setting's budget and the spawning volume round the player.
         PeopleSpawning.Attach(core.Controller, PedestrianTemplates.Civilians, PedestrianTemplates.Police);
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Harborline.Game.Content.Vehicles.Models;
 using Harborline.Game.Core;
+using Harborline.Game.Content.Weapons;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
+using Harborline.Platform.Audio;
 using Harborline.Platform.Physics;
 using Harborline.Platform.Rendering;
+using Harborline.Platform.Rendering.Cameras;
 
 namespace Harborline.Game.Content.Vehicles;
 
@@ -14,7 +17,7 @@ namespace Harborline.Game.Content.Vehicles;
 /// with its rudder; the fuselage's own drag), a 2.6 kN propeller and a tricycle gear whose nose wheel steers.
 /// Its flight model and controls are switched off while it stands parked, brakes set.
 /// </summary>
-public static class Planes
+public static partial class Planes
 {
     public const string LightPlaneName = "split";
     public const float Mass = 950f, Thrust = 2600f;
@@ -72,6 +75,7 @@ public static class Planes
 
         var spin = propeller.AddComponent<PropellerSpin>();
         spin.engine = physics;
+        Seat(root, body, physics, controller);
         return root;
     }
 
@@ -122,6 +126,55 @@ public static class Planes
         var hull = new AeroSurfaceConfig { chord = 6.5f, span = 1.2f, skinFriction = 0.05f }.Validate();
         Add("Fuselage", new Vector3(0f, 1.35f, -0.4f), wingTurn, hull);
         Add("Fuselage side", new Vector3(0f, 1.35f, -0.4f), finTurn, hull);
+    }
+
+    /// <summary>Boarding at the cabin door, the chase camera and the engine's sound.</summary>
+    static void Seat(SceneObject root, RigidBody body, AircraftPhysics physics, AirplaneController controller)
+    {
+        var seat = root.AddComponent<planeplayerinterfacing>();
+        seat.Planename = LightPlaneName;
+        seat.AircraftPhysics = physics;
+        seat.airplaneController = controller;
+        seat.rb = body;
+
+        var door = new SceneObject("playerexitpoint", root.Transform);
+        // Beside the left door, clear of the wing strut, facing the way the plane does.
+        door.Transform.LocalPosition = new Vector3(2.2f, 0.05f, 1.0f);
+        seat.playerexitpoint = door.Transform;
+
+        var detector = new SceneObject("Planedetector", root.Transform) { Layer = GameLayers.Vehicle };
+        detector.Transform.LocalPosition = PlaneModel.Door + new Vector3(1.2f, 0f, 0f);
+        var volume = detector.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(3.5f, 3f, 4f);
+        detector.AddComponent<Planedetector>().planeplayerinterfacing = seat;
+
+        var look = new SceneObject("Camera target", root.Transform);
+        look.Transform.LocalPosition = new Vector3(0f, 2.2f, 3f);
+        var camera = new SceneObject("planecamera", root.Transform).AddComponent<FollowCamera>();
+        camera.Follow = root.Transform;
+        camera.LookAt = look.Transform;
+        camera.Offset = new Vector3(0f, 3.6f, -13f);
+        camera.PositionHalfLife = 0.18f;
+        camera.RotationHalfLife = 0.1f;
+        camera.FieldOfView = 62f;
+        camera.Priority = CarLogicSetup.CameraPriority;
+        camera.Enabled = false;
+        seat.planecamera = camera;
+
+        var engine = new SceneObject("Engine sound", root.Transform);
+        engine.Transform.LocalPosition = PlaneModel.PropellerHub;
+        var source = engine.AddComponent<AudioSource>();
+        source.Clip = Guns.Sounds?.Propeller;
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.Enabled = false;
+        var sound = root.AddComponent<PLANESOUND>();
+        sound.source = source;
+        sound.engine = physics;
+        sound.Enabled = false;
+        seat.planesound = source;
+        seat.PLANESOUND = sound;
     }
 
     static WheelCollider Wheel(SceneObject root, Vector3 at)
