@@ -106,6 +106,11 @@ public class LightPlaneFlightTests(ITestOutputHelper output)
         Assert.InRange(pilot.Height - height, -30f, 30f);
         pilot.Fly(() => pilot.HoldHeight(height, -30f), () => pilot.BankDegrees < -25f, 10f);
         Assert.True(pilot.BankDegrees < -25f, "left stick banks left");
+        // Hands off in the bank: the plane does not roll itself over.
+        float steepest = 0f;
+        pilot.Fly(() => { pilot.Stick(0f); steepest = MathF.Max(steepest, MathF.Abs(pilot.BankDegrees)); }, () => false, 8f);
+        output.WriteLine($"hands off from a 30 degree bank: at most {steepest:0} degrees in 8 s, {pilot.BankDegrees:0} at the end");
+        Assert.True(steepest < 50f, $"rolled on to {steepest:0} degrees");
 
         pilot.Fly(() => pilot.HoldHeight(height), () => MathF.Abs(pilot.BankDegrees) < 1f, 10f);
         heading = pilot.HeadingDegrees;

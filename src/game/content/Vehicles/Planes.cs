@@ -29,7 +29,7 @@ public static partial class Planes
     static readonly Material paint = new("Plane paint", Color.White);
 
     // The wing: a cambered section, one aspect ratio for the whole span.
-    const float WingAspect = PlaneModel.WingSpan / PlaneModel.WingChord, WingIncidence = 2f, TailIncidence = -1.5f;
+    const float WingAspect = PlaneModel.WingSpan / PlaneModel.WingChord, WingIncidence = 2f, TailIncidence = -1.5f, Dihedral = 4f;
 
     static AeroSurfaceConfig Wing(float span, float flapFraction) => new AeroSurfaceConfig
     {
@@ -111,8 +111,10 @@ public static partial class Planes
         {
             // +x is the left: a right roll lifts the left wing and drops the right.
             string which = side > 0 ? "left" : "right";
-            Add("Flap " + which, new Vector3(side * (centre + inner) / 2f, h, quarterChord), wing, Wing(inner, 0.3f), ControlInputType.Flap);
-            Add("Aileron " + which, new Vector3(side * (centre / 2f + inner + outer / 2f), h, quarterChord), wing, Wing(outer, 0.25f), ControlInputType.Roll, side);
+            // Tips raised a little: in a sideslip the lower wing meets the air at a steeper angle and rights the plane.
+            Quaternion panel = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * Dihedral * MathUtil.Deg2Rad) * wing;
+            Add("Flap " + which, new Vector3(side * (centre + inner) / 2f, h, quarterChord), panel, Wing(inner, 0.3f), ControlInputType.Flap);
+            Add("Aileron " + which, new Vector3(side * (centre / 2f + inner + outer / 2f), h, quarterChord), panel, Wing(outer, 0.25f), ControlInputType.Roll, side);
         }
 
         var tail = new AeroSurfaceConfig { chord = PlaneModel.TailChord, span = PlaneModel.TailSpan, flapFraction = 0.4f }.Validate();
