@@ -54,6 +54,13 @@ public class PlaneBoardingInWorldTests
         Assert.True(moved.Length() > 25f, $"rolled only {moved.Length():0.0} m");
         Assert.True(Vector3.Dot(Vector3.Normalize(moved with { Y = 0 }), nose with { Y = 0 }) > 0.97f, "rolled straight ahead");
         Assert.True(plane.AircraftPhysics.thrustPercent > 0.9f);
+        // The engine is heard winding up with the throttle, and the propeller turns.
+        Assert.NotNull(plane.planesound!.Clip);
+        Assert.True(plane.planesound.Pitch > plane.PLANESOUND.IdlePitch + 0.6f * (plane.PLANESOUND.FullPitch - plane.PLANESOUND.IdlePitch), $"pitch {plane.planesound.Pitch}");
+        var propeller = plane.SceneObject.GetComponentInChildren<PropellerSpin>()!;
+        Quaternion turned = propeller.Transform.LocalRotation;
+        host.RunFrames(2);
+        Assert.NotEqual(turned, propeller.Transform.LocalRotation);
 
         // Leaving it rolling: the player is at the door at once, the plane runs on unpiloted for 5 s.
         Assert.True(plane.rb!.Velocity.Length() > planeplayerinterfacing.CoastingExitSpeed);
