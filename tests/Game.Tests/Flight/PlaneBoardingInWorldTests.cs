@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Content.World.Assembly;
 using Harborline.Game.Core;
 using Harborline.Game.Population;
 using Harborline.Game.Vehicles;
@@ -7,8 +8,30 @@ using Harborline.Platform;
 
 namespace Harborline.Game.Tests.Flight;
 
-public class PlaneBoardingInWorldTests
+public class PlaneBoardingInWorldTests(Xunit.Abstractions.ITestOutputHelper output)
 {
+    [Fact]
+    public void From_the_end_of_the_Airport_runway_it_is_off_the_ground_within_800_m_and_clears_the_far_end()
+    {
+        using var run = TestRig.InWorld(extraArgs: ["--place", "PlaneJobStart"]);
+        var runway = WorldScene.Plan!.Runway;
+        float start = runway.Center.Y - runway.SizeZ / 2f + 15f, end = runway.Center.Y + runway.SizeZ / 2f;
+        var at = new Vector3(runway.Center.X, WorldScene.Plan.HeightAt(runway.Center.X, start) + 0.05f, start);
+        var pilot = new TestPilot(run, at);
+        run.RunFrames(20);
+        Assert.True(pilot.AllWheelsDown, "standing on the runway");
+        pilot.Throttle(1f);
+        bool off = pilot.Fly(() => { if (pilot.Airspeed < 26f) pilot.Stick(0f); else pilot.Hold(9f); },
+                             () => !pilot.OnGround && pilot.Height - at.Y > 1.5f, 60f);
+        output.WriteLine($"off the runway after {pilot.Run:0} m at {pilot.Airspeed:0.0} m/s");
+        Assert.True(off, $"still on the runway after {pilot.Run:0} m");
+        Assert.True(pilot.Run < 800f);
+        Assert.InRange(pilot.Plane.Transform.Position.X, runway.Center.X - runway.SizeX / 2f, runway.Center.X + runway.SizeX / 2f);
+        pilot.Fly(() => pilot.Hold(8f), () => pilot.Plane.Transform.Position.Z > end, 60f);
+        output.WriteLine($"over the far end at {pilot.Height - at.Y:0} m");
+        Assert.True(pilot.Height - at.Y > 15f, "climbing away over the far end");
+    }
+
     [Fact]
     public void A_plane_before_the_hangars_is_boarded_at_its_door_taxied_and_left_rolling()
     {
@@ -22,6 +45,7 @@ public class PlaneBoardingInWorldTests
             Assert.Contains(Planes.HangarStands, s => Vector2.Distance(s, new Vector2(p.Transform.Position.X, p.Transform.Position.Z)) < 1f);
             Assert.True(p.Transform.Up.Y > 0.99f, "parked upright on its wheels");
             Assert.True(p.rb!.Velocity.Length() < 0.2f, "held by its brakes");
+            Assert.True(p.Transform.Forward.Z > 0.999f, $"turned on the stand to {p.Transform.Forward}");
             Assert.Equal("airplane", p.SceneObject.Tag);
         }
 

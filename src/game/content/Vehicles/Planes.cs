@@ -68,8 +68,14 @@ public static partial class Planes
         controller.rollControlSensitivity = 0.25f;
         controller.yawControlSensitivity = 0.3f;
         AddSurfaces(root, physics, controller);
-        foreach (var at in (ReadOnlySpan<Vector3>)[PlaneModel.NoseWheel, PlaneModel.LeftWheel, PlaneModel.RightWheel])
-            controller.wheels.Add(Wheel(root, at));
+        // The wheels push the body one after another, each seeing the pushes before it: each main wheel is two
+        // wheels of half the spring, the second pair in the opposite order, so neither side goes first and the
+        // plane does not creep round on its own.
+        controller.wheels.Add(Wheel(root, PlaneModel.NoseWheel, 1f, drawn: true));
+        controller.wheels.Add(Wheel(root, PlaneModel.LeftWheel, 0.5f, drawn: true));
+        controller.wheels.Add(Wheel(root, PlaneModel.RightWheel, 0.5f, drawn: true));
+        controller.wheels.Add(Wheel(root, PlaneModel.RightWheel, 0.5f, drawn: false));
+        controller.wheels.Add(Wheel(root, PlaneModel.LeftWheel, 0.5f, drawn: false));
         physics.Enabled = false;
         controller.Enabled = false;
 
@@ -179,7 +185,7 @@ public static partial class Planes
         seat.PLANESOUND = sound;
     }
 
-    static WheelCollider Wheel(SceneObject root, Vector3 at)
+    static WheelCollider Wheel(SceneObject root, Vector3 at, float springShare, bool drawn)
     {
         var o = new SceneObject("Wheel", root.Transform) { Tag = "airplane", Layer = GameLayers.Vehicle };
         o.Transform.LocalPosition = at;
@@ -187,10 +193,10 @@ public static partial class Planes
         w.Radius = PlaneModel.WheelRadius;
         w.Center = new Vector3(0f, 0.25f, 0f);
         w.SuspensionDistance = 0.25f;
-        w.SuspensionSpring = new JointSpring(40000f, 4000f, 0.5f);
-        w.Mass = 10f;
+        w.SuspensionSpring = new JointSpring(40000f * springShare, 4000f * springShare, 0.5f);
+        w.Mass = 10f * springShare;
         w.BrakeTorque = AirplaneController.BrakesOn;
-        Part(o, "Tyre", Vector3.Zero, PlaneModel.Wheel());
+        if (drawn) Part(o, "Tyre", Vector3.Zero, PlaneModel.Wheel());
         return w;
     }
 
