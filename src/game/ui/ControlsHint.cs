@@ -55,6 +55,11 @@ public sealed class ControlsHint : Behaviour
     /// <summary>On foot by the train's cab: boarding comes first, in its own colour.</summary>
     public static readonly string[] NearTrainKeys = ["F 上火车 board train", .. NearCarKeys[1..]];
     public static readonly string[] UnarmedNearTrainKeys = ["F 上火车 board train", .. UnarmedNearCarKeys[1..]];
+    public static readonly string[] PlaneKeys =
+    [
+        "W/S 油门 throttle", "Mouse/↑↓ 俯仰 pitch", "Mouse/←→ 横滚 roll", "A/D 方向舵 rudder", "G 襟翼 flaps",
+        "B 刹车 brakes", "Space 发动机 engine", "F 下机 get out", "Esc 暂停 pause",
+    ];
 
     public const string Separator = " · ";
     public const string HighlightColor = "#ffd24a";
@@ -66,7 +71,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? Strip;
 
-    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, NearTrain, UnarmedNearTrain, Car, Tank, Train, Other, Cutscene, Dead }
+    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, NearTrain, UnarmedNearTrain, Car, Tank, Train, Plane, Other, Cutscene, Dead }
     Shown shown;
     string[]? laidKeys;
     static readonly string[] NoKeys = [];
@@ -90,9 +95,10 @@ public sealed class ControlsHint : Behaviour
         var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
             : !AIRef.playerinvehiclestatus
-                ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.helienterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed(),
-                    AIRef.trainenterbutton is { ActiveInHierarchy: true })
+                ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.helienterbutton is { ActiveInHierarchy: true }
+                    || AIRef.planeenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed(), AIRef.trainenterbutton is { ActiveInHierarchy: true })
             : HudHooks.DrivingTrain() ? Shown.Train
+            : HudHooks.FlyingPlane() ? Shown.Plane
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
@@ -100,7 +106,7 @@ public sealed class ControlsHint : Behaviour
         var keys = now switch
         {
             Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
-            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys,
+            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, Shown.Plane => PlaneKeys,
             Shown.NearTrain => NearTrainKeys, Shown.UnarmedNearTrain => UnarmedNearTrainKeys, Shown.Train => TrainKeys,
             Shown.Other => HudHooks.OtherVehicleKeys() ?? NoKeys, _ => NoKeys,
         };

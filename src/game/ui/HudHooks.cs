@@ -15,6 +15,8 @@ public static class HudHooks
     public static Func<bool> DrivingCar { get; private set; } = Never;
     /// <summary>The car at hand is the tank.</summary>
     public static Func<bool> DrivingTank { get; private set; } = Never;
+    /// <summary>The player flies an airplane (the airplane logic's isdriving).</summary>
+    public static Func<bool> FlyingPlane { get; private set; } = Never;
 
     /// <summary>The player drives the train (the train logic's isdriving).</summary>
     public static Func<bool> DrivingTrain { get; private set; } = Never;
@@ -38,6 +40,8 @@ public static class HudHooks
         DrivingCar = drivingCar;
         DrivingTank = drivingTank;
     }
+
+    public static void ConnectPlane(Func<bool> flyingPlane) => FlyingPlane = flyingPlane;
 
     static bool Never() => false;
     static string[]? NoKeys() => null;

@@ -16,5 +16,6 @@ static class VehiclesWiring
             static () => AIRef.currentcar is Carplayerinterfacing { iftank: true });
         HudHooks.ConnectTrain(static () => Train_interface.isdriving);
         HudHooks.ConnectOtherVehicleKeys(static () => Heli_interface.isdriving ? Heli_interface.FlyingKeys() : null);
+        HudHooks.ConnectPlane(static () => planeplayerinterfacing.isdriving);
     }
 }

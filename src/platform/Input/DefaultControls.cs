@@ -27,6 +27,10 @@ Collective = key:S/W, pad:-LeftY
 Yaw = key:A/D, pad:LeftX
 CyclicRoll = key:Left/Right, pad:RightX
 CyclicPitch = key:Down/Up, pad:-RightY
+PlaneThrottle = key:S/W, pad:RightTrigger, pad:-LeftTrigger
+PlanePitch = key:Down/Up, mouse:Y, pad:-LeftY
+PlaneRoll = key:Left/Right, mouse:X, pad:LeftX
+PlaneRudder = key:A/D, pad:RightX
 LookX = mouse:X, pad:RightX
 LookY = mouse:Y, pad:-RightY
 Mouse X = mouse:X
@@ -57,6 +61,9 @@ Tankshoot = mouse:Left, pad:RightBumper
 CarCamera = key:C, pad:DPadUp
 Burner = key:Space, pad:A
 Vent = key:C, pad:B
+PlaneEngine = key:Space, pad:A
+PlaneFlaps = key:G, pad:RightBumper
+PlaneBrakes = key:B, pad:LeftBumper
 
 [tuning]
 key sensitivity = 3

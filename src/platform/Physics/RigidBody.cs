@@ -103,16 +103,38 @@ public sealed class RigidBody : Component
     /// <summary>Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll).</summary>
     public int CollisionGroup { get => collisionGroup; set => collisionGroup = value; }
 
-    /// <summary>The body's inertia about its centre of mass, in its own axes (from the colliders, scaled to the mass).</summary>
+    /// <summary>
+    /// The body's principal moments of inertia about its centre of mass (from the colliders, scaled to the mass),
+    /// along the axes <see cref="InertiaTensorRotation"/> turns the body's own axes onto.
+    /// </summary>
     public Vector3 InertiaTensor
     {
         get
         {
-            if (body == null) return Vector3.Zero;
-            JSymmetricMatrix inv = body.InverseInertia;
-            return new Vector3(Inv(inv.M11), Inv(inv.M22), Inv(inv.M33));
-            static float Inv(float v) => v > 1e-12f ? 1f / v : 0f;
+            PrincipalInertia(out Vector3 moments, out _);
+            return moments;
         }
+    }
+
+    /// <summary>The rotation, in the body's own frame, from its axes to its principal axes of inertia.</summary>
+    public Quaternion InertiaTensorRotation
+    {
+        get
+        {
+            PrincipalInertia(out _, out Quaternion rotation);
+            return rotation;
+        }
+    }
+
+    void PrincipalInertia(out Vector3 moments, out Quaternion rotation)
+    {
+        moments = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        if (body == null) return;
+        JSymmetricMatrix inv = body.InverseInertia;
+        PrincipalAxes.Solve(inv.M11, inv.M12, inv.M13, inv.M22, inv.M23, inv.M33, out Vector3 inverse, out rotation);
+        moments = new Vector3(Inv(inverse.X), Inv(inverse.Y), Inv(inverse.Z));
+        static float Inv(float v) => v > 1e-12f ? 1f / v : 0f;
     }
 
     public Vector3 Velocity
