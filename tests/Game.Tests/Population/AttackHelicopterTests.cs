@@ -319,4 +319,29 @@ public class AttackHelicopterTests
         rig.RunFrames(1);
         Assert.False(ai.Viewport.ActiveSelf);
     }
+
+    [Fact]
+    public void The_police_and_the_military_helicopter_on_the_same_side_of_the_player_pass_over_each_other_and_never_meet()
+    {
+        using var rig = Yard(out var player);
+        Helicoper_AI police, military;
+        using (rig.Build())
+        {
+            police = Spawn(AttackHelicopters.Police, new Vector3(2, 0.1f, 40), guns: false);
+            military = Spawn(AttackHelicopters.Military, new Vector3(-2, 0.1f, 44), guns: false);
+        }
+        rig.RunFrames(1);
+        float policeHealth = police.health, militaryHealth = military.health;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 30 * 50; i++)
+        {
+            // The player walks round in a circle, so both keep moving to their stations on the same side.
+            float a = i * 0.004f;
+            player.Transform.Position = new Vector3(MathF.Sin(a) * 20f, 0.5f, MathF.Cos(a) * 20f);
+            rig.RunFrames(1);
+            if (i > 10 * 50) nearest = MathF.Min(nearest, Vector3.Distance(police.Transform.Position, military.Transform.Position));
+        }
+        Assert.Equal((policeHealth, militaryHealth), (police.health, military.health));
+        Assert.True(nearest > 10f, $"the two came within {nearest:0.0} m");
+    }
 }

@@ -19,8 +19,10 @@ namespace Harborline.Game.Content.Vehicles;
 /// </summary>
 public static class AttackHelicopters
 {
-    public static readonly ObjectTemplate Police = new("Police helicopter", () => Build(HelicopterLivery.Police, health: 300f, stopdistance: 18f, missiles: false));
-    public static readonly ObjectTemplate Military = new("Military helicopter", () => Build(HelicopterLivery.Military, health: 600f, stopdistance: 24f, missiles: true));
+    // The two hover at heights a rotor's span and more apart, so when both circle the player on the same side they pass
+    // over each other instead of meeting.
+    public static readonly ObjectTemplate Police = new("Police helicopter", () => Build(HelicopterLivery.Police, health: 300f, stopdistance: 18f, hover: 14f, missiles: false));
+    public static readonly ObjectTemplate Military = new("Military helicopter", () => Build(HelicopterLivery.Military, health: 600f, stopdistance: 24f, hover: 28f, missiles: true));
     /// <summary>The fire and smoke of a burning wreck, made at the engine.</summary>
     public static readonly ObjectTemplate Burning = new("Helicopter fire", BuildBurning);
 
@@ -30,7 +32,7 @@ public static class AttackHelicopters
     static readonly Material nightBeam = new("Searchlight beam", new Color(1f, 1f, 0.9f, 0.1f)) { Unlit = true, Transparent = true, VertexColors = false };
     static readonly Material lens = new("Searchlight lens", Color.White) { Emission = new Color(1f, 0.97f, 0.85f), Unlit = true, VertexColors = false };
 
-    static SceneObject Build(HelicopterLivery livery, float health, float stopdistance, bool missiles)
+    static SceneObject Build(HelicopterLivery livery, float health, float stopdistance, float hover, bool missiles)
     {
         var root = new SceneObject(livery.Name + " helicopter") { Tag = "aihelicopter", Layer = GameLayers.Vehicle };
         var body = root.AddComponent<RigidBody>();
@@ -78,6 +80,7 @@ public static class AttackHelicopters
         ai.Rotor1 = main;
         ai.Rotor2 = back;
         ai.stopdistance = stopdistance;
+        ai.hoverheight = hover;
         ai.shooter = true;
         ai.oldmaterial = look.GetComponent<MeshRenderer>();
         ai.Explosionplace = fire.Transform;
