@@ -30,7 +30,7 @@ public sealed class StartWanted : Component
         if (calm < After) return;
         float threshold = Police.ThresholdOf(Stars);
         if (Police.Damage < threshold) Police.Damage = threshold;
-        Log.Info($"Wanted: {Stars} stars as the command line asked.");
+        Log.Info(Stars == 1 ? "Wanted: 1 star as the command line asked." : $"Wanted: {Stars} stars as the command line asked.");
         Enabled = false;
     }
 }
