@@ -284,7 +284,7 @@ public class CarEnterExitTests
     {
         using var rig = TestRig.Bare().WithCarLogic();
         var car = rig.Car(CarAt);
-        rig.EnterButton.AddComponent<CarEnterKey>();
+        rig.EnterButton.AddComponent<EnterKey>();
         rig.Input.Tap(Key.F);
         rig.RunFrames(1);
         Assert.False(AIRef.playerinvehiclestatus);   // not offered: standing far away

@@ -33,7 +33,9 @@ public static class TrainsControls
         if (controller.trainenterbut != null)
         {
             // F boards at a desktop (the key line says so): the button is one of the touch controls too.
-            controller.trainenterbut.AddComponent<TrainEnterKey>().Controller = controller;
+            var key = controller.trainenterbut.AddComponent<EnterKey>();
+            key.Controller = controller;
+            key.Vehicle = EnterKey.Into.Train;
             TouchControl.Mark(controller.trainenterbut);
         }
 

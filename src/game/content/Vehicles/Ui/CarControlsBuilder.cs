@@ -57,7 +57,7 @@ public static class CarControlsBuilder
         fire.SceneObject.SetActive(false);
         controller.tankfirebutton = fire.SceneObject;
 
-        if (controller.carenterbut != null) controller.carenterbut.AddComponent<CarEnterKey>().Controller = controller;
+        if (controller.carenterbut != null) controller.carenterbut.AddComponent<EnterKey>().Controller = controller;
 
         if (controller.rocketangleref == null && controller.maincamer != null)
             controller.rocketangleref = new SceneObject("rocketangleref", controller.maincamer.Transform) { Transform = { LocalPosition = new Vector3(0f, 0f, 80f) } };
