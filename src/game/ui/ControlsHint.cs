@@ -7,9 +7,9 @@ namespace Harborline.Game.UI;
 
 /// <summary>
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
-/// while walking ("F 上车 get in" first and lit while a car is at hand; with no gun in hand the left button punches
-/// and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire
-/// button too in the tank), nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
+/// while walking ("F 上车 get in" first and lit while a car or a motorbike is at hand; with no gun in hand the left
+/// button punches and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire
+/// button too in the tank), the motorbike's on a motorbike, nothing in the other vehicles, whose keys it does not describe, nor during a cut-scene
 /// or over the death screen, where no key does what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
 /// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
@@ -46,6 +46,10 @@ public sealed class ControlsHint : Behaviour
         "Shift 加速 boost", "C 视角 camera", "F 下车 get out", "Esc 暂停 pause",
     ];
     public static readonly string[] TankKeys = [.. DrivingKeys, "LMB 开火 fire"];
+    public static readonly string[] BikeKeys =
+    [
+        "W 油门 throttle", "S 刹车/倒车 brake, back up", "A/D 转向 steer", "Space 后刹 rear brake", "F 下车 get off", "Esc 暂停 pause",
+    ];
 
     public const string Separator = " · ";
     public const string HighlightColor = "#ffd24a";
@@ -57,7 +61,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? Strip;
 
-    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Other, Cutscene, Dead }
+    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, Car, Tank, Bike, Other, Cutscene, Dead }
     Shown shown;
     float laidWidth = -1f;
     ITextMetrics? laidMetrics;
@@ -78,7 +82,8 @@ public sealed class ControlsHint : Behaviour
         var controller = AIRef.AIref;
         var now = controller != null && controller.PlayingCutscene >= 0 ? Shown.Cutscene
             : HudHooks.PlayerDead() ? Shown.Dead
-            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : !AIRef.playerinvehiclestatus ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || controller?.bikeenterbut is { ActiveInHierarchy: true }, HudHooks.Unarmed())
+            : HudHooks.RidingBike() ? Shown.Bike
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
@@ -90,7 +95,7 @@ public sealed class ControlsHint : Behaviour
         var keys = now switch
         {
             Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
-            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, _ => [],
+            Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, Shown.Bike => BikeKeys, _ => [],
         };
         Lay(keys, now is Shown.NearCar or Shown.UnarmedNearCar, width, metrics);
     }

@@ -16,6 +16,11 @@ public static class HudHooks
     /// <summary>The car at hand is the tank.</summary>
     public static Func<bool> DrivingTank { get; private set; } = Never;
 
+    /// <summary>The player rides a motorbike (the bike logic's isdriving).</summary>
+    public static Func<bool> RidingBike { get; private set; } = Never;
+
+    public static void ConnectBike(Func<bool> ridingBike) => RidingBike = ridingBike;
+
     public static void ConnectPlayer(Func<bool> playerDead, Func<bool> unarmed)
     {
         PlayerDead = playerDead;

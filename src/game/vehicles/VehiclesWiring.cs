@@ -14,5 +14,6 @@ static class VehiclesWiring
         BodyHooks.ConnectVehicles(static () => Carplayerinterfacing.carvelocity);
         HudHooks.ConnectVehicles(static () => Carplayerinterfacing.isdriving,
             static () => AIRef.currentcar is Carplayerinterfacing { iftank: true });
+        HudHooks.ConnectBike(static () => bikeplayerinterface.isdriving);
     }
 }

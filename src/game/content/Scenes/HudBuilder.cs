@@ -121,7 +121,9 @@ static class HudBuilder
         // F gets in at a desktop (the key line says so): the car's button is one of the touch controls. The other
         // vehicles have no key of their own yet, so their buttons stay.
         TouchControl.Mark(controller.carenterbut);
+        // F gets on a motorbike the same way.
         controller.bikeenterbut = EnterButton("bikeenterbut", "骑车\nRide bike", controller.bikeenter);
+        TouchControl.Mark(controller.bikeenterbut);
         controller.planeenterbut = EnterButton("planeenterbut", "登机\nBoard plane", controller.planeenter);
         controller.trainenterbut = EnterButton("trainenterbut", "上火车\nBoard train", controller.trainenter);
         controller.helienterbut = EnterButton("helienterbut", "登机\nBoard helicopter", controller.helienter);
@@ -145,7 +147,8 @@ static class HudBuilder
             layout.SetActive(i == SaveData.carcontroltype);
             controller.carcontrolref[i] = layout;
         }
-        controller.bikecanvaus = VehicleCanvas("bikecanvaus", controller.bikeexit);
+        // F gets off a motorbike too.
+        controller.bikecanvaus = VehicleCanvas("bikecanvaus", controller.bikeexit, byKey: true);
         controller.planecanvas = VehicleCanvas("planecanvas", controller.planeexit);
         controller.traincanvas = VehicleCanvas("traincanvas", controller.trainexit);
         controller.helicanvas = VehicleCanvas("helicanvas", controller.heliexit);
