@@ -7,8 +7,8 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// What a bullet of the player does to what it hit; the first matching row applies. A pedestrian ("ainpc") and a
 /// gunman ("AiShooter") flinch and lose the full damage; an attack helicopter ("aihelicopter") loses the full damage;
-/// a car (layer 9) that is not yet wrecked loses half of it. The health rows of bikes and aircraft join this table
-/// with those vehicles.
+/// a car (layer 9) that is not yet wrecked loses half of it, and so does a motorbike ("aibike"). The health rows of
+/// aircraft join this table with those vehicles.
 /// </summary>
 public static class ShotDamage
 {
@@ -39,11 +39,16 @@ public static class ShotDamage
             heli.health -= damage;
             return true;
         }
-        if (OnVehicleLayer(hit))
+        if (OnVehicleLayer(hit) && hit.SceneObject.GetComponentInParent<ICarHealth>() is { } car)
         {
-            var car = hit.SceneObject.GetComponentInParent<ICarHealth>();
-            if (car == null) return false;
             if (!car.destoryed) car.health -= 0.5f * damage;
+            return true;
+        }
+        target = Tagged(hit, "aibike");
+        if (target != null)
+        {
+            if (target.GetComponentInParent<IBikeHealth>() is not { } bike) return false;
+            bike.health -= 0.5f * damage;
             return true;
         }
         return false;

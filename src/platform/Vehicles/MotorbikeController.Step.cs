@@ -18,7 +18,10 @@ public sealed partial class MotorbikeController
     /// <summary>Half-life (s) of the tyre loads the traction control and anti-lock judge by.</summary>
     public const float LoadHalfLife = 0.12f;
 
-    float pitchRate, frontLoad, rearLoad;
+    /// <summary>How quickly (1/s) the rider brings the turn back to what the front wheel asks.</summary>
+    public const float LineHoldRate = 4f;
+
+    float pitchRate, frontLoad, rearLoad, stoppieShare;
 
     protected override void OnPhysicsStep()
     {
@@ -54,23 +57,27 @@ public sealed partial class MotorbikeController
         // springs, the drive (and with it the lift of the front) would pump the bounce up.
         frontLoad += ((frontDown ? frontHit.Force : 0f) - frontLoad) * Damping.Factor(LoadHalfLife, dt);
         rearLoad += ((rearDown ? rearHit.Force : 0f) - rearLoad) * Damping.Factor(LoadHalfLife, dt);
-        // A brake never asks more than the tyre holds this very step, or a wheel skipping off the road locks.
-        frontBrake = MathF.Min(frontBrake, Grip(front, frontDown ? MathF.Min(frontLoad, frontHit.Force) : 0f));
-        rearBrake = MathF.Min(rearBrake, Grip(rear, rearDown ? MathF.Min(rearLoad, rearHit.Force) : 0f));
+        // A wheel off the road is not braked, or it would land locked.
+        frontBrake = frontDown ? MathF.Min(frontBrake, Grip(front, frontLoad)) : 0f;
+        rearBrake = rearDown ? MathF.Min(rearBrake, Grip(rear, rearLoad)) : 0f;
         drive = Math.Clamp(drive, -Grip(rear, rearLoad), Grip(rear, rearLoad));
         SetWheel(front, 0f, frontBrake * Radius(front), steer);
         SetWheel(rear, drive * Radius(rear), rearBrake * Radius(rear), 0f);
 
         LoadTransfer(rb, drive, frontBrake, rearBrake, right);
-        Upright(rb, frontDown, frontHit, rearDown, rearHit);
+        Upright(rb, frontDown, frontHit, rearDown, rearHit, fwd);
         Balance(rb, frontDown || rearDown, fwd, w, dt);
+        if (frontDown && rearDown) HoldLine(rb, w);
         Revs(drive, dt);
     }
 
+    // The bar turns the front wheel, at speed no further than the turn the deepest lean holds.
     void Steer(float dt)
     {
-        float lockNow = MotorbikeBalance.SteerLock(MathF.Abs(forwardSpeed), Wheelbase, MaxSteerAngle, MaxLean);
-        float wanted = Ridden ? Math.Clamp(Steering, -1f, 1f) * lockNow : 0f;
+        float absSpeed = MathF.Abs(forwardSpeed);
+        float lockNow = MotorbikeBalance.SteerLock(absSpeed, Wheelbase, MaxSteerAngle, MaxLean);
+        float bar = Ridden ? Math.Clamp(Steering, -1f, 1f) : 0f;
+        float wanted = bar * lockNow;
         steer += (wanted - steer) * Damping.Factor(SteerHalfLife, dt);
     }
 
@@ -98,10 +105,13 @@ public sealed partial class MotorbikeController
         if (Throttle > 0.01f)
             drive = Throttle * MathF.Min(MaxDriveForce, EnginePower / MathF.Max(absSpeed, 1f))
                 * MotorbikeBalance.LiftControl(lift, WheelieFrom, WheelieLimit);
+        // The stoppie brake alone lets the rear wheel up; the ordinary brake keeps the bike on both wheels (its load
+        // moving forward only dives the forks).
         float stoppie = -lift;
-        float lever = MathF.Max(Brake * FrontBrakeShare * MotorbikeBalance.LiftControl(stoppie, StoppieFrom, BrakeLiftLimit),
-            StoppieBrake * MotorbikeBalance.LiftControl(stoppie, StoppieFrom, StoppieLimit));
+        float held = StoppieBrake * MotorbikeBalance.LiftControl(stoppie, StoppieFrom, StoppieLimit * 0.6f);
+        float lever = MathF.Max(Brake * FrontBrakeShare, held);
         frontBrake = MaxFrontBrakeForce * lever;
+        stoppieShare = lever > 0f ? held / lever : 0f;
         rearBrake = MaxRearBrakeForce * MathF.Max(Brake * RearShareOfBrake, RearBrake);
         // Left alone at a standstill the rider holds it on the brake.
         if (Throttle <= 0.01f && Brake <= 0.05f && absSpeed < 0.5f) rearBrake = MathF.Max(rearBrake, MaxRearBrakeForce * 0.5f);
@@ -116,27 +126,49 @@ public sealed partial class MotorbikeController
         float weight = rb.Mass * MotorbikeBalance.Gravity;
         float onFront = Math.Clamp(frontLoad / (0.2f * weight), 0f, 1f), onRear = Math.Clamp(rearLoad / (0.2f * weight), 0f, 1f);
         float moving = MathF.Abs(forwardSpeed) > 0.3f ? MathF.Sign(forwardSpeed) : 0f;
-        float along = onRear * (drive - moving * rearBrake) - onFront * moving * frontBrake;
+        float along = onRear * drive - onFront * moving * frontBrake * stoppieShare;
         float height = MathF.Max(0f, rb.CenterOfMass.Y);
         float inertia = MathF.Max(1f, rb.InertiaTensor.X);
         float alpha = along * height / inertia;
 
         // Past the hard limit the wheel comes back down whatever the controls ask.
         if (pitch > HardLiftLimit) alpha += MotorbikeBalance.Hold(HardLiftLimit, pitch, pitchRate, LiftStopStiffness, LiftStopDamping);
-        else if (-pitch > StoppieLimit + 5f) alpha += MotorbikeBalance.Hold(-(StoppieLimit + 5f), pitch, pitchRate, LiftStopStiffness, LiftStopDamping);
+        else if (-pitch > StoppieLimit - 3f) alpha += MotorbikeBalance.Hold(-(StoppieLimit - 3f), pitch, pitchRate, LiftStopStiffness, LiftStopDamping);
         if (alpha != 0f) rb.AddTorque(right * alpha, ForceMode.Acceleration);
     }
 
-    // The wheel colliders push along the bike's own up axis, which tips back in a wheelie, forward in a stoppie and
-    // sideways in a lean: the road pushes straight up, so the part of that push along the road is taken back out, and
-    // the tyres alone hold the bike on its line, as a real bike's do.
-    static void Upright(RigidBody rb, bool frontDown, in WheelHit frontHit, bool rearDown, in WheelHit rearHit)
+    // The wheel colliders push along the bike's own up axis. Tipped back in a wheelie or forward in a stoppie, that
+    // push would drive or brake the bike: the road pushes straight up, so its part along the bike is taken out. Tipped
+    // sideways in a lean, it pushes the bike into the turn, as the road's grip does a leaning bike; only its part along
+    // the way the bike travels is taken out, so leaning turns the bike without ever speeding it up.
+    static void Upright(RigidBody rb, bool frontDown, in WheelHit frontHit, bool rearDown, in WheelHit rearHit, Vector3 fwd)
     {
-        float load = (frontDown ? frontHit.Force : 0f) + (rearDown ? rearHit.Force : 0f);
-        if (load <= 0f) return;
         Vector3 up = rb.Transform.Up;
-        Vector3 along = new(up.X, 0f, up.Z);
-        if (along.LengthSquared() > 1e-8f) rb.AddForce(-along * load);
+        Vector3 flat = new(fwd.X, 0f, fwd.Z);
+        if (flat.LengthSquared() < 1e-6f) return;
+        flat = Vector3.Normalize(flat);
+        Vector3 tilt = new(up.X, 0f, up.Z);
+        // Along the bike: taken out where each wheel pushes, as the road's own straight-up push would act.
+        Vector3 alongBike = flat * Vector3.Dot(tilt, flat);
+        if (frontDown) rb.AddForceAtPosition(-alongBike * frontHit.Force, frontHit.Point);
+        if (rearDown) rb.AddForceAtPosition(-alongBike * rearHit.Force, rearHit.Point);
+        // Across it: only the part along the travel, at the weight.
+        float load = (frontDown ? frontHit.Force : 0f) + (rearDown ? rearHit.Force : 0f);
+        Vector3 side = (tilt - alongBike) * load;
+        Vector3 v = rb.Velocity;
+        Vector3 travel = new(v.X, 0f, v.Z);
+        if (load <= 0f || travel.LengthSquared() < 0.25f) return;
+        travel = Vector3.Normalize(travel);
+        rb.AddForce(-travel * Vector3.Dot(side, travel));
+    }
+
+    // With both wheels on the road the rider keeps the bike turning as the front wheel asks: a tail stepping out under
+    // the brakes or on the throttle is caught before it swaps ends.
+    void HoldLine(RigidBody rb, Vector3 w)
+    {
+        float wanted = forwardSpeed * MathF.Tan(steer * MathUtil.Deg2Rad) / MathF.Max(0.5f, Wheelbase);
+        float turn = -w.Y;
+        rb.AddTorque(new Vector3(0f, -(wanted - turn) * LineHoldRate, 0f), ForceMode.Acceleration);
     }
 
     // The rider holds the lean the turn asks for: upright going straight, deeper the faster and tighter the turn, and

@@ -49,8 +49,8 @@ public sealed partial class MotorbikeController : Behaviour, IVehicleTelemetry
     public float MaxFrontBrakeForce { get; set; } = 4200f;
     public float MaxRearBrakeForce { get; set; } = 1600f;
     /// <summary>How much of <see cref="Brake"/> works the front lever and the rear one.</summary>
-    public float FrontBrakeShare { get; set; } = 0.75f;
-    public float RearShareOfBrake { get; set; } = 0.6f;
+    public float FrontBrakeShare { get; set; } = 0.65f;
+    public float RearShareOfBrake { get; set; } = 0.4f;
     /// <summary>Air drag: newtons per (m/s)² of speed.</summary>
     public float DragCoefficient { get; set; } = 0.2f;
     /// <summary>Distance between the axles (m).</summary>
@@ -65,11 +65,10 @@ public sealed partial class MotorbikeController : Behaviour, IVehicleTelemetry
     /// <summary>Lean of a bike left on its side stand (degrees, to its left).</summary>
     public float StandLean { get; set; } = 8f;
     /// <summary>Lift (degrees) from which the wheelie control eases the throttle, and past which it lets nothing through;
-    /// the same for the front brake and the rear wheel, and the further limit of the stoppie brake.</summary>
+    /// the same for the stoppie brake and the rear wheel.</summary>
     public float WheelieFrom { get; set; } = 3f;
     public float WheelieLimit { get; set; } = 14f;
     public float StoppieFrom { get; set; } = 3f;
-    public float BrakeLiftLimit { get; set; } = 10f;
     public float StoppieLimit { get; set; } = 20f;
     /// <summary>A wheel lifted past this (degrees) is held back hard whatever the controls do.</summary>
     public float HardLiftLimit { get; set; } = 32f;
