@@ -138,7 +138,7 @@ public sealed partial class MotorbikeController : Behaviour, IVehicleTelemetry
     protected override void OnCreated()
     {
         FindWheels();
-        if (Body is { } rb) { builtCentreOfMass = rb.CenterOfMass; centreOfMassKept = true; }
+        if (Body is { } rb) { builtCentreOfMass = rb.CustomCenterOfMass ?? rb.CenterOfMass; centreOfMassKept = true; }
     }
 
     protected override void OnEnabled()
