@@ -5,14 +5,14 @@ using Harborline.Platform;
 
 namespace Harborline.Game.Content.Vehicles;
 
-// The motorbikes that stand at the kerb for the player: two a little along the street from the cars before the start,
+// The motorbikes that stand at the kerb for the player: two along the street past the cars before the start,
 // and two in the city centre by the statue. Each stands at a parked place of its own, on its side stand.
 public static partial class Motorbikes
 {
     /// <summary>Where along the street the bikes stand from the kerb point nearest each place (metres), and which.</summary>
     static readonly (string Place, float Along, int Bike)[] Parking =
     [
-        ("PlayerStart", 5f, 0), ("PlayerStart", 38f, 1),
+        ("PlayerStart", 40f, 0), ("PlayerStart", 46f, 1),
         ("Statue", -6f, 2), ("Statue", 4f, 0),
     ];
 
