@@ -14,6 +14,8 @@ public sealed class BikeControls : Behaviour
 {
     /// <summary>Below this speed (m/s) the set-upright button puts a stuck or toppled bike back on its wheels.</summary>
     public const float UprightBelowSpeed = 3f;
+    /// <summary>How fast the bar follows the steering keys (full travel per second), and comes back to the middle.</summary>
+    public const float BarRate = 5f, BarReturnRate = 8f;
 
     public MotorbikeController? bike;
     public AudioSource? engineSound;
@@ -22,6 +24,7 @@ public sealed class BikeControls : Behaviour
     ButtonId accel, brake, left, right, rearBrake, leave;
     AxisId steer;
     long enabledFrame = -1;
+    float bar;
 
     protected override void OnCreated()
     {
@@ -36,7 +39,11 @@ public sealed class BikeControls : Behaviour
         steer = map.Axis("Horizontal");
     }
 
-    protected override void OnEnabled() => enabledFrame = Time.FrameCount;
+    protected override void OnEnabled()
+    {
+        enabledFrame = Time.FrameCount;
+        bar = 0f;
+    }
 
     protected override void OnDisabled()
     {
@@ -66,7 +73,11 @@ public sealed class BikeControls : Behaviour
         float s = map.GetAxis(steer);
         if (map.GetButton(left)) s = -1f;
         if (map.GetButton(right)) s = 1f;
-        bike.Steering = s;
+        // A key is all or nothing: the bar follows it over a fifth of a second (back to the middle quicker), so a tap
+        // at speed is a nudge rather than a swerve.
+        float rate = MathF.Abs(s) < MathF.Abs(bar) || MathF.Sign(s) != MathF.Sign(bar) ? BarReturnRate : BarRate;
+        bar = MathUtil.MoveTowards(bar, s, rate * Time.PhysicsStep);
+        bike.Steering = bar;
     }
 
     // The on-screen button when the scene has one (it is held by its key as well), else the key itself.
