@@ -28,8 +28,8 @@ public static partial class Motorbikes
             Vector2 normal = new(-dir.Y, dir.X);
             if (Vector2.Dot(normal, at - centre) < 0) normal = -normal;
             Vector2 p = centre + dir * along + normal * (halfWidth - 0.9f);
-            // Parked at an angle to the kerb, front wheel out, as riders leave them.
-            float heading = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI + 25f;
+            // Along the kerb, so the first twist of the throttle rides off down the street.
+            float heading = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
             var position = new Vector3(p.X, place.Position.Y - 0.1f, p.Y);
             var entry = Catalogue[bike % Catalogue.Length];
             var spot = new SceneObject("Parked " + entry.NameEn, position).AddComponent<ParkedCarSpot>();
