@@ -8,9 +8,9 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// What an explosion does to every collider within its radius, tested in this order (several rows may apply to one
 /// collider, and a body with several colliders in range is hit once for each): the on-foot player (layer 7) falls
-/// limp and dies, a gunman or a pedestrian dies, a helicopter ("aihelicopter", "helicopter") and a car (layer 9) lose 100
-/// health for each of their colliders found, and every rigid body is thrown by the blast. The health rows of bikes and aircraft join this table with those
-/// vehicles.
+/// limp and dies, a gunman or a pedestrian dies, a helicopter ("aihelicopter", "helicopter"), a car (layer 9) and a
+/// motorbike ("aibike") lose 100 health for each of their colliders found, and every rigid body is thrown by the blast.
+/// The health rows of airplanes join this table with them.
 /// </summary>
 public static class Blast
 {
@@ -18,6 +18,8 @@ public static class Blast
     public const float UpwardsModifier = 0.02f;
     /// <summary>What a car loses for each of its colliders in the blast.</summary>
     public const float CarDamage = 100f;
+    /// <summary>What a motorbike loses for each of its colliders in the blast.</summary>
+    public const float BikeDamage = 100f;
     /// <summary>What an attack helicopter loses for each of its colliders in the blast.</summary>
     public const float HelicopterDamage = 100f;
 
@@ -33,6 +35,7 @@ public static class Blast
     {
         HitPeople(c);
         if (!HitHelicopter(c) && ShotDamage.OnVehicleLayer(c) && c.SceneObject.GetComponentInParent<ICarHealth>() is { } car) car.health -= CarDamage;
+        if (ShotDamage.Tagged(c, "aibike")?.GetComponentInParent<IBikeHealth>() is { } bike) bike.health -= BikeDamage;
         var body = c.AttachedRigidBody;
         if (body != null && body.Enabled)
         {

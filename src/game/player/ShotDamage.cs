@@ -8,7 +8,7 @@ namespace Harborline.Game.Player;
 /// What a bullet of the player does to what it hit; the first matching row applies. A pedestrian ("ainpc") and a
 /// gunman ("AiShooter") flinch and lose the full damage; an attack helicopter ("aihelicopter") loses the full damage;
 /// the player's helicopter or balloon ("helicopter") loses half of it; a car (layer 9) that is not yet wrecked loses
-/// half of it. The health rows of bikes and airplanes join this table with those vehicles.
+/// half of it, and so does a motorbike ("aibike"). The health rows of airplanes join this table with them.
 /// </summary>
 public static class ShotDamage
 {
@@ -46,11 +46,16 @@ public static class ShotDamage
             aircraft.health -= 0.5f * damage;
             return true;
         }
-        if (OnVehicleLayer(hit))
+        if (OnVehicleLayer(hit) && hit.SceneObject.GetComponentInParent<ICarHealth>() is { } car)
         {
-            var car = hit.SceneObject.GetComponentInParent<ICarHealth>();
-            if (car == null) return false;
             if (!car.destoryed) car.health -= 0.5f * damage;
+            return true;
+        }
+        target = Tagged(hit, "aibike");
+        if (target != null)
+        {
+            if (target.GetComponentInParent<IBikeHealth>() is not { } bike) return false;
+            bike.health -= 0.5f * damage;
             return true;
         }
         return false;

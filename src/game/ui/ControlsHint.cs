@@ -7,11 +7,12 @@ namespace Harborline.Game.UI;
 
 /// <summary>
 /// The key line along the top of the screen, each key with what it does in Chinese and English: the on-foot keys
-/// while walking ("F 上车 get in" first and lit while a car or a helicopter is at hand; with no gun in hand the left
-/// button punches and the aim and reload keys are left out), the car's keys at the wheel of a car (the fire button too
-/// in the tank), the lever's at the train's (and "F 上火车 board train" first by its cab), in another vehicle the keys
-/// it gives (<see cref="HudHooks.OtherVehicleKeys"/>), nothing during a cut-scene or over the death screen, where no
-/// key does what it says.
+/// while walking ("F 上车 get in" first and lit while a car, a motorbike, a helicopter or a plane is at hand; with no
+/// gun in hand the left button punches and the aim and reload keys are left out), the car's keys at the wheel of a car
+/// (the fire button too in the tank), the motorbike's on a motorbike, the plane's in a plane, the lever's at the
+/// train's (and "F 上火车 board train" first by its cab), in another vehicle the keys it gives
+/// (<see cref="HudHooks.OtherVehicleKeys"/>), nothing during a cut-scene or over the death screen, where no key does
+/// what it says.
 /// The keys are set in lines that fit the line's width, breaking only between keys, at most
 /// <see cref="MaxLines"/> of them, a size smaller when they would not fit; the dark strip behind grows to the lines
 /// and never below <see cref="MaxStripHeight"/>, where the HUD starts. The text is made again only when the
@@ -60,6 +61,10 @@ public sealed class ControlsHint : Behaviour
         "W/S 油门 throttle", "Mouse/↑↓ 俯仰 pitch", "Mouse/←→ 横滚 roll", "A/D 方向舵 rudder", "G 襟翼 flaps",
         "B 刹车 brakes", "Space 发动机 engine", "F 下机 get out", "Esc 暂停 pause",
     ];
+    public static readonly string[] BikeKeys =
+    [
+        "W 油门 throttle", "S 刹车/倒车 brake, back up", "A/D 转向 steer", "Space 后刹 rear brake", "F 下车 get off", "Esc 暂停 pause",
+    ];
 
     public const string Separator = " · ";
     public const string HighlightColor = "#ffd24a";
@@ -71,7 +76,7 @@ public sealed class ControlsHint : Behaviour
     /// <summary>The dark strip behind the text, sized to it.</summary>
     public UIRect? Strip;
 
-    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, NearTrain, UnarmedNearTrain, Car, Tank, Train, Plane, Other, Cutscene, Dead }
+    enum Shown { None, OnFoot, NearCar, UnarmedOnFoot, UnarmedNearCar, NearTrain, UnarmedNearTrain, Car, Tank, Train, Plane, Bike, Other, Cutscene, Dead }
     Shown shown;
     string[]? laidKeys;
     static readonly string[] NoKeys = [];
@@ -96,9 +101,11 @@ public sealed class ControlsHint : Behaviour
             : HudHooks.PlayerDead() ? Shown.Dead
             : !AIRef.playerinvehiclestatus
                 ? OnFoot(AIRef.carenterbutton is { ActiveInHierarchy: true } || AIRef.helienterbutton is { ActiveInHierarchy: true }
-                    || AIRef.planeenterbutton is { ActiveInHierarchy: true }, HudHooks.Unarmed(), AIRef.trainenterbutton is { ActiveInHierarchy: true })
+                    || AIRef.planeenterbutton is { ActiveInHierarchy: true } || controller?.bikeenterbut is { ActiveInHierarchy: true },
+                    HudHooks.Unarmed(), AIRef.trainenterbutton is { ActiveInHierarchy: true })
             : HudHooks.DrivingTrain() ? Shown.Train
             : HudHooks.FlyingPlane() ? Shown.Plane
+            : HudHooks.RidingBike() ? Shown.Bike
             : !HudHooks.DrivingCar() ? Shown.Other
             : HudHooks.DrivingTank() ? Shown.Tank : Shown.Car;
         float width = box != null && box.CanvasRect.Width > 0 ? box.CanvasRect.Width : 0f;
@@ -107,7 +114,7 @@ public sealed class ControlsHint : Behaviour
         {
             Shown.OnFoot => OnFootKeys, Shown.NearCar => NearCarKeys, Shown.UnarmedOnFoot => UnarmedKeys,
             Shown.UnarmedNearCar => UnarmedNearCarKeys, Shown.Car => DrivingKeys, Shown.Tank => TankKeys, Shown.Plane => PlaneKeys,
-            Shown.NearTrain => NearTrainKeys, Shown.UnarmedNearTrain => UnarmedNearTrainKeys, Shown.Train => TrainKeys,
+            Shown.Bike => BikeKeys, Shown.NearTrain => NearTrainKeys, Shown.UnarmedNearTrain => UnarmedNearTrainKeys, Shown.Train => TrainKeys,
             Shown.Other => HudHooks.OtherVehicleKeys() ?? NoKeys, _ => NoKeys,
         };
         if (now == shown && ReferenceEquals(keys, laidKeys) && width == laidWidth && ReferenceEquals(metrics, laidMetrics)) return;

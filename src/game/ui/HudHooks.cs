@@ -29,6 +29,11 @@ public static class HudHooks
 
     public static void ConnectOtherVehicleKeys(Func<string[]?> keys) => OtherVehicleKeys = keys;
 
+    /// <summary>The player rides a motorbike (the bike logic's isdriving).</summary>
+    public static Func<bool> RidingBike { get; private set; } = Never;
+
+    public static void ConnectBike(Func<bool> ridingBike) => RidingBike = ridingBike;
+
     public static void ConnectPlayer(Func<bool> playerDead, Func<bool> unarmed)
     {
         PlayerDead = playerDead;

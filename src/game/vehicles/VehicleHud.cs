@@ -39,11 +39,14 @@ public sealed class VehicleHud : Behaviour
     string? shownStunt;
 
     /// <summary>Looks up the vehicle root of <see cref="AIRef.currentcar"/>; shows the stunt texts only in stunt mode.</summary>
-    public void Initialize()
+    public void Initialize() => Initialize(AIRef.currentcar as Component);
+
+    /// <summary>Looks up the vehicle root of <paramref name="vehicle"/> (the motorbike's HUD hands its bike in).</summary>
+    public void Initialize(Component? vehicle)
     {
         Telemetry = null;
         StuntReadout = null;
-        if (AIRef.currentcar is Component car)
+        if (vehicle is Component car)
         {
             Telemetry = car.GetComponent<IVehicleTelemetry>() ?? car.GetComponentInChildren<IVehicleTelemetry>(true);
             StuntReadout = car.GetComponent<IStuntReadout>() ?? car.GetComponentInChildren<IStuntReadout>(true);

@@ -17,5 +17,6 @@ static class VehiclesWiring
         HudHooks.ConnectTrain(static () => Train_interface.isdriving);
         HudHooks.ConnectOtherVehicleKeys(static () => Heli_interface.isdriving ? Heli_interface.FlyingKeys() : null);
         HudHooks.ConnectPlane(static () => planeplayerinterfacing.isdriving);
+        HudHooks.ConnectBike(static () => bikeplayerinterface.isdriving);
     }
 }

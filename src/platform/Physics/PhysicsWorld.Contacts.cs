@@ -105,9 +105,19 @@ public sealed partial class PhysicsWorld
             }
             else if (!pair.Ended && wanted && pair.Arbiters.Count > 0 && (IsAwake(a) || IsAwake(b)))
             {
-                var c = new Contact();
-                Describe(pair.Arbiters[0], a, b, ref c);
-                DeliverContact(c, ContactPhase.Stay);
+                // A body rebuilt in the step (its centre of mass moved, say) lost its arbiters without their end: the
+                // contact is over, and begins again at the next touch.
+                if (pair.Arbiters[0].Handle.IsZero)
+                {
+                    pair.Arbiters.Clear();
+                    pair.Ended = true;
+                }
+                else
+                {
+                    var c = new Contact();
+                    Describe(pair.Arbiters[0], a, b, ref c);
+                    DeliverContact(c, ContactPhase.Stay);
+                }
             }
             if (pair.Ended && !pair.Dead)
             {

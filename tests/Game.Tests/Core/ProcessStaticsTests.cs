@@ -46,6 +46,7 @@ public class ProcessStaticsTests
              "Content.Weapons.GunModels.rocket", "Content.Weapons.GunModels.grenade", "Content.Weapons.GunModels.bullet",
              "Content.Vehicles.CarFactory.templates", "Content.Vehicles.Models.CarPalette.materials",
              "Content.Vehicles.Models.CarShapes.made", "Content.Vehicles.Models.HelicopterModel.made", "Content.Vehicles.Models.WheelModels.made",
+             "Content.Vehicles.Motorbikes.templates", "Content.Vehicles.Models.MotorbikeModel.made", "Content.Vehicles.Models.MotorbikeRider.shared",
              "Content.Vehicles.Models.CarMaterials.NightGlow", "Content.Sound.SoundLibrary.shared",
              "Content.World.Assembly.WorldScene.Plan", "Content.World.Assembly.WorldScene.cached",
              "Content.World.Assembly.WorldScene.early", "Core.StoredRanges.byKey",

@@ -93,6 +93,7 @@ public class GameSceneTouchControlsTests(LoadedWorld world)
         [
             "Joystick", "FireButton", "AimButtonHolder", "JumpButton", "SprintButton", "RateButton", "carenterbut", "carcanvasExit", "helienterbut", "helicanvasExit",
             "CarControls0", "CarControls1", "CarControls2", "tankfirebutton", "trainenterbut", "traincanvasExit", "TrainLever",
+            "bikeenterbut", "bikecanvausExit", "Accel", "Brake", "StoppieBrake", "respawn", "steerleft", "steerright",
         ];
         // Shown or not for now (the enter button waits for a car, the fire button for a gun): every object's.
         var marks = new List<TouchControl>();

@@ -121,7 +121,9 @@ static class HudBuilder
         // F gets in at a desktop (the key line says so): the car's and the helicopter's buttons are touch controls. The
         // train's becomes one with the train's controls; the other vehicles without a key of their own keep their buttons.
         TouchControl.Mark(controller.carenterbut);
+        // F gets on a motorbike the same way.
         controller.bikeenterbut = EnterButton("bikeenterbut", "骑车\nRide bike", controller.bikeenter);
+        TouchControl.Mark(controller.bikeenterbut);
         controller.planeenterbut = EnterButton("planeenterbut", "登机\nBoard plane", controller.planeenter);
         controller.trainenterbut = EnterButton("trainenterbut", "上火车\nBoard train", controller.trainenter);
         controller.helienterbut = EnterButton("helienterbut", "登机\nBoard helicopter", controller.helienter);
@@ -147,7 +149,8 @@ static class HudBuilder
             layout.SetActive(i == SaveData.carcontroltype);
             controller.carcontrolref[i] = layout;
         }
-        controller.bikecanvaus = VehicleCanvas("bikecanvaus", controller.bikeexit);
+        // F gets off a motorbike too.
+        controller.bikecanvaus = VehicleCanvas("bikecanvaus", controller.bikeexit, byKey: true);
         controller.planecanvas = VehicleCanvas("planecanvas", controller.planeexit);
         controller.traincanvas = VehicleCanvas("traincanvas", controller.trainexit);
         controller.helicanvas = VehicleCanvas("helicanvas", controller.heliexit, byKey: true);

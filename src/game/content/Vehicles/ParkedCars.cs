@@ -78,7 +78,7 @@ public static partial class ParkedCars
 
     /// <summary>The point of the nearest street's centre line (the road network's own nearest point), its direction
     /// there and half its carriageway's width.</summary>
-    static bool NearestStreet(WorldPlan plan, Vector2 p, out Vector2 centre, out Vector2 along, out float halfWidth)
+    internal static bool NearestStreet(WorldPlan plan, Vector2 p, out Vector2 centre, out Vector2 along, out float halfWidth)
     {
         centre = along = Vector2.Zero;
         halfWidth = 0;
