@@ -9,10 +9,11 @@ namespace Harborline.Game.Content.Vehicles;
 // and two in the city centre by the statue. Each stands at a parked place of its own, on its side stand.
 public static partial class Motorbikes
 {
-    /// <summary>Where along the street the bikes stand from the kerb point nearest each place (metres), and which.</summary>
+    /// <summary>Where along the street the bikes stand from the kerb point nearest each place (metres), and which: at the
+    /// start well down the street, past where the passers-by and the police walk round the player.</summary>
     static readonly (string Place, float Along, int Bike)[] Parking =
     [
-        ("PlayerStart", 40f, 0), ("PlayerStart", 46f, 1),
+        ("PlayerStart", 90f, 0), ("PlayerStart", 96f, 1),
         ("Statue", -6f, 2), ("Statue", 4f, 0),
     ];
 
