@@ -13,7 +13,7 @@ public static partial class Motorbikes
     /// start well down the street, past where the passers-by and the police walk round the player.</summary>
     static readonly (string Place, float Along, int Bike)[] Parking =
     [
-        ("PlayerStart", 90f, 0), ("PlayerStart", 96f, 1),
+        ("PlayerStart", 120f, 0), ("PlayerStart", 126f, 1),
         ("Statue", -6f, 2), ("Statue", 4f, 0),
     ];
 
