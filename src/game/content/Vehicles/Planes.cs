@@ -53,7 +53,7 @@ public static partial class Planes
         Collider(root, "Fin", PlaneModel.FinRoot + new Vector3(0f, PlaneModel.FinHeight / 2f, 0f), new Vector3(0.1f, PlaneModel.FinHeight, PlaneModel.FinChord));
         body.CenterOfMass = CenterOfMass;
 
-        Part(root, "Body", Vector3.Zero, PlaneModel.Body());
+        var look = Part(root, "Body", Vector3.Zero, PlaneModel.Body()).GetComponent<MeshRenderer>();
         var propeller = Part(root, "Propeller", PlaneModel.PropellerHub, PlaneModel.Propeller());
 
         var physics = root.AddComponent<AircraftPhysics>();
@@ -81,7 +81,8 @@ public static partial class Planes
 
         var spin = propeller.AddComponent<PropellerSpin>();
         spin.engine = physics;
-        Seat(root, body, physics, controller);
+        var seat = Seat(root, body, physics, controller);
+        Health(root, seat, controller, look, PlaneModel.PropellerHub - new Vector3(0f, 0f, 0.8f));
         return root;
     }
 
@@ -137,7 +138,7 @@ public static partial class Planes
     }
 
     /// <summary>Boarding at the cabin door, the chase camera and the engine's sound.</summary>
-    static void Seat(SceneObject root, RigidBody body, AircraftPhysics physics, AirplaneController controller)
+    static planeplayerinterfacing Seat(SceneObject root, RigidBody body, AircraftPhysics physics, AirplaneController controller)
     {
         var seat = root.AddComponent<planeplayerinterfacing>();
         seat.Planename = LightPlaneName;
@@ -183,6 +184,7 @@ public static partial class Planes
         sound.Enabled = false;
         seat.planesound = source;
         seat.PLANESOUND = sound;
+        return seat;
     }
 
     static WheelCollider Wheel(SceneObject root, Vector3 at, float springShare, bool drawn)
