@@ -163,6 +163,7 @@ public sealed class GameScene : SceneDefinition
         parked.AddRange(Helicopters.Place(world.Content.Plan));
         Helicopters.BuildHud(core.Controller);
         parked.AddRange(Planes.PlaceAtHangars(world.Content.Plan));
+        parked.Add(Planes.PlaceAirliner(world.Content.Plan));
         // The walking people: their templates, the detail setting's budget and the spawning volume round the player.
         PeopleSpawning.Attach(core.Controller, PedestrianTemplates.Civilians, PedestrianTemplates.Police);
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;
