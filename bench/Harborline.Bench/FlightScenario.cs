@@ -14,7 +14,7 @@ namespace Harborline.Bench;
 
 /// <summary>
 /// The player's flying in the game scene, headless, with the traffic below at its own budget: the player boards the
-/// helicopter at its place with F and flies a lap of the map (the port, the stunt area, the race track, the small
+/// helicopter at its place with F and flies a lap of the map low over the roofs (the traffic kept spawning below it) (the port, the stunt area, the race track, the small
 /// town, the mountains, the wind farm, back), lands, gets out, then boards a light plane at the end of the Airport's
 /// runway, takes off and flies a circuit at 150 m back over the runway. An autopilot flies both through the named
 /// controls the keys drive (the input map's axes: collective, cyclic and yaw; pitch, roll, rudder and the throttle
@@ -94,6 +94,9 @@ public sealed class FlightScenario : IBenchScenario
         bool heliDone = Fly(host, heliLeg, body, types, 900, () =>
         {
             var c = heli.controller;
+            // The game stops new traffic while the player flies the helicopter; the bench keeps it coming, so the
+            // lap is flown over a full road below.
+            parentspawner.canspawn = true;
             Vector3 p = body.Position;
             float clearance = float.IsFinite(c.Clearance) ? c.Clearance : HeliClearance;
             float climb = Math.Clamp((HeliClearance - clearance) * 0.1f, -1f, 1f);
