@@ -11,10 +11,10 @@ namespace Harborline.Game.Tests.Flight;
 
 public class PlaneHealthTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    static TestRig Yard(out planeplayerinterfacing plane, Vector3? at = null)
+    static TestRig Yard(out planeplayerinterfacing plane, Vector3? at = null, ObjectTemplate? template = null)
     {
         var rig = TestRig.Flat(1200f).WithCarLogic();
-        using (rig.Build()) plane = Planes.LightPlane.Instantiate(at ?? new Vector3(0f, 0.05f, 0f), Quaternion.Identity).GetComponent<planeplayerinterfacing>()!;
+        using (rig.Build()) plane = (template ?? Planes.LightPlane).Instantiate(at ?? new Vector3(0f, 0.05f, 0f), Quaternion.Identity).GetComponent<planeplayerinterfacing>()!;
         rig.AdvanceSeconds(1);
         return rig;
     }
@@ -90,10 +90,13 @@ public class PlaneHealthTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.False(Board(rig, plane));
     }
 
-    [Fact]
-    public void The_players_bullets_take_half_their_damage_and_a_blast_takes_100_for_each_part_in_reach()
+    [Theory]
+    [InlineData(Planes.LightPlaneName)]
+    [InlineData(Planes.AirlinerName)]
+    public void The_players_bullets_take_half_their_damage_and_a_blast_takes_100_for_each_part_in_reach(string name)
     {
-        using var rig = Yard(out var plane);
+        using var rig = Yard(out var plane, template: name == Planes.AirlinerName ? Planes.Airliner : Planes.LightPlane);
+        Assert.Equal(name, plane.Planename);
         var wing = plane.Transform.Find("Wing")!.SceneObject.GetComponent<Collider>()!;
         Assert.True(ShotDamage.Apply(wing, 30f));
         Assert.Equal(85f, plane.health!.health);
