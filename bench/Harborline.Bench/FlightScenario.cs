@@ -65,6 +65,7 @@ public sealed class FlightScenario : IBenchScenario
         Log.ToConsole = false;
         var options = GameCommandLine.Parse(["--scene", "1", "--seed", seed.ToString(inv), "--data-dir", BenchFolders.NewDataDir()]);
         using var types = who ? new AllocationTypes() : null;
+        using var planeTypes = who ? new AllocationTypes() : null;
         using var host = new HeadlessHost(new HarborlineGame(), options, propagateExceptions: true);
         host.Start();
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneIndex == 1 && AIRef.AIref != null && AIRef.tpsplayerpos != null, 120, "the game scene");
@@ -159,7 +160,7 @@ public sealed class FlightScenario : IBenchScenario
         bool airborne = false;
         var planeLeg = new Leg("light plane circuit");
         float highest = 0f, fastest = 0f;
-        bool planeDone = Fly(host, planeLeg, plane.rb!, types, 600, () =>
+        bool planeDone = Fly(host, planeLeg, plane.rb!, planeTypes, 600, () =>
         {
             Vector3 p = planeObject.Transform.Position;
             float height = p.Y - ground;
@@ -207,7 +208,13 @@ public sealed class FlightScenario : IBenchScenario
         long bytes = heliLeg.Bytes + planeLeg.Bytes;
         Console.WriteLine(string.Create(inv, $"  both: tick median {all[all.Count / 2]:F3} ms, p99 {all[Math.Min(all.Count - 1, all.Count * 99 / 100)]:F3} ms, {(double)bytes / all.Count:F0} B/frame over {all.Count} frames"));
         Console.WriteLine(string.Create(inv, $"  flight model: {perStepUs:F2} µs per physics step for {surfaces} surfaces, {perStepUs / surfaces:F3} µs per surface"));
-        if (types != null) foreach (var line in types.Top(12)) Console.WriteLine("  " + line);
+        if (types != null)
+        {
+            Console.WriteLine("  allocated during the helicopter lap:");
+            foreach (var line in types.Top(12)) Console.WriteLine("    " + line);
+            Console.WriteLine("  allocated during the circuit:");
+            foreach (var line in planeTypes!.Top(12)) Console.WriteLine("    " + line);
+        }
         return 0;
     }
 
