@@ -8,9 +8,9 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// What an explosion does to every collider within its radius, tested in this order (several rows may apply to one
 /// collider, and a body with several colliders in range is hit once for each): the on-foot player (layer 7) falls
-/// limp and dies, a gunman or a pedestrian dies, a helicopter ("aihelicopter", "helicopter"), a car (layer 9) and a
-/// motorbike ("aibike") lose 100 health for each of their colliders found, and every rigid body is thrown by the blast.
-/// The health rows of airplanes join this table with them.
+/// limp and dies, a gunman or a pedestrian dies, an aircraft ("aihelicopter", "helicopter", "airplane"), a car
+/// (layer 9) and a motorbike ("aibike") lose 100 health for each of their colliders found, and every rigid body is
+/// thrown by the blast.
 /// </summary>
 public static class Blast
 {
@@ -44,13 +44,19 @@ public static class Blast
         }
     }
 
-    /// <summary>The helicopters' rows, which a wreck's blast shares too: an attack helicopter's collider costs it 100,
-    /// and so does one of the player's helicopter or balloon ("helicopter"). False when it is neither.</summary>
+    /// <summary>The aircraft rows, which a wreck's blast shares too: an attack helicopter's collider costs it 100,
+    /// and so does one of the player's helicopter or balloon ("helicopter") or of an airplane ("airplane", its health
+    /// on the part or a parent). False when it is none of them.</summary>
     public static bool HitHelicopter(Collider c)
     {
         if (ShotDamage.Tagged(c, "helicopter") is { } own && own.GetComponent<IAircraftHealth>() is { } aircraft)
         {
             aircraft.health -= HelicopterDamage;
+            return true;
+        }
+        if (ShotDamage.Tagged(c, "airplane") is { } plane && plane.GetComponentInParent<IAircraftHealth>() is { } planeHealth)
+        {
+            planeHealth.health -= HelicopterDamage;
             return true;
         }
         if (ShotDamage.Tagged(c, "aihelicopter") is not { } heli || heli.GetComponentInParent<IHelicopterHealth>() is not { } h) return false;

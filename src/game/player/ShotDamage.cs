@@ -7,8 +7,8 @@ namespace Harborline.Game.Player;
 /// <summary>
 /// What a bullet of the player does to what it hit; the first matching row applies. A pedestrian ("ainpc") and a
 /// gunman ("AiShooter") flinch and lose the full damage; an attack helicopter ("aihelicopter") loses the full damage;
-/// the player's helicopter or balloon ("helicopter") loses half of it; a car (layer 9) that is not yet wrecked loses
-/// half of it, and so does a motorbike ("aibike"). The health rows of airplanes join this table with them.
+/// the player's helicopter or balloon ("helicopter") and an airplane ("airplane", its health on the hit part or a
+/// parent) lose half of it; a car (layer 9) that is not yet wrecked loses half of it, and so does a motorbike ("aibike").
 /// </summary>
 public static class ShotDamage
 {
@@ -44,6 +44,13 @@ public static class ShotDamage
         {
             if (target.GetComponent<IAircraftHealth>() is not { } aircraft) return false;
             aircraft.health -= 0.5f * damage;
+            return true;
+        }
+        target = Tagged(hit, "airplane");
+        if (target != null)
+        {
+            if (target.GetComponentInParent<IAircraftHealth>() is not { } plane) return false;
+            plane.health -= 0.5f * damage;
             return true;
         }
         if (OnVehicleLayer(hit) && hit.SceneObject.GetComponentInParent<ICarHealth>() is { } car)

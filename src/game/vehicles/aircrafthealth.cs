@@ -89,7 +89,12 @@ public sealed class aircrafthealth : Behaviour, IAircraftHealth
         var at = Explosionplace ?? Transform;
         ExplosionShow.Play(Runtime.Require(), Explosioneffect, at.Position, at.Rotation, ExplosionSound);
         if (helicopter) { if (helicontroller != null) helicontroller.helidestoryed = true; }
-        else if (AirplaneController != null) AirplaneController.planedestroyed = true;
+        else
+        {
+            if (AirplaneController != null) AirplaneController.planedestroyed = true;
+            // The airplane's engine and wings are gone with it: its flight model stops and the wreck falls.
+            (seat as planeplayerinterfacing)?.Destroy();
+        }
     }
 
     /// <summary>Wrecks the aircraft at its next physics step (cut-scene events).</summary>

@@ -44,7 +44,11 @@ public sealed partial class planeplayerinterfacing : IWreckableSeat
     InputMap? map;
     ButtonId enterExit;
 
-    public bool Wrecked => !destoryedflag;
+    /// <summary>The airplane's health; a burnt-out wreck refuses the player.</summary>
+    public aircrafthealth? health;
+
+    /// <summary>Wrecked through <see cref="Destroy"/> or burnt out through its health.</summary>
+    public bool Wrecked => !destoryedflag || (health != null && !health.destoryedflag);
 
     protected override void OnCreated()
     {
@@ -70,7 +74,7 @@ public sealed partial class planeplayerinterfacing : IWreckableSeat
     /// <summary>Takes the player aboard (the world controller's plane-enter hook calls this); false while a delayed exit runs or the plane is wrecked.</summary>
     public bool enterplane()
     {
-        if (!flag || !destoryedflag) return false;
+        if (!flag || Wrecked) return false;
         // Flying over the city keeps its people and traffic coming.
         parentspawner.canspawn = true;
         isdriving = true;

@@ -38,7 +38,7 @@ public class PlaneBoardingInWorldTests(Xunit.Abstractions.ITestOutputHelper outp
         using var run = TestRig.InWorld(extraArgs: ["--place", "PlaneJobStart"]);
         var host = run.Host;
         host.AdvanceSeconds(8);
-        var planes = host.Runtime.FindAll<planeplayerinterfacing>().ToList();
+        var planes = host.Runtime.FindAll<planeplayerinterfacing>().Where(p => p.Planename == Planes.LightPlaneName).ToList();
         Assert.Equal(Planes.HangarStands.Count, planes.Count);
         foreach (var p in planes)
         {

@@ -20,10 +20,10 @@ internal sealed class TestPilot
     public readonly AircraftPhysics Physics;
     public readonly Vector3 Start;
 
-    public TestPilot(TestRig rig, Vector3 at, float headingDegrees = 0f)
+    public TestPilot(TestRig rig, Vector3 at, float headingDegrees = 0f, ObjectTemplate? plane = null)
     {
         Rig = rig;
-        using (rig.Build()) Plane = Planes.LightPlane.Instantiate(at, TestRig.Heading(headingDegrees));
+        using (rig.Build()) Plane = (plane ?? Planes.LightPlane).Instantiate(at, TestRig.Heading(headingDegrees));
         Body = Plane.GetComponent<RigidBody>()!;
         Controls = Plane.GetComponent<AirplaneController>()!;
         Physics = Plane.GetComponent<AircraftPhysics>()!;
@@ -33,9 +33,9 @@ internal sealed class TestPilot
     }
 
     /// <summary>The plane already flying level at <paramref name="at"/>, <paramref name="speed"/> m/s along its nose, throttle at <paramref name="throttle"/>.</summary>
-    public static TestPilot Airborne(TestRig rig, Vector3 at, float speed, float throttle = 0.7f, float headingDegrees = 0f)
+    public static TestPilot Airborne(TestRig rig, Vector3 at, float speed, float throttle = 0.7f, float headingDegrees = 0f, ObjectTemplate? plane = null)
     {
-        var pilot = new TestPilot(rig, at, headingDegrees);
+        var pilot = new TestPilot(rig, at, headingDegrees, plane);
         rig.RunFrames(1);
         pilot.Body.Velocity = pilot.Forward * speed;
         pilot.Throttle(throttle);

@@ -28,7 +28,7 @@ public class ModelsCatalogueTests
     [InlineData("Hover", CarClass.Hover)]
     [InlineData("monster", CarClass.Monster)]
     [InlineData("Rocket", CarClass.Super)]
-    [InlineData("Big", CarClass.Truck)]
+    [InlineData("bigrig", CarClass.Truck)]
     [InlineData("Ram", CarClass.Truck)]
     [InlineData("tank", CarClass.Tank)]
     public void Each_mission_vehicle_is_one_dial_pad_car_under_the_exact_name_the_missions_compare(string carname, CarClass family)

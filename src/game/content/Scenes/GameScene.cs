@@ -166,6 +166,7 @@ public sealed class GameScene : SceneDefinition
         // The motorbikes: their controls and a few parked at the kerb by the start and in the city centre.
         Motorbikes.BuildControls(core.Controller);
         parked.AddRange(Motorbikes.Place(world.Content.Plan));
+        parked.Add(Planes.PlaceAirliner(world.Content.Plan));
         // The walking people: their templates, the detail setting's budget and the spawning volume round the player.
         PeopleSpawning.Attach(core.Controller, PedestrianTemplates.Civilians, PedestrianTemplates.Police);
         AIRef.StoredWeaponFactory = static (gun, parent) => gun > 0 && gun < Guns.Templates.Length ? Guns.Templates[gun].Instantiate(parent) : null;

@@ -60,7 +60,7 @@ public static class CarCatalogue
         new(23, "撞击者", "Ram", "Ram", 75000, false, CarClass.Truck, () => M(CarShapes.RamTruck, new Color(0.28f, 0.32f, 0.22f), new Color(0.18f, 0.18f, 0.16f), CarPaint.Black)),
         new(24, "救护车", "Ambulance", "ambulance", 30000, false, CarClass.Ambulance, () => M(CarShapes.Ambulance, White, new Color(0.85f, 0.1f, 0.1f))),
         new(25, "集装箱卡车", "Container Truck", "containertruck", 60000, false, CarClass.ContainerTruck, () => M(CarShapes.ContainerTruck, new Color(0.14f, 0.36f, 0.64f), new Color(0.76f, 0.2f, 0.14f))),
-        new(26, "大卡车", "Big Rig", "Big", 55000, false, CarClass.Truck, () => M(CarShapes.BigRig, new Color(0.7f, 0.1f, 0.1f), Silver)),
+        new(26, "大卡车", "Big Rig", "bigrig", 55000, false, CarClass.Truck, () => M(CarShapes.BigRig, new Color(0.7f, 0.1f, 0.1f), Silver)),
         new(27, "巴士", "Bus", "Bus", 40000, false, CarClass.Bus, () => M(CarShapes.Bus, new Color(0.95f, 0.7f, 0.1f), White)),
         new(28, "坦克", "Tank", "tank", 500000, true, CarClass.Tank, () => new CarModel(CarShapes.Tank, new CarPaint(new Color(0.36f, 0.4f, 0.26f), new Color(0.26f, 0.28f, 0.2f), new Color(0.3f, 0.32f, 0.24f)), new Color(0.36f, 0.4f, 0.26f))),
     ];
@@ -98,7 +98,7 @@ public static class CarCatalogue
     public static readonly IReadOnlyList<CarEntry> PoliceCars = [policecar];
 
     /// <summary>The names the missions compare, each naming one car of the market.</summary>
-    public static readonly IReadOnlyList<string> MissionNames = ["Dom", "lambo", "ambulance", "containertruck", "Hover", "monster", "Rocket", "Big", "Ram", "tank"];
+    public static readonly IReadOnlyList<string> MissionNames = ["Dom", "lambo", "ambulance", "containertruck", "Hover", "monster", "Rocket", "bigrig", "Ram", "tank"];
 
     /// <summary>The market car the missions know by <paramref name="carname"/> (exact, case-sensitive), or null.</summary>
     public static CarEntry? Mission(string carname)

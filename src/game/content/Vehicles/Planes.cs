@@ -53,7 +53,7 @@ public static partial class Planes
         Collider(root, "Fin", PlaneModel.FinRoot + new Vector3(0f, PlaneModel.FinHeight / 2f, 0f), new Vector3(0.1f, PlaneModel.FinHeight, PlaneModel.FinChord));
         body.CenterOfMass = CenterOfMass;
 
-        Part(root, "Body", Vector3.Zero, PlaneModel.Body());
+        var look = Part(root, "Body", Vector3.Zero, PlaneModel.Body()).GetComponent<MeshRenderer>();
         var propeller = Part(root, "Propeller", PlaneModel.PropellerHub, PlaneModel.Propeller());
 
         var physics = root.AddComponent<AircraftPhysics>();
@@ -81,7 +81,8 @@ public static partial class Planes
 
         var spin = propeller.AddComponent<PropellerSpin>();
         spin.engine = physics;
-        Seat(root, body, physics, controller);
+        var seat = Seat(root, body, physics, controller, LightPlaneSeat);
+        Health(root, seat, controller, look, PlaneModel.PropellerHub - new Vector3(0f, 0f, 0.8f));
         return root;
     }
 
@@ -136,33 +137,41 @@ public static partial class Planes
         Add("Fuselage side", new Vector3(0f, 1.35f, -0.4f), finTurn, hull);
     }
 
+    /// <summary>Where an airplane is boarded and left, how its chase camera sits and where its engine sounds from.</summary>
+    sealed record SeatLayout(string Name, Vector3 Exit, Vector3 Detector, Vector3 DetectorSize, Vector3 LookAt, Vector3 CameraOffset, Vector3 Engine);
+
+    static readonly SeatLayout LightPlaneSeat = new(LightPlaneName,
+        // Beside the left door, clear of the wing strut, facing the way the plane does.
+        Exit: new Vector3(2.2f, 0.05f, 1.0f),
+        Detector: PlaneModel.Door + new Vector3(1.2f, 0f, 0f), DetectorSize: new Vector3(3.5f, 3f, 4f),
+        LookAt: new Vector3(0f, 2.2f, 3f), CameraOffset: new Vector3(0f, 3.6f, -13f), Engine: PlaneModel.PropellerHub);
+
     /// <summary>Boarding at the cabin door, the chase camera and the engine's sound.</summary>
-    static void Seat(SceneObject root, RigidBody body, AircraftPhysics physics, AirplaneController controller)
+    static planeplayerinterfacing Seat(SceneObject root, RigidBody body, AircraftPhysics physics, AirplaneController controller, SeatLayout layout)
     {
         var seat = root.AddComponent<planeplayerinterfacing>();
-        seat.Planename = LightPlaneName;
+        seat.Planename = layout.Name;
         seat.AircraftPhysics = physics;
         seat.airplaneController = controller;
         seat.rb = body;
 
         var door = new SceneObject("playerexitpoint", root.Transform);
-        // Beside the left door, clear of the wing strut, facing the way the plane does.
-        door.Transform.LocalPosition = new Vector3(2.2f, 0.05f, 1.0f);
+        door.Transform.LocalPosition = layout.Exit;
         seat.playerexitpoint = door.Transform;
 
         var detector = new SceneObject("Planedetector", root.Transform) { Layer = GameLayers.Vehicle };
-        detector.Transform.LocalPosition = PlaneModel.Door + new Vector3(1.2f, 0f, 0f);
+        detector.Transform.LocalPosition = layout.Detector;
         var volume = detector.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(3.5f, 3f, 4f);
+        volume.Size = layout.DetectorSize;
         detector.AddComponent<Planedetector>().planeplayerinterfacing = seat;
 
         var look = new SceneObject("Camera target", root.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 2.2f, 3f);
+        look.Transform.LocalPosition = layout.LookAt;
         var camera = new SceneObject("planecamera", root.Transform).AddComponent<FollowCamera>();
         camera.Follow = root.Transform;
         camera.LookAt = look.Transform;
-        camera.Offset = new Vector3(0f, 3.6f, -13f);
+        camera.Offset = layout.CameraOffset;
         camera.PositionHalfLife = 0.18f;
         camera.RotationHalfLife = 0.1f;
         camera.FieldOfView = 62f;
@@ -171,7 +180,7 @@ public static partial class Planes
         seat.planecamera = camera;
 
         var engine = new SceneObject("Engine sound", root.Transform);
-        engine.Transform.LocalPosition = PlaneModel.PropellerHub;
+        engine.Transform.LocalPosition = layout.Engine;
         var source = engine.AddComponent<AudioSource>();
         source.Clip = Guns.Sounds?.Propeller;
         source.Loop = true;
@@ -183,6 +192,7 @@ public static partial class Planes
         sound.Enabled = false;
         seat.planesound = source;
         seat.PLANESOUND = sound;
+        return seat;
     }
 
     static WheelCollider Wheel(SceneObject root, Vector3 at, float springShare, bool drawn)
@@ -208,13 +218,13 @@ public static partial class Planes
         box.Size = size;
     }
 
-    static SceneObject Part(SceneObject parent, string name, Vector3 at, Mesh mesh)
+    static SceneObject Part(SceneObject parent, string name, Vector3 at, Mesh mesh, Material? material = null)
     {
         var o = new SceneObject(name, parent.Transform);
         o.Transform.LocalPosition = at;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Material = paint;
+        r.Material = material ?? paint;
         r.CastShadows = true;
         return o;
     }

@@ -8,7 +8,7 @@ namespace Harborline.Game.Vehicles;
 /// toggles (frozen once the airplane is wrecked); each physics step it sets the control surfaces' flaps, hands the
 /// throttle to <see cref="AircraftPhysics"/>, sets the wheel brakes and steers the nose wheel with the roll input.
 /// </summary>
-public sealed class AirplaneController : Behaviour
+public sealed class AirplaneController : Behaviour, IPlaneWreck
 {
     public const float FlapDown = 0.3f, BrakesOn = 100f, WheelMotorTorque = 0.01f, NoseWheelSteer = 10f;
 
@@ -30,6 +30,8 @@ public sealed class AirplaneController : Behaviour
     public RigidBody? rb;
     /// <summary>Set when the airplane is wrecked: the inputs are no longer read.</summary>
     public bool planedestroyed;
+
+    bool IPlaneWreck.planedestroyed { get => planedestroyed; set => planedestroyed = value; }
 
     /// <summary>Input names read for pitch, roll and throttle.</summary>
     public string PitchAxis = "Vertical", RollAxis = "Horizontal", ThrottleAxis = "up";
