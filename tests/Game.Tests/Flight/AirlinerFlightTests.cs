@@ -53,4 +53,24 @@ public class AirlinerFlightTests(ITestOutputHelper output)
         Assert.True(high - low < 4f, $"still swinging {low:0.0}-{high:0.0} m/s");
         Assert.InRange(pilot.Height, 580f, 620f);
     }
+
+    [Fact]
+    public void Its_brakes_stop_it_from_a_landing_speed_within_the_runway()
+    {
+        using var rig = Field();
+        var pilot = new TestPilot(rig, new Vector3(0, 0.05f, -3800f), plane: Planes.Airliner);
+        rig.RunFrames(30);
+        pilot.Throttle(1f);
+        pilot.Fly(() => pilot.Stick(0f), () => pilot.Airspeed > 45f, 120f);
+        pilot.Throttle(0f);
+        Vector3 at = pilot.Plane.Transform.Position;
+        float from = pilot.Airspeed;
+        pilot.Brakes(true);
+        bool stopped = pilot.Fly(() => pilot.Stick(0f), () => pilot.Airspeed < 0.5f, 120f);
+        float roll = TestRig.Flat(at, pilot.Plane.Transform.Position);
+        output.WriteLine($"from {from:0.0} m/s stopped after {roll:0} m");
+        Assert.True(stopped, $"still rolling after {roll:0} m");
+        Assert.InRange(roll, 100f, 900f);
+        Assert.True(pilot.Up.Y > 0.98f, "stopped on its gear, not on its nose");
+    }
 }

@@ -68,7 +68,7 @@ internal sealed class TestPilot
 
     public void Throttle(float position) => Controls.throttleLever!.Position = position;
     public void Flaps(bool down) => Controls.Flap = down ? AirplaneController.FlapDown : 0f;
-    public void Brakes(bool on) => Controls.brakesTorque = on ? AirplaneController.BrakesOn : 0f;
+    public void Brakes(bool on) => Controls.brakesTorque = on ? Controls.BrakesOnTorque : 0f;
 
     /// <summary>Raw stick: pitch (positive lowers the nose), roll (positive rolls right), rudder.</summary>
     public void Stick(float pitch, float roll = 0f, float rudder = 0f)

@@ -72,6 +72,7 @@ public static partial class Planes
         controller.YawAxis = "PlaneRudder";
         controller.ThrottleAxis = "PlaneThrottle";
         controller.throttleLever = new ThrottleLever();
+        controller.BrakesOnTorque = AirlinerBrakes;
         controller.pitchControlSensitivity = 0.35f;
         controller.rollControlSensitivity = 0.25f;
         controller.yawControlSensitivity = 0.3f;
@@ -169,6 +170,8 @@ public static partial class Planes
 
     /// <summary>Brake torque on each of the airliner's wheels while it stands parked, N·m.</summary>
     public const float ParkingBrake = 8000f;
+    /// <summary>The wheel brakes on each wheel (N·m): about 0.25 g on 38 t, a landing roll of some 700 m from 60 m/s.</summary>
+    public const float AirlinerBrakes = 16000f;
 
     static WheelCollider AirlinerWheel(SceneObject root, Vector3 at, float springShare, bool drawn)
     {

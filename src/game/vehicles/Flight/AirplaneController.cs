@@ -26,6 +26,9 @@ public sealed class AirplaneController : Behaviour, IPlaneWreck
     public float Flap;
     public float thrustPercent;
     public float brakesTorque;
+    /// <summary>What the brake button puts on each wheel (N·m): the light plane's 100 by default; a heavy plane sets
+    /// its own, enough to stop its weight on the runway.</summary>
+    public float BrakesOnTorque = BrakesOn;
     public AircraftPhysics? aircraftPhysics;
     public RigidBody? rb;
     /// <summary>Set when the airplane is wrecked: the inputs are no longer read.</summary>
@@ -64,7 +67,7 @@ public sealed class AirplaneController : Behaviour, IPlaneWreck
             if (throttleLever != null) throttleLever.Position = thrustPercent;
         }
         if (map.GetButtonDown(FlapButton)) Flap = Flap > 0f ? 0f : FlapDown;
-        if (map.GetButtonDown(BrakeButton)) brakesTorque = brakesTorque > 0f ? 0f : BrakesOn;
+        if (map.GetButtonDown(BrakeButton)) brakesTorque = brakesTorque > 0f ? 0f : BrakesOnTorque;
     }
 
     protected override void OnPhysicsStep()
