@@ -56,30 +56,20 @@ public sealed class BikeHealth : Behaviour, IBikeHealth
     {
         if (currentbike != null && currentbike.currentbike) UpdateBar();
         if (destoryed || health > CarHealth.BurningHealth) return;
-        if (smokeandfire == null && fire != null)
-        {
-            smokeandfire = fire.Instantiate(Particleplace ?? Transform);
-            smoke2Fire = smokeandfire.GetComponentInChildren<Smoke2Fire>();
-        }
+        VehicleWreck.Smoulder(fire, Particleplace ?? Transform, ref smokeandfire, ref smoke2Fire);
         if (smoke2Fire != null) smoke2Fire.intensity = 100f - 2f * health;
         if (health <= 0f) StartRoutine(destroybike());
     }
 
     void UpdateBar()
     {
-        var slider = AIRef.healthslider;
-        if (slider == null) return;
-        slider.Value = bikemaxhealth > 0f ? health / bikemaxhealth : 0f;
-        if (AIRef.fill != null && AIRef.vehiclefillcolor != null) AIRef.fill.Color = AIRef.vehiclefillcolor.Evaluate(slider.Value);
+        VehicleWreck.ShowOnBar(bikemaxhealth > 0f ? health / bikemaxhealth : 0f);
     }
 
     /// <summary>Sets the shared bar to health ÷ 100 in the vehicle colours.</summary>
     public void updatehealthbar()
     {
-        var slider = AIRef.healthslider;
-        if (slider == null) return;
-        slider.Value = health / 100f;
-        if (AIRef.fill != null && AIRef.vehiclefillcolor != null) AIRef.fill.Color = AIRef.vehiclefillcolor.Evaluate(slider.Value);
+        VehicleWreck.ShowOnBar(health / 100f);
     }
 
     /// <summary>Wrecks the bike at its next physics step (cut-scene events).</summary>
@@ -90,9 +80,7 @@ public sealed class BikeHealth : Behaviour, IBikeHealth
     {
         if (currentbike != null && ReferenceEquals(AIRef.currentbike, currentbike) && AIRef.playerinvehiclestatus)
         {
-            AIRef.vehicledeath = true;
-            if (AIRef.AIref != null) AIRef.AIref.StartRoutine(AIRef.vehicledeathpause());
-            else StartRoutine(AIRef.vehicledeathpause());
+            VehicleWreck.KillPlayerInside(this);
         }
         destoryed = true;
         if (smokeandfire != null) { SceneObject.Destroy(smokeandfire); smokeandfire = null; smoke2Fire = null; }

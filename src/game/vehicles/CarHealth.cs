@@ -76,11 +76,7 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
     {
         if (currentcar != null && currentcar.currentcar) UpdateCarBar();
         if (destoryed || health > BurningHealth) return;
-        if (smokeandfire == null && fire != null)
-        {
-            smokeandfire = fire.Instantiate(Particleplace ?? Transform);
-            smoke2Fire = smokeandfire.GetComponentInChildren<Smoke2Fire>();
-        }
+        VehicleWreck.Smoulder(fire, Particleplace ?? Transform, ref smokeandfire, ref smoke2Fire);
         if (smoke2Fire != null) smoke2Fire.intensity = 100f - 2f * health;
         if (health <= 0f) StartRoutine(destroycar());
     }
@@ -88,19 +84,13 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
     /// <summary>The shared bar shows this car's health in the vehicle colours while the player drives it.</summary>
     void UpdateCarBar()
     {
-        var slider = AIRef.healthslider;
-        if (slider == null) return;
-        slider.Value = carmaxhealth > 0f ? health / carmaxhealth : 0f;
-        if (AIRef.fill != null && AIRef.vehiclefillcolor != null) AIRef.fill.Color = AIRef.vehiclefillcolor.Evaluate(slider.Value);
+        VehicleWreck.ShowOnBar(carmaxhealth > 0f ? health / carmaxhealth : 0f);
     }
 
     /// <summary>Sets the shared bar to health ÷ 100 in the vehicle colours.</summary>
     public void updatehealthbar()
     {
-        var slider = AIRef.healthslider;
-        if (slider == null) return;
-        slider.Value = health / 100f;
-        if (AIRef.fill != null && AIRef.vehiclefillcolor != null) AIRef.fill.Color = AIRef.vehiclefillcolor.Evaluate(slider.Value);
+        VehicleWreck.ShowOnBar(health / 100f);
     }
 
     /// <summary>Wrecks the car at its next physics step (cut-scene events).</summary>
@@ -111,9 +101,7 @@ public sealed partial class CarHealth : Behaviour, ICarHealth
     {
         if (currentcar != null && ReferenceEquals(AIRef.currentcar, currentcar) && AIRef.playerinvehiclestatus)
         {
-            AIRef.vehicledeath = true;
-            if (AIRef.AIref != null) AIRef.AIref.StartRoutine(AIRef.vehicledeathpause());
-            else StartRoutine(AIRef.vehicledeathpause());
+            VehicleWreck.KillPlayerInside(this);
         }
         destoryed = true;
         if (smokeandfire != null) { SceneObject.Destroy(smokeandfire); smokeandfire = null; smoke2Fire = null; }

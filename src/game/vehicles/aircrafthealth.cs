@@ -60,12 +60,7 @@ public sealed class aircrafthealth : Behaviour, IAircraftHealth
     protected override void OnPhysicsStep()
     {
         if (!destoryedflag || health > BurningHealth) return;
-        if (smokeandfire == null && fire != null)
-        {
-            smokeandfire = fire.Instantiate(Particleplace ?? Transform);
-            smoke2Fire = smokeandfire.GetComponentInChildren<Smoke2Fire>();
-            emergencysound?.Play();
-        }
+        if (VehicleWreck.Smoulder(fire, Particleplace ?? Transform, ref smokeandfire, ref smoke2Fire)) emergencysound?.Play();
         if (smoke2Fire != null) smoke2Fire.intensity = 120f - health;
         if (health <= 0f)
         {
@@ -81,9 +76,7 @@ public sealed class aircrafthealth : Behaviour, IAircraftHealth
         if (seat != null && AIRef.playerinvehiclestatus
             && (ReferenceEquals(AIRef.currentheli, seat) || ReferenceEquals(AIRef.currentplane, seat)))
         {
-            AIRef.vehicledeath = true;
-            if (AIRef.AIref != null) AIRef.AIref.StartRoutine(AIRef.vehicledeathpause());
-            else StartRoutine(AIRef.vehicledeathpause());
+            VehicleWreck.KillPlayerInside(this);
         }
         if (oldmaterial != null && AIRef.destroymaterial != null) oldmaterial.Material = AIRef.destroymaterial;
         var at = Explosionplace ?? Transform;
