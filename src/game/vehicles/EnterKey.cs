@@ -4,13 +4,13 @@ using Harborline.Platform;
 namespace Harborline.Game.Vehicles;
 
 /// <summary>
-/// On a vehicle's enter button (the car's, the train's): while the button is offered, the "EnterExit" key (F, the
+/// On a vehicle's enter button (the car's, the motorbike's, the train's): while the button is offered, the "EnterExit" key (F, the
 /// pad's Y) presses it, so a desktop player gets in without clicking.
 /// </summary>
 public sealed class EnterKey : Behaviour
 {
     /// <summary>Which enter hook the button calls.</summary>
-    public enum Into { Car, Train }
+    public enum Into { Car, Bike, Train }
 
     public AIRef? Controller;
     public Into Vehicle = Into.Car;
@@ -28,7 +28,11 @@ public sealed class EnterKey : Behaviour
     {
         if (map == null || !map.GetButtonDown(enterExit) || AIRef.playerinvehiclestatus) return;
         var controller = Controller ?? AIRef.AIref;
-        if (Vehicle == Into.Train) controller?.trainenter();
-        else controller?.carenter();
+        switch (Vehicle)
+        {
+            case Into.Train: controller?.trainenter(); break;
+            case Into.Bike: controller?.bikeenter(); break;
+            default: controller?.carenter(); break;
+        }
     }
 }

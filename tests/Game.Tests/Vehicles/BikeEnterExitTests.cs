@@ -27,7 +27,7 @@ public class BikeEnterExitTests
             canvas = new SceneObject("bikecanvaus");
             canvas.SetActive(false);
             c.bikecanvaus = canvas;
-            c.bikeenterbut!.AddComponent<BikeEnterKey>();
+            c.bikeenterbut!.AddComponent<EnterKey>().Vehicle = EnterKey.Into.Bike;
         });
         var (bike, physics) = BikeRideTests.Bike(rig, at ?? BikeAt);
         return new Setup(rig, bike, bike.GetComponent<bikeplayerinterface>()!, physics, bike.GetComponent<BikeHealth>()!, canvas);

@@ -36,7 +36,12 @@ public static partial class Motorbikes
         Held("steerright", root, "▶", left, new Vector2(300, -60), new Vector2(200, 200), ButtonColor, "steerright");
 
         Meters(canvas);
-        if (controller.bikeenterbut != null) controller.bikeenterbut.AddComponent<BikeEnterKey>().Controller = controller;
+        if (controller.bikeenterbut != null)
+        {
+            var key = controller.bikeenterbut.AddComponent<EnterKey>();
+            key.Controller = controller;
+            key.Vehicle = EnterKey.Into.Bike;
+        }
         return master;
     }
 
