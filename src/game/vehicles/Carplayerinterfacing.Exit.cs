@@ -46,9 +46,7 @@ public sealed partial class Carplayerinterfacing
 
         if (speed * 3.6f >= ThrowOutSpeedKmh && !TpsHealth.isPlayerdead && !NoRagdollExit)
         {
-            carvelocity = velocity;
-            PlayerRagdoll.ragdoll = true;
-            PlayerRagdoll.carfall = true;
+            ThrowPlayer(velocity);
             Log.Info("ragdolled ID4");
             AIRef.carenterbutton?.SetActive(false);
         }

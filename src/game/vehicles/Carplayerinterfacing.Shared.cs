@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Game.Player;
 using Harborline.Platform;
 
 namespace Harborline.Game.Vehicles;
@@ -23,4 +24,13 @@ public sealed partial class Carplayerinterfacing : Behaviour
     public static ref Vector3 carvelocity => ref Run.carvelocity;
     /// <summary>The player on foot, set by the first car created.</summary>
     public static ref SceneObject? player => ref Run.player;
+
+    /// <summary>Throws the player's body out of a vehicle (or off the line in front of the train): it goes limp and
+    /// flies on with <paramref name="velocity"/>.</summary>
+    public static void ThrowPlayer(Vector3 velocity)
+    {
+        carvelocity = velocity;
+        PlayerRagdoll.ragdoll = true;
+        PlayerRagdoll.carfall = true;
+    }
 }

@@ -31,9 +31,7 @@ public sealed partial class Heli_interface
         Vector3 velocity = rb != null ? rb.Velocity : Vector3.Zero;
         if (velocity.Length() * 3.6f >= ThrowOutSpeedKmh && !TpsHealth.isPlayerdead)
         {
-            Carplayerinterfacing.carvelocity = velocity;
-            PlayerRagdoll.ragdoll = true;
-            PlayerRagdoll.carfall = true;
+            Carplayerinterfacing.ThrowPlayer(velocity);
             Log.Info("ragdolled ID6");
         }
     }

@@ -49,9 +49,7 @@ public sealed class TrainBumper : Behaviour
             return;
         }
         if (PlayerRagdoll.isragdoll || PlayerRagdoll.ragdoll || TpsHealth.isPlayerdead) return;
-        Carplayerinterfacing.carvelocity = throwVelocity;
-        PlayerRagdoll.ragdoll = true;
-        PlayerRagdoll.carfall = true;
+        Carplayerinterfacing.ThrowPlayer(throwVelocity);
         Log.Info("ragdolled by the train");
     }
 

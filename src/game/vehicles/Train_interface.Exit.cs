@@ -41,9 +41,7 @@ public sealed partial class Train_interface
 
         if (velocity.Length() * 3.6f >= ThrowOutSpeedKmh)
         {
-            Carplayerinterfacing.carvelocity = velocity;
-            PlayerRagdoll.ragdoll = true;
-            PlayerRagdoll.carfall = true;
+            Carplayerinterfacing.ThrowPlayer(velocity);
             Log.Info("ragdolled ID8");
             AIRef.trainenterbutton?.SetActive(false);
         }

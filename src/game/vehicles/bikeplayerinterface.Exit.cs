@@ -40,9 +40,7 @@ public sealed partial class bikeplayerinterface
 
         if (velocity.Length() * 3.6f >= ThrowOffSpeedKmh && !TpsHealth.isPlayerdead)
         {
-            Carplayerinterfacing.carvelocity = velocity;
-            PlayerRagdoll.ragdoll = true;
-            PlayerRagdoll.carfall = true;
+            Carplayerinterfacing.ThrowPlayer(velocity);
             Log.Info("ragdolled ID6");
         }
     }
