@@ -8,6 +8,13 @@ public sealed partial class AIRef
     /// <summary>The number of the cut-scene playing, or −1.</summary>
     public int PlayingCutscene { get; private set; } = -1;
 
+    /// <summary>A cut-scene of the scene's world controller has the player: they can neither move nor fight back.</summary>
+    public static bool CutscenePlaying => AIref is { PlayingCutscene: >= 0 };
+
+    /// <summary>Nobody in the world can see the player: the screen is still black as a free-roam visit starts (until
+    /// the scene flow uncovers it or the opening takes over), or a cut-scene has them.</summary>
+    public static bool PlayerUnseen => Myscenemanager.startunseen || CutscenePlaying;
+
     /// <summary>Raised by <see cref="stopcutscene"/> with the cut-scene's number, whether it ran to its end or was
     /// skipped: the scene binds what follows a cut-scene to it (the tutorial after the opening).</summary>
     public event Action<int>? CutsceneStopped;

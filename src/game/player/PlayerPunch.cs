@@ -50,7 +50,7 @@ public sealed class PlayerPunch : Behaviour
     /// <summary>The fists can be used now: on foot, alive and standing, not aiming, and no cut-scene running.</summary>
     public static bool CanPunch =>
         !AIRef.playerinvehiclestatus && !TpsHealth.isPlayerdead && !PlayerRagdoll.ragdollstatus && !AimBehaviour.aim
-        && !(AIRef.AIref is { PlayingCutscene: >= 0 });
+        && !AIRef.CutscenePlaying;
 
     /// <summary>
     /// Throws a jab unless the last one was too recent or the fists cannot be used; true when one was thrown. A press

@@ -13,15 +13,14 @@ public sealed class StartWanted : Component
     /// <summary>Seconds after the opening ends before the police come: long enough to see the street first.</summary>
     public const float After = 1f;
     public int Stars = 1;
-    float elapsed, calm;
+    float calm;
 
     protected override void OnFrameTick()
     {
-        elapsed += Time.DeltaTime;
         if (Police.instance == null) return;
-        // The scene flow decides on the opening flight a moment after the start, and while it (or any cut-scene) has
-        // the player, wait until it hands over.
-        if (elapsed < Myscenemanager.CheckTutorialDelay || AIRef.AIref is { PlayingCutscene: >= 0 } || AIRef.playerposition == null)
+        // While the start is still black (the scene flow decides on the opening flight a moment in) or a cut-scene
+        // has the player, wait until the player has the controls.
+        if (AIRef.PlayerUnseen || AIRef.playerposition == null)
         {
             calm = 0f;
             return;

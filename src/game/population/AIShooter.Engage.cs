@@ -106,9 +106,6 @@ public sealed partial class AIShooter
         StepAside();
     }
 
-    /// <summary>A cut-scene has the player, who can neither move nor fight back: the rifle holds its fire.</summary>
-    static bool CutscenePlaying => AIRef.AIref is { PlayingCutscene: >= 0 };
-
     /// <summary>How high above the on-foot player's feet (m) the gunman aims.</summary>
     public const float ChestHeight = 1.2f;
 
@@ -161,7 +158,7 @@ public sealed partial class AIShooter
     /// </summary>
     public void shootbullet()
     {
-        if (animation == null || !animation.GetBool(shootrifle) || !falllag || CutscenePlaying) return;
+        if (animation == null || !animation.GetBool(shootrifle) || !falllag || AIRef.CutscenePlaying) return;
         muzzleFlash!.Start(this);
         animation.Speed = Rng.Range(0.8f, 1.5f);
         var player = AIRef.playerposition;

@@ -172,21 +172,15 @@ public sealed partial class AIShooter : Behaviour
         alertflag = true;
     }
 
-    /// <summary>Once a second while unaware: a player within 20 m is noticed, unless nobody can see them yet.</summary>
+    /// <summary>Once a second while unaware: a player within 20 m is noticed, unless nobody can see them yet (a start
+    /// beside an armed group is no ambush in the dark).</summary>
     void CheckProximity()
     {
-        if (!PlayerOutOfSight && AIRef.playerposition is { IsDestroyed: false } player
+        if (!AIRef.PlayerUnseen && AIRef.playerposition is { IsDestroyed: false } player
             && Vector3.DistanceSquared(Transform.Position, player.Transform.Position) < NoticeRange * NoticeRange)
             monitormode = false;
         distanceflag = false;
     }
-
-    /// <summary>
-    /// The player is not there to be seen: the world is still black as a free-roam visit starts (until the scene flow
-    /// uncovers it or the opening takes over), or a cut-scene has them. A start beside an armed group is then no ambush
-    /// in the dark.
-    /// </summary>
-    static bool PlayerOutOfSight => Myscenemanager.startunseen || CutscenePlaying;
 
     /// <summary>Heads for the walkable point nearest <paramref name="probe"/> within <paramref name="radius"/>; false when there is none.</summary>
     bool GoToNearestWalkable(Vector3 probe, float radius)

@@ -102,7 +102,7 @@ public sealed partial class player_waypoint
     }
 
     /// <summary>The player is down, or a cut-scene has them (they can neither move nor fight back): no shots.</summary>
-    static bool HoldFire => TpsHealth.isPlayerdead || AIRef.AIref is { PlayingCutscene: >= 0 };
+    static bool HoldFire => TpsHealth.isPlayerdead || AIRef.CutscenePlaying;
 
     /// <summary>The layers of the world's fixed build (buildings, walls, fences, the ground) that stop a bullet.</summary>
     public const int ShotBlockers = 1 << PhysicsLayers.Default;
