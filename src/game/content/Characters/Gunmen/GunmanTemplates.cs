@@ -21,7 +21,7 @@ namespace Harborline.Game.Content.Characters.Gunmen;
 /// </summary>
 public static class GunmanTemplates
 {
-    public const float CapsuleRadius = 0.3f, Height = 1.8f, Mass = 75f, Stature = 1.03f;
+    public const float Mass = 75f, Stature = 1.03f;
     /// <summary>The firing range the world's gunmen keep: the far one of the two they switch between.</summary>
     public const int FiringRange = AIShooter.FarRange;
 
@@ -39,31 +39,10 @@ public static class GunmanTemplates
     {
         var root = new SceneObject("gunman") { Tag = AIShooter.GunmanTag, Layer = GameLayers.AiNpc };
 
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = Mass;
-        body.IsKinematic = true;
-        body.FreezeRotation = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius;
-        capsule.Height = Height * Stature - PedestrianTemplates.CapsuleLift;
-        capsule.Center = new Vector3(0, PedestrianTemplates.CapsuleLift + capsule.Height / 2f, 0);
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = PedestrianTemplates.AgentRadius;
-        agent.Speed = AIShooter.PatrolSpeed;
-        agent.AngularSpeed = PedestrianTemplates.TurnSpeed;
-        agent.Acceleration = PedestrianTemplates.AgentAcceleration;
-        agent.StoppingDistance = 1f;
-        agent.ObstacleAvoidance = ObstacleAvoidance.Low;
-
+        var (body, capsule, agent) = PedestrianTemplates.Frame(root, Mass, Stature, AIShooter.PatrolSpeed);
         var animator = root.AddComponent<Animator>();
         animator.Controller = GunmanAnimation.Controller;
-        var model = new SceneObject("Body", root.Transform) { Layer = root.Layer };
-        model.Transform.LocalScale = new Vector3(Stature);
-        var rig = HumanoidModel.Build(model, Outfit);
-        animator.Rig = rig;
-        var ragdoll = Ragdoll.Attach(root, rig, animator, capsule, Mass);
+        var (rig, ragdoll) = PedestrianTemplates.Figure(root, animator, capsule, Mass, Stature, Outfit);
 
         var gunman = root.AddComponent<AIShooter>();
         gunman.navAgent = agent;
@@ -72,9 +51,7 @@ public static class GunmanTemplates
         gunman.mainrb = body;
         gunman.alcol = [.. ragdoll.LimbColliders];
         gunman.rb = [.. ragdoll.LimbBodies];
-        var joints = new List<CharacterJoint?>();
-        foreach (var j in ragdoll.Joints) if (j is CharacterJoint cj) joints.Add(cj);
-        gunman.cj = [.. joints];
+        gunman.cj = PedestrianTemplates.CharacterJoints(ragdoll);
         gunman.monitormode = true;
         gunman.idlemode = idle;
         gunman.playerdistant = firingRange;

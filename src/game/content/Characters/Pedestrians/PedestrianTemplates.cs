@@ -66,30 +66,9 @@ public static class PedestrianTemplates
         var root = new SceneObject(kind.Name) { Tag = Tag, Layer = GameLayers.Pedestrian };
         float scale = kind.Build;
 
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = Mass;
-        body.IsKinematic = true;
-        body.FreezeRotation = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = CapsuleRadius;
-        capsule.Height = Height * scale - CapsuleLift;
-        capsule.Center = new Vector3(0, CapsuleLift + capsule.Height / 2f, 0);
-
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = AgentRadius;
-        agent.Speed = WalkSpeed;
-        agent.AngularSpeed = TurnSpeed;
-        agent.Acceleration = AgentAcceleration;
-        agent.StoppingDistance = StoppingDistance;
-        agent.ObstacleAvoidance = ObstacleAvoidance.Low;
-
+        var (body, capsule, agent) = Frame(root, Mass, scale, WalkSpeed);
         var animator = PedestrianAnimation.Create(root.AddComponent<Animator>());
-        var model = new SceneObject("Body", root.Transform) { Layer = root.Layer };
-        model.Transform.LocalScale = new Vector3(scale);
-        var rig = HumanoidModel.Build(model, kind.Look);
-        animator.Rig = rig;
-        var ragdoll = Ragdoll.Attach(root, rig, animator, capsule, Mass);
+        var (rig, ragdoll) = Figure(root, animator, capsule, Mass, scale, kind.Look);
 
         var walker = root.AddComponent<player_waypoint>();
         walker.navAgent = agent;
@@ -121,7 +100,43 @@ public static class PedestrianTemplates
         return root;
     }
 
-    static CharacterJoint?[] CharacterJoints(Ragdoll ragdoll)
+    /// <summary>A person's living body on <paramref name="root"/>: the kinematic upright body, the capsule over the
+    /// legs for <paramref name="stature"/>, and the pavement agent walking at <paramref name="speed"/>.</summary>
+    internal static (RigidBody Body, CapsuleCollider Capsule, NavAgent Agent) Frame(SceneObject root, float mass, float stature, float speed)
+    {
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = mass;
+        body.IsKinematic = true;
+        body.FreezeRotation = true;
+        body.UseGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = Height * stature - CapsuleLift;
+        capsule.Center = new Vector3(0, CapsuleLift + capsule.Height / 2f, 0);
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = AgentRadius;
+        agent.Speed = speed;
+        agent.AngularSpeed = TurnSpeed;
+        agent.Acceleration = AgentAcceleration;
+        agent.StoppingDistance = StoppingDistance;
+        agent.ObstacleAvoidance = ObstacleAvoidance.Low;
+        return (body, capsule, agent);
+    }
+
+    /// <summary>The person's figure in <paramref name="look"/> at <paramref name="stature"/>, animated by
+    /// <paramref name="animator"/>, with its ragdoll, inert until death.</summary>
+    internal static (HumanoidRig Rig, Ragdoll Ragdoll) Figure(SceneObject root, Animator animator, Collider capsule, float mass, float stature, HumanoidLook look)
+    {
+        var model = new SceneObject("Body", root.Transform) { Layer = root.Layer };
+        model.Transform.LocalScale = new Vector3(stature);
+        var rig = HumanoidModel.Build(model, look);
+        animator.Rig = rig;
+        return (rig, Ragdoll.Attach(root, rig, animator, capsule, mass));
+    }
+
+    /// <summary>The ragdoll's character joints, for the behaviours that stiffen and free them.</summary>
+    internal static CharacterJoint?[] CharacterJoints(Ragdoll ragdoll)
     {
         var joints = new List<CharacterJoint?>();
         foreach (var j in ragdoll.Joints) if (j is CharacterJoint cj) joints.Add(cj);
