@@ -139,10 +139,11 @@ public class ProcessStaticsTests
         return typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
     }
 
-    /// <summary>A list, set, map, queue or stack (what a rule could add to); arrays are tables and read-only
-    /// interfaces say they are not to be filled.</summary>
+    /// <summary>A list, set, map, queue or stack (what a rule could add to), or a cache of shapes built once; arrays are
+    /// tables and read-only interfaces say they are not to be filled.</summary>
     static bool IsCollectionToFill(Type t)
     {
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Harborline.Game.Content.Shapes.BuiltOnce<,>)) return true;
         if (t.IsArray || t.IsInterface) return false;
         if (t.Namespace is "System.Collections.Immutable" or "System.Collections.Frozen" or "System.Collections.ObjectModel") return false;
         return typeof(ICollection).IsAssignableFrom(t)

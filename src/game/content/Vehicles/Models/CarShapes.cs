@@ -1,3 +1,5 @@
+using Harborline.Game.Content.Shapes;
+
 namespace Harborline.Game.Content.Vehicles.Models;
 
 /// <summary>
@@ -6,18 +8,9 @@ namespace Harborline.Game.Content.Vehicles.Models;
 /// </summary>
 public static partial class CarShapes
 {
-    static readonly Dictionary<string, CarShape> made = new();
+    static readonly BuiltOnce<string, CarShape> made = new();
 
-    static CarShape Get(string name, Func<CarShape> build)
-    {
-        lock (made)
-        {
-            if (made.TryGetValue(name, out var s)) return s;
-            s = build();
-            made[name] = s;
-            return s;
-        }
-    }
+    static CarShape Get(string name, Func<CarShape> build) => made.Get(name, build);
 
     static CarShape Road(string name, CarForm form) => Get(name, () => RoadCars.Build(name, form));
 

@@ -33,17 +33,9 @@ public static class HelicopterModel
     static readonly Color Glass = new(0.08f, 0.12f, 0.16f);
     static readonly Color Metal = new(0.45f, 0.46f, 0.48f);
     /// <summary>Every mesh made so far, by name: each is built once and shared by every helicopter.</summary>
-    static readonly Dictionary<string, Mesh> made = new();
-    static readonly Lock gate = new();
+    static readonly BuiltOnce<string, Mesh> made = new();
 
-    static Mesh Made(string name, Func<Mesh> build)
-    {
-        lock (gate)
-        {
-            if (!made.TryGetValue(name, out var mesh)) made[name] = mesh = build();
-            return mesh;
-        }
-    }
+    static Mesh Made(string name, Func<Mesh> build) => made.Get(name, build);
 
     public static Mesh Body(HelicopterLivery livery) => Made(livery.Name + " body", () => BuildBody(livery));
 

@@ -33,17 +33,9 @@ public static class MotorbikeModel
     static readonly Color Engine = new(0.18f, 0.18f, 0.2f), Chrome = new(0.8f, 0.8f, 0.83f), SeatBlack = new(0.05f, 0.05f, 0.05f);
     static readonly Color Screen = new(0.12f, 0.16f, 0.2f), Fork = new(0.72f, 0.6f, 0.2f);
 
-    static readonly Dictionary<string, Mesh> made = new();
-    static readonly Lock gate = new();
+    static readonly BuiltOnce<string, Mesh> made = new();
 
-    static Mesh Made(string name, Func<Mesh> build)
-    {
-        lock (gate)
-        {
-            if (!made.TryGetValue(name, out var mesh)) made[name] = mesh = build();
-            return mesh;
-        }
-    }
+    static Mesh Made(string name, Func<Mesh> build) => made.Get(name, build);
 
     public static Mesh Body(MotorbikeLivery livery) => Made(livery.Name + " motorbike", () => BuildBody(livery));
 
