@@ -21,6 +21,7 @@ public sealed class MotorDetails : Behaviour
     /// <summary>The front and rear wheel colliders' objects (under "WheelHolderForward" and "WheelHolderBack").</summary>
     public SceneObject? c1, c2;
     public WheelHit hit;
+    WheelCollider? frontWheel, rearWheel;
 
     static readonly NumberTexts Velocity = new(801, v => Line("Velocity [Km/h] : ", (v >> 1).ToString(CultureInfo.InvariantCulture), (v & 1) != 0));
     static readonly NumberTexts Lean = new(722, v => Line("Lean Angle [deg] : ", ((v >> 1) - 180).ToString(CultureInfo.InvariantCulture), (v & 1) != 0));
@@ -48,6 +49,8 @@ public sealed class MotorDetails : Behaviour
         bike = b;
         c1 = b.Transform.Find("WheelHolderForward")?.Find("WCollider")?.SceneObject;
         c2 = b.Transform.Find("WheelHolderBack")?.Find("WCollider")?.SceneObject;
+        frontWheel = c1?.GetComponent<WheelCollider>();
+        rearWheel = c2?.GetComponent<WheelCollider>();
     }
 
     static UIText? Text(Transform root, string name) => root.FindDeep(name)?.SceneObject.GetComponent<UIText>();
@@ -64,11 +67,10 @@ public sealed class MotorDetails : Behaviour
         int l = Math.Clamp((int)MathF.Round(lean), -180, 180);
         Show(t2, Lean, (l + 180) * 2 + (MathF.Abs(lean) > RedLean ? 1 : 0), ref shownLean);
         Show(t3, Omega, Math.Clamp((int)MathF.Round(bike.ControlRate * 100f) + 1000, 0, 2000), ref shownOmega);
-        var front = c1?.GetComponent<WheelCollider>();
-        float steer = front != null ? front.SteerAngle : bike.SteerAngle;
+        float steer = frontWheel != null ? frontWheel.SteerAngle : bike.SteerAngle;
         Show(t4, Steer, Math.Clamp((int)MathF.Round(steer * 10f) + 900, 0, 1800), ref shownSteer);
         float force = 0f;
-        if (c2?.GetComponent<WheelCollider>() is { } rear && rear.GetGroundHit(out hit)) force = hit.Force;
+        if (rearWheel != null && rearWheel.GetGroundHit(out hit)) force = hit.Force;
         Show(t5, Rear, Math.Clamp((int)MathF.Round(force / 10f), 0, 4000), ref shownRear);
     }
 
