@@ -149,21 +149,9 @@ public static partial class Helicopters
         sound.Enabled = false;
         controller.helisound = sound;
 
-        var health = root.AddComponent<aircrafthealth>();
+        var health = AircraftHealthSetup.Fit(root, seat, look, engine);
         health.helicopter = true;
         health.helicontroller = controller;
-        health.oldmaterial = look;
-        health.fire = CarFire.Template;
-        health.Particleplace = Point(t, "Particleplace", engine);
-        health.Explosionplace = Point(t, "Explosionplace", engine);
-        health.ExplosionSound = SoundLibrary.Shared.Explosion;
-        health.seat = seat;
-        var alarm = new SceneObject("emergencysound", t).AddComponent<AudioSource>();
-        alarm.Clip = SoundLibrary.Shared.Alarm;
-        alarm.Loop = true;
-        alarm.SpatialBlend = 0.8f;
-        alarm.Volume = 0.6f;
-        health.emergencysound = alarm;
 
         seat.Heliname = name;
         seat.controller = controller;

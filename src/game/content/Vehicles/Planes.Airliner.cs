@@ -35,18 +35,16 @@ public static partial class Planes
         Detector: new Vector3(AirlinerModel.BodyRadius + 2f, 1.5f, AirlinerModel.Door.Z), DetectorSize: new Vector3(5f, 3f, 6f),
         LookAt: new Vector3(0f, 5f, 12f), CameraOffset: new Vector3(0f, 11f, -52f), Engine: new Vector3(0f, AirlinerModel.EngineHeight, 1f));
 
-    static SceneObject BuildAirliner()
-    {
-        var root = new SceneObject(AirlinerName) { Tag = "airplane", Layer = GameLayers.Vehicle };
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = AirlinerMass;
-        body.Drag = 0f;
-        body.AngularDrag = 0.1f;
+    static SceneObject BuildAirliner() => BuildPlane(new PlaneSpec(AirlinerMass, AirlinerCenterOfMass, AirlinerThrust,
+        HullCentre: new Vector3(0f, AirlinerModel.BodyHeight, -2f), HullSize: new Vector3(2f * AirlinerModel.BodyRadius, 2f * AirlinerModel.BodyRadius, 37f),
+        Colliders: AirlinerColliders, Body: AirlinerModel.Body, Paint: airlinerPaint, Propeller: null,
+        PitchSensitivity: 0.35f, Brakes: AirlinerBrakes, Surfaces: AddAirlinerSurfaces, Gear: AirlinerGear, Seat: AirlinerSeat,
+        // A deeper, slower drone than the light plane's.
+        Drone: (0.45f, 0.95f),
+        Fire: new Vector3(AirlinerModel.EngineOut, AirlinerModel.EngineHeight + 0.5f, 0f)));
 
-        float y = AirlinerModel.BodyHeight, r = AirlinerModel.BodyRadius;
-        var fuselage = root.AddComponent<BoxCollider>();
-        fuselage.Center = new Vector3(0f, y, -2f);
-        fuselage.Size = new Vector3(2f * r, 2f * r, 37f);
+    static void AirlinerColliders(SceneObject root)
+    {
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             // Each wing as two boxes stepping back with the sweep; each engine a box.
@@ -60,38 +58,6 @@ public static partial class Planes
         }
         Collider(root, "Tail plane", new Vector3(0f, AirlinerModel.TailHeight, AirlinerModel.TailLeadingEdge - 2.5f), new Vector3(2f * AirlinerModel.TailTip, 0.3f, 4f));
         Collider(root, "Fin", new Vector3(0f, (AirlinerModel.FinBase + AirlinerModel.FinTop) / 2f, -17f), new Vector3(0.4f, AirlinerModel.FinTop - AirlinerModel.FinBase, 5f));
-        body.CenterOfMass = AirlinerCenterOfMass;
-
-        var look = Part(root, "Body", Vector3.Zero, AirlinerModel.Body(), airlinerPaint).GetComponent<MeshRenderer>();
-
-        var physics = root.AddComponent<AircraftPhysics>();
-        physics.thrust = AirlinerThrust;
-        var controller = root.AddComponent<AirplaneController>();
-        controller.PitchAxis = "PlanePitch";
-        controller.RollAxis = "PlaneRoll";
-        controller.YawAxis = "PlaneRudder";
-        controller.ThrottleAxis = "PlaneThrottle";
-        controller.throttleLever = new ThrottleLever();
-        controller.BrakesOnTorque = AirlinerBrakes;
-        controller.pitchControlSensitivity = 0.35f;
-        controller.rollControlSensitivity = 0.25f;
-        controller.yawControlSensitivity = 0.3f;
-        AddAirlinerSurfaces(root, physics, controller);
-        // As on the light plane: each main gear is two wheels of half the spring, the second pair in the opposite order.
-        controller.wheels.Add(AirlinerWheel(root, AirlinerModel.NoseWheel, 0.4f, drawn: true));
-        controller.wheels.Add(AirlinerWheel(root, AirlinerModel.LeftGear, 0.5f, drawn: true));
-        controller.wheels.Add(AirlinerWheel(root, AirlinerModel.RightGear, 0.5f, drawn: true));
-        controller.wheels.Add(AirlinerWheel(root, AirlinerModel.RightGear, 0.5f, drawn: false));
-        controller.wheels.Add(AirlinerWheel(root, AirlinerModel.LeftGear, 0.5f, drawn: false));
-        physics.Enabled = false;
-        controller.Enabled = false;
-
-        var seat = Seat(root, body, physics, controller, AirlinerSeat);
-        // A deeper, slower drone than the light plane's.
-        seat.PLANESOUND!.IdlePitch = 0.45f;
-        seat.PLANESOUND.FullPitch = 0.95f;
-        Health(root, seat, controller, look, new Vector3(AirlinerModel.EngineOut, AirlinerModel.EngineHeight + 0.5f, 0f));
-        return root;
     }
 
     static void AddAirlinerSurfaces(SceneObject root, AircraftPhysics physics, AirplaneController controller)
@@ -151,44 +117,18 @@ public static partial class Planes
         Surface(aero, physics, controller, "Fuselage side", new Vector3(0f, AirlinerModel.BodyHeight, -1f), finTurn, hull);
     }
 
-    /// <summary>One aerodynamic surface on its own object under <paramref name="aero"/>; with an input, one the pilot moves.</summary>
-    static void Surface(SceneObject aero, AircraftPhysics physics, AirplaneController controller, string name, Vector3 at, Quaternion turn,
-        AeroSurfaceConfig config, ControlInputType? input = null, float multiplier = 1f)
-    {
-        var o = new SceneObject(name, aero.Transform);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalRotation = turn;
-        var s = o.AddComponent<AeroSurface>();
-        s.config = config;
-        physics.aerodynamicSurfaces.Add(s);
-        if (input is not { } type) return;
-        s.IsControlSurface = true;
-        s.InputType = type;
-        s.InputMultiplyer = multiplier;
-        controller.controlSurfaces.Add(s);
-    }
-
     /// <summary>Brake torque on each of the airliner's wheels while it stands parked, N·m.</summary>
     public const float ParkingBrake = 8000f;
     /// <summary>The wheel brakes on each wheel (N·m): about 0.25 g on 38 t, a landing roll of some 700 m from 60 m/s.</summary>
     public const float AirlinerBrakes = 16000f;
 
-    static WheelCollider AirlinerWheel(SceneObject root, Vector3 at, float springShare, bool drawn)
-    {
-        var o = new SceneObject("Wheel", root.Transform) { Tag = "airplane", Layer = GameLayers.Vehicle };
-        o.Transform.LocalPosition = at;
-        var w = o.AddComponent<WheelCollider>();
-        w.Radius = AirlinerModel.WheelRadius;
-        w.Center = new Vector3(0f, 0.4f, 0f);
-        w.SuspensionDistance = 0.4f;
+    static readonly GearLayout AirlinerGear = new(AirlinerModel.NoseWheel, NoseShare: 0.4f, AirlinerModel.LeftGear, AirlinerModel.RightGear,
+        AirlinerModel.WheelRadius, Travel: 0.4f,
         // A main gear carries some 170 kN at rest: about a fifth of its travel.
-        w.SuspensionSpring = new JointSpring(2.2e6f * springShare, 2.2e5f * springShare, 0.5f);
-        w.Mass = 150f * springShare;
+        Spring: 2.2e6f, Damper: 2.2e5f, Mass: 150f,
         // Parked with the brakes hard on: the light plane's brake would not hold 38 t on the apron's fall.
-        w.BrakeTorque = ParkingBrake;
-        if (drawn) Part(o, "Tyres", Vector3.Zero, AirlinerModel.Wheel(), airlinerPaint);
-        return w;
-    }
+        ParkedBrake: ParkingBrake,
+        TyreName: "Tyres", Tyre: AirlinerModel.Wheel);
 
     /// <summary>Where the airliner stands: on the apron's east side, nose towards the taxiway (x, z in the world).</summary>
     public static readonly Vector2 AirlinerStand = new(1075f, -440f);

@@ -37,54 +37,21 @@ public static partial class Planes
         stallAngleHigh = 15f, stallAngleLow = -14f, autoAspectRatio = false, aspectRatio = WingAspect,
     }.Validate();
 
-    static SceneObject BuildLightPlane()
-    {
-        var root = new SceneObject(LightPlaneName) { Tag = "airplane", Layer = GameLayers.Vehicle };
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = Mass;
-        body.Drag = 0f;
-        body.AngularDrag = 0.1f;
+    static SceneObject BuildLightPlane() => BuildPlane(new PlaneSpec(Mass, CenterOfMass, Thrust,
+        HullCentre: new Vector3(0f, 1.35f, -0.6f), HullSize: new Vector3(1.2f, 1.2f, 7.2f),
+        Colliders: static root =>
+        {
+            Collider(root, "Wing", new Vector3(0f, PlaneModel.WingHeight, PlaneModel.WingLeadingEdge - PlaneModel.WingChord / 2f), new Vector3(PlaneModel.WingSpan, 0.16f, PlaneModel.WingChord));
+            Collider(root, "Tail plane", PlaneModel.TailPlane, new Vector3(PlaneModel.TailSpan, 0.1f, PlaneModel.TailChord));
+            Collider(root, "Fin", PlaneModel.FinRoot + new Vector3(0f, PlaneModel.FinHeight / 2f, 0f), new Vector3(0.1f, PlaneModel.FinHeight, PlaneModel.FinChord));
+        },
+        Body: PlaneModel.Body, Paint: paint, Propeller: PlaneModel.PropellerHub,
+        PitchSensitivity: 0.4f, Brakes: AirplaneController.BrakesOn, Surfaces: AddSurfaces, Gear: LightPlaneGear, Seat: LightPlaneSeat,
+        Drone: null, Fire: PlaneModel.PropellerHub - new Vector3(0f, 0f, 0.8f)));
 
-        var fuselage = root.AddComponent<BoxCollider>();
-        fuselage.Center = new Vector3(0f, 1.35f, -0.6f);
-        fuselage.Size = new Vector3(1.2f, 1.2f, 7.2f);
-        Collider(root, "Wing", new Vector3(0f, PlaneModel.WingHeight, PlaneModel.WingLeadingEdge - PlaneModel.WingChord / 2f), new Vector3(PlaneModel.WingSpan, 0.16f, PlaneModel.WingChord));
-        Collider(root, "Tail plane", PlaneModel.TailPlane, new Vector3(PlaneModel.TailSpan, 0.1f, PlaneModel.TailChord));
-        Collider(root, "Fin", PlaneModel.FinRoot + new Vector3(0f, PlaneModel.FinHeight / 2f, 0f), new Vector3(0.1f, PlaneModel.FinHeight, PlaneModel.FinChord));
-        body.CenterOfMass = CenterOfMass;
-
-        var look = Part(root, "Body", Vector3.Zero, PlaneModel.Body()).GetComponent<MeshRenderer>();
-        var propeller = Part(root, "Propeller", PlaneModel.PropellerHub, PlaneModel.Propeller());
-
-        var physics = root.AddComponent<AircraftPhysics>();
-        physics.thrust = Thrust;
-        var controller = root.AddComponent<AirplaneController>();
-        controller.PitchAxis = "PlanePitch";
-        controller.RollAxis = "PlaneRoll";
-        controller.YawAxis = "PlaneRudder";
-        controller.ThrottleAxis = "PlaneThrottle";
-        controller.throttleLever = new ThrottleLever();
-        controller.pitchControlSensitivity = 0.4f;
-        controller.rollControlSensitivity = 0.25f;
-        controller.yawControlSensitivity = 0.3f;
-        AddSurfaces(root, physics, controller);
-        // The wheels push the body one after another, each seeing the pushes before it: each main wheel is two
-        // wheels of half the spring, the second pair in the opposite order, so neither side goes first and the
-        // plane does not creep round on its own.
-        controller.wheels.Add(Wheel(root, PlaneModel.NoseWheel, 1f, drawn: true));
-        controller.wheels.Add(Wheel(root, PlaneModel.LeftWheel, 0.5f, drawn: true));
-        controller.wheels.Add(Wheel(root, PlaneModel.RightWheel, 0.5f, drawn: true));
-        controller.wheels.Add(Wheel(root, PlaneModel.RightWheel, 0.5f, drawn: false));
-        controller.wheels.Add(Wheel(root, PlaneModel.LeftWheel, 0.5f, drawn: false));
-        physics.Enabled = false;
-        controller.Enabled = false;
-
-        var spin = propeller.AddComponent<PropellerSpin>();
-        spin.engine = physics;
-        var seat = Seat(root, body, physics, controller, LightPlaneSeat);
-        Health(root, seat, controller, look, PlaneModel.PropellerHub - new Vector3(0f, 0f, 0.8f));
-        return root;
-    }
+    static readonly GearLayout LightPlaneGear = new(PlaneModel.NoseWheel, NoseShare: 1f, PlaneModel.LeftWheel, PlaneModel.RightWheel,
+        PlaneModel.WheelRadius, Travel: 0.25f, Spring: 40000f, Damper: 4000f, Mass: 10f, ParkedBrake: AirplaneController.BrakesOn,
+        TyreName: "Tyre", Tyre: PlaneModel.Wheel);
 
     static void AddSurfaces(SceneObject root, AircraftPhysics physics, AirplaneController controller)
     {
@@ -95,46 +62,31 @@ public static partial class Planes
         Quaternion Incidence(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad);
         Quaternion finTurn = MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitX);
 
-        void Add(string name, Vector3 at, Quaternion turn, AeroSurfaceConfig config, ControlInputType? input = null, float multiplier = 1f)
-        {
-            var o = new SceneObject(name, aero.Transform);
-            o.Transform.LocalPosition = at;
-            o.Transform.LocalRotation = turn;
-            var s = o.AddComponent<AeroSurface>();
-            s.config = config;
-            physics.aerodynamicSurfaces.Add(s);
-            if (input is not { } type) return;
-            s.IsControlSurface = true;
-            s.InputType = type;
-            s.InputMultiplyer = multiplier;
-            controller.controlSurfaces.Add(s);
-        }
-
         const float centre = 1.2f, inner = 2.8f, outer = 2.4f;
         float h = PlaneModel.WingHeight;
         Quaternion wing = wingTurn * Incidence(WingIncidence);
-        Add("Wing centre", new Vector3(0f, h, quarterChord), wing, Wing(centre, 0f));
+        Surface(aero, physics, controller, "Wing centre", new Vector3(0f, h, quarterChord), wing, Wing(centre, 0f));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             // +x is the left: a right roll lifts the left wing and drops the right.
             string which = side > 0 ? "left" : "right";
             // Tips raised a little: in a sideslip the lower wing meets the air at a steeper angle and rights the plane.
             Quaternion panel = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * Dihedral * MathUtil.Deg2Rad) * wing;
-            Add("Flap " + which, new Vector3(side * (centre + inner) / 2f, h, quarterChord), panel, Wing(inner, 0.3f), ControlInputType.Flap);
-            Add("Aileron " + which, new Vector3(side * (centre / 2f + inner + outer / 2f), h, quarterChord), panel, Wing(outer, 0.25f), ControlInputType.Roll, side);
+            Surface(aero, physics, controller, "Flap " + which, new Vector3(side * (centre + inner) / 2f, h, quarterChord), panel, Wing(inner, 0.3f), ControlInputType.Flap);
+            Surface(aero, physics, controller, "Aileron " + which, new Vector3(side * (centre / 2f + inner + outer / 2f), h, quarterChord), panel, Wing(outer, 0.25f), ControlInputType.Roll, side);
         }
 
         var tail = new AeroSurfaceConfig { chord = PlaneModel.TailChord, span = PlaneModel.TailSpan, flapFraction = 0.4f }.Validate();
         // Stick forward (a positive pitch input) lifts the tail and lowers the nose.
-        Add("Elevator", PlaneModel.TailPlane + new Vector3(0f, 0f, PlaneModel.TailChord / 4f), wingTurn * Incidence(TailIncidence), tail, ControlInputType.Pitch, 1f);
+        Surface(aero, physics, controller, "Elevator", PlaneModel.TailPlane + new Vector3(0f, 0f, PlaneModel.TailChord / 4f), wingTurn * Incidence(TailIncidence), tail, ControlInputType.Pitch, 1f);
         var fin = new AeroSurfaceConfig { chord = PlaneModel.FinChord, span = PlaneModel.FinHeight, flapFraction = 0.35f, autoAspectRatio = false, aspectRatio = 2f }.Validate();
         // Right rudder pushes the tail to the left, the nose to the right.
-        Add("Rudder", PlaneModel.FinRoot + new Vector3(0f, PlaneModel.FinHeight / 2f, PlaneModel.FinChord / 4f), finTurn, fin, ControlInputType.Yaw, 1f);
+        Surface(aero, physics, controller, "Rudder", PlaneModel.FinRoot + new Vector3(0f, PlaneModel.FinHeight / 2f, PlaneModel.FinChord / 4f), finTurn, fin, ControlInputType.Yaw, 1f);
 
         // The fuselage: little lift, the drag of its skin and frontal area, both ways round.
         var hull = new AeroSurfaceConfig { chord = 6.5f, span = 1.2f, skinFriction = 0.05f }.Validate();
-        Add("Fuselage", new Vector3(0f, 1.35f, -0.4f), wingTurn, hull);
-        Add("Fuselage side", new Vector3(0f, 1.35f, -0.4f), finTurn, hull);
+        Surface(aero, physics, controller, "Fuselage", new Vector3(0f, 1.35f, -0.4f), wingTurn, hull);
+        Surface(aero, physics, controller, "Fuselage side", new Vector3(0f, 1.35f, -0.4f), finTurn, hull);
     }
 
     /// <summary>Where an airplane is boarded and left, how its chase camera sits and where its engine sounds from.</summary>
@@ -193,21 +145,6 @@ public static partial class Planes
         seat.planesound = source;
         seat.PLANESOUND = sound;
         return seat;
-    }
-
-    static WheelCollider Wheel(SceneObject root, Vector3 at, float springShare, bool drawn)
-    {
-        var o = new SceneObject("Wheel", root.Transform) { Tag = "airplane", Layer = GameLayers.Vehicle };
-        o.Transform.LocalPosition = at;
-        var w = o.AddComponent<WheelCollider>();
-        w.Radius = PlaneModel.WheelRadius;
-        w.Center = new Vector3(0f, 0.25f, 0f);
-        w.SuspensionDistance = 0.25f;
-        w.SuspensionSpring = new JointSpring(40000f * springShare, 4000f * springShare, 0.5f);
-        w.Mass = 10f * springShare;
-        w.BrakeTorque = AirplaneController.BrakesOn;
-        if (drawn) Part(o, "Tyre", Vector3.Zero, PlaneModel.Wheel());
-        return w;
     }
 
     static void Collider(SceneObject root, string name, Vector3 centre, Vector3 size)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Game.Content.Sound;
+using Harborline.Game.Core;
 using Harborline.Game.Vehicles;
 using Harborline.Platform;
 using Harborline.Platform.Audio;
@@ -7,18 +8,17 @@ using Harborline.Platform.Rendering;
 
 namespace Harborline.Game.Content.Vehicles;
 
-public static partial class Planes
+/// <summary>
+/// An aircraft's health, the same on helicopters and airplanes: gunfire, blasts and hard contacts wear it down; it
+/// smokes and burns at the engine at half, its alarm sounding, and at nothing the body turns burnt and it explodes.
+/// The caller ties it to its own flight controller.
+/// </summary>
+static class AircraftHealthSetup
 {
-    /// <summary>
-    /// An airplane's health: gunfire, blasts and hard contacts wear it down; it smokes and burns at the engine at half,
-    /// its alarm sounding, and at nothing the body turns burnt, it explodes and the flight stops, so the wreck falls.
-    /// </summary>
-    static aircrafthealth Health(SceneObject root, planeplayerinterfacing seat, AirplaneController controller, MeshRenderer? look, Vector3 engine)
+    public static aircrafthealth Fit(SceneObject root, IVehicleSeat seat, MeshRenderer? look, Vector3 engine)
     {
         var t = root.Transform;
         var health = root.AddComponent<aircrafthealth>();
-        health.helicopter = false;
-        health.AirplaneController = controller;
         health.oldmaterial = look;
         health.fire = CarFire.Template;
         health.Particleplace = Point(t, "Particleplace", engine);
@@ -31,7 +31,6 @@ public static partial class Planes
         alarm.SpatialBlend = 0.8f;
         alarm.Volume = 0.6f;
         health.emergencysound = alarm;
-        seat.health = health;
         return health;
     }
 
